@@ -1,0 +1,57 @@
+namespace Formshift.Engine.Core;
+
+/// <summary>
+/// The process-wide debug log. The game switches it off at start-up with <see cref="Enabled"/>;
+/// faults of outside input (a corrupt save, no audio device) use <see cref="Always"/> so they are never lost.
+/// </summary>
+public static class DebugLog
+{
+    private static readonly Lock gate = new();
+    private static ILogSink[] sinks = [new ConsoleLogSink()];
+
+    /// <summary>The global switch for <see cref="Info"/>, <see cref="Warning"/> and <see cref="Error"/>.</summary>
+    public static bool Enabled { get; set; } = true;
+
+    /// <summary>Logs information when the log is enabled.</summary>
+    public static void Info(string message) => Write(LogLevel.Information, message, force: false);
+
+    /// <summary>Logs a warning when the log is enabled.</summary>
+    public static void Warning(string message) => Write(LogLevel.Warning, message, force: false);
+
+    /// <summary>Logs an error when the log is enabled.</summary>
+    public static void Error(string message) => Write(LogLevel.Error, message, force: false);
+
+    /// <summary>Logs whatever the global switch says: for faults the user or a maintainer must be able to find.</summary>
+    public static void Always(LogLevel level, string message) => Write(level, message, force: true);
+
+    /// <summary>Adds a sink; every later line goes to it too.</summary>
+    public static void AddSink(ILogSink sink)
+    {
+        lock (gate)
+        {
+            sinks = [.. sinks, sink];
+        }
+    }
+
+    /// <summary>Removes a sink added before.</summary>
+    public static void RemoveSink(ILogSink sink)
+    {
+        lock (gate)
+        {
+            sinks = [.. sinks.Where(s => !ReferenceEquals(s, sink))];
+        }
+    }
+
+    private static void Write(LogLevel level, string message, bool force)
+    {
+        if (!force && !Enabled)
+        {
+            return;
+        }
+
+        foreach (ILogSink sink in Volatile.Read(ref sinks))
+        {
+            sink.Write(level, message);
+        }
+    }
+}
