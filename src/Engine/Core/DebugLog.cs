@@ -6,7 +6,7 @@ namespace Formshift.Engine.Core;
 /// </summary>
 public static class DebugLog
 {
-    private static readonly Lock gate = new();
+    private static readonly Lock Gate = new();
     private static ILogSink[] sinks = [new ConsoleLogSink()];
 
     /// <summary>The global switch for <see cref="Info"/>, <see cref="Warning"/> and <see cref="Error"/>.</summary>
@@ -27,7 +27,7 @@ public static class DebugLog
     /// <summary>Adds a sink; every later line goes to it too.</summary>
     public static void AddSink(ILogSink sink)
     {
-        lock (gate)
+        lock (Gate)
         {
             sinks = [.. sinks, sink];
         }
@@ -36,7 +36,7 @@ public static class DebugLog
     /// <summary>Removes a sink added before.</summary>
     public static void RemoveSink(ILogSink sink)
     {
-        lock (gate)
+        lock (Gate)
         {
             sinks = [.. sinks.Where(s => !ReferenceEquals(s, sink))];
         }

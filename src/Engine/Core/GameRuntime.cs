@@ -1,0 +1,456 @@
+using System.Numerics;
+using Formshift.Engine.Scenes;
+using Formshift.Engine.Storage;
+
+namespace Formshift.Engine.Core;
+
+/// <summary>
+/// Everything one running game owns: time, random source, preference store, scenes, the behaviours of the loaded
+/// scenes and their schedulers. Hosts drive it through <see cref="Hosting.GameLoop"/>.
+/// </summary>
+public sealed class GameRuntime
+{
+    private readonly List<Behaviour> behaviours = [];
+    private readonly Queue<Behaviour> pendingStarts = new();
+    private readonly List<PendingDestroy> pendingDestroys = [];
+    private readonly List<IFrameSystem> frameSystems = [];
+    private bool behavioursDirty;
+
+    /// <summary>Creates a runtime with an in-memory preference store.</summary>
+    public GameRuntime(int? seed = null)
+    {
+        Time = new GameTime();
+        Random = new RandomSource(seed);
+        Prefs = PreferenceStore.InMemory();
+        Scenes = new SceneManager(this);
+        Sequences = new SequenceScheduler(this);
+        DelayedCalls = new DelayedCallScheduler(this);
+    }
+
+    /// <summary>Frame and physics time.</summary>
+    public GameTime Time { get; }
+
+    /// <summary>The seeded random source.</summary>
+    public RandomSource Random { get; }
+
+    /// <summary>The preference store; the host replaces the in-memory default with the durable one.</summary>
+    public PreferenceStore Prefs { get; set; }
+
+    /// <summary>Scene loading and the loaded scenes.</summary>
+    public SceneManager Scenes { get; }
+
+    /// <summary>The 3D physics world stepped in the fixed steps, if any.</summary>
+    public IPhysicsSimulation? Physics { get; set; }
+
+    /// <summary>Frame systems in the order they were added.</summary>
+    public IReadOnlyList<IFrameSystem> FrameSystems => frameSystems;
+
+    /// <summary>Tests set this to see a failing hook as an exception instead of a log line.</summary>
+    public bool RethrowHookFailures { get; set; }
+
+    /// <summary>How many hooks, sequences or delayed calls have thrown.</summary>
+    public int HookFailures { get; private set; }
+
+    /// <summary>Number of live behaviours known to the runtime.</summary>
+    public int BehaviourCount => behaviours.Count;
+
+    internal SequenceScheduler Sequences { get; }
+
+    internal DelayedCallScheduler DelayedCalls { get; }
+
+    internal bool InEndOfFramePass { get; set; }
+
+    /// <summary>Adds a system updated every frame after the per-frame hooks.</summary>
+    public void AddFrameSystem(IFrameSystem system) => frameSystems.Add(system);
+
+    /// <summary>The first system of a type, or null.</summary>
+    public T? GetFrameSystem<T>()
+        where T : class, IFrameSystem
+    {
+        foreach (IFrameSystem s in frameSystems)
+        {
+            if (s is T match)
+            {
+                return match;
+            }
+        }
+
+        return null;
+    }
+
+    /// <summary>Builds a template into the active scene (or under a parent) and runs its creation hooks at once.</summary>
+    public SceneObject Instantiate(ObjectTemplate template, Vector3? position = null, Quaternion? rotation = null, Transform? parent = null)
+    {
+        SceneObject root = template.Build();
+        return Spawn(root, parent, position, rotation);
+    }
+
+    /// <summary>Makes a detached hierarchy live in the active scene (or under a parent), at a world pose if given.</summary>
+    public SceneObject Spawn(SceneObject root, Transform? parent = null, Vector3? position = null, Quaternion? rotation = null)
+    {
+        Scene scene = parent?.SceneObject.Scene ?? Scenes.ActiveScene ?? throw new InvalidOperationException("no scene is loaded to spawn into");
+        if (root.Scene is not null)
+        {
+            throw new InvalidOperationException($"{root.Name} already lives in a scene");
+        }
+
+        if (parent is not null)
+        {
+            root.LinkUnder(parent.SceneObject);
+        }
+
+        if (position is { } p)
+        {
+            root.Transform.Position = p;
+        }
+
+        if (rotation is { } r)
+        {
+            root.Transform.Rotation = r;
+        }
+
+        if (parent is null)
+        {
+            scene.AddRootInternal(root);
+        }
+
+        AttachHierarchy(root, scene);
+        return root;
+    }
+
+    /// <summary>Destroys an object (with its children) at the end of the frame, or after a scaled delay.</summary>
+    public void Destroy(SceneObject? target, float delay = 0f)
+    {
+        if (target is null || !target.IsAlive)
+        {
+            return;
+        }
+
+        pendingDestroys.Add(new PendingDestroy(target, null, Time.Time + Math.Max(0f, delay)));
+    }
+
+    /// <summary>Destroys one behaviour at the end of the frame.</summary>
+    public void Destroy(Behaviour? target)
+    {
+        if (target is null || !target.IsAlive)
+        {
+            return;
+        }
+
+        pendingDestroys.Add(new PendingDestroy(null, target, Time.Time));
+    }
+
+    /// <summary>The first live behaviour of a type in the loaded scenes, in scene then creation order.</summary>
+    public T? FindFirst<T>(bool includeInactive = false)
+        where T : class
+    {
+        foreach (Behaviour b in behaviours)
+        {
+            if (b is T match && b.IsAlive && b.SceneObjectOrNull is { } owner && (includeInactive || owner.ActiveInHierarchy))
+            {
+                return match;
+            }
+        }
+
+        return null;
+    }
+
+    internal void ReportHookFailure(Behaviour? owner, string where, Exception ex)
+    {
+        HookFailures++;
+        string who = owner is null ? "?" : $"{owner.GetType().Name} on {owner.SceneObjectOrNull?.Name}";
+        DebugLog.Always(LogLevel.Error, $"{where} of {who} threw: {ex}");
+        if (RethrowHookFailures)
+        {
+            throw new InvalidOperationException($"{where} of {who} threw", ex);
+        }
+    }
+
+    internal void AttachHierarchy(SceneObject root, Scene scene)
+    {
+        root.SetSceneRecursive(scene);
+        if (scene.IsBuilding)
+        {
+            return;
+        }
+
+        root.RefreshActiveFlags();
+        int first = behaviours.Count;
+        Register(root);
+        int last = behaviours.Count;
+        for (int i = first; i < last; i++)
+        {
+            RefreshBehaviour(behaviours[i]);
+        }
+    }
+
+    internal void ActivateBuiltScene(Scene scene)
+    {
+        int first = behaviours.Count;
+        foreach (SceneObject root in scene.RootObjects)
+        {
+            root.RefreshActiveFlags();
+            Register(root);
+        }
+
+        int last = behaviours.Count;
+        for (int i = first; i < last; i++)
+        {
+            RefreshBehaviour(behaviours[i]);
+        }
+
+        FlushStarts();
+    }
+
+    internal void OnBehaviourAdded(Behaviour behaviour)
+    {
+        SceneObject owner = behaviour.SceneObject;
+        if (owner.Scene is not { IsBuilding: false } || !owner.IsAlive)
+        {
+            return;
+        }
+
+        behaviours.Add(behaviour);
+        RefreshBehaviour(behaviour);
+    }
+
+    internal void OnActiveChanged(SceneObject target)
+    {
+        if (target.Scene is not { IsBuilding: false })
+        {
+            return;
+        }
+
+        IReadOnlyList<Behaviour> own = target.Behaviours;
+        for (int i = 0; i < own.Count; i++)
+        {
+            RefreshBehaviour(own[i]);
+        }
+
+        if (!target.ActiveInHierarchy)
+        {
+            Sequences.StopAllOfObject(target);
+        }
+    }
+
+    /// <summary>Brings a behaviour's hooks in line with its enabled flag and its object's active state.</summary>
+    internal void RefreshBehaviour(Behaviour b)
+    {
+        SceneObject? owner = b.SceneObjectOrNull;
+        if (!b.IsAlive || owner is not { IsLive: true } || owner.Scene!.IsBuilding)
+        {
+            return;
+        }
+
+        if (!b.Created && owner.ActiveInHierarchy)
+        {
+            b.Created = true;
+            Call(b, HookKind.Create);
+        }
+
+        bool should = b.ShouldBeActive() && b.Created;
+        if (should && !b.IsActivated)
+        {
+            b.IsActivated = true;
+            Call(b, HookKind.Activate);
+            if (!b.Started && !b.StartQueued)
+            {
+                b.StartQueued = true;
+                pendingStarts.Enqueue(b);
+            }
+        }
+        else if (!should && b.IsActivated)
+        {
+            b.IsActivated = false;
+            Call(b, HookKind.Deactivate);
+        }
+    }
+
+    internal void FlushStarts()
+    {
+        while (pendingStarts.TryDequeue(out Behaviour? b))
+        {
+            b.StartQueued = false;
+            if (b.IsAlive && b.IsActivated && !b.Started)
+            {
+                b.Started = true;
+                Call(b, HookKind.FirstFrame);
+            }
+        }
+    }
+
+    internal void RunHook(HookKind hook)
+    {
+        FlushStarts();
+        int count = behaviours.Count;
+        for (int i = 0; i < count; i++)
+        {
+            Behaviour b = behaviours[i];
+            if (b.IsActivated && b.Started)
+            {
+                Call(b, hook);
+            }
+        }
+    }
+
+    internal void UpdateFrameSystems()
+    {
+        for (int i = 0; i < frameSystems.Count; i++)
+        {
+            frameSystems[i].Update(Time);
+        }
+    }
+
+    internal void ProcessDestroys()
+    {
+        FlushStarts();
+        double now = Time.Time;
+        for (int i = 0; i < pendingDestroys.Count; i++)
+        {
+            PendingDestroy entry = pendingDestroys[i];
+            if (entry.DueAt > now)
+            {
+                continue;
+            }
+
+            pendingDestroys.RemoveAt(i);
+            i--;
+            if (entry.Object is { } target)
+            {
+                DestroyNow(target);
+            }
+            else if (entry.Behaviour is { } behaviour)
+            {
+                DestroyBehaviourNow(behaviour);
+            }
+        }
+
+        CompactBehaviours();
+    }
+
+    /// <summary>Destroys a hierarchy at once: deactivation hooks, then destruction hooks, then it is gone.</summary>
+    internal void DestroyNow(SceneObject target)
+    {
+        if (!target.IsAlive)
+        {
+            return;
+        }
+
+        var all = new List<Behaviour>();
+        CollectBehaviours(target, all);
+        foreach (Behaviour b in all)
+        {
+            if (b.IsActivated)
+            {
+                b.IsActivated = false;
+                Call(b, HookKind.Deactivate);
+            }
+        }
+
+        foreach (Behaviour b in all)
+        {
+            if (b.Created && b.IsAlive)
+            {
+                Call(b, HookKind.Destruction);
+            }
+
+            b.MarkDestroyed();
+            Sequences.StopAllOf(b);
+        }
+
+        target.MarkDestroyed();
+        target.DetachFromParentForDestroy();
+        behavioursDirty = true;
+    }
+
+    private static void CollectBehaviours(SceneObject target, List<Behaviour> into)
+    {
+        into.AddRange(target.Behaviours);
+        foreach (SceneObject child in target.Children)
+        {
+            CollectBehaviours(child, into);
+        }
+    }
+
+    private void DestroyBehaviourNow(Behaviour b)
+    {
+        if (!b.IsAlive)
+        {
+            return;
+        }
+
+        if (b.IsActivated)
+        {
+            b.IsActivated = false;
+            Call(b, HookKind.Deactivate);
+        }
+
+        if (b.Created)
+        {
+            Call(b, HookKind.Destruction);
+        }
+
+        b.MarkDestroyed();
+        Sequences.StopAllOf(b);
+        b.SceneObjectOrNull?.RemoveBehaviour(b);
+        behavioursDirty = true;
+    }
+
+    private void CompactBehaviours()
+    {
+        if (behavioursDirty)
+        {
+            behaviours.RemoveAll(static b => !b.IsAlive);
+            behavioursDirty = false;
+        }
+    }
+
+    private void Register(SceneObject target)
+    {
+        behaviours.AddRange(target.Behaviours);
+        foreach (SceneObject child in target.Children)
+        {
+            Register(child);
+        }
+    }
+
+    private void Call(Behaviour b, HookKind hook)
+    {
+        try
+        {
+            switch (hook)
+            {
+                case HookKind.Create:
+                    b.OnCreate();
+                    break;
+                case HookKind.Activate:
+                    b.OnActivate();
+                    break;
+                case HookKind.FirstFrame:
+                    b.OnFirstFrame();
+                    break;
+                case HookKind.Frame:
+                    b.OnFrame();
+                    break;
+                case HookKind.AfterFrame:
+                    b.OnAfterFrame();
+                    break;
+                case HookKind.PhysicsStep:
+                    b.OnPhysicsStep();
+                    break;
+                case HookKind.Deactivate:
+                    b.OnDeactivate();
+                    break;
+                case HookKind.Destruction:
+                    b.OnDestruction();
+                    break;
+            }
+        }
+        catch (Exception ex) when (!RethrowHookFailures)
+        {
+            ReportHookFailure(b, hook.ToString(), ex);
+        }
+    }
+
+    private readonly record struct PendingDestroy(SceneObject? Object, Behaviour? Behaviour, double DueAt);
+}
