@@ -1,0 +1,65 @@
+using Formshift.Engine.Core;
+
+namespace Formshift.Engine.Tests.Core;
+
+public class StaticEventTests
+{
+    [Fact]
+    public void HandlersRunInOrderAndRemovalTakesTheLastOccurrence()
+    {
+        var calls = new List<string>();
+        var e = new StaticEvent();
+        Action a = () => calls.Add("a");
+        Action b = () => calls.Add("b");
+        e.Add(a);
+        e.Add(b);
+        e.Add(a);
+        e.Remove(a);
+        e.Remove(() => calls.Add("never added"));
+
+        e.Raise();
+
+        Assert.Equal(["a", "b"], calls);
+    }
+
+    [Fact]
+    public void ChangesDuringARaiseApplyFromTheNextRaise()
+    {
+        var calls = new List<string>();
+        var e = new StaticEvent();
+        Action late = () => calls.Add("late");
+        Action second = () => calls.Add("second");
+        e.Add(() =>
+        {
+            calls.Add("first");
+            e.Remove(second);
+            e.Add(late);
+        });
+        e.Add(second);
+
+        e.Raise();
+        Assert.Equal(["first", "second"], calls);
+        calls.Clear();
+        e.Raise();
+        Assert.Equal(["first", "late"], calls);
+    }
+
+    [Fact]
+    public void AHandlerOfADestroyedBehaviourIsSkippedAndDropped()
+    {
+        EngineFixture f = null!;
+        Recorder r = null!;
+        f = new EngineFixture(scene => r = f.Recorder(scene.Add(new SceneObject("o")), "o"));
+        f.Frame();
+        var e = new StaticEvent();
+        e.Add(r.DelayedOperation);
+        f.Runtime.Destroy(r.SceneObject);
+        f.Frame();
+        f.Take();
+
+        e.Raise();
+
+        Assert.Empty(f.Take());
+        Assert.Equal(0, e.Count);
+    }
+}
