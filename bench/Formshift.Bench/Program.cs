@@ -1,11 +1,21 @@
 namespace Formshift.Bench;
 
-/// <summary>Runs one benchmark named by the first argument; each prints a JSON figure line last.</summary>
+/// <summary>Runs one benchmark named by the first argument; each prints readable lines, then one JSON figure line last.</summary>
 public static class Program
 {
+    private static readonly Dictionary<string, Func<string[], int>> Verbs = new(StringComparer.Ordinal)
+    {
+        ["frame-loop"] = FrameLoopBenchmark.Run,
+    };
+
     public static int Main(string[] args)
     {
-        Console.Error.WriteLine("usage: Formshift.Bench <benchmark>");
-        return args.Length == 0 ? 2 : 2;
+        if (args.Length == 0 || !Verbs.TryGetValue(args[0], out Func<string[], int>? run))
+        {
+            Console.Error.WriteLine($"usage: Formshift.Bench <{string.Join("|", Verbs.Keys)}> [options]");
+            return 2;
+        }
+
+        return run(args[1..]);
     }
 }
