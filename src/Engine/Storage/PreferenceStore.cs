@@ -1,21 +1,355 @@
+using System.Buffers;
+using System.Globalization;
+using System.Runtime.InteropServices;
+using System.Text.Encodings.Web;
+using System.Text.Json;
+using Formshift.Engine.Core;
+
 namespace Formshift.Engine.Storage;
 
-/// <summary>Placeholder in-memory store until the durable store lands.</summary>
-public sealed class PreferenceStore
+/// <summary>
+/// Integer, float and text values by key, kept in one JSON file (<c>prefs.json</c>) in the data directory.
+/// </summary>
+/// <remarks>
+/// Writes only change memory and mark the store dirty; the game loop calls <see cref="SaveIfDirty"/> once per
+/// frame, so a crash loses at most one frame of progress. Every save is atomic: the file on disk always holds
+/// either the previous or the new set of values. Faults of the disk or the file are logged and survived, never
+/// thrown. One process at a time owns a data directory; the store is meant for the game loop's thread only.
+/// </remarks>
+public sealed class PreferenceStore : IDisposable
 {
-    private readonly Dictionary<string, object> values = [];
+    private const string FileName = "prefs.json";
+    private const string TemporaryFileName = "prefs.json.tmp";
+    private const string LockFileName = "prefs.lock";
 
-    /// <summary>An in-memory store.</summary>
-    public static PreferenceStore InMemory() => new();
+    private static readonly JsonWriterOptions WriterOptions = new()
+    {
+        Indented = true,
+        // Keeps keys such as "ÜnlockHeroIndex" readable in the file; quotes and control characters are still escaped.
+        Encoder = JavaScriptEncoder.UnsafeRelaxedJsonEscaping,
+    };
 
-    /// <summary>Reads an integer.</summary>
-    public int GetInt(string key, int defaultValue = 0) => values.TryGetValue(key, out object? v) && v is int i ? i : defaultValue;
+    private readonly Dictionary<string, PreferenceValue> values;
+    private readonly string? directory;
+    private readonly string? filePath;
+    private readonly string? temporaryPath;
+    private readonly FileStream? lockFile;
+    private readonly ArrayBufferWriter<byte>? buffer;
+    private readonly Utf8JsonWriter? writer;
+    private bool saveFailing;
+    private bool disposed;
 
-    /// <summary>Writes an integer.</summary>
-    public void SetInt(string key, int value) => values[key] = value;
+    private PreferenceStore(Dictionary<string, PreferenceValue> values, string? directory, FileStream? lockFile)
+    {
+        this.values = values;
+        this.directory = directory;
+        this.lockFile = lockFile;
+        if (directory != null)
+        {
+            filePath = Path.Combine(directory, FileName);
+            temporaryPath = Path.Combine(directory, TemporaryFileName);
+            buffer = new ArrayBufferWriter<byte>();
+            writer = new Utf8JsonWriter(buffer, WriterOptions);
+        }
+    }
 
-    /// <summary>Saves if anything changed.</summary>
+    /// <summary>True when values are saved to disk; false for an in-memory store, whose values end with it.</summary>
+    public bool IsPersistent => directory != null;
+
+    /// <summary>True when values changed since the last successful save (or a save failed and will be retried).</summary>
+    public bool IsDirty { get; private set; }
+
+    /// <summary>
+    /// Opens the store kept in <paramref name="dataDirectory"/> (created if missing). A corrupt file is moved aside as
+    /// <c>prefs.json.corrupt-&lt;UTC yyyyMMddHHmmss&gt;</c> and the store starts from defaults. When the directory is in
+    /// use by another process or cannot be used, a warning is logged and the result is an in-memory store that starts
+    /// from a copy of the values last saved there, if they can be read.
+    /// </summary>
+    /// <param name="dataDirectory">The folder that holds <c>prefs.json</c>.</param>
+    public static PreferenceStore Open(string dataDirectory)
+    {
+        ArgumentException.ThrowIfNullOrWhiteSpace(dataDirectory);
+        string directory = Path.GetFullPath(dataDirectory);
+        var values = new Dictionary<string, PreferenceValue>(StringComparer.Ordinal);
+        FileStream? lockFile = TryLock(directory);
+        if (lockFile == null)
+        {
+            ReadSnapshot(directory, values);
+            return new PreferenceStore(values, null, null);
+        }
+
+        if (!TryLoad(directory, values))
+        {
+            lockFile.Dispose();
+            return InMemory();
+        }
+
+        return new PreferenceStore(values, directory, lockFile);
+    }
+
+    /// <summary>Creates a store that never touches the disk.</summary>
+    public static PreferenceStore InMemory() => new(new Dictionary<string, PreferenceValue>(StringComparer.Ordinal), null, null);
+
+    /// <summary>Returns the integer stored under <paramref name="key"/>, or <paramref name="defaultValue"/> when there is none.</summary>
+    /// <param name="key">The key.</param>
+    /// <param name="defaultValue">Returned when the key is missing or holds a float or text.</param>
+    public int GetInt(string key, int defaultValue = 0)
+        => TryGet(key, PreferenceKind.Int, out PreferenceValue value) ? value.Int : defaultValue;
+
+    /// <summary>Returns the float stored under <paramref name="key"/>, or <paramref name="defaultValue"/> when there is none.</summary>
+    /// <param name="key">The key.</param>
+    /// <param name="defaultValue">Returned when the key is missing or holds an integer or text.</param>
+    public float GetFloat(string key, float defaultValue = 0f)
+        => TryGet(key, PreferenceKind.Float, out PreferenceValue value) ? value.Float : defaultValue;
+
+    /// <summary>Returns the text stored under <paramref name="key"/>, or <paramref name="defaultValue"/> when there is none.</summary>
+    /// <param name="key">The key.</param>
+    /// <param name="defaultValue">Returned when the key is missing or holds an integer or float.</param>
+    public string GetString(string key, string defaultValue = "")
+        => TryGet(key, PreferenceKind.String, out PreferenceValue value) ? value.Text! : defaultValue;
+
+    /// <summary>Stores an integer under <paramref name="key"/>, replacing any value of any type.</summary>
+    /// <param name="key">The key.</param>
+    /// <param name="value">The value.</param>
+    public void SetInt(string key, int value) => Set(key, PreferenceValue.FromInt(value));
+
+    /// <summary>Stores a float under <paramref name="key"/>, replacing any value of any type. Every float, NaN included, reads back bit for bit.</summary>
+    /// <param name="key">The key.</param>
+    /// <param name="value">The value.</param>
+    public void SetFloat(string key, float value) => Set(key, PreferenceValue.FromFloat(value));
+
+    /// <summary>Stores text under <paramref name="key"/>, replacing any value of any type.</summary>
+    /// <param name="key">The key.</param>
+    /// <param name="value">The value; text with unpaired surrogates is saved with U+FFFD in their place.</param>
+    public void SetString(string key, string value)
+    {
+        ArgumentNullException.ThrowIfNull(value);
+        Set(key, PreferenceValue.FromString(value));
+    }
+
+    /// <summary>Says whether a value of any type is stored under <paramref name="key"/>.</summary>
+    /// <param name="key">The key.</param>
+    public bool HasKey(string key)
+    {
+        ArgumentNullException.ThrowIfNull(key);
+        ObjectDisposedException.ThrowIf(disposed, this);
+        return values.ContainsKey(key);
+    }
+
+    /// <summary>Removes the value stored under <paramref name="key"/>, if any.</summary>
+    /// <param name="key">The key.</param>
+    public void DeleteKey(string key)
+    {
+        ArgumentNullException.ThrowIfNull(key);
+        ObjectDisposedException.ThrowIf(disposed, this);
+        if (values.Remove(key))
+        {
+            IsDirty = true;
+        }
+    }
+
+    /// <summary>Removes every value.</summary>
+    public void DeleteAll()
+    {
+        ObjectDisposedException.ThrowIf(disposed, this);
+        if (values.Count > 0)
+        {
+            values.Clear();
+            IsDirty = true;
+        }
+    }
+
+    /// <summary>Saves now if anything changed since the last save; the game loop calls this once per frame.</summary>
     public void SaveIfDirty()
     {
+        ObjectDisposedException.ThrowIf(disposed, this);
+        if (IsDirty)
+        {
+            Save();
+        }
+    }
+
+    /// <summary>
+    /// Writes all values to disk atomically. A failure (disk full, read-only folder) is logged once, the values stay
+    /// in memory and the store stays dirty, so the next <see cref="SaveIfDirty"/> tries again.
+    /// </summary>
+    public void Save()
+    {
+        ObjectDisposedException.ThrowIf(disposed, this);
+        if (directory == null)
+        {
+            IsDirty = false;
+            return;
+        }
+
+        try
+        {
+            WriteFile();
+            IsDirty = false;
+            if (saveFailing)
+            {
+                saveFailing = false;
+                DebugLog.Always(LogLevel.Information, $"Preferences: saving '{filePath}' works again.");
+            }
+        }
+        catch (Exception ex) when (ex is IOException or UnauthorizedAccessException)
+        {
+            IsDirty = true;
+            TryDelete(temporaryPath!);
+            // Retried every frame: one line per run of failures, not one per frame.
+            if (!saveFailing)
+            {
+                saveFailing = true;
+                DebugLog.Always(LogLevel.Warning, $"Preferences: saving '{filePath}' failed ({ex.Message}); the values stay in memory and saving is retried every frame.");
+            }
+        }
+    }
+
+    /// <summary>Saves if anything changed and releases the data directory for the next process.</summary>
+    public void Dispose()
+    {
+        if (disposed)
+        {
+            return;
+        }
+
+        SaveIfDirty();
+        disposed = true;
+        writer?.Dispose();
+        lockFile?.Dispose();
+    }
+
+    private static FileStream? TryLock(string directory)
+    {
+        try
+        {
+            Directory.CreateDirectory(directory);
+            // FileShare.None takes an exclusive advisory lock on Unix; the kernel drops it when the process dies.
+            return new FileStream(Path.Combine(directory, LockFileName), FileMode.OpenOrCreate, FileAccess.ReadWrite, FileShare.None);
+        }
+        catch (Exception ex) when (ex is IOException or UnauthorizedAccessException)
+        {
+            DebugLog.Always(LogLevel.Warning, $"Preferences: '{directory}' is in use by another instance or cannot be opened ({ex.Message}); this session's progress will not be kept.");
+            return null;
+        }
+    }
+
+    /// <summary>Another process owns the folder: start from what it saved last, and leave faults in its file to it.</summary>
+    private static void ReadSnapshot(string directory, Dictionary<string, PreferenceValue> into)
+    {
+        try
+        {
+            byte[] bytes = File.ReadAllBytes(Path.Combine(directory, FileName));
+            if (!PreferenceFile.TryRead(bytes, into, out _))
+            {
+                into.Clear();
+            }
+        }
+        catch (Exception ex) when (ex is IOException or UnauthorizedAccessException)
+        {
+            into.Clear();
+        }
+    }
+
+    private static bool TryLoad(string directory, Dictionary<string, PreferenceValue> into)
+    {
+        // A save killed half-way leaves its temporary file; prefs.json itself is still whole.
+        TryDelete(Path.Combine(directory, TemporaryFileName));
+
+        string path = Path.Combine(directory, FileName);
+        byte[] bytes;
+        try
+        {
+            bytes = File.ReadAllBytes(path);
+        }
+        catch (FileNotFoundException)
+        {
+            return true;
+        }
+        catch (Exception ex) when (ex is IOException or UnauthorizedAccessException)
+        {
+            DebugLog.Always(LogLevel.Warning, $"Preferences: cannot read '{path}' ({ex.Message}); this session's progress will not be kept.");
+            return false;
+        }
+
+        if (PreferenceFile.TryRead(bytes, into, out string fault))
+        {
+            return true;
+        }
+
+        into.Clear();
+        return TryMoveAside(path, fault);
+    }
+
+    private static bool TryMoveAside(string path, string fault)
+    {
+        string stamp = DateTime.UtcNow.ToString("yyyyMMddHHmmss", CultureInfo.InvariantCulture);
+        string aside = $"{path}.corrupt-{stamp}";
+        for (int copy = 2; File.Exists(aside) || Directory.Exists(aside); copy++)
+        {
+            aside = $"{path}.corrupt-{stamp}-{copy}";
+        }
+
+        try
+        {
+            File.Move(path, aside);
+        }
+        catch (Exception ex) when (ex is IOException or UnauthorizedAccessException)
+        {
+            // Saving over a file that could not be kept aside would destroy it: leave it for a person to look at.
+            DebugLog.Always(LogLevel.Warning, $"Preferences: '{path}' is unreadable ({fault}) and cannot be moved aside ({ex.Message}); this session's progress will not be kept.");
+            return false;
+        }
+
+        DebugLog.Always(LogLevel.Warning, $"Preferences: '{path}' is unreadable ({fault}); kept it as '{aside}' and starting from defaults.");
+        return true;
+    }
+
+    private static void TryDelete(string path)
+    {
+        try
+        {
+            File.Delete(path);
+        }
+        catch (Exception ex) when (ex is IOException or UnauthorizedAccessException)
+        {
+            // Whatever blocks the path also blocks the next save, which reports it.
+        }
+    }
+
+    private void WriteFile()
+    {
+        buffer!.ResetWrittenCount();
+        writer!.Reset(buffer);
+        PreferenceFile.Write(writer, values);
+        using (var stream = new FileStream(temporaryPath!, FileMode.Create, FileAccess.Write, FileShare.None, bufferSize: 0))
+        {
+            stream.Write(buffer.WrittenSpan);
+            stream.Flush(flushToDisk: true);
+        }
+
+        File.Move(temporaryPath!, filePath!, overwrite: true);
+        DirectorySync.Flush(directory!);
+    }
+
+    private bool TryGet(string key, PreferenceKind kind, out PreferenceValue value)
+    {
+        ArgumentNullException.ThrowIfNull(key);
+        ObjectDisposedException.ThrowIf(disposed, this);
+        return values.TryGetValue(key, out value) && value.Kind == kind;
+    }
+
+    private void Set(string key, PreferenceValue value)
+    {
+        ArgumentNullException.ThrowIfNull(key);
+        ObjectDisposedException.ThrowIf(disposed, this);
+        ref PreferenceValue slot = ref CollectionsMarshal.GetValueRefOrAddDefault(values, key, out bool existed);
+        if (existed && slot.SameAs(value))
+        {
+            return;
+        }
+
+        slot = value;
+        IsDirty = true;
     }
 }

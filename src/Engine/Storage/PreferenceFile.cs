@@ -1,0 +1,191 @@
+using System.Text.Json;
+
+namespace Formshift.Engine.Storage;
+
+/// <summary>
+/// The on-disk format: <c>{"version":1,"values":{"Cash":{"type":"float","value":600}, …}}</c>.
+/// Floats are written in the shortest form that reads back to the same bits; the non-finite ones,
+/// which JSON numbers cannot hold, are written as the strings "NaN", "Infinity" and "-Infinity".
+/// </summary>
+internal static class PreferenceFile
+{
+    public const int Version = 1;
+
+    private const string NaNText = "NaN";
+    private const string PositiveInfinityText = "Infinity";
+    private const string NegativeInfinityText = "-Infinity";
+
+    private static ReadOnlySpan<byte> ByteOrderMark => [0xEF, 0xBB, 0xBF];
+
+    public static void Write(Utf8JsonWriter writer, Dictionary<string, PreferenceValue> values)
+    {
+        writer.WriteStartObject();
+        writer.WriteNumber("version", Version);
+        writer.WriteStartObject("values");
+        foreach (KeyValuePair<string, PreferenceValue> entry in values)
+        {
+            writer.WriteStartObject(entry.Key);
+            PreferenceValue value = entry.Value;
+            switch (value.Kind)
+            {
+                case PreferenceKind.Int:
+                    writer.WriteString("type", "int");
+                    writer.WriteNumber("value", value.Int);
+                    break;
+                case PreferenceKind.Float:
+                    writer.WriteString("type", "float");
+                    WriteFloat(writer, value.Float);
+                    break;
+                default:
+                    writer.WriteString("type", "string");
+                    writer.WriteString("value", value.Text);
+                    break;
+            }
+
+            writer.WriteEndObject();
+        }
+
+        writer.WriteEndObject();
+        writer.WriteEndObject();
+        writer.Flush();
+    }
+
+    /// <summary>Reads a whole file into <paramref name="into"/>; on failure says what is wrong and where.</summary>
+    public static bool TryRead(ReadOnlyMemory<byte> bytes, Dictionary<string, PreferenceValue> into, out string fault)
+    {
+        // A hand-edited file may carry a byte order mark, which the JSON reader refuses.
+        if (bytes.Span.StartsWith(ByteOrderMark))
+        {
+            bytes = bytes[ByteOrderMark.Length..];
+        }
+
+        try
+        {
+            using JsonDocument document = JsonDocument.Parse(bytes);
+            return TryReadRoot(document.RootElement, into, out fault);
+        }
+        catch (JsonException ex)
+        {
+            fault = "not valid JSON: " + ex.Message;
+            return false;
+        }
+    }
+
+    private static bool TryReadRoot(JsonElement root, Dictionary<string, PreferenceValue> into, out string fault)
+    {
+        if (root.ValueKind != JsonValueKind.Object)
+        {
+            fault = "the top level is not an object";
+            return false;
+        }
+
+        if (!root.TryGetProperty("version", out JsonElement version)
+            || version.ValueKind != JsonValueKind.Number
+            || !version.TryGetInt32(out int versionNumber)
+            || versionNumber != Version)
+        {
+            fault = $"\"version\" is not {Version}";
+            return false;
+        }
+
+        if (!root.TryGetProperty("values", out JsonElement values) || values.ValueKind != JsonValueKind.Object)
+        {
+            fault = "\"values\" is not an object";
+            return false;
+        }
+
+        foreach (JsonProperty entry in values.EnumerateObject())
+        {
+            string? entryFault = TryReadValue(entry.Value, out PreferenceValue value);
+            if (entryFault != null)
+            {
+                fault = $"key \"{entry.Name}\" {entryFault}";
+                return false;
+            }
+
+            into[entry.Name] = value;
+        }
+
+        fault = string.Empty;
+        return true;
+    }
+
+    /// <summary>Returns null when <paramref name="element"/> is a well-formed entry, else what is wrong with it.</summary>
+    private static string? TryReadValue(JsonElement element, out PreferenceValue value)
+    {
+        value = default;
+        if (element.ValueKind != JsonValueKind.Object
+            || !element.TryGetProperty("type", out JsonElement type)
+            || type.ValueKind != JsonValueKind.String
+            || !element.TryGetProperty("value", out JsonElement stored))
+        {
+            return "is not an object with a \"type\" and a \"value\"";
+        }
+
+        switch (type.GetString())
+        {
+            case "int":
+                if (stored.ValueKind == JsonValueKind.Number && stored.TryGetInt32(out int intValue))
+                {
+                    value = PreferenceValue.FromInt(intValue);
+                    return null;
+                }
+
+                return "is of type \"int\" but its value is not a 32-bit integer";
+            case "float":
+                if (TryReadFloat(stored, out float floatValue))
+                {
+                    value = PreferenceValue.FromFloat(floatValue);
+                    return null;
+                }
+
+                return "is of type \"float\" but its value is not a float";
+            case "string":
+                if (stored.ValueKind == JsonValueKind.String)
+                {
+                    value = PreferenceValue.FromString(stored.GetString()!);
+                    return null;
+                }
+
+                return "is of type \"string\" but its value is not text";
+            default:
+                return $"has the unknown type \"{type.GetString()}\"";
+        }
+    }
+
+    private static void WriteFloat(Utf8JsonWriter writer, float value)
+    {
+        if (float.IsFinite(value))
+        {
+            writer.WriteNumber("value", value);
+        }
+        else if (float.IsNaN(value))
+        {
+            writer.WriteString("value", NaNText);
+        }
+        else
+        {
+            writer.WriteString("value", value > 0f ? PositiveInfinityText : NegativeInfinityText);
+        }
+    }
+
+    private static bool TryReadFloat(JsonElement stored, out float value)
+    {
+        if (stored.ValueKind == JsonValueKind.Number)
+        {
+            // TryGetSingle accepts out-of-range numbers as infinity; a finite float never writes one.
+            return stored.TryGetSingle(out value) && float.IsFinite(value);
+        }
+
+        value = stored.ValueKind == JsonValueKind.String ? ParseNonFinite(stored.GetString()) : 0f;
+        return !float.IsFinite(value);
+    }
+
+    private static float ParseNonFinite(string? text) => text switch
+    {
+        NaNText => float.NaN,
+        PositiveInfinityText => float.PositiveInfinity,
+        NegativeInfinityText => float.NegativeInfinity,
+        _ => 0f,
+    };
+}
