@@ -28,6 +28,9 @@ public sealed class Transform
     /// <summary>Stamp of the last change of this transform's own local values; grows monotonically across all transforms.</summary>
     public long ChangeStamp { get; private set; }
 
+    /// <summary>The newest stamp handed out to any transform: unchanged means no transform anywhere changed.</summary>
+    internal static long LatestChangeStamp => Interlocked.Read(ref changeCounter);
+
     /// <summary>Position relative to the parent.</summary>
     public Vector3 LocalPosition
     {

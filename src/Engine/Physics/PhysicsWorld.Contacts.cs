@@ -1,0 +1,335 @@
+using System.Numerics;
+using System.Runtime.InteropServices;
+using Formshift.Engine.Core;
+using Jitter2.Collision;
+using Jitter2.DataStructures;
+using Jitter2.Dynamics;
+
+namespace Formshift.Engine.Physics;
+
+/// <summary>Contact reports: the pairs touching after a step, diffed against the step before.</summary>
+public sealed partial class PhysicsWorld
+{
+    private readonly List<IDynamicTreeProxy> candidates = [];
+    private readonly Stack<Collision> collisionPool = new();
+    private List<ContactPair> triggersNow = [];
+    private List<ContactPair> triggersBefore = [];
+    private List<ContactPair> collisionsNow = [];
+    private List<ContactPair> collisionsBefore = [];
+
+    private enum ReportKind
+    {
+        TriggerEnter,
+        TriggerStay,
+        TriggerExit,
+        CollisionEnter,
+        CollisionStay,
+        CollisionExit,
+    }
+
+    /// <summary>
+    /// Overlaps of triggers with the colliders of bodies, found by exact tests on the poses after the step. Doing it
+    /// here rather than in the solver's filter also catches kinematic bodies passing static triggers, which the solver
+    /// never pairs.
+    /// </summary>
+    private void FindTriggerPairs()
+    {
+        triggersNow.Clear();
+        for (int b = 0; b < bodies.Count; b++)
+        {
+            Rigidbody body = bodies[b];
+            List<Collider> own = body.Colliders;
+            for (int k = 0; k < own.Count; k++)
+            {
+                Collider c = own[k];
+                candidates.Clear();
+                var sink = new ProxySink(candidates);
+                jitter.DynamicTree.Query(ref sink, c.Shape.WorldBoundingBox);
+                for (int n = 0; n < candidates.Count; n++)
+                {
+                    if (candidates[n] is not ColliderShape otherShape)
+                    {
+                        continue;
+                    }
+
+                    Collider other = otherShape.Owner;
+                    if (ReferenceEquals(other.HostBody, body) || (!c.IsTrigger && !other.IsTrigger))
+                    {
+                        continue;
+                    }
+
+                    // A pair of two bodies is seen from both; keep it from the side registered first.
+                    if (other.HostBody is not null && other.RegistrationId < c.RegistrationId)
+                    {
+                        continue;
+                    }
+
+                    if (Overlaps(c.Shape, otherShape))
+                    {
+                        triggersNow.Add(new ContactPair(c, other));
+                    }
+                }
+            }
+        }
+
+        CollectionsMarshal.AsSpan(triggersNow).Sort();
+    }
+
+    /// <summary>Solid contacts straight from the solver's contact set: a pair touches while it has live contact points.</summary>
+    private void FindCollisionPairs()
+    {
+        collisionsNow.Clear();
+        Span<ContactData> contacts = jitter.RawData.ActiveContacts;
+        for (int i = 0; i < contacts.Length; i++)
+        {
+            ref ContactData data = ref contacts[i];
+            uint used = data.UsageMask & 0xFu;
+            if (used == 0
+                || !collidersByShapeId.TryGetValue(data.Key.Key1, out Collider? first)
+                || !collidersByShapeId.TryGetValue(data.Key.Key2, out Collider? second)
+                || first.IsTrigger
+                || second.IsTrigger)
+            {
+                continue;
+            }
+
+            Vector3 origin = data.Body1.Data.Position;
+            Vector3 sum = Vector3.Zero;
+            Vector3 normal = Vector3.Zero;
+            int count = 0;
+            AddContact(ref data.Contact0, (used & 1u) != 0, origin, ref sum, ref normal, ref count);
+            AddContact(ref data.Contact1, (used & 2u) != 0, origin, ref sum, ref normal, ref count);
+            AddContact(ref data.Contact2, (used & 4u) != 0, origin, ref sum, ref normal, ref count);
+            AddContact(ref data.Contact3, (used & 8u) != 0, origin, ref sum, ref normal, ref count);
+            var pair = new ContactPair(first, second)
+            {
+                Point = sum / count,
+
+                // The solver's normal points from the first shape's body toward the second's.
+                NormalToHigh = first.RegistrationId < second.RegistrationId ? normal : -normal,
+            };
+            collisionsNow.Add(pair);
+        }
+
+        CollectionsMarshal.AsSpan(collisionsNow).Sort();
+    }
+
+    private static void AddContact(ref ContactData.Contact contact, bool used, Vector3 origin, ref Vector3 sum, ref Vector3 normal, ref int count)
+    {
+        if (!used)
+        {
+            return;
+        }
+
+        sum += origin + (Vector3)contact.RelativePosition1;
+        if (count == 0)
+        {
+            normal = contact.Normal;
+        }
+
+        count++;
+    }
+
+    private static bool Overlaps(ColliderShape a, ColliderShape b)
+    {
+        ref RigidBodyData da = ref a.RigidBody.Data;
+        ref RigidBodyData db = ref b.RigidBody.Data;
+        return NarrowPhase.Overlap(a, b, da.Orientation, db.Orientation, da.Position, db.Position);
+    }
+
+    private void DeliverTriggerReports()
+    {
+        List<ContactPair> now = triggersNow;
+        List<ContactPair> before = triggersBefore;
+        int i = 0;
+        int j = 0;
+        while (i < now.Count || j < before.Count)
+        {
+            int order = i >= now.Count ? 1 : j >= before.Count ? -1 : now[i].CompareTo(before[j]);
+            if (order <= 0)
+            {
+                ContactPair pair = now[i];
+                if (pair.IsCurrent)
+                {
+                    ReportKind kind = order == 0 ? ReportKind.TriggerStay : ReportKind.TriggerEnter;
+                    Report(pair.Low, pair.High, kind, null);
+                    if (pair.IsCurrent)
+                    {
+                        Report(pair.High, pair.Low, kind, null);
+                    }
+                }
+
+                i++;
+                j += order == 0 ? 1 : 0;
+                continue;
+            }
+
+            ContactPair gone = before[j];
+            if (gone.IsCurrent)
+            {
+                Report(gone.Low, gone.High, ReportKind.TriggerExit, null);
+                if (gone.IsCurrent)
+                {
+                    Report(gone.High, gone.Low, ReportKind.TriggerExit, null);
+                }
+            }
+
+            j++;
+        }
+
+        triggersBefore = now;
+        triggersNow = before;
+    }
+
+    private void DeliverCollisionReports()
+    {
+        List<ContactPair> now = collisionsNow;
+        List<ContactPair> before = collisionsBefore;
+        Span<ContactPair> nowSpan = CollectionsMarshal.AsSpan(now);
+        int i = 0;
+        int j = 0;
+        while (i < now.Count || j < before.Count)
+        {
+            int order = i >= now.Count ? 1 : j >= before.Count ? -1 : nowSpan[i].CompareTo(before[j]);
+            if (order <= 0)
+            {
+                ref ContactPair pair = ref nowSpan[i];
+                if (order == 0)
+                {
+                    pair.ForLow = before[j].ForLow;
+                    pair.ForHigh = before[j].ForHigh;
+                }
+
+                pair.ForLow = Fill(pair.ForLow, pair.High, pair.Point, -pair.NormalToHigh);
+                pair.ForHigh = Fill(pair.ForHigh, pair.Low, pair.Point, pair.NormalToHigh);
+                if (pair.IsCurrent)
+                {
+                    ReportKind kind = order == 0 ? ReportKind.CollisionStay : ReportKind.CollisionEnter;
+                    Report(pair.Low, pair.High, kind, pair.ForLow);
+                    if (pair.IsCurrent)
+                    {
+                        Report(pair.High, pair.Low, kind, pair.ForHigh);
+                    }
+                }
+
+                i++;
+                j += order == 0 ? 1 : 0;
+                continue;
+            }
+
+            ContactPair gone = before[j];
+            if (gone.IsCurrent)
+            {
+                Report(gone.Low, gone.High, ReportKind.CollisionExit, gone.ForLow);
+                if (gone.IsCurrent)
+                {
+                    Report(gone.High, gone.Low, ReportKind.CollisionExit, gone.ForHigh);
+                }
+            }
+
+            Recycle(gone.ForLow);
+            Recycle(gone.ForHigh);
+            j++;
+        }
+
+        collisionsBefore = now;
+        collisionsNow = before;
+    }
+
+    private Collision Fill(Collision? record, Collider other, Vector3 point, Vector3 normal)
+    {
+        if (record is null)
+        {
+            return collisionPool.TryPop(out Collision? reused) ? Fill(reused, other, point, normal) : new Collision(other, point, normal);
+        }
+
+        record.Collider = other;
+        record.Point = point;
+        record.Normal = normal;
+        return record;
+    }
+
+    private void Recycle(Collision? record)
+    {
+        if (record is not null)
+        {
+            collisionPool.Push(record);
+        }
+    }
+
+    /// <summary>Sends one side of a pair to every live behaviour on the collider's object and on its body's object.</summary>
+    private void Report(Collider self, Collider other, ReportKind kind, Collision? collision)
+    {
+        SceneObject owner = self.SceneObject;
+        SendTo(owner, other, kind, collision);
+        if (self.HostBody is { } body && !ReferenceEquals(body.SceneObject, owner))
+        {
+            SendTo(body.SceneObject, other, kind, collision);
+        }
+    }
+
+    private void SendTo(SceneObject target, Collider other, ReportKind kind, Collision? collision)
+    {
+        IReadOnlyList<Behaviour> list = target.Behaviours;
+        int count = list.Count;
+        for (int i = 0; i < count && i < list.Count; i++)
+        {
+            Behaviour b = list[i];
+            if (!b.IsAlive)
+            {
+                continue;
+            }
+
+            try
+            {
+                switch (kind)
+                {
+                    case ReportKind.TriggerEnter:
+                        b.OnTriggerEnter(other);
+                        break;
+                    case ReportKind.TriggerStay:
+                        b.OnTriggerStay(other);
+                        break;
+                    case ReportKind.TriggerExit:
+                        b.OnTriggerExit(other);
+                        break;
+                    case ReportKind.CollisionEnter:
+                        b.OnCollisionEnter(collision!);
+                        break;
+                    case ReportKind.CollisionStay:
+                        b.OnCollisionStay(collision!);
+                        break;
+                    case ReportKind.CollisionExit:
+                        b.OnCollisionExit(collision!);
+                        break;
+                }
+            }
+            catch (Exception ex)
+            {
+                runtime.ReportHookFailure(b, HookName(kind), ex);
+            }
+        }
+    }
+
+    private static string HookName(ReportKind kind) => kind switch
+    {
+        ReportKind.TriggerEnter => nameof(Behaviour.OnTriggerEnter),
+        ReportKind.TriggerStay => nameof(Behaviour.OnTriggerStay),
+        ReportKind.TriggerExit => nameof(Behaviour.OnTriggerExit),
+        ReportKind.CollisionEnter => nameof(Behaviour.OnCollisionEnter),
+        ReportKind.CollisionStay => nameof(Behaviour.OnCollisionStay),
+        _ => nameof(Behaviour.OnCollisionExit),
+    };
+
+    private readonly struct ProxySink : ISink<IDynamicTreeProxy>
+    {
+        private readonly List<IDynamicTreeProxy> items;
+
+        public ProxySink(List<IDynamicTreeProxy> items)
+        {
+            this.items = items;
+        }
+
+        public void Add(in IDynamicTreeProxy item) => items.Add(item);
+    }
+}

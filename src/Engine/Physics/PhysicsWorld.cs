@@ -1,0 +1,410 @@
+using System.Numerics;
+using Formshift.Engine.Core;
+using Jitter2;
+using Jitter2.Dynamics;
+using JitterBody = Jitter2.Dynamics.RigidBody;
+
+namespace Formshift.Engine.Physics;
+
+/// <summary>
+/// The 3D physics of one runtime, over one Jitter world: stepped by the game loop in each fixed step, then trigger
+/// reports, then collision reports. Game code reaches it with <see cref="For"/> (from a behaviour:
+/// <c>PhysicsWorld.For(Runtime!)</c>) and asks it ray casts and box sweeps. Steps are single-threaded, sleeping is
+/// off and contacts are solved in a fixed order, so the same scene, seed and frame delta give the same result.
+/// </summary>
+public sealed partial class PhysicsWorld : IPhysicsSimulation
+{
+    private readonly GameRuntime runtime;
+    private readonly World jitter;
+    private readonly List<Rigidbody> bodies = [];
+    private readonly List<Collider> colliders = [];
+    private readonly List<Collider> pendingAttachments = [];
+    private readonly List<Collider> dirtyGeometry = [];
+    private readonly Dictionary<ulong, Collider> collidersByShapeId = [];
+    private long nextRegistrationId;
+    private long syncedTransformStamp = -1;
+
+    private PhysicsWorld(GameRuntime runtime)
+    {
+        this.runtime = runtime;
+        jitter = new World
+        {
+            Gravity = Jitter2.LinearMath.JVector.Zero,
+            AllowDeactivation = false,
+            SolveMode = SolveMode.Deterministic,
+            NarrowPhaseFilter = new TriggerPassFilter(),
+        };
+        rayPre = AcceptRayCandidate;
+        sweepPre = AcceptSweepCandidate;
+        sweepPost = AcceptSweepHit;
+    }
+
+    /// <summary>Gravity applied to bodies with <see cref="Rigidbody.UseGravity"/>; (0, −9.81, 0).</summary>
+    public Vector3 Gravity { get; set; } = new(0f, -9.81f, 0f);
+
+    /// <summary>Whether queries report trigger colliders when they do not say otherwise; on by default.</summary>
+    public bool QueriesHitTriggers { get; set; } = true;
+
+    /// <summary>Bodies in the world.</summary>
+    public int BodyCount => bodies.Count;
+
+    /// <summary>Colliders in the world.</summary>
+    public int ColliderCount => colliders.Count;
+
+    /// <summary>The physics world of a runtime, made and installed as its simulation on first use.</summary>
+    public static PhysicsWorld For(GameRuntime runtime)
+    {
+        ArgumentNullException.ThrowIfNull(runtime);
+        if (runtime.Physics is PhysicsWorld existing)
+        {
+            return existing;
+        }
+
+        if (runtime.Physics is not null)
+        {
+            throw new InvalidOperationException("the runtime already has a physics simulation of another kind");
+        }
+
+        var world = new PhysicsWorld(runtime);
+        runtime.Physics = world;
+        return world;
+    }
+
+    /// <summary>One fixed step: sync moved objects, apply forces, simulate, write poses back, then report contacts.</summary>
+    public void Step(float interval)
+    {
+        if (!(interval > 0f) || !float.IsFinite(interval))
+        {
+            return;
+        }
+
+        Synchronize();
+        for (int i = 0; i < bodies.Count; i++)
+        {
+            bodies[i].ApplyTeleports();
+            bodies[i].IntegrateBeforeStep(interval, Gravity);
+        }
+
+        jitter.Step(interval, multiThread: false);
+        for (int i = 0; i < bodies.Count; i++)
+        {
+            bodies[i].WriteBack();
+        }
+
+        syncedTransformStamp = Transform.LatestChangeStamp;
+        FindTriggerPairs();
+        FindCollisionPairs();
+        DeliverTriggerReports();
+        DeliverCollisionReports();
+    }
+
+    internal void AddBody(Rigidbody body)
+    {
+        if (body.World is not null)
+        {
+            return;
+        }
+
+        body.Enter(this, jitter.CreateRigidBody());
+        bodies.Add(body);
+        QueueCollidersBelow(body.SceneObject);
+    }
+
+    internal void RemoveBody(Rigidbody body)
+    {
+        if (body.World != this || body.Body is not { } jitterBody)
+        {
+            return;
+        }
+
+        foreach (Collider c in body.Colliders)
+        {
+            jitterBody.RemoveShape(c.Shape, MassInertiaUpdateMode.Preserve);
+            c.HostBody = null;
+            QueueAttachment(c);
+        }
+
+        jitter.Remove(jitterBody);
+        bodies.Remove(body);
+        body.Leave();
+    }
+
+    internal void AddCollider(Collider collider)
+    {
+        if (collider.World is not null)
+        {
+            return;
+        }
+
+        collider.World = this;
+        collider.RegistrationId = ++nextRegistrationId;
+        colliders.Add(collider);
+        collidersByShapeId[collider.Shape.ShapeId] = collider;
+        QueueAttachment(collider);
+    }
+
+    internal void RemoveCollider(Collider collider)
+    {
+        if (collider.World != this)
+        {
+            return;
+        }
+
+        Detach(collider);
+        collider.World = null;
+        collider.RegistrationId = 0;
+        collider.AttachmentPending = false;
+        collider.GeometryDirty = false;
+        colliders.Remove(collider);
+        collidersByShapeId.Remove(collider.Shape.ShapeId);
+    }
+
+    internal void OnGeometryChanged(Collider collider)
+    {
+        if (!collider.GeometryDirty)
+        {
+            collider.GeometryDirty = true;
+            dirtyGeometry.Add(collider);
+        }
+    }
+
+    internal void OnTriggerFlagChanged(Collider collider)
+    {
+        // Solid contacts cached by the solver would keep pushing a collider that just became a trigger.
+        collider.Shape.RigidBody?.ClearContactCache();
+    }
+
+    /// <summary>Puts every collider whose body changed on its body, or on a static body of its own.</summary>
+    internal void FlushAttachments()
+    {
+        for (int i = 0; i < pendingAttachments.Count; i++)
+        {
+            Collider c = pendingAttachments[i];
+            if (c.World != this || !c.AttachmentPending)
+            {
+                continue;
+            }
+
+            c.AttachmentPending = false;
+            Rigidbody? target = FindBody(c.SceneObject);
+            if (target is not null && ReferenceEquals(target, c.HostBody))
+            {
+                continue;
+            }
+
+            if (target is null && c.StaticBody is not null)
+            {
+                continue;
+            }
+
+            Detach(c);
+            Attach(c, target);
+        }
+
+        pendingAttachments.Clear();
+        for (int i = 0; i < bodies.Count; i++)
+        {
+            bodies[i].UpdateMass();
+        }
+    }
+
+    /// <summary>Brings Jitter in line with the scene: attachments, teleported bodies, moved or resized colliders.</summary>
+    private void Synchronize()
+    {
+        FlushAttachments();
+        if (dirtyGeometry.Count > 0)
+        {
+            foreach (Collider c in dirtyGeometry)
+            {
+                c.GeometryDirty = false;
+                if (c.World == this)
+                {
+                    PlaceShape(c);
+                }
+            }
+
+            dirtyGeometry.Clear();
+        }
+
+        // Nothing anywhere moved since the last look: the common case between queries of one frame.
+        if (Transform.LatestChangeStamp == syncedTransformStamp)
+        {
+            return;
+        }
+
+        for (int i = 0; i < bodies.Count; i++)
+        {
+            Rigidbody body = bodies[i];
+            if (body.Transform.WorldChangeStamp() != body.SyncedStamp)
+            {
+                Teleport(body);
+            }
+        }
+
+        for (int i = 0; i < colliders.Count; i++)
+        {
+            Collider c = colliders[i];
+            if (PoseStamp(c) != c.SyncedStamp)
+            {
+                PlaceShape(c);
+            }
+        }
+
+        for (int i = 0; i < bodies.Count; i++)
+        {
+            bodies[i].UpdateMass();
+        }
+
+        syncedTransformStamp = Transform.LatestChangeStamp;
+    }
+
+    private static long PoseStamp(Collider c)
+    {
+        Transform? stop = c.HostBody?.Transform;
+        long stamp = 0;
+        for (Transform? t = c.Transform; t is not null && !ReferenceEquals(t, stop); t = t.Parent)
+        {
+            stamp = Math.Max(stamp, t.ChangeStamp);
+        }
+
+        return stamp;
+    }
+
+    private Rigidbody? FindBody(SceneObject start)
+    {
+        for (SceneObject? o = start; o is not null; o = o.Parent)
+        {
+            IReadOnlyList<Behaviour> list = o.Behaviours;
+            for (int i = 0; i < list.Count; i++)
+            {
+                if (list[i] is Rigidbody body && body.World == this)
+                {
+                    return body;
+                }
+            }
+        }
+
+        return null;
+    }
+
+    private void QueueAttachment(Collider collider)
+    {
+        if (!collider.AttachmentPending)
+        {
+            collider.AttachmentPending = true;
+            pendingAttachments.Add(collider);
+        }
+    }
+
+    private void QueueCollidersBelow(SceneObject root)
+    {
+        IReadOnlyList<Behaviour> list = root.Behaviours;
+        for (int i = 0; i < list.Count; i++)
+        {
+            if (list[i] is Collider c && c.World == this)
+            {
+                QueueAttachment(c);
+            }
+        }
+
+        IReadOnlyList<SceneObject> children = root.Children;
+        for (int i = 0; i < children.Count; i++)
+        {
+            QueueCollidersBelow(children[i]);
+        }
+    }
+
+    private void Detach(Collider c)
+    {
+        if (c.HostBody is { Body: { } host } body)
+        {
+            host.RemoveShape(c.Shape, MassInertiaUpdateMode.Preserve);
+            body.Colliders.Remove(c);
+            body.MassDirty = true;
+        }
+
+        if (c.StaticBody is { } own)
+        {
+            jitter.Remove(own);
+        }
+
+        c.HostBody = null;
+        c.StaticBody = null;
+    }
+
+    private void Attach(Collider c, Rigidbody? body)
+    {
+        if (body?.Body is { } host)
+        {
+            c.HostBody = body;
+            SetShapeGeometry(c);
+            host.AddShape(c.Shape, MassInertiaUpdateMode.Preserve);
+            body.Colliders.Add(c);
+            body.MassDirty = true;
+            return;
+        }
+
+        JitterBody own = jitter.CreateRigidBody();
+        own.MotionType = MotionType.Static;
+        own.Tag = c;
+        own.Position = c.Transform.Position;
+        own.Orientation = c.Transform.Rotation;
+        c.StaticBody = own;
+        SetShapeGeometry(c);
+        own.AddShape(c.Shape, MassInertiaUpdateMode.Preserve);
+    }
+
+    /// <summary>Moves and resizes a collider's shape to its object's current pose and scale.</summary>
+    private void PlaceShape(Collider c)
+    {
+        SetShapeGeometry(c);
+        if (c.StaticBody is { } own)
+        {
+            own.Position = c.Transform.Position;
+            own.Orientation = c.Transform.Rotation;
+        }
+        else if (c.HostBody is { } body)
+        {
+            jitter.DynamicTree.Update(c.Shape);
+            body.MassDirty = true;
+        }
+    }
+
+    /// <summary>The shape in its host's frame: the host is the body's object, or the collider's own object when static.</summary>
+    private static void SetShapeGeometry(Collider c)
+    {
+        Transform t = c.Transform;
+        Vector3 scale = t.LossyScale;
+        Vector3 size = c.LocalSize * scale;
+        if (c.HostBody is { } body && !ReferenceEquals(body.SceneObject, c.SceneObject))
+        {
+            Transform bt = body.Transform;
+            Quaternion inverse = Quaternion.Conjugate(bt.Rotation);
+            Vector3 localCenter = Vector3.Transform(t.TransformPoint(c.LocalCenter) - bt.Position, inverse);
+            c.Shape.SetGeometry(localCenter, inverse * t.Rotation, size);
+        }
+        else
+        {
+            c.Shape.SetGeometry(c.LocalCenter * scale, Quaternion.Identity, size);
+        }
+
+        c.SyncedStamp = PoseStamp(c);
+    }
+
+    private void Teleport(Rigidbody body)
+    {
+        JitterBody jitterBody = body.Body!;
+        jitterBody.Position = body.Transform.Position;
+        jitterBody.Orientation = body.Transform.Rotation;
+        body.SyncedStamp = body.Transform.WorldChangeStamp();
+
+        // The object may have been rescaled with the move; its shapes follow.
+        foreach (Collider c in body.Colliders)
+        {
+            SetShapeGeometry(c);
+            jitter.DynamicTree.Update(c.Shape);
+        }
+
+        body.MassDirty = true;
+    }
+}
