@@ -124,9 +124,9 @@ public sealed partial class PhysicsWorld : IPhysicsSimulation
             QueueAttachment(c);
         }
 
+        body.Leave();
         jitter.Remove(jitterBody);
         bodies.Remove(body);
-        body.Leave();
     }
 
     internal void AddCollider(Collider collider)

@@ -1,0 +1,90 @@
+using System.Numerics;
+using Formshift.Engine.Core;
+using Formshift.Engine.Physics;
+
+namespace Formshift.Engine.Tests.Physics;
+
+public class ActivationTests
+{
+    [Fact]
+    public void DisabledMovingBodyStopsLeavesQueriesAndComesBackWithItsVelocity()
+    {
+        SceneObject car = null!;
+        Rigidbody body = null!;
+        var f = new PhysicsFixture((p, scene) =>
+        {
+            car = PhysicsFixture.Box(scene, "car", Vector3.Zero, Vector3.One);
+            body = PhysicsFixture.Body(car, velocity: new Vector3(0f, 0f, 3f));
+            p.Log(PhysicsFixture.Box(scene, "gate", new Vector3(0f, 0f, 4f), Vector3.One, trigger: true), "gate");
+        });
+        f.Step(10);
+        Assert.Equal(0.6f, car.Transform.Position.Z, 4);
+
+        car.SetActive(false);
+        f.Step(20);
+        Assert.Equal(0.6f, car.Transform.Position.Z, 4);
+        Assert.False(f.World.Raycast(new Vector3(0f, 0f, -5f), Vector3.UnitZ, triggers: QueryTriggerInteraction.Ignore));
+        Assert.Equal(0, f.World.BodyCount);
+
+        car.SetActive(true);
+        Assert.True(f.World.Raycast(new Vector3(0f, 0f, -5f), Vector3.UnitZ, out RaycastHit back));
+        Assert.Equal("car", back.Collider.Name);
+        Assert.Equal(3f, body.Velocity.Z, 5);
+
+        // From z = 0.6 at 0.06 per step the car reaches the gate (overlap from z > 3) after 41 steps.
+        f.Step(40);
+        Assert.Empty(f.Take());
+        f.Step();
+        Assert.Equal(["gate:TriggerEnter:car"], f.Take());
+        Assert.Equal(3.06f, car.Transform.Position.Z, 3);
+    }
+
+    [Fact]
+    public void ColliderAddedBeforeItsBodyAndABodyRemovedLaterMoveBetweenStaticAndDynamic()
+    {
+        SceneObject crate = null!;
+        Rigidbody body = null!;
+        var f = new PhysicsFixture((_, scene) =>
+        {
+            crate = PhysicsFixture.Box(scene, "crate", new Vector3(0f, 5f, 0f), Vector3.One);
+            body = PhysicsFixture.Body(crate, gravity: true);
+        });
+        f.Step();
+        Assert.Same(body, crate.GetBehaviour<BoxCollider>()!.AttachedBody);
+        float y = crate.Transform.Position.Y;
+        Assert.True(y < 5f);
+
+        body.Enabled = false;
+        f.Step(5);
+        Assert.Null(crate.GetBehaviour<BoxCollider>()!.AttachedBody);
+        Assert.Equal(y, crate.Transform.Position.Y);
+        Assert.True(f.World.Raycast(new Vector3(0f, 10f, 0f), -Vector3.UnitY, out RaycastHit still));
+        Assert.Equal(10f - y - 0.5f, still.Distance, 4);
+
+        body.Enabled = true;
+        f.Step();
+        Assert.True(crate.Transform.Position.Y < y);
+    }
+
+    [Fact]
+    public void DestroyedObjectLeavesTheWorldWithoutExitReports()
+    {
+        SceneObject box = null!;
+        var f = new PhysicsFixture((p, scene) =>
+        {
+            p.Log(PhysicsFixture.Box(scene, "zone", Vector3.Zero, new Vector3(4f), trigger: true), "zone");
+            box = PhysicsFixture.Box(scene, "box", Vector3.Zero, Vector3.One);
+            PhysicsFixture.Body(box);
+        });
+        f.Step();
+        Assert.Equal(["zone:TriggerEnter:box"], f.Take());
+
+        // Destroys happen at the end of the frame, after that frame's step.
+        f.Runtime.Destroy(box);
+        f.Step(3);
+
+        Assert.Equal(["zone:TriggerStay:box"], f.Take());
+        Assert.Equal(0, f.World.BodyCount);
+        Assert.Equal(1, f.World.ColliderCount);
+    }
+}
