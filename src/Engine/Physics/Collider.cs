@@ -52,8 +52,8 @@ public abstract class Collider : Behaviour
     /// <summary>The body whose Jitter body carries the shape, or null.</summary>
     internal Rigidbody? HostBody { get; set; }
 
-    /// <summary>The static Jitter body that carries the shape of static geometry, or null.</summary>
-    internal Jitter2.Dynamics.RigidBody? StaticBody { get; set; }
+    /// <summary>True while the shape is static geometry on Jitter's static body.</summary>
+    internal bool IsStaticGeometry { get; set; }
 
     /// <summary>World stamp of the collider's pose (static) or of its pose relative to its body, at the last sync.</summary>
     internal long SyncedStamp { get; set; }

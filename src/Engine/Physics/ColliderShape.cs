@@ -1,5 +1,6 @@
 using System.Numerics;
 using Jitter2.Collision.Shapes;
+using Jitter2.Dynamics;
 using Jitter2.LinearMath;
 
 namespace Formshift.Engine.Physics;
@@ -36,6 +37,45 @@ internal sealed class ColliderShape : RigidBodyShape
             MathF.Max(MathF.Abs(size.Y) * 0.5f, MinimumHalfExtent),
             MathF.Max(MathF.Abs(size.Z) * 0.5f, MinimumHalfExtent));
         UpdateWorldBoundingBox();
+    }
+
+    /// <summary>The point of the shape farthest along a world direction, where its body stands now.</summary>
+    public Vector3 WorldSupport(Vector3 direction)
+    {
+        ref RigidBodyData body = ref RigidBody.Data;
+        Quaternion orientation = body.Orientation;
+        JVector local = Vector3.Transform(direction, Quaternion.Conjugate(orientation));
+        SupportMap(local, out JVector point);
+        return Vector3.Transform(point, orientation) + (Vector3)body.Position;
+    }
+
+    /// <summary>The box's centre in world space.</summary>
+    public Vector3 WorldCenter()
+    {
+        ref RigidBodyData body = ref RigidBody.Data;
+        return Vector3.Transform(center, body.Orientation) + (Vector3)body.Position;
+    }
+
+    /// <summary>True when a world point lies inside the box (or on its surface).</summary>
+    public bool ContainsWorldPoint(Vector3 point)
+    {
+        ref RigidBodyData body = ref RigidBody.Data;
+        Quaternion box = rotated ? (Quaternion)body.Orientation * rotation : body.Orientation;
+        Vector3 local = Vector3.Transform(point - WorldCenter(), Quaternion.Conjugate(box));
+        return MathF.Abs(local.X) <= halfExtents.X && MathF.Abs(local.Y) <= halfExtents.Y && MathF.Abs(local.Z) <= halfExtents.Z;
+    }
+
+    /// <summary>The box's centre in world space and its half extents along its world axes.</summary>
+    public void WorldBox(out Vector3 worldCenter, out Vector3 axisX, out Vector3 axisY, out Vector3 axisZ, out Vector3 half)
+    {
+        ref RigidBodyData body = ref RigidBody.Data;
+        Quaternion orientation = body.Orientation;
+        Quaternion box = rotated ? orientation * rotation : orientation;
+        worldCenter = Vector3.Transform(center, orientation) + (Vector3)body.Position;
+        axisX = Vector3.Transform(Vector3.UnitX, box);
+        axisY = Vector3.Transform(Vector3.UnitY, box);
+        axisZ = Vector3.Transform(Vector3.UnitZ, box);
+        half = halfExtents;
     }
 
     public override void SupportMap(in JVector direction, out JVector result)

@@ -2,7 +2,6 @@ using System.Numerics;
 using System.Runtime.InteropServices;
 using Formshift.Engine.Core;
 using Jitter2.Collision;
-using Jitter2.DataStructures;
 using Jitter2.Dynamics;
 
 namespace Formshift.Engine.Physics;
@@ -75,7 +74,11 @@ public sealed partial class PhysicsWorld
         CollectionsMarshal.AsSpan(triggersNow).Sort();
     }
 
-    /// <summary>Solid contacts straight from the solver's contact set: a pair touches while it has live contact points.</summary>
+    /// <summary>
+    /// Solid contacts straight from the solver's contact set: a pair touches in a step when the step's solve used some
+    /// of its contact points. (Those of a body sliding along are dropped again right after the solve, as they drifted;
+    /// the next step's narrow phase finds new ones.)
+    /// </summary>
     private void FindCollisionPairs()
     {
         collisionsNow.Clear();
@@ -83,7 +86,8 @@ public sealed partial class PhysicsWorld
         for (int i = 0; i < contacts.Length; i++)
         {
             ref ContactData data = ref contacts[i];
-            uint used = data.UsageMask & 0xFu;
+            // Bits 4 to 7 mark the contact slots the solve of this step used; bits 0 to 3 those still valid after it.
+            uint used = (data.UsageMask >> 4) & 0xFu;
             if (used == 0
                 || !collidersByShapeId.TryGetValue(data.Key.Key1, out Collider? first)
                 || !collidersByShapeId.TryGetValue(data.Key.Key2, out Collider? second)
@@ -320,16 +324,4 @@ public sealed partial class PhysicsWorld
         ReportKind.CollisionStay => nameof(Behaviour.OnCollisionStay),
         _ => nameof(Behaviour.OnCollisionExit),
     };
-
-    private readonly struct ProxySink : ISink<IDynamicTreeProxy>
-    {
-        private readonly List<IDynamicTreeProxy> items;
-
-        public ProxySink(List<IDynamicTreeProxy> items)
-        {
-            this.items = items;
-        }
-
-        public void Add(in IDynamicTreeProxy item) => items.Add(item);
-    }
 }

@@ -1,6 +1,8 @@
 using System.Numerics;
 using Formshift.Engine.Core;
 using Jitter2;
+using Jitter2.Collision;
+using Jitter2.Collision.Shapes;
 using Jitter2.Dynamics;
 using JitterBody = Jitter2.Dynamics.RigidBody;
 
@@ -32,8 +34,13 @@ public sealed partial class PhysicsWorld : IPhysicsSimulation
             Gravity = Jitter2.LinearMath.JVector.Zero,
             AllowDeactivation = false,
             SolveMode = SolveMode.Deterministic,
-            NarrowPhaseFilter = new TriggerPassFilter(),
         };
+        jitter.NarrowPhaseFilter = new ContactFilter(jitter.DynamicTree);
+
+        // With sleeping off Jitter would keep its static body awake for good, and every static shape on it would then
+        // cost the broadphase and the narrow phase each step.
+        jitter.ForceSleepIsland(jitter.NullBody.Island);
+        jitter.DynamicTree.Filter = MayTouch;
         rayPre = AcceptRayCandidate;
         sweepPre = AcceptSweepCandidate;
         sweepPost = AcceptSweepHit;
@@ -192,7 +199,7 @@ public sealed partial class PhysicsWorld : IPhysicsSimulation
                 continue;
             }
 
-            if (target is null && c.StaticBody is not null)
+            if (target is null && c.IsStaticGeometry)
             {
                 continue;
             }
@@ -257,6 +264,14 @@ public sealed partial class PhysicsWorld : IPhysicsSimulation
 
         syncedTransformStamp = Transform.LatestChangeStamp;
     }
+
+    /// <summary>
+    /// Which proxy pairs the broadphase keeps: never two shapes of one body, and never two static shapes, which would
+    /// otherwise fill the pair set with every pair of touching track pieces and be walked each step for nothing.
+    /// </summary>
+    private static bool MayTouch(IDynamicTreeProxy a, IDynamicTreeProxy b) =>
+        a is not RigidBodyShape { RigidBody: { } bodyA } || b is not RigidBodyShape { RigidBody: { } bodyB }
+        || (!ReferenceEquals(bodyA, bodyB) && (bodyA.MotionType != MotionType.Static || bodyB.MotionType != MotionType.Static));
 
     private static long PoseStamp(Collider c)
     {
@@ -323,15 +338,20 @@ public sealed partial class PhysicsWorld : IPhysicsSimulation
             body.MassDirty = true;
         }
 
-        if (c.StaticBody is { } own)
+        if (c.IsStaticGeometry)
         {
-            jitter.Remove(own);
+            jitter.NullBody.RemoveShape(c.Shape, MassInertiaUpdateMode.Preserve);
         }
 
         c.HostBody = null;
-        c.StaticBody = null;
+        c.IsStaticGeometry = false;
     }
 
+    /// <summary>
+    /// Puts the shape on its body, or, for static geometry, on Jitter's one static body at the origin with the pose
+    /// baked into the shape. One static body for all the track keeps the per-step work and the memory of thousands
+    /// of pieces small, and its contact bookkeeping grows once instead of once per piece a racer first touches.
+    /// </summary>
     private void Attach(Collider c, Rigidbody? body)
     {
         if (body?.Body is { } host)
@@ -344,39 +364,39 @@ public sealed partial class PhysicsWorld : IPhysicsSimulation
             return;
         }
 
-        JitterBody own = jitter.CreateRigidBody();
-        own.MotionType = MotionType.Static;
-        own.Tag = c;
-        own.Position = c.Transform.Position;
-        own.Orientation = c.Transform.Rotation;
-        c.StaticBody = own;
+        c.IsStaticGeometry = true;
         SetShapeGeometry(c);
-        own.AddShape(c.Shape, MassInertiaUpdateMode.Preserve);
+        jitter.NullBody.AddShape(c.Shape, MassInertiaUpdateMode.Preserve);
     }
 
     /// <summary>Moves and resizes a collider's shape to its object's current pose and scale.</summary>
     private void PlaceShape(Collider c)
     {
-        SetShapeGeometry(c);
-        if (c.StaticBody is { } own)
+        if (c.IsStaticGeometry)
         {
-            own.Position = c.Transform.Position;
-            own.Orientation = c.Transform.Rotation;
+            // Taking the shape off and back on drops the contacts cached at its old place.
+            jitter.NullBody.RemoveShape(c.Shape, MassInertiaUpdateMode.Preserve);
+            SetShapeGeometry(c);
+            jitter.NullBody.AddShape(c.Shape, MassInertiaUpdateMode.Preserve);
         }
         else if (c.HostBody is { } body)
         {
+            SetShapeGeometry(c);
             jitter.DynamicTree.Update(c.Shape);
             body.MassDirty = true;
         }
     }
 
-    /// <summary>The shape in its host's frame: the host is the body's object, or the collider's own object when static.</summary>
+    /// <summary>The shape in its host's frame: the body's object, or the world for static geometry.</summary>
     private static void SetShapeGeometry(Collider c)
     {
         Transform t = c.Transform;
-        Vector3 scale = t.LossyScale;
-        Vector3 size = c.LocalSize * scale;
-        if (c.HostBody is { } body && !ReferenceEquals(body.SceneObject, c.SceneObject))
+        Vector3 size = c.LocalSize * t.LossyScale;
+        if (c.HostBody is not { } body)
+        {
+            c.Shape.SetGeometry(t.TransformPoint(c.LocalCenter), t.Rotation, size);
+        }
+        else if (!ReferenceEquals(body.SceneObject, c.SceneObject))
         {
             Transform bt = body.Transform;
             Quaternion inverse = Quaternion.Conjugate(bt.Rotation);
@@ -385,7 +405,7 @@ public sealed partial class PhysicsWorld : IPhysicsSimulation
         }
         else
         {
-            c.Shape.SetGeometry(c.LocalCenter * scale, Quaternion.Identity, size);
+            c.Shape.SetGeometry(c.LocalCenter * t.LossyScale, Quaternion.Identity, size);
         }
 
         c.SyncedStamp = PoseStamp(c);
