@@ -108,6 +108,27 @@ public class RigidbodyStepTests
         Assert.Equal(0f, pusher.Transform.Position.X, 4);
     }
 
+    [Theory]
+    [InlineData(true)]
+    [InlineData(false)]
+    public void MoveRotationTurnsTheBodyByTheNextStep(bool kinematic)
+    {
+        Rigidbody body = null!;
+        var f = new PhysicsFixture((_, scene) =>
+        {
+            body = PhysicsFixture.Body(PhysicsFixture.Box(scene, "turner", Vector3.Zero, Vector3.One));
+            body.IsKinematic = kinematic;
+        });
+        f.Step();
+        Quaternion target = Quaternion.CreateFromAxisAngle(Vector3.UnitY, 1.2f);
+
+        body.MoveRotation(target);
+        f.Step();
+
+        Assert.True(MathF.Abs(Quaternion.Dot(target, body.Transform.Rotation)) > 0.99999f, $"{body.Transform.Rotation}");
+        Assert.Equal(Vector3.Zero, body.Transform.Position);
+    }
+
     [Fact]
     public void WritingABodysTransformTeleportsItAndKeepsItsVelocity()
     {

@@ -1,0 +1,79 @@
+using System.Numerics;
+using Formshift.Engine.Physics;
+
+namespace Formshift.Engine.Tests.Physics;
+
+public class TrackSeamTests
+{
+    private const float PieceLength = 2f;
+    private const int Pieces = 30;
+
+    // A resting body sinks about 0.01 into the ground; where it first enters the next flush piece decides which face
+    // the solver would see, so several start offsets and speeds are driven over the same 29 seams.
+    [Theory]
+    [InlineData(6f, 0f)]
+    [InlineData(12f, 0.013f)]
+    [InlineData(12f, 0.11f)]
+    [InlineData(20f, 0.05f)]
+    public void BodyDrivenOverFlushPiecesKeepsItsSpeedAtEverySeam(float speed, float startOffset)
+    {
+        (PhysicsFixture f, Rigidbody car) = Track(rise: 0f, startOffset);
+
+        float slowest = Drive(f, car, speed, steps: (int)(Pieces * PieceLength / speed / PhysicsFixture.Dt));
+
+        Assert.True(slowest > speed * 0.95f, $"slowed to {slowest} at a seam");
+        Assert.True(car.Transform.Position.Z > (Pieces - 2) * PieceLength, $"stopped at z = {car.Transform.Position.Z}");
+        Assert.InRange(car.Transform.Position.Y, 0.98f, 1.01f);
+    }
+
+    // From piece 10 on the track is higher (or lower) by the rise: a step down is driven over, a step up stops the body.
+    [Theory]
+    [InlineData(-0.05f, true)]
+    [InlineData(0.3f, false)]
+    [InlineData(0.8f, false)]
+    public void BodyDrivesDownAStepButNotUpOne(float rise, bool passes)
+    {
+        (PhysicsFixture f, Rigidbody car) = Track(rise, startOffset: 0f);
+
+        Drive(f, car, 10f, steps: 150);
+
+        float seam = (9.5f * PieceLength) - 0.5f;
+        Assert.Equal(passes, car.Transform.Position.Z > seam + 1f);
+    }
+
+    private static (PhysicsFixture, Rigidbody) Track(float rise, float startOffset)
+    {
+        Rigidbody car = null!;
+        var f = new PhysicsFixture((_, scene) =>
+        {
+            for (int i = 0; i < Pieces; i++)
+            {
+                float y = i >= 10 ? rise : 0f;
+                PhysicsFixture.Box(scene, $"piece{i}", new Vector3(0f, y, i * PieceLength), new Vector3(3f, 1f, PieceLength));
+            }
+
+            car = PhysicsFixture.Body(PhysicsFixture.Box(scene, "car", new Vector3(0f, 1.02f, startOffset), Vector3.One), gravity: true);
+            car.Constraints = RigidbodyConstraints.FreezeRotation;
+        });
+        f.Step(20);
+        return (f, car);
+    }
+
+    /// <summary>Sets the forward speed before every step, as a form's base does; returns the slowest speed after the first second.</summary>
+    private static float Drive(PhysicsFixture f, Rigidbody car, float speed, int steps)
+    {
+        float slowest = float.PositiveInfinity;
+        for (int i = 0; i < steps; i++)
+        {
+            Vector3 v = car.Velocity;
+            car.Velocity = new Vector3(v.X, v.Y, speed);
+            f.Step();
+            if (i > 50)
+            {
+                slowest = MathF.Min(slowest, car.Velocity.Z);
+            }
+        }
+
+        return slowest;
+    }
+}
