@@ -181,7 +181,7 @@ public sealed partial class PhysicsWorld : IPhysicsSimulation
         collider.Shape.RigidBody?.ClearContactCache();
     }
 
-    /// <summary>Puts every collider whose body changed on its body, or on a static body of its own.</summary>
+    /// <summary>Puts every collider whose body may have changed on its body, or makes it static geometry.</summary>
     internal void FlushAttachments()
     {
         for (int i = 0; i < pendingAttachments.Count; i++)
@@ -251,17 +251,23 @@ public sealed partial class PhysicsWorld : IPhysicsSimulation
         for (int i = 0; i < colliders.Count; i++)
         {
             Collider c = colliders[i];
-            if (PoseStamp(c) != c.SyncedStamp)
+            if (PoseStamp(c) == c.SyncedStamp)
+            {
+                continue;
+            }
+
+            // A moved collider may have been moved under another parent, and so onto another body (or off one).
+            if (ReferenceEquals(FindBody(c.SceneObject), c.HostBody))
             {
                 PlaceShape(c);
             }
+            else
+            {
+                QueueAttachment(c);
+            }
         }
 
-        for (int i = 0; i < bodies.Count; i++)
-        {
-            bodies[i].UpdateMass();
-        }
-
+        FlushAttachments();
         syncedTransformStamp = Transform.LatestChangeStamp;
     }
 

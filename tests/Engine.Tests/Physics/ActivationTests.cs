@@ -67,6 +67,37 @@ public class ActivationTests
     }
 
     [Fact]
+    public void ColliderMovedUnderABodysObjectRidesWithTheBodyAndLeavesItWhenMovedOut()
+    {
+        SceneObject carrier = null!;
+        SceneObject coin = null!;
+        Rigidbody body = null!;
+        var f = new PhysicsFixture((_, scene) =>
+        {
+            carrier = PhysicsFixture.Box(scene, "carrier", Vector3.Zero, Vector3.One);
+            body = PhysicsFixture.Body(carrier, velocity: new Vector3(2f, 0f, 0f));
+            coin = PhysicsFixture.Box(scene, "coin", new Vector3(0f, 3f, 0f), new Vector3(0.5f));
+        });
+        f.Step();
+        BoxCollider coinCollider = coin.GetBehaviour<BoxCollider>()!;
+        Assert.Null(coinCollider.AttachedBody);
+
+        coin.SetParent(carrier);
+        f.Step(10);
+
+        Assert.Same(body, coinCollider.AttachedBody);
+        Assert.True(f.World.Raycast(new Vector3(body.Transform.Position.X, 10f, 0f), -Vector3.UnitY, out RaycastHit onTop));
+        Assert.Equal("coin", onTop.Collider.Name);
+        Assert.Equal(10f - 3.25f, onTop.Distance, 3);
+
+        coin.SetParent(null);
+        Vector3 left = coin.Transform.Position;
+        f.Step(10);
+        Assert.Null(coinCollider.AttachedBody);
+        Assert.Equal(left, coin.Transform.Position);
+    }
+
+    [Fact]
     public void DestroyedObjectLeavesTheWorldWithoutExitReports()
     {
         SceneObject box = null!;
