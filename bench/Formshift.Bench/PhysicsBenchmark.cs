@@ -78,8 +78,7 @@ internal static class PhysicsBenchmark
         Console.WriteLine($"reports: {tally.TriggerEnters} trigger enters, {tally.CollisionEnters} collision enters, {tally.CollisionStays} collision stays");
         Console.WriteLine($"rays: {rays} cast, {rayHits} hit; racer 0 at z = {bodies[0].Transform.Position.Z.ToString("F1", CultureInfo.InvariantCulture)}");
         Console.WriteLine($"step: {Format(usPerStep)} µs; ray: {Format(usPerRay)} µs; allocated: {bytes} bytes in total");
-        Console.WriteLine(
-            $"{{\"benchmark\":\"physics\",\"usPerStep\":{Format(usPerStep)},\"usPerRay\":{Format(usPerRay)},\"bytesPerStep\":{Format(bytesPerStep)}}}");
+        BenchResult.Print("physics", ("usPerStep", usPerStep), ("usPerRay", usPerRay), ("bytesPerStep", bytesPerStep));
         return 0;
     }
 
