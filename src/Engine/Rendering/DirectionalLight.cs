@@ -9,10 +9,10 @@ public sealed class DirectionalLight : Behaviour
     public Color Color { get; set; } = Color.White;
 
     /// <summary>Strength of the direct light.</summary>
-    public float Intensity { get; set; } = 0.85f;
+    public float Intensity { get; set; } = 0.75f;
 
     /// <summary>Light that reaches every surface, lit or not.</summary>
-    public Color Ambient { get; set; } = new(0.4f, 0.42f, 0.48f);
+    public Color Ambient { get; set; } = new(0.52f, 0.54f, 0.6f);
 
     /// <inheritdoc />
     protected internal override void OnActivate() => RenderWorld.Of(Runtime!).Add(this);
