@@ -7,13 +7,16 @@ using RlTexture = Raylib_cs.Texture2D;
 namespace Formshift.Drawing;
 
 /// <summary>Draws the user interface's draw list: images (whole, linear or radial fill) and labels.</summary>
-internal sealed class UiRenderer
+internal sealed unsafe class UiRenderer
 {
     private const int RadialSegments = 96;
     private const float Spacing = 0f;
 
+    private const int MaxCachedTexts = 1024;
+
     private readonly TextureCache textures;
     private readonly FontSet fonts;
+    private readonly Dictionary<string, byte[]> utf8 = new(StringComparer.Ordinal);
 
     public UiRenderer(TextureCache textures, FontSet fonts)
     {
@@ -149,7 +152,35 @@ internal sealed class UiRenderer
         }
 
         Font font = fonts.Font;
-        Vector2 measured = Raylib.MeasureTextEx(font, label.Text, pixels, Spacing) / frame.PixelScale;
+        byte[] text = Utf8(label.Text);
+        fixed (byte* bytes = text)
+        {
+            DrawText(label, frame, font, (sbyte*)bytes, pixels);
+        }
+    }
+
+    /// <summary>Label texts as null-terminated UTF-8, kept so that unchanged texts cost no conversion per frame.</summary>
+    private byte[] Utf8(string text)
+    {
+        if (utf8.TryGetValue(text, out byte[]? bytes))
+        {
+            return bytes;
+        }
+
+        if (utf8.Count >= MaxCachedTexts)
+        {
+            utf8.Clear();
+        }
+
+        bytes = new byte[System.Text.Encoding.UTF8.GetByteCount(text) + 1];
+        System.Text.Encoding.UTF8.GetBytes(text, bytes);
+        utf8[text] = bytes;
+        return bytes;
+    }
+
+    private static void DrawText(Label label, ElementFrame frame, Font font, sbyte* text, float pixels)
+    {
+        Vector2 measured = Raylib.MeasureTextEx(font, text, pixels, Spacing) / frame.PixelScale;
         UIRect r = frame.Rect;
         int column = (int)label.Alignment % 3;
         int row = (int)label.Alignment / 3;
@@ -166,7 +197,7 @@ internal sealed class UiRenderer
             _ => r.Y + measured.Y,
         };
         Vector2 position = frame.ToScreen(new Vector2(x, top));
-        Raylib.DrawTextPro(font, label.Text, position, Vector2.Zero, frame.RotationDegrees, pixels, Spacing, SceneRenderer.ToRaylib(label.DrawColor));
+        Raylib.DrawTextPro(font, text, position, Vector2.Zero, frame.RotationDegrees, pixels, Spacing, SceneRenderer.ToRaylib(label.DrawColor));
     }
 
     /// <summary>An element's local rectangle with its mapping to screen pixels.</summary>

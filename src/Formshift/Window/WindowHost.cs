@@ -5,9 +5,6 @@ using Formshift.Engine.Audio;
 using Formshift.Engine.Core;
 using Formshift.Engine.Hosting;
 using Formshift.Engine.Input;
-using Formshift.Engine.Particles;
-using Formshift.Engine.Rendering;
-using Formshift.Engine.UI;
 using Formshift.Sound;
 using Raylib_cs;
 
@@ -25,11 +22,7 @@ internal sealed class WindowHost : IDisposable
     private readonly GameRuntime runtime;
     private readonly CommandLineOptions options;
     private readonly GameLoop loop;
-    private readonly LitShaders shaders;
-    private readonly TextureCache textures;
-    private readonly FontSet fonts;
-    private readonly SceneRenderer scene;
-    private readonly UiRenderer ui;
+    private readonly FrameRenderer renderer;
     private readonly RaylibAudioOutput? audio;
     private int appliedFrameRate = int.MinValue;
     private bool captureThisFrame;
@@ -38,11 +31,7 @@ internal sealed class WindowHost : IDisposable
     {
         this.runtime = runtime;
         this.options = options;
-        shaders = new LitShaders();
-        textures = new TextureCache();
-        fonts = new FontSet(FontSet.DefaultPath);
-        scene = new SceneRenderer(shaders, textures);
-        ui = new UiRenderer(textures, fonts);
+        renderer = new FrameRenderer();
         Raylib.InitAudioDevice();
         if (Raylib.IsAudioDeviceReady())
         {
@@ -82,10 +71,7 @@ internal sealed class WindowHost : IDisposable
             Raylib.CloseAudioDevice();
         }
 
-        scene.Dispose();
-        fonts.Dispose();
-        textures.Dispose();
-        shaders.Dispose();
+        renderer.Dispose();
         Raylib.CloseWindow();
     }
 
@@ -105,17 +91,17 @@ internal sealed class WindowHost : IDisposable
 
     private void ApplyTestingAids(int frame)
     {
-        foreach (ScheduledResize resize in options.Resizes)
+        for (int i = 0; i < options.Resizes.Count; i++)
         {
-            if (resize.Frame == frame)
+            if (options.Resizes[i] is { } resize && resize.Frame == frame)
             {
                 Raylib.SetWindowSize(resize.Width, resize.Height);
             }
         }
 
-        foreach (ScheduledClick click in options.Clicks)
+        for (int i = 0; i < options.Clicks.Count; i++)
         {
-            if (click.Frame == frame)
+            if (options.Clicks[i] is { } click && click.Frame == frame)
             {
                 runtime.Input.QueueTap(click.Position);
             }
@@ -151,10 +137,7 @@ internal sealed class WindowHost : IDisposable
     private void Render()
     {
         Raylib.BeginDrawing();
-        scene.Draw(RenderWorld.Of(runtime), ParticleWorld.Of(runtime));
-        UISystem system = UISystem.Of(runtime);
-        system.Layout(new Vector2(Raylib.GetScreenWidth(), Raylib.GetScreenHeight()));
-        ui.Draw(system);
+        renderer.Draw(runtime, new Vector2(Raylib.GetScreenWidth(), Raylib.GetScreenHeight()));
         if (captureThisFrame)
         {
             SaveScreenshot(Path.GetFullPath(options.Screenshot!));
