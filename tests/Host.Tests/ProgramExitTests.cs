@@ -1,3 +1,5 @@
+using Formshift.Engine.Storage;
+
 namespace Formshift.Host.Tests;
 
 public sealed class ProgramExitTests
@@ -22,6 +24,23 @@ public sealed class ProgramExitTests
             {
                 Directory.Delete(folder, recursive: true);
             }
+        }
+    }
+
+    [Fact]
+    public void AFinishedRunReleasesTheStoreAndLeavesItsLogInTheDataFolder()
+    {
+        string folder = Path.Combine(Path.GetTempPath(), $"formshift-quit-{Guid.NewGuid():N}");
+        try
+        {
+            Assert.Equal(0, Program.Main(["--headless", "--frames", "5", "--data-dir", folder]));
+            Assert.True(File.Exists(Path.Combine(folder, "formshift.log")));
+            using PreferenceStore again = PreferenceStore.Open(folder);
+            Assert.True(again.IsPersistent);
+        }
+        finally
+        {
+            Directory.Delete(folder, recursive: true);
         }
     }
 }

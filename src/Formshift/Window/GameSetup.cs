@@ -55,7 +55,7 @@ internal sealed class GameSetup : IDisposable
             DebugLog.Always(LogLevel.Warning, $"data folder {dataDir} cannot be created ({ex.Message}); progress is not kept");
         }
 
-        runtime.Prefs = OpenPreferences(dataDir);
+        runtime.Prefs = PreferenceStore.Open(dataDir);
         InstallSystems(runtime);
         if (options.Scene is { } name)
         {
@@ -89,17 +89,11 @@ internal sealed class GameSetup : IDisposable
 
     public void Dispose()
     {
-        Runtime.Prefs.SaveIfDirty();
+        Runtime.Prefs.Dispose();
         if (logSink is not null)
         {
             DebugLog.RemoveSink(logSink);
             logSink.Dispose();
         }
-    }
-
-    private static PreferenceStore OpenPreferences(string dataDir)
-    {
-        DebugLog.Info($"progress is kept in memory for now (data folder {dataDir})");
-        return PreferenceStore.InMemory();
     }
 }

@@ -57,7 +57,6 @@ internal sealed class WindowHost : IDisposable
             return 1;
         }
 
-        Raylib.SetExitKey(KeyboardKey.Null);
         using var host = new WindowHost(setup.Runtime, options);
         host.RunLoop();
         return 0;
