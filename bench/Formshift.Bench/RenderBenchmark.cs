@@ -1,8 +1,10 @@
 using System.Diagnostics;
+using System.Globalization;
 using System.Numerics;
 using Formshift.Drawing;
 using Formshift.Engine.Core;
 using Formshift.Engine.Hosting;
+using Formshift.Engine.Particles;
 using Formshift.Engine.Rendering;
 using Formshift.Engine.UI;
 using Formshift.Scenes;
@@ -25,6 +27,7 @@ public static class RenderBenchmark
     private const int WarmupFrames = 60;
     private const int RoundFrames = 200;
     private const int Rounds = 5;
+    private const int ParticleEffects = 12;
 
     public static int Run(string[] args)
     {
@@ -63,13 +66,43 @@ public static class RenderBenchmark
             bareTotal += Measure(bare.Frame, RoundFrames);
         }
 
+        double particlesMs = WithParticleEffects(runtime, loop) / RoundFrames;
+        int particles = 0;
+        foreach (ParticleEffect effect in ParticleWorld.Of(runtime).Effects)
+        {
+            particles += effect.ParticleCount;
+        }
+
         renderer.Dispose();
         Raylib.CloseWindow();
         double engineMs = engineTotal / (Rounds * RoundFrames);
         double bareMs = bareTotal / (Rounds * RoundFrames);
+        Console.WriteLine(string.Create(CultureInfo.InvariantCulture, $"engine with {ParticleEffects} more particle effects ({particles} particles alive): {particlesMs:0.000} ms per frame"));
         Console.WriteLine($"engine: {drawn} mesh renderers, {elements} UI graphics; bare: {bare.Cubes} cubes, {bare.Rectangles} rectangles");
         BenchResult.Print("render", ("engineMsPerFrame", engineMs), ("bareMsPerFrame", bareMs), ("ratio", engineMs / bareMs));
         return 0;
+    }
+
+    private static double WithParticleEffects(GameRuntime runtime, GameLoop loop)
+    {
+        for (int i = 0; i < ParticleEffects; i++)
+        {
+            var o = new SceneObject($"Fountain {i}");
+            o.AddBehaviour(new ParticleEffect
+            {
+                Shape = i % 2 == 0 ? ParticleShape.Quad : ParticleShape.Cube,
+                Looping = true,
+                EmissionRate = 60f,
+                BurstCount = 30,
+                SpreadAngle = 35f,
+                StartColor = EngineColor.FromHex(0xFFB703),
+                PlayOnActivate = true,
+            });
+            runtime.Spawn(o, null, new Vector3(((i % 4) - 1.5f) * 2.5f, 0.2f, 6f + (i / 4 * 4f)));
+        }
+
+        Measure(() => loop.Frame(1f / 60f), WarmupFrames);
+        return Measure(() => loop.Frame(1f / 60f), RoundFrames);
     }
 
     private static double Measure(Action frame, int frames)

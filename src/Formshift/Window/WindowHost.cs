@@ -25,6 +25,8 @@ internal sealed class WindowHost : IDisposable
     private readonly FrameRenderer renderer;
     private readonly RaylibAudioOutput? audio;
     private int appliedFrameRate = int.MinValue;
+    private bool cursorHidden;
+    private bool cursorLocked;
     private bool captureThisFrame;
 
     private WindowHost(GameRuntime runtime, CommandLineOptions options)
@@ -82,6 +84,7 @@ internal sealed class WindowHost : IDisposable
             ApplyTestingAids(frame);
             runtime.Device.NotifyPause(!Raylib.IsWindowFocused());
             ApplyFrameRate();
+            ApplyCursor();
             captureThisFrame = options.Screenshot is not null && frame == lastFrame;
             loop.Frame(frame == 1 ? 1f / 60f : Raylib.GetFrameTime());
             audio?.Update();
@@ -114,6 +117,37 @@ internal sealed class WindowHost : IDisposable
         {
             appliedFrameRate = target;
             Raylib.SetTargetFPS(Math.Max(0, target));
+        }
+    }
+
+    private void ApplyCursor()
+    {
+        bool locked = runtime.Device.CursorLocked;
+        bool hidden = !runtime.Device.CursorVisible;
+        if (locked != cursorLocked)
+        {
+            cursorLocked = locked;
+            if (locked)
+            {
+                Raylib.DisableCursor();
+            }
+            else
+            {
+                Raylib.EnableCursor();
+            }
+        }
+
+        if (hidden != cursorHidden && !cursorLocked)
+        {
+            cursorHidden = hidden;
+            if (hidden)
+            {
+                Raylib.HideCursor();
+            }
+            else
+            {
+                Raylib.ShowCursor();
+            }
         }
     }
 
