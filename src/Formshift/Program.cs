@@ -1,30 +1,42 @@
-using Raylib_cs;
+using Formshift.Cli;
+using Formshift.Window;
 
 namespace Formshift;
 
 /// <summary>Entry point of the desktop game.</summary>
 public static class Program
 {
-    /// <summary>Opens the window on the start screen until it is closed.</summary>
+    /// <summary>Runs the game as the command line asks; a bad option prints the usage and exits with 2.</summary>
     public static int Main(string[] args)
     {
-        int frames = args.Length == 2 && args[0] == "--frames" ? int.Parse(args[1], System.Globalization.CultureInfo.InvariantCulture) : -1;
-        Raylib.SetConfigFlags(ConfigFlags.ResizableWindow | ConfigFlags.VSyncHint);
-        Raylib.InitWindow(540, 960, "Formshift");
-        Raylib.SetTargetFPS(60);
-        int frame = 0;
-        while (!Raylib.WindowShouldClose() && frame != frames)
+        (CommandLineOptions? options, string? error) = CommandLineParser.Parse(args);
+        if (options is null)
         {
-            Raylib.BeginDrawing();
-            Raylib.ClearBackground(new Color(90, 170, 240, 255));
-            int width = Raylib.GetScreenWidth();
-            int titleWidth = Raylib.MeasureText("Formshift", 64);
-            Raylib.DrawText("Formshift", (width - titleWidth) / 2, Raylib.GetScreenHeight() / 3, 64, Color.White);
-            Raylib.EndDrawing();
-            frame++;
+            return BadUsage(error!);
         }
 
-        Raylib.CloseWindow();
-        return 0;
+        if (options.Help)
+        {
+            Console.WriteLine(CommandLineParser.Usage);
+            return 0;
+        }
+
+        (GameSetup? setup, string? sceneError) = GameSetup.Create(options);
+        if (setup is null)
+        {
+            return BadUsage(sceneError!);
+        }
+
+        using (setup)
+        {
+            return options.Headless ? HeadlessRunner.Run(setup, options.Frames) : WindowHost.Run(setup, options);
+        }
+    }
+
+    private static int BadUsage(string error)
+    {
+        Console.Error.WriteLine($"formshift: {error}");
+        Console.Error.WriteLine(CommandLineParser.Usage);
+        return 2;
     }
 }

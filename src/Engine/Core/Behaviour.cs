@@ -1,6 +1,8 @@
 using System.Collections;
 using System.Numerics;
 using System.Runtime.CompilerServices;
+using Formshift.Engine.Device;
+using Formshift.Engine.Input;
 using Formshift.Engine.Physics;
 using Formshift.Engine.Physics2D;
 using Formshift.Engine.Scenes;
@@ -64,6 +66,12 @@ public abstract class Behaviour
 
     /// <summary>The scene manager.</summary>
     protected SceneManager Scenes => LiveRuntime.Scenes;
+
+    /// <summary>Keys and pointer of the current frame.</summary>
+    protected InputState Input => LiveRuntime.Input;
+
+    /// <summary>Device and application services.</summary>
+    protected DeviceServices Device => LiveRuntime.Device;
 
     internal SceneObject? SceneObjectOrNull { get; private set; }
 

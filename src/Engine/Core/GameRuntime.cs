@@ -1,4 +1,6 @@
 using System.Numerics;
+using Formshift.Engine.Device;
+using Formshift.Engine.Input;
 using Formshift.Engine.Scenes;
 using Formshift.Engine.Storage;
 
@@ -38,6 +40,12 @@ public sealed class GameRuntime
 
     /// <summary>Scene loading and the loaded scenes.</summary>
     public SceneManager Scenes { get; }
+
+    /// <summary>Keys and pointer of the current frame, written by the host (or injected by tests).</summary>
+    public InputState Input { get; } = new();
+
+    /// <summary>Device and application services: URLs, reachability, pause notifications, quality, cursor.</summary>
+    public DeviceServices Device { get; } = new();
 
     /// <summary>The 3D physics world stepped in the fixed steps, if any.</summary>
     public IPhysicsSimulation? Physics { get; set; }

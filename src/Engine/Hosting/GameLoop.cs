@@ -20,7 +20,7 @@ public sealed class GameLoop
     /// <summary>The runtime the loop drives.</summary>
     public GameRuntime Runtime => runtime;
 
-    /// <summary>Called where the frame reads input (after the fixed steps).</summary>
+    /// <summary>Called where the frame reads input (after the fixed steps and after injected input was applied).</summary>
     public Action? ReadInput { get; set; }
 
     /// <summary>Called where the frame renders (after destroys, before end-of-frame waits).</summary>
@@ -49,6 +49,7 @@ public sealed class GameLoop
             r.Sequences.ResumeFixedStep();
         }
 
+        r.Input.BeginFrame();
         ReadInput?.Invoke();
         r.RunHook(HookKind.Frame);
         r.UpdateFrameSystems();

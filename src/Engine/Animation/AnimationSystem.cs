@@ -1,0 +1,46 @@
+using Formshift.Engine.Core;
+
+namespace Formshift.Engine.Animation;
+
+/// <summary>Advances the active animators of one runtime once per frame, on scaled or real time as each asks.</summary>
+public sealed class AnimationSystem : IFrameSystem
+{
+    private readonly List<Animator> animators = [];
+    private readonly List<Animator> snapshot = [];
+
+    /// <summary>Number of active animators.</summary>
+    public int Count => animators.Count;
+
+    /// <summary>The animation system of a runtime, created on first use.</summary>
+    public static AnimationSystem Of(GameRuntime runtime)
+    {
+        AnimationSystem? system = runtime.GetFrameSystem<AnimationSystem>();
+        if (system is null)
+        {
+            system = new AnimationSystem();
+            runtime.AddFrameSystem(system);
+        }
+
+        return system;
+    }
+
+    /// <inheritdoc />
+    public void Update(GameTime time)
+    {
+        // An event may deactivate animators; the snapshot keeps the walk stable.
+        snapshot.Clear();
+        snapshot.AddRange(animators);
+        for (int i = 0; i < snapshot.Count; i++)
+        {
+            Animator a = snapshot[i];
+            if (a.IsActiveAndEnabled)
+            {
+                a.Advance(a.UseUnscaledTime ? time.UnscaledDeltaTime : time.FrameDelta);
+            }
+        }
+    }
+
+    internal void Add(Animator animator) => animators.Add(animator);
+
+    internal void Remove(Animator animator) => animators.Remove(animator);
+}

@@ -1,0 +1,17 @@
+namespace Formshift.Engine.Audio;
+
+/// <summary>Where voices are heard: the host's sound device, or nothing. Voice ids are unique per output.</summary>
+public interface IAudioOutput
+{
+    /// <summary>True when sound really comes out.</summary>
+    bool IsAudible { get; }
+
+    /// <summary>Starts a voice playing a clip from its start.</summary>
+    void Start(int voice, AudioClip clip, bool loop, float volume);
+
+    /// <summary>Changes a playing voice's volume.</summary>
+    void SetVolume(int voice, float volume);
+
+    /// <summary>Stops a voice; a voice that already ended is ignored.</summary>
+    void Stop(int voice);
+}

@@ -1,0 +1,108 @@
+using System.Globalization;
+using Formshift.Engine.Core;
+
+namespace Formshift.Engine.Device;
+
+/// <summary>
+/// Device and application services of the desktop build: package id, URL opening, reachability, pause and resume
+/// notifications (the window host raises them on focus loss and gain), language, memory, screen sleep, quality
+/// levels and the cursor.
+/// </summary>
+public sealed class DeviceServices
+{
+    /// <summary>The application's package identifier.</summary>
+    public const string GamePackageId = "com.formshift.game";
+
+    /// <summary>Screen sleep value meaning the screen never dims.</summary>
+    public const int NeverSleep = -1;
+
+    /// <summary>Screen sleep value meaning the device's own setting applies.</summary>
+    public const int SystemSetting = -2;
+
+    private static readonly string[] QualityNames = ["Low", "Medium", "High"];
+
+    private readonly List<string> openedUrls = [];
+
+    /// <summary>The application's package identifier.</summary>
+    public string PackageId => GamePackageId;
+
+    /// <summary>Internet reachability; tests and the service settings change it.</summary>
+    public InternetReachability InternetReachability { get; set; } = InternetReachability.ReachableViaLocalAreaNetwork;
+
+    /// <summary>True between a pause notification and the following resume.</summary>
+    public bool IsPaused { get; private set; }
+
+    /// <summary>The user's language by its English name ("English", "German"…); English when none is set.</summary>
+    public string SystemLanguage
+    {
+        get
+        {
+            CultureInfo culture = CultureInfo.CurrentUICulture;
+            while (!culture.IsNeutralCulture && !Equals(culture, CultureInfo.InvariantCulture))
+            {
+                culture = culture.Parent;
+            }
+
+            return Equals(culture, CultureInfo.InvariantCulture) ? "English" : culture.EnglishName;
+        }
+    }
+
+    /// <summary>Memory the process may use, in megabytes (the desktop's stand-in for the phone's memory size).</summary>
+    public int SystemMemorySize => (int)Math.Min(int.MaxValue, GC.GetGCMemoryInfo().TotalAvailableMemoryBytes / (1024 * 1024));
+
+    /// <summary>False: this is the desktop build.</summary>
+    public bool IsMobilePlatform => false;
+
+    /// <summary>Screen sleep timeout in seconds, or <see cref="NeverSleep"/> / <see cref="SystemSetting"/>.</summary>
+    public int ScreenSleepTimeout { get; set; } = SystemSetting;
+
+    /// <summary>Names of the graphics quality levels, lowest first.</summary>
+    public IReadOnlyList<string> QualityLevelNames => QualityNames;
+
+    /// <summary>Index of the graphics quality level in force.</summary>
+    public int QualityLevel { get; private set; } = QualityNames.Length - 1;
+
+    /// <summary>True while the cursor is held in the window.</summary>
+    public bool CursorLocked { get; set; }
+
+    /// <summary>True while the cursor is shown.</summary>
+    public bool CursorVisible { get; set; } = true;
+
+    /// <summary>URLs asked to be opened, oldest first.</summary>
+    public IReadOnlyList<string> OpenedUrls => openedUrls;
+
+    /// <summary>Raised with true when the application pauses (the window lost focus) and false when it resumes.</summary>
+    public event Action<bool>? PauseChanged;
+
+    /// <summary>Records and logs a URL to open; the desktop build never hands it to a shell or browser.</summary>
+    public void OpenUrl(string url)
+    {
+        openedUrls.Add(url);
+        DebugLog.Always(LogLevel.Information, $"open URL: {url}");
+    }
+
+    /// <summary>Sets the quality level (clamped to the known levels).</summary>
+    public void SetQualityLevel(int index, bool applyExpensiveChanges = true)
+    {
+        int clamped = Math.Clamp(index, 0, QualityNames.Length - 1);
+        if (clamped != index)
+        {
+            DebugLog.Warning($"quality level {index} does not exist; using {clamped}");
+        }
+
+        QualityLevel = clamped;
+        DebugLog.Info($"quality level {QualityNames[clamped]}{(applyExpensiveChanges ? " (with expensive changes)" : string.Empty)}");
+    }
+
+    /// <summary>Raises the pause or resume notification if the state changes.</summary>
+    public void NotifyPause(bool paused)
+    {
+        if (paused == IsPaused)
+        {
+            return;
+        }
+
+        IsPaused = paused;
+        PauseChanged?.Invoke(paused);
+    }
+}

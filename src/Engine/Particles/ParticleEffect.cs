@@ -1,0 +1,218 @@
+using System.Numerics;
+using Formshift.Engine.Core;
+using Formshift.Engine.Rendering;
+
+namespace Formshift.Engine.Particles;
+
+/// <summary>
+/// An emitter of coloured quads or small cubes: a burst at the start of each cycle and a continuous rate, shot in a
+/// cone around its object's +Y, pulled by gravity, fading from the start to the end colour over their lifetime.
+/// Particles live in world space, so moving the emitter leaves them behind.
+/// </summary>
+public sealed class ParticleEffect : Behaviour
+{
+    private static int seedCounter;
+
+    private readonly Random random = new(Interlocked.Increment(ref seedCounter));
+    private Particle[] particles = [];
+    private int count;
+    private float elapsed;
+    private float emitDebt;
+    private bool burstDone;
+
+    /// <summary>Quads or cubes.</summary>
+    public ParticleShape Shape { get; set; } = ParticleShape.Quad;
+
+    /// <summary>Particles emitted at once at the start of each cycle.</summary>
+    public int BurstCount { get; set; }
+
+    /// <summary>Particles emitted per second while emitting.</summary>
+    public float EmissionRate { get; set; } = 20f;
+
+    /// <summary>Seconds of one emission cycle.</summary>
+    public float Duration { get; set; } = 1f;
+
+    /// <summary>True repeats the cycle until <see cref="Stop"/>.</summary>
+    public bool Looping { get; set; }
+
+    /// <summary>Shortest life of a particle in seconds.</summary>
+    public float LifetimeMin { get; set; } = 0.6f;
+
+    /// <summary>Longest life of a particle in seconds.</summary>
+    public float LifetimeMax { get; set; } = 1.2f;
+
+    /// <summary>Slowest start speed.</summary>
+    public float SpeedMin { get; set; } = 2f;
+
+    /// <summary>Fastest start speed.</summary>
+    public float SpeedMax { get; set; } = 4f;
+
+    /// <summary>Smallest size.</summary>
+    public float SizeMin { get; set; } = 0.15f;
+
+    /// <summary>Largest size.</summary>
+    public float SizeMax { get; set; } = 0.3f;
+
+    /// <summary>Multiple of the world's gravity (9.81 down) that pulls the particles.</summary>
+    public float GravityScale { get; set; } = 1f;
+
+    /// <summary>Half-angle in degrees of the emission cone around the object's +Y (180 shoots every way).</summary>
+    public float SpreadAngle { get; set; } = 30f;
+
+    /// <summary>Colour when emitted.</summary>
+    public Color StartColor { get; set; } = Color.White;
+
+    /// <summary>Colour at the end of life (by default the start colour fully faded).</summary>
+    public Color? EndColor { get; set; }
+
+    /// <summary>Particles alive at most; more are not emitted.</summary>
+    public int MaxParticles { get; set; } = 256;
+
+    /// <summary>True starts playing on each activation.</summary>
+    public bool PlayOnActivate { get; set; }
+
+    /// <summary>True runs on real time, so it plays while the time scale is 0.</summary>
+    public bool UseUnscaledTime { get; set; }
+
+    /// <summary>True while emitting.</summary>
+    public bool IsEmitting { get; private set; }
+
+    /// <summary>True while emitting or while particles are still alive.</summary>
+    public bool IsPlaying => IsEmitting || count > 0;
+
+    /// <summary>Live particles.</summary>
+    public int ParticleCount => count;
+
+    /// <summary>The live particles, for drawing.</summary>
+    public ReadOnlySpan<Particle> Particles => particles.AsSpan(0, count);
+
+    /// <summary>Starts emitting from the start of a cycle; an effect already emitting carries on.</summary>
+    public void Play()
+    {
+        if (IsEmitting)
+        {
+            return;
+        }
+
+        IsEmitting = true;
+        elapsed = 0f;
+        emitDebt = 0f;
+        burstDone = false;
+    }
+
+    /// <summary>Stops emitting; live particles finish their lives unless <paramref name="clear"/> removes them.</summary>
+    public void Stop(bool clear = false)
+    {
+        IsEmitting = false;
+        if (clear)
+        {
+            count = 0;
+        }
+    }
+
+    /// <inheritdoc />
+    protected internal override void OnActivate()
+    {
+        ParticleWorld.Of(Runtime!).Add(this);
+        if (PlayOnActivate)
+        {
+            Play();
+        }
+    }
+
+    /// <inheritdoc />
+    protected internal override void OnDeactivate()
+    {
+        ParticleWorld.Of(Runtime!).Remove(this);
+        Stop(clear: true);
+    }
+
+    internal void Step(float dt)
+    {
+        if (IsEmitting)
+        {
+            Emit(dt);
+        }
+
+        Color end = EndColor ?? StartColor.WithAlpha(0f);
+        float gravity = 9.81f * GravityScale * dt;
+        for (int i = 0; i < count; i++)
+        {
+            ref Particle p = ref particles[i];
+            p.Age += dt;
+            if (p.Age >= p.Lifetime)
+            {
+                particles[i] = particles[count - 1];
+                count--;
+                i--;
+                continue;
+            }
+
+            p.Velocity -= new Vector3(0f, gravity, 0f);
+            p.Position += p.Velocity * dt;
+            p.Color = Color.Lerp(StartColor, end, p.Age / p.Lifetime);
+        }
+    }
+
+    private void Emit(float dt)
+    {
+        if (particles.Length < MaxParticles)
+        {
+            Array.Resize(ref particles, Math.Max(1, MaxParticles));
+        }
+
+        if (!burstDone)
+        {
+            burstDone = true;
+            for (int i = 0; i < BurstCount; i++)
+            {
+                Spawn();
+            }
+        }
+
+        emitDebt += EmissionRate * dt;
+        while (emitDebt >= 1f)
+        {
+            emitDebt -= 1f;
+            Spawn();
+        }
+
+        elapsed += dt;
+        if (elapsed >= Duration)
+        {
+            if (Looping)
+            {
+                elapsed -= Duration;
+                burstDone = false;
+            }
+            else
+            {
+                IsEmitting = false;
+            }
+        }
+    }
+
+    private void Spawn()
+    {
+        if (count >= particles.Length)
+        {
+            return;
+        }
+
+        float angle = Range(0f, Math.Clamp(SpreadAngle, 0f, 180f)) * MathF.PI / 180f;
+        float around = Range(0f, 2f * MathF.PI);
+        var local = new Vector3(MathF.Sin(angle) * MathF.Cos(around), MathF.Cos(angle), MathF.Sin(angle) * MathF.Sin(around));
+        Transform t = Transform;
+        particles[count++] = new Particle
+        {
+            Position = t.Position,
+            Velocity = Vector3.Transform(local, t.Rotation) * Range(SpeedMin, SpeedMax),
+            Age = 0f,
+            Lifetime = MathF.Max(0.01f, Range(LifetimeMin, LifetimeMax)),
+            Size = Range(SizeMin, SizeMax),
+            Color = StartColor,
+        };
+    }
+
+    private float Range(float min, float max) => min + ((max - min) * (float)random.NextDouble());
+}

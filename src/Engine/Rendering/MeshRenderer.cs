@@ -1,0 +1,19 @@
+using Formshift.Engine.Core;
+
+namespace Formshift.Engine.Rendering;
+
+/// <summary>Draws a primitive shape with a material at its object's pose while active and enabled.</summary>
+public sealed class MeshRenderer : Behaviour
+{
+    /// <summary>The shape drawn.</summary>
+    public PrimitiveShape Shape { get; set; } = PrimitiveShape.Cube;
+
+    /// <summary>This renderer's material; assign a shared one or <see cref="Material.Clone"/> it to change it alone.</summary>
+    public Material Material { get; set; } = new();
+
+    /// <inheritdoc />
+    protected internal override void OnActivate() => RenderWorld.Of(Runtime!).Add(this);
+
+    /// <inheritdoc />
+    protected internal override void OnDeactivate() => RenderWorld.Of(Runtime!).Remove(this);
+}

@@ -1,0 +1,8 @@
+namespace Formshift.Engine.Tweening;
+
+internal enum TweenKind
+{
+    LocalPosition,
+    SliderValue,
+    Float,
+}

@@ -1,0 +1,265 @@
+using System.Numerics;
+using Formshift.Engine.Core;
+using Formshift.Engine.Input;
+using Formshift.Engine.Rendering;
+
+namespace Formshift.Engine.UI;
+
+/// <summary>
+/// The user interface of one runtime: lays out the active canvases (parents before children), keeps the draw list
+/// (canvases by sort order, then hierarchy order: a later sibling draws on top), hit tests the pointer front to back
+/// and hands presses, drags and taps to the control under it. A graphic that catches the pointer swallows the tap
+/// even when it has no control, so a panel on top blocks the buttons below it.
+/// </summary>
+public sealed class UISystem : IFrameSystem
+{
+    private readonly GameRuntime runtime;
+    private readonly List<Canvas> canvases = [];
+    private readonly List<Canvas> sorted = [];
+    private readonly List<Graphic> drawList = [];
+    private readonly List<Joystick> joysticks = [];
+    private UIControl? pressed;
+
+    private UISystem(GameRuntime runtime)
+    {
+        this.runtime = runtime;
+    }
+
+    /// <summary>Graphics of the last layout in drawing order (back to front).</summary>
+    public IReadOnlyList<Graphic> DrawList => drawList;
+
+    /// <summary>Active canvases of the last layout by sort order.</summary>
+    public IReadOnlyList<Canvas> Canvases => sorted;
+
+    /// <summary>The user interface of a runtime, created on first use.</summary>
+    public static UISystem Of(GameRuntime runtime)
+    {
+        UISystem? system = runtime.GetFrameSystem<UISystem>();
+        if (system is null)
+        {
+            system = new UISystem(runtime);
+            runtime.AddFrameSystem(system);
+        }
+
+        return system;
+    }
+
+    /// <summary>Lays out every active canvas for a screen size and rebuilds the draw list.</summary>
+    public void Layout(Vector2 screenSize)
+    {
+        sorted.Clear();
+        for (int i = 0; i < canvases.Count; i++)
+        {
+            Canvas c = canvases[i];
+            int at = sorted.Count;
+            while (at > 0 && sorted[at - 1].SortOrder > c.SortOrder)
+            {
+                at--;
+            }
+
+            sorted.Insert(at, c);
+        }
+
+        drawList.Clear();
+        for (int i = 0; i < sorted.Count; i++)
+        {
+            Canvas canvas = sorted[i];
+            canvas.Fit(screenSize);
+            var root = new UIRect(-canvas.Size.X / 2f, -canvas.Size.Y / 2f, canvas.Size.X, canvas.Size.Y);
+            Visit(canvas.SceneObject, canvas, root, Matrix3x2.Identity, isRoot: true);
+        }
+    }
+
+    /// <summary>The front-most graphic that catches the pointer at a screen point, or null.</summary>
+    public Graphic? HitTest(Vector2 screenPoint)
+    {
+        for (int i = drawList.Count - 1; i >= 0; i--)
+        {
+            Graphic g = drawList[i];
+            if (g.RaycastTarget && g.IsActiveAndEnabled && g.Layout is { Canvas: { } canvas } layout && layout.ContainsCanvasPoint(canvas.ScreenToCanvas(screenPoint)))
+            {
+                return g;
+            }
+        }
+
+        return null;
+    }
+
+    /// <summary>The control that a press at a screen point reaches (through the front-most graphic), or null.</summary>
+    public UIControl? ControlAt(Vector2 screenPoint) => HitTest(screenPoint) is { } hit ? ControlOf(hit) : null;
+
+    /// <inheritdoc />
+    public void Update(GameTime time)
+    {
+        InputState input = runtime.Input;
+        Layout(input.ScreenSize);
+        Vector2 point = input.PointerPosition;
+        if (input.PointerPressed)
+        {
+            Press(point);
+        }
+        else if (input.PointerDown && pressed is { IsActiveAndEnabled: true } held)
+        {
+            Drag(held, point);
+        }
+
+        if (input.PointerReleased && pressed is { } released)
+        {
+            pressed = null;
+            Release(released, point);
+        }
+
+        for (int i = 0; i < joysticks.Count; i++)
+        {
+            joysticks[i].ReadKeys(input);
+        }
+    }
+
+    internal void Add(Canvas canvas) => canvases.Add(canvas);
+
+    internal void Remove(Canvas canvas) => canvases.Remove(canvas);
+
+    internal void Add(Joystick joystick) => joysticks.Add(joystick);
+
+    internal void Remove(Joystick joystick) => joysticks.Remove(joystick);
+
+    private static UIControl? ControlOf(Graphic hit)
+    {
+        for (SceneObject? o = hit.SceneObject; o is not null; o = o.Parent)
+        {
+            IReadOnlyList<Behaviour> behaviours = o.Behaviours;
+            for (int i = 0; i < behaviours.Count; i++)
+            {
+                if (behaviours[i] is UIControl { IsActiveAndEnabled: true } control)
+                {
+                    return control;
+                }
+            }
+
+            if (o.GetBehaviour<Canvas>() is not null)
+            {
+                break;
+            }
+        }
+
+        return null;
+    }
+
+    private static Vector2 CanvasPointFor(UIControl control, Vector2 screenPoint) =>
+        control.GetBehaviour<RectLayout>() is { Canvas: { } canvas } ? canvas.ScreenToCanvas(screenPoint) : screenPoint;
+
+    private static void Drag(UIControl control, Vector2 point)
+    {
+        switch (control)
+        {
+            case Slider slider:
+                slider.DragTo(CanvasPointFor(slider, point));
+                break;
+            case Joystick joystick:
+                joystick.DragTo(CanvasPointFor(joystick, point));
+                break;
+        }
+    }
+
+    private void Press(Vector2 point)
+    {
+        pressed = null;
+        if (ControlAt(point) is not { Interactable: true } control)
+        {
+            return;
+        }
+
+        pressed = control;
+        switch (control)
+        {
+            case Button button:
+                button.IsPressed = true;
+                break;
+            case Joystick joystick:
+                joystick.BeginDrag(CanvasPointFor(joystick, point));
+                break;
+            default:
+                Drag(control, point);
+                break;
+        }
+    }
+
+    private void Release(UIControl control, Vector2 point)
+    {
+        switch (control)
+        {
+            case Button button:
+                button.IsPressed = false;
+                if (button.IsActiveAndEnabled && button.Interactable && ReferenceEquals(ControlAt(point), button))
+                {
+                    button.OnClick.InvokeReporting(runtime, button, "tap listener");
+                }
+
+                break;
+            case Joystick joystick:
+                joystick.EndDrag();
+                break;
+        }
+    }
+
+    private void Visit(SceneObject obj, Canvas canvas, UIRect parentRect, Matrix3x2 parentToCanvas, bool isRoot)
+    {
+        if (!obj.ActiveInHierarchy || (!isRoot && obj.GetBehaviour<Canvas>() is not null))
+        {
+            return;
+        }
+
+        RectLayout? layout = null;
+        UIControl? control = null;
+        IReadOnlyList<Behaviour> behaviours = obj.Behaviours;
+        for (int i = 0; i < behaviours.Count; i++)
+        {
+            Behaviour b = behaviours[i];
+            if (layout is null && b is RectLayout { IsAlive: true } r)
+            {
+                layout = r;
+            }
+            else if (control is null && b is UIControl { IsActiveAndEnabled: true } c)
+            {
+                control = c;
+            }
+        }
+
+        UIRect rect = parentRect;
+        Matrix3x2 toCanvas = parentToCanvas;
+        if (layout is not null)
+        {
+            if (isRoot)
+            {
+                layout.ComputeAsRoot(canvas);
+            }
+            else
+            {
+                layout.Compute(canvas, parentRect, parentToCanvas);
+            }
+
+            rect = layout.Rect;
+            toCanvas = layout.ToCanvas;
+        }
+
+        Color tint = control?.StateTint ?? Color.White;
+        for (int i = 0; i < behaviours.Count; i++)
+        {
+            if (behaviours[i] is Graphic { IsActiveAndEnabled: true } g)
+            {
+                g.Layout = layout;
+                g.Tint = tint;
+                if (layout is not null)
+                {
+                    drawList.Add(g);
+                }
+            }
+        }
+
+        IReadOnlyList<SceneObject> children = obj.Children;
+        for (int i = 0; i < children.Count; i++)
+        {
+            Visit(children[i], canvas, rect, toCanvas, isRoot: false);
+        }
+    }
+}

@@ -1,0 +1,23 @@
+namespace Formshift.Cli;
+
+/// <summary>The options of one run, as the command line gave them.</summary>
+internal sealed record CommandLineOptions
+{
+    public string? DataDir { get; init; }
+
+    public string? Scene { get; init; }
+
+    public int? Seed { get; init; }
+
+    public int? Frames { get; init; }
+
+    public string? Screenshot { get; init; }
+
+    public bool Headless { get; init; }
+
+    public bool Help { get; init; }
+
+    public IReadOnlyList<ScheduledClick> Clicks { get; init; } = [];
+
+    public IReadOnlyList<ScheduledResize> Resizes { get; init; } = [];
+}

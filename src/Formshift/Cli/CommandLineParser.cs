@@ -1,0 +1,133 @@
+using System.Globalization;
+using System.Numerics;
+
+namespace Formshift.Cli;
+
+/// <summary>Reads the command line; a bad option gives an error text and no options.</summary>
+internal static class CommandLineParser
+{
+    public const string Usage = """
+        usage: Formshift [options]
+          --data-dir DIR       where progress, logs and screenshots live
+                               (default: $XDG_DATA_HOME/formshift, else ~/.local/share/formshift)
+          --scene NAME|INDEX   start in this scene instead of the start scene
+          --seed N             seed for every random draw
+          --frames N           quit after N frames
+          --screenshot FILE    with --frames: save the last frame as PNG
+          --headless           no window and no audio: the simulation alone, at fixed 1/120 s frames
+          --help               show this text
+        testing aids:
+          --click X,Y@FRAME    tap the window at pixel X,Y in frame FRAME (repeatable)
+          --resize W,H@FRAME   resize the window to W×H pixels before frame FRAME (repeatable)
+        """;
+
+    public static (CommandLineOptions? Options, string? Error) Parse(IReadOnlyList<string> args)
+    {
+        var options = new CommandLineOptions();
+        var clicks = new List<ScheduledClick>();
+        var resizes = new List<ScheduledResize>();
+        for (int i = 0; i < args.Count; i++)
+        {
+            string arg = args[i];
+            if (arg is "--help" or "-h")
+            {
+                options = options with { Help = true };
+                continue;
+            }
+
+            if (arg == "--headless")
+            {
+                options = options with { Headless = true };
+                continue;
+            }
+
+            if (arg is not ("--data-dir" or "--scene" or "--seed" or "--frames" or "--screenshot" or "--click" or "--resize"))
+            {
+                return (null, $"unknown option {arg}");
+            }
+
+            if (i + 1 >= args.Count || args[i + 1].StartsWith("--", StringComparison.Ordinal) || args[i + 1].Length == 0)
+            {
+                return (null, $"{arg} needs a value");
+            }
+
+            string value = args[++i];
+            switch (arg)
+            {
+                case "--data-dir":
+                    options = options with { DataDir = value };
+                    break;
+                case "--scene":
+                    options = options with { Scene = value };
+                    break;
+                case "--screenshot":
+                    options = options with { Screenshot = value };
+                    break;
+                case "--seed":
+                    if (!int.TryParse(value, NumberStyles.AllowLeadingSign, CultureInfo.InvariantCulture, out int seed))
+                    {
+                        return (null, $"--seed needs a whole number, not {value}");
+                    }
+
+                    options = options with { Seed = seed };
+                    break;
+                case "--frames":
+                    if (!int.TryParse(value, NumberStyles.None, CultureInfo.InvariantCulture, out int frames) || frames < 1)
+                    {
+                        return (null, $"--frames needs a whole number of at least 1, not {value}");
+                    }
+
+                    options = options with { Frames = frames };
+                    break;
+                case "--click":
+                    if (ParsePairAt(value) is not { } click)
+                    {
+                        return (null, $"--click needs X,Y@FRAME, not {value}");
+                    }
+
+                    clicks.Add(new ScheduledClick(new Vector2(click.A, click.B), click.Frame));
+                    break;
+                default:
+                    if (ParsePairAt(value) is not { A: >= 64, B: >= 64 } size)
+                    {
+                        return (null, $"--resize needs W,H@FRAME with sides of at least 64, not {value}");
+                    }
+
+                    resizes.Add(new ScheduledResize(size.A, size.B, size.Frame));
+                    break;
+            }
+        }
+
+        if (options.Help)
+        {
+            return (options, null);
+        }
+
+        if (options.Screenshot is not null && options.Frames is null)
+        {
+            return (null, "--screenshot needs --frames");
+        }
+
+        if (options.Headless && (options.Screenshot is not null || clicks.Count > 0 || resizes.Count > 0))
+        {
+            return (null, "--screenshot, --click and --resize need a window, not --headless");
+        }
+
+        return (options with { Clicks = clicks, Resizes = resizes }, null);
+    }
+
+    private static (int A, int B, int Frame)? ParsePairAt(string value)
+    {
+        int at = value.IndexOf('@');
+        int comma = value.IndexOf(',');
+        if (at < 0 || comma < 0 || comma > at)
+        {
+            return null;
+        }
+
+        bool ok = int.TryParse(value.AsSpan(0, comma), NumberStyles.None, CultureInfo.InvariantCulture, out int a)
+            & int.TryParse(value.AsSpan(comma + 1, at - comma - 1), NumberStyles.None, CultureInfo.InvariantCulture, out int b)
+            & int.TryParse(value.AsSpan(at + 1), NumberStyles.None, CultureInfo.InvariantCulture, out int frame);
+        return ok && frame >= 1 ? (a, b, frame) : null;
+    }
+}

@@ -1,0 +1,46 @@
+using System.Numerics;
+using Formshift.Engine.Core;
+using Formshift.Engine.Particles;
+using Formshift.Engine.Rendering;
+using Formshift.Engine.UI;
+
+namespace Formshift.Drawing;
+
+/// <summary>Everything drawn in one frame of a runtime, in order: the 3D view, its particles, then the canvases.</summary>
+internal sealed class FrameRenderer : IDisposable
+{
+    private readonly LitShaders shaders;
+    private readonly TextureCache textures;
+    private readonly FontSet fonts;
+    private readonly SceneRenderer scene;
+    private readonly UiRenderer ui;
+
+    public FrameRenderer()
+    {
+        shaders = new LitShaders();
+        textures = new TextureCache();
+        fonts = new FontSet(FontSet.DefaultPath);
+        scene = new SceneRenderer(shaders, textures);
+        ui = new UiRenderer(textures, fonts);
+    }
+
+    /// <summary>The lit shaders, for code that draws beside the engine (the render benchmark's bare loop).</summary>
+    public LitShaders Shaders => shaders;
+
+    /// <summary>Draws the runtime's view; the caller opens and closes the frame.</summary>
+    public void Draw(GameRuntime runtime, Vector2 screenSize)
+    {
+        scene.Draw(RenderWorld.Of(runtime), ParticleWorld.Of(runtime));
+        UISystem system = UISystem.Of(runtime);
+        system.Layout(screenSize);
+        ui.Draw(system);
+    }
+
+    public void Dispose()
+    {
+        scene.Dispose();
+        fonts.Dispose();
+        textures.Dispose();
+        shaders.Dispose();
+    }
+}

@@ -1,0 +1,13 @@
+using Formshift.Engine.Scenes;
+
+namespace Formshift.Scenes;
+
+/// <summary>The one place that tells the scene manager which scenes exist: the build list in order, then the named scenes.</summary>
+internal static class SceneCatalog
+{
+    public static void Register(SceneManager scenes)
+    {
+        scenes.AddToBuildList(TitleScene.Definition);
+        scenes.AddNamed(ShowcaseScene.Definition);
+    }
+}

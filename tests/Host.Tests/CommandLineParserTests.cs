@@ -1,0 +1,62 @@
+using Formshift.Cli;
+
+namespace Formshift.Host.Tests;
+
+public sealed class CommandLineParserTests
+{
+    [Theory]
+    [InlineData("", null, null, null, false)]
+    [InlineData("--scene Showcase --seed -4 --frames 3", "Showcase", -4, 3, false)]
+    [InlineData("--scene 0 --headless --frames 10", "0", null, 10, true)]
+    [InlineData("--data-dir /tmp/x --frames 5 --screenshot a.png", null, null, 5, false)]
+    public void GoodCommandLinesGiveTheirOptions(string line, string? scene, int? seed, int? frames, bool headless)
+    {
+        (CommandLineOptions? options, string? error) = CommandLineParser.Parse(Split(line));
+
+        Assert.Null(error);
+        Assert.Equal(scene, options!.Scene);
+        Assert.Equal(seed, options.Seed);
+        Assert.Equal(frames, options.Frames);
+        Assert.Equal(headless, options.Headless);
+    }
+
+    [Theory]
+    [InlineData("--bogus", "unknown option --bogus")]
+    [InlineData("--frames", "--frames needs a value")]
+    [InlineData("--frames 0", "at least 1")]
+    [InlineData("--frames ten", "at least 1")]
+    [InlineData("--seed 1.5", "whole number")]
+    [InlineData("--scene --frames 3", "--scene needs a value")]
+    [InlineData("--screenshot a.png", "--screenshot needs --frames")]
+    [InlineData("--headless --frames 2 --screenshot a.png", "need a window")]
+    [InlineData("--click 10,20", "X,Y@FRAME")]
+    [InlineData("--click 10@20", "X,Y@FRAME")]
+    [InlineData("--resize 10,900@2", "at least 64")]
+    public void BadCommandLinesAreRefusedWithAReason(string line, string reason)
+    {
+        (CommandLineOptions? options, string? error) = CommandLineParser.Parse(Split(line));
+
+        Assert.Null(options);
+        Assert.Contains(reason, error, StringComparison.Ordinal);
+    }
+
+    [Fact]
+    public void TestingAidsAreCollectedInOrder()
+    {
+        (CommandLineOptions? options, _) = CommandLineParser.Parse(Split("--click 1,2@3 --click 4,5@6 --resize 800,600@2"));
+
+        Assert.Equal([new ScheduledClick(new(1f, 2f), 3), new ScheduledClick(new(4f, 5f), 6)], options!.Clicks);
+        Assert.Equal([new ScheduledResize(800, 600, 2)], options.Resizes);
+    }
+
+    [Fact]
+    public void HelpWinsOverEverythingElse()
+    {
+        (CommandLineOptions? options, string? error) = CommandLineParser.Parse(Split("--screenshot x.png --help"));
+
+        Assert.Null(error);
+        Assert.True(options!.Help);
+    }
+
+    private static string[] Split(string line) => line.Split(' ', StringSplitOptions.RemoveEmptyEntries);
+}

@@ -1,0 +1,70 @@
+using System.Diagnostics;
+
+namespace Formshift.Host.Tests;
+
+/// <summary>Starts the real game executable in a window: on the display given, or under xvfb-run when there is none.</summary>
+internal static class WindowRunner
+{
+    public static string? SkipReason { get; } = FindSkipReason();
+
+    private static string GameDll => Path.Combine(AppContext.BaseDirectory, "Formshift.dll");
+
+    private static bool HasDisplay => !string.IsNullOrEmpty(Environment.GetEnvironmentVariable("DISPLAY"));
+
+    public static (int ExitCode, string Output, string Errors) Run(params string[] args)
+    {
+        var start = new ProcessStartInfo { RedirectStandardOutput = true, RedirectStandardError = true, UseShellExecute = false };
+        if (HasDisplay)
+        {
+            start.FileName = "dotnet";
+        }
+        else
+        {
+            start.FileName = "xvfb-run";
+            start.ArgumentList.Add("-a");
+            start.ArgumentList.Add("-s");
+            start.ArgumentList.Add("-screen 0 1280x1024x24");
+            start.ArgumentList.Add("dotnet");
+        }
+
+        start.ArgumentList.Add(GameDll);
+        foreach (string arg in args)
+        {
+            start.ArgumentList.Add(arg);
+        }
+
+        using Process process = Process.Start(start) ?? throw new InvalidOperationException("the game did not start");
+        Task<string> output = process.StandardOutput.ReadToEndAsync();
+        Task<string> errors = process.StandardError.ReadToEndAsync();
+        if (!process.WaitForExit(TimeSpan.FromMinutes(2)))
+        {
+            process.Kill(entireProcessTree: true);
+            throw new TimeoutException($"the game did not quit: {string.Join(' ', args)}");
+        }
+
+        return (process.ExitCode, output.Result, errors.Result);
+    }
+
+    private static string? FindSkipReason()
+    {
+        if (HasDisplay || OperatingSystem.IsLinux() && OnPath("xvfb-run"))
+        {
+            return null;
+        }
+
+        return "window tests need an X server: DISPLAY is unset and xvfb-run is not installed (.ci/run installs it)";
+    }
+
+    private static bool OnPath(string tool)
+    {
+        foreach (string folder in (Environment.GetEnvironmentVariable("PATH") ?? string.Empty).Split(Path.PathSeparator))
+        {
+            if (folder.Length > 0 && File.Exists(Path.Combine(folder, tool)))
+            {
+                return true;
+            }
+        }
+
+        return false;
+    }
+}
