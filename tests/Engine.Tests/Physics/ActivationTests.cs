@@ -118,4 +118,90 @@ public class ActivationTests
         Assert.Equal(0, f.World.BodyCount);
         Assert.Equal(1, f.World.ColliderCount);
     }
+
+    // A form reads its body's velocity when it is switched off (to carry it over to the next form), so the body must
+    // still answer while the object goes inactive, whichever of the two is told first.
+    [Theory]
+    [InlineData(false)]
+    [InlineData(true)]
+    public void MovingBodySwitchedOffAndOnRepeatedlyKeepsItsVelocityAndTravel(bool probeFirst)
+    {
+        SceneObject car = null!;
+        Rigidbody body = null!;
+        VelocityProbe probe = null!;
+        var f = new PhysicsFixture((_, scene) =>
+        {
+            car = new SceneObject("car");
+            if (probeFirst)
+            {
+                probe = car.AddBehaviour(new VelocityProbe());
+            }
+
+            car.AddBehaviour(new BoxCollider());
+            body = PhysicsFixture.Body(car, velocity: new Vector3(0f, 0f, 3f));
+            probe ??= car.AddBehaviour(new VelocityProbe());
+            scene.Add(car);
+        });
+
+        for (int cycle = 1; cycle <= 4; cycle++)
+        {
+            f.Step(5);
+            car.SetActive(false);
+            f.Step(3);
+            Assert.Equal(0, f.World.BodyCount);
+            car.SetActive(true);
+            Assert.Equal(1, f.World.BodyCount);
+            Assert.Equal(cycle * 5 * 3f * PhysicsFixture.Dt, car.Transform.Position.Z, 4);
+        }
+
+        Assert.Equal([3f, 3f, 3f, 3f], probe.SeenOnDeactivate);
+        Assert.Equal(3f, body.Velocity.Z, 5);
+    }
+
+    [Fact]
+    public void BodyUnderADeactivatedParentLeavesAndComesBackAndADestroyedOneIsGone()
+    {
+        SceneObject rig = null!;
+        SceneObject car = null!;
+        SceneObject other = null!;
+        Rigidbody body = null!;
+        Rigidbody doomed = null!;
+        var f = new PhysicsFixture((_, scene) =>
+        {
+            rig = new SceneObject("rig");
+            car = new SceneObject("car");
+            car.AddBehaviour(new BoxCollider());
+            body = PhysicsFixture.Body(car, velocity: new Vector3(0f, 0f, 3f));
+            car.AddBehaviour(new VelocityProbe());
+            rig.AddChild(car);
+            scene.Add(rig);
+            other = PhysicsFixture.Box(scene, "other", new Vector3(5f, 0f, 0f), Vector3.One);
+            doomed = PhysicsFixture.Body(other, velocity: new Vector3(0f, 0f, 3f));
+            other.AddBehaviour(new VelocityProbe());
+        });
+        f.Step(5);
+
+        rig.SetActive(false);
+        f.Step(5);
+        Assert.Equal(1, f.World.BodyCount);
+        Assert.Null(car.GetBehaviour<BoxCollider>()!.AttachedBody);
+        Assert.False(f.World.Raycast(new Vector3(0f, 0f, -5f), Vector3.UnitZ));
+        Assert.Equal(3f, body.Velocity.Z, 5);
+
+        rig.SetActive(true);
+        f.Runtime.Destroy(other);
+        f.Step(5);
+        Assert.Equal(1, f.World.BodyCount);
+        Assert.Equal(1, f.World.ColliderCount);
+        Assert.Equal(10 * 3f * PhysicsFixture.Dt, car.Transform.Position.Z, 4);
+        Assert.Equal(3f, doomed.Velocity.Z, 5);
+        Assert.Equal(0, f.Runtime.HookFailures);
+    }
+
+    private sealed class VelocityProbe : Behaviour
+    {
+        public List<float> SeenOnDeactivate { get; } = [];
+
+        protected internal override void OnDeactivate() => SeenOnDeactivate.Add(SceneObject.GetBehaviour<Rigidbody>()!.Velocity.Z);
+    }
 }

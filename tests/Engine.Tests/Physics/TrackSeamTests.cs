@@ -26,19 +26,28 @@ public class TrackSeamTests
         Assert.InRange(car.Transform.Position.Y, 0.98f, 1.01f);
     }
 
-    // From piece 10 on the track is higher (or lower) by the rise: a step down is driven over, a step up stops the body.
+    // From piece 10 on the track is higher (or lower) by the rise: a step down is driven over, a step up stops the body
+    // in front of it, wherever in a step (start offset) the body first reaches the step's face.
     [Theory]
-    [InlineData(-0.05f, true)]
-    [InlineData(0.3f, false)]
-    [InlineData(0.8f, false)]
-    public void BodyDrivesDownAStepButNotUpOne(float rise, bool passes)
+    [InlineData(-0.05f, true, 0f)]
+    [InlineData(0.3f, false, 0f)]
+    [InlineData(0.3f, false, 0.07f)]
+    [InlineData(0.3f, false, 0.13f)]
+    [InlineData(0.3f, false, 0.19f)]
+    [InlineData(0.8f, false, 0f)]
+    public void BodyDrivesDownAStepButNotUpOne(float rise, bool passes, float startOffset)
     {
-        (PhysicsFixture f, Rigidbody car) = Track(rise, startOffset: 0f);
+        (PhysicsFixture f, Rigidbody car) = Track(rise, startOffset);
 
         Drive(f, car, 10f, steps: 150);
 
         float seam = (9.5f * PieceLength) - 0.5f;
         Assert.Equal(passes, car.Transform.Position.Z > seam + 1f);
+        if (!passes)
+        {
+            Assert.InRange(car.Transform.Position.Z, seam - 0.02f, seam + 0.02f);
+            Assert.InRange(car.Transform.Position.Y, 0.98f, 1.01f);
+        }
     }
 
     private static (PhysicsFixture, Rigidbody) Track(float rise, float startOffset)
