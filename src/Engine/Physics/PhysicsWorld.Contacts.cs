@@ -11,6 +11,8 @@ public sealed partial class PhysicsWorld
 {
     private readonly List<IDynamicTreeProxy> candidates = [];
     private readonly Stack<Collision> collisionPool = new();
+    private readonly List<PendingReport> pendingReports = [];
+    private readonly List<Collision> retired = [];
     private List<ContactPair> triggersNow = [];
     private List<ContactPair> triggersBefore = [];
     private List<ContactPair> collisionsNow = [];
@@ -25,6 +27,9 @@ public sealed partial class PhysicsWorld
         CollisionStay,
         CollisionExit,
     }
+
+    /// <summary>One side of a pair's report, with the body its collider rode on when the report was decided.</summary>
+    private readonly record struct PendingReport(Collider Self, Collider Other, Rigidbody? Body, ReportKind Kind, Collision? Collision);
 
     /// <summary>
     /// Overlaps of triggers with the colliders of bodies, found by exact tests on the poses after the step. Doing it
@@ -141,7 +146,8 @@ public sealed partial class PhysicsWorld
         return NarrowPhase.Overlap(a, b, da.Orientation, db.Orientation, da.Position, db.Position);
     }
 
-    private void DeliverTriggerReports()
+    /// <summary>The trigger reports of the step, from the pairs now against those of the step before.</summary>
+    private void CollectTriggerReports()
     {
         List<ContactPair> now = triggersNow;
         List<ContactPair> before = triggersBefore;
@@ -152,32 +158,13 @@ public sealed partial class PhysicsWorld
             int order = i >= now.Count ? 1 : j >= before.Count ? -1 : now[i].CompareTo(before[j]);
             if (order <= 0)
             {
-                ContactPair pair = now[i];
-                if (pair.IsCurrent)
-                {
-                    ReportKind kind = order == 0 ? ReportKind.TriggerStay : ReportKind.TriggerEnter;
-                    Report(pair.Low, pair.High, kind, null);
-                    if (pair.IsCurrent)
-                    {
-                        Report(pair.High, pair.Low, kind, null);
-                    }
-                }
-
+                Queue(now[i], order == 0 ? ReportKind.TriggerStay : ReportKind.TriggerEnter, null, null);
                 i++;
                 j += order == 0 ? 1 : 0;
                 continue;
             }
 
-            ContactPair gone = before[j];
-            if (gone.IsCurrent)
-            {
-                Report(gone.Low, gone.High, ReportKind.TriggerExit, null);
-                if (gone.IsCurrent)
-                {
-                    Report(gone.High, gone.Low, ReportKind.TriggerExit, null);
-                }
-            }
-
+            Queue(before[j], ReportKind.TriggerExit, null, null);
             j++;
         }
 
@@ -185,7 +172,8 @@ public sealed partial class PhysicsWorld
         triggersNow = before;
     }
 
-    private void DeliverCollisionReports()
+    /// <summary>The collision reports of the step; the records of pairs that ended are reused once they are delivered.</summary>
+    private void CollectCollisionReports()
     {
         List<ContactPair> now = collisionsNow;
         List<ContactPair> before = collisionsBefore;
@@ -206,38 +194,66 @@ public sealed partial class PhysicsWorld
 
                 pair.ForLow = Fill(pair.ForLow, pair.High, pair.Point, -pair.NormalToHigh);
                 pair.ForHigh = Fill(pair.ForHigh, pair.Low, pair.Point, pair.NormalToHigh);
-                if (pair.IsCurrent)
-                {
-                    ReportKind kind = order == 0 ? ReportKind.CollisionStay : ReportKind.CollisionEnter;
-                    Report(pair.Low, pair.High, kind, pair.ForLow);
-                    if (pair.IsCurrent)
-                    {
-                        Report(pair.High, pair.Low, kind, pair.ForHigh);
-                    }
-                }
-
+                Queue(pair, order == 0 ? ReportKind.CollisionStay : ReportKind.CollisionEnter, pair.ForLow, pair.ForHigh);
                 i++;
                 j += order == 0 ? 1 : 0;
                 continue;
             }
 
             ContactPair gone = before[j];
-            if (gone.IsCurrent)
-            {
-                Report(gone.Low, gone.High, ReportKind.CollisionExit, gone.ForLow);
-                if (gone.IsCurrent)
-                {
-                    Report(gone.High, gone.Low, ReportKind.CollisionExit, gone.ForHigh);
-                }
-            }
-
-            Recycle(gone.ForLow);
-            Recycle(gone.ForHigh);
+            Queue(gone, ReportKind.CollisionExit, gone.ForLow, gone.ForHigh);
+            Retire(gone.ForLow);
+            Retire(gone.ForHigh);
             j++;
         }
 
         collisionsBefore = now;
         collisionsNow = before;
+    }
+
+    /// <summary>
+    /// Queues both sides of a pair whose colliders are still in the world as they were when it formed: a pair of a
+    /// collider that left or came back since gets no report (no exit for a switched-off collider).
+    /// </summary>
+    private void Queue(in ContactPair pair, ReportKind kind, Collision? forLow, Collision? forHigh)
+    {
+        if (pair.IsCurrent)
+        {
+            pendingReports.Add(new PendingReport(pair.Low, pair.High, pair.Low.HostBody, kind, forLow));
+            pendingReports.Add(new PendingReport(pair.High, pair.Low, pair.High.HostBody, kind, forHigh));
+        }
+    }
+
+    /// <summary>
+    /// Delivers the step's reports in the order they were queued. What handlers change (a collider switched off, an
+    /// object deactivated) shows in the next step's pairs, so every side of this step's contacts hears of them.
+    /// </summary>
+    private void DeliverReports()
+    {
+        // A handler failure the runtime rethrows (as tests ask) must not leave this step's reports for the next one.
+        try
+        {
+            for (int i = 0; i < pendingReports.Count; i++)
+            {
+                PendingReport r = pendingReports[i];
+                SceneObject owner = r.Self.SceneObject;
+                SendTo(owner, r.Other, r.Kind, r.Collision);
+                if (r.Body is { } body && !ReferenceEquals(body.SceneObject, owner))
+                {
+                    SendTo(body.SceneObject, r.Other, r.Kind, r.Collision);
+                }
+            }
+        }
+        finally
+        {
+            pendingReports.Clear();
+            for (int i = 0; i < retired.Count; i++)
+            {
+                collisionPool.Push(retired[i]);
+            }
+
+            retired.Clear();
+        }
     }
 
     private Collision Fill(Collision? record, Collider other, Vector3 point, Vector3 normal)
@@ -253,22 +269,11 @@ public sealed partial class PhysicsWorld
         return record;
     }
 
-    private void Recycle(Collision? record)
+    private void Retire(Collision? record)
     {
         if (record is not null)
         {
-            collisionPool.Push(record);
-        }
-    }
-
-    /// <summary>Sends one side of a pair to every live behaviour on the collider's object and on its body's object.</summary>
-    private void Report(Collider self, Collider other, ReportKind kind, Collision? collision)
-    {
-        SceneObject owner = self.SceneObject;
-        SendTo(owner, other, kind, collision);
-        if (self.HostBody is { } body && !ReferenceEquals(body.SceneObject, owner))
-        {
-            SendTo(body.SceneObject, other, kind, collision);
+            retired.Add(record);
         }
     }
 

@@ -101,8 +101,9 @@ public sealed partial class PhysicsWorld : IPhysicsSimulation
         syncedTransformStamp = Transform.LatestChangeStamp;
         FindTriggerPairs();
         FindCollisionPairs();
-        DeliverTriggerReports();
-        DeliverCollisionReports();
+        CollectTriggerReports();
+        CollectCollisionReports();
+        DeliverReports();
     }
 
     internal void AddBody(Rigidbody body)

@@ -1,6 +1,7 @@
 using System.Numerics;
 using Formshift.Engine.Core;
 using Formshift.Engine.Physics;
+using Formshift.Engine.Scenes;
 
 namespace Formshift.Engine.Tests.Physics;
 
@@ -114,6 +115,44 @@ public class TriggerReportTests
             f.Take());
     }
 
+    // Reports of a step are all decided before the first is delivered: a trigger that switches itself off in its enter
+    // handler still lets the body hear the same enter, whichever side is told first, and sends no exit afterwards.
+    [Theory]
+    [InlineData(true, false)]
+    [InlineData(false, false)]
+    [InlineData(true, true)]
+    [InlineData(false, true)]
+    public void TriggerSwitchedOffInItsEnterHandlerStillLetsTheBodyHearThatEnter(bool triggerFirst, bool byTriggerFlag)
+    {
+        BoxCollider gateCollider = null!;
+        var f = new PhysicsFixture((p, scene) =>
+        {
+            SceneObject? gate = triggerFirst ? Gate(p, scene) : null;
+            SceneObject car = PhysicsFixture.Box(scene, "car", new Vector3(0f, 0f, -2f), Vector3.One);
+            PhysicsFixture.Body(car, velocity: new Vector3(0f, 0f, 5f));
+            p.Log(car, "car");
+            gate ??= Gate(p, scene);
+            gateCollider = gate.GetBehaviour<BoxCollider>()!;
+            gate.AddBehaviour(new SwitchOffOnEnter { Collider = gateCollider, ByTriggerFlag = byTriggerFlag });
+        });
+
+        var heard = new List<string>();
+        for (int i = 0; i < 40; i++)
+        {
+            f.Step();
+            heard.AddRange(f.Take());
+        }
+
+        Assert.Contains("gate:TriggerEnter:car", heard);
+        Assert.Contains("car:TriggerEnter:gate", heard);
+        Assert.Equal(byTriggerFlag, gateCollider.Enabled);
+        Assert.DoesNotContain(heard, e => e.Contains("TriggerStay", StringComparison.Ordinal));
+        if (!byTriggerFlag)
+        {
+            Assert.Equal(2, heard.Count);
+        }
+    }
+
     [Fact]
     public void StaticCollidersAloneReportNothing()
     {
@@ -149,6 +188,32 @@ public class TriggerReportTests
 
         Assert.Equal(["zone:TriggerEnter:box"], f.Take());
         Assert.Equal(1, f.Runtime.HookFailures);
+    }
+
+    private static SceneObject Gate(PhysicsFixture p, Scene scene)
+    {
+        SceneObject gate = PhysicsFixture.Box(scene, "gate", Vector3.Zero, new Vector3(2f), trigger: true);
+        p.Log(gate, "gate");
+        return gate;
+    }
+
+    private sealed class SwitchOffOnEnter : Behaviour
+    {
+        public BoxCollider Collider { get; set; } = null!;
+
+        public bool ByTriggerFlag { get; set; }
+
+        protected internal override void OnTriggerEnter(Collider other)
+        {
+            if (ByTriggerFlag)
+            {
+                Collider.IsTrigger = false;
+            }
+            else
+            {
+                Collider.Enabled = false;
+            }
+        }
     }
 
     private sealed class ThrowOnTrigger : Behaviour
