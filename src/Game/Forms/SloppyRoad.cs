@@ -1,0 +1,8 @@
+using Formshift.Engine.Core;
+
+namespace Formshift.Game.Forms;
+
+/// <summary>Marks a track object as sloped road; the forms read it on the object that owns the hit collider.</summary>
+public class SloppyRoad : Behaviour
+{
+}
