@@ -1,0 +1,4 @@
+namespace Formshift.Game.Content;
+
+/// <summary>One AI opponent of a level file.</summary>
+public sealed record OpponentData(string Name, float Difficulty);
