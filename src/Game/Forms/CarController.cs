@@ -1,0 +1,80 @@
+using Formshift.Engine.Core;
+using Formshift.Engine.Physics;
+using Formshift.Game.Race;
+
+namespace Formshift.Game.Forms;
+
+/// <summary>
+/// The car: one ray ahead decides its drive. Walls and wooden obstacles stop it, a slope drags it ever more,
+/// pools and snow slow it, and anything else lets it run at its normal speed.
+/// </summary>
+public class CarController : Behaviour
+{
+    public float length;
+    public Transform? rayTransform;
+    public float poolSpeed = 50f;
+    public float normalSpeed = 340f;
+    public float snowSpeed = 50f;
+    public PlayerController? controller;
+    public Rigidbody? rb;
+    public LayerMask layerMask;
+
+    protected override void OnActivate()
+    {
+        controller = GetBehaviour<PlayerController>();
+        rb = GetBehaviour<Rigidbody>();
+        controller!.canMove = true;
+    }
+
+    protected override void OnFrame()
+    {
+        PlayerController form = controller!;
+        Rigidbody body = rb!;
+        bool hit = PhysicsWorld.For(Runtime!).Raycast(rayTransform!.Position, rayTransform.Forward, out RaycastHit info, length, layerMask);
+        if (!form.canMove && !hit)
+        {
+            return;
+        }
+
+        if (!hit)
+        {
+            form.canMove = true;
+            body.Drag = 1f;
+            form.moveSpeed = normalSpeed;
+            return;
+        }
+
+        string tag = info.Collider.Tag;
+        if (tag.Contains("Wall", StringComparison.Ordinal))
+        {
+            form.canMove = false;
+            body.Drag = 0.1f;
+        }
+        else if (tag.Contains("wood", StringComparison.Ordinal))
+        {
+            form.canMove = false;
+            body.Velocity = System.Numerics.Vector3.Zero;
+        }
+        else if (tag.Contains("Slope", StringComparison.Ordinal))
+        {
+            body.Drag += Time.DeltaTime;
+        }
+        else
+        {
+            body.Drag = 1f;
+            form.canMove = true;
+            if (info.Collider.GetBehaviour<PoolField>() != null || info.Collider.GetBehaviour<PondField>() != null)
+            {
+                form.moveSpeed = poolSpeed;
+            }
+            else if (info.Collider.GetBehaviour<SnowField>() != null)
+            {
+                form.moveSpeed = snowSpeed;
+            }
+            else
+            {
+                form.moveSpeed = normalSpeed;
+            }
+        }
+    }
+}

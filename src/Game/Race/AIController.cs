@@ -1,0 +1,265 @@
+using System.Collections;
+using System.Numerics;
+using Formshift.Engine.Core;
+using Formshift.Engine.Physics;
+
+namespace Formshift.Game.Race;
+
+/// <summary>
+/// Drives one opponent's choice of form: at an interval set by its difficulty it casts a ray ahead from its marker,
+/// maps a word of the hit object's name to a form and switches with the same vanish-and-appear sequence as the
+/// player, 0.35 s long.
+/// </summary>
+public class AIController : Behaviour
+{
+    private const float SwitchDelay = 0.35f;
+    private const float SweepDistance = 3f;
+    private static readonly Vector3 BlockedPlacement = new(0f, 0.5f, -0.5f);
+
+    /// <summary>Words of track names in the order they are tested, and the form tag each asks for.</summary>
+    private static readonly (string Word, string Tag)[] NameTable =
+    [
+        ("zhixian", "car"),
+        ("Xiepo", "plane"),
+        ("UPARROW", "plane"),
+        ("Spikes", "bike"),
+        ("Pool", "boat"),
+        ("Obstacle", "driller"),
+        ("Fly", "plane"),
+        ("Block", "player"),
+        ("Elevator", "player"),
+        ("UpArrow", "plane"),
+        ("ClimbCube", "player"),
+        ("Stairs", "player"),
+        ("Road", "car"),
+    ];
+
+    public float difficulty;
+    public PlayerController[] aiplayerControllers = [];
+    private PlayerType[] aiplayerTypes = [];
+    private float timeBetweenChecks;
+    private float timer;
+    public PlayerController? currentPlayer;
+    public bool isSwitching;
+    internal Transform? rayTransform;
+    internal LayerMask layermask;
+    internal Vector3 offset;
+    public float castDistance;
+
+    private readonly WaitForSeconds switchWait = new(SwitchDelay);
+
+    /// <summary>The look-ahead interval for a difficulty: 10 s at 1 or less down to 0.1 s at 11 or more.</summary>
+    public static float CheckInterval(float difficulty)
+    {
+        float t = Math.Clamp((11f - difficulty) / 10f, 0f, 1f);
+        return 0.1f + (9.9f * t);
+    }
+
+    /// <summary>The form tag that a track object's name asks for, or null when the name holds no known word.</summary>
+    public static string? FormTagForName(string? name)
+    {
+        if (string.IsNullOrEmpty(name))
+        {
+            return null;
+        }
+
+        foreach ((string word, string tag) in NameTable)
+        {
+            if (name.Contains(word, StringComparison.Ordinal))
+            {
+                return tag;
+            }
+        }
+
+        return null;
+    }
+
+    public void SetCheckInterval() => timeBetweenChecks = CheckInterval(difficulty);
+
+    public void CheckForShapeChange()
+    {
+        if (rayTransform is null || currentPlayer == null)
+        {
+            return;
+        }
+
+        if (!PhysicsWorld.For(Runtime!).Raycast(rayTransform.Position, rayTransform.Forward, out RaycastHit hit, castDistance, ~layermask.Value)
+            || hit.Collider == null
+            || isSwitching)
+        {
+            return;
+        }
+
+        if (DebugLog.Enabled)
+        {
+            DebugLog.Info("Ai hit " + hit.Collider.Name);
+        }
+
+        HandleShapeChange(hit.Collider);
+    }
+
+    public void HandleShapeChange(Collider collider)
+    {
+        if (FormTagForName(collider.Name) is { } tag)
+        {
+            ChangeShape(tag);
+        }
+        else
+        {
+            ChangeShape(GetRandomPlayer());
+        }
+    }
+
+    public void ChangeShape(string tag)
+    {
+        if (currentPlayer == null || currentPlayer.Tag.Contains(tag, StringComparison.Ordinal))
+        {
+            return;
+        }
+
+        foreach (PlayerController controller in aiplayerControllers)
+        {
+            if (!controller.SceneObject.ActiveInHierarchy && controller.Tag.Contains(tag, StringComparison.Ordinal) && CanSwitch(controller))
+            {
+                isSwitching = true;
+                StartSequence(DeactivateCurrentPlayer(controller));
+            }
+        }
+    }
+
+    public void ChangeShape(PlayerType playerType)
+    {
+        if (currentPlayer == null || playerType == currentPlayer.type)
+        {
+            return;
+        }
+
+        // The opponent has no spare object of that form: switching would leave it with none.
+        if (!HasInactive(playerType))
+        {
+            return;
+        }
+
+        isSwitching = true;
+        StartSequence(DeactivateCurrentPlayer(playerType));
+    }
+
+    public PlayerType GetRandomPlayer() => aiplayerTypes[Random.Range(0, aiplayerTypes.Length)];
+
+    public bool CanSwitch(PlayerController controller)
+    {
+        int count = Math.Min(3, aiplayerTypes.Length);
+        for (int i = 0; i < count; i++)
+        {
+            if (aiplayerTypes[i] == controller.type)
+            {
+                return true;
+            }
+        }
+
+        return false;
+    }
+
+    public IEnumerator DeactivateCurrentPlayer(PlayerType type)
+    {
+        PlayerController old = currentPlayer!;
+        if (old.playerTransitionParticle != null)
+        {
+            old.playerTransitionParticle.Play();
+        }
+
+        old.PlayDestroyAnimation();
+        yield return switchWait;
+        old.SceneObject.SetActive(false);
+        ActivateNewPlayer(type);
+    }
+
+    public IEnumerator DeactivateCurrentPlayer(PlayerController controller)
+    {
+        currentPlayer!.PlayDestroyAnimation();
+        yield return switchWait;
+        currentPlayer!.SceneObject.SetActive(false);
+        ActivateController(controller);
+    }
+
+    public void ActivateNewPlayer(PlayerType type)
+    {
+        foreach (PlayerController controller in aiplayerControllers)
+        {
+            if (controller.type == type && !controller.SceneObject.ActiveInHierarchy)
+            {
+                ActivateController(controller);
+            }
+        }
+    }
+
+    public void ActivateController(PlayerController controller)
+    {
+        Transform next = controller.Transform;
+        Vector3 from = currentPlayer!.Transform.Position;
+        bool blocked = PhysicsWorld.For(Runtime!).BoxCast(next.Position, next.LocalScale / 2f, next.Rotation, next.Forward, out _, SweepDistance, LayerMask.DefaultRaycastLayers);
+        next.Position = blocked ? from + BlockedPlacement : from;
+
+        currentPlayer = controller;
+        isSwitching = false;
+        next.Rotation = Quaternion.Identity;
+        controller.SceneObject.SetActive(true);
+        controller.PlayRebornAnimation();
+        StartSequence(CanMove(controller));
+    }
+
+    public IEnumerator CanMove(PlayerController controller)
+    {
+        yield return switchWait;
+        if (currentPlayer != null)
+        {
+            currentPlayer.canMove = true;
+        }
+    }
+
+    public void EnableHumanController() => aiplayerControllers[0].Enabled = true;
+
+    protected override void OnActivate() => ActionManager.StartGame += EnableHumanController;
+
+    protected override void OnFirstFrame()
+    {
+        if (GameManager.instance != null)
+        {
+            aiplayerTypes = GameManager.instance.playerTypes;
+        }
+
+        SetCheckInterval();
+        currentPlayer = aiplayerControllers[0];
+    }
+
+    protected override void OnFrame()
+    {
+        if (rayTransform is not null && currentPlayer != null)
+        {
+            rayTransform.Position = currentPlayer.Transform.Position + offset;
+        }
+
+        SetCheckInterval();
+        timer += Time.DeltaTime;
+        if (timer >= timeBetweenChecks)
+        {
+            CheckForShapeChange();
+            timer = 0f;
+        }
+    }
+
+    protected override void OnDeactivate() => ActionManager.StartGame -= EnableHumanController;
+
+    private bool HasInactive(PlayerType type)
+    {
+        foreach (PlayerController controller in aiplayerControllers)
+        {
+            if (controller.type == type && !controller.SceneObject.ActiveInHierarchy)
+            {
+                return true;
+            }
+        }
+
+        return false;
+    }
+}

@@ -1,0 +1,93 @@
+using Formshift.Engine.Core;
+using Formshift.Engine.Physics;
+using Formshift.Game.Content;
+
+namespace Formshift.Game.Race;
+
+/// <summary>
+/// The built-in player: it reads the stretch the player's form is about to reach and taps the switch button of the
+/// best form the level offers for it, early enough for the 0.4 s switch to be done on arrival. It records the race
+/// for the summary printed when the player's racer finishes.
+/// </summary>
+public class AutoPilot : Behaviour
+{
+    /// <summary>Where the stretches lie; set by the level builder.</summary>
+    public TrackLayout? layout;
+
+    /// <summary>How far ahead it looks: a fixed reach, beyond where the forms' own rays start slowing them, plus the way travelled during a switch.</summary>
+    public float lookAhead = 1.5f;
+
+    public float reactionSeconds = 0.45f;
+
+    private double startedAt = -1;
+    private float committedUntil = float.NegativeInfinity;
+    private int switches;
+
+    /// <summary>The race as it went, once the player's racer has finished; null until then.</summary>
+    public RaceSummary? Summary { get; private set; }
+
+    /// <summary>Switch-button taps made so far.</summary>
+    public int Taps { get; private set; }
+
+    protected override void OnActivate()
+    {
+        ActionManager.StartGame += OnStart;
+        ActionManager.PlayerChanged += OnSwitched;
+        ActionManager.LevelComplete += OnFinished;
+    }
+
+    protected override void OnDeactivate()
+    {
+        ActionManager.StartGame -= OnStart;
+        ActionManager.PlayerChanged -= OnSwitched;
+        ActionManager.LevelComplete -= OnFinished;
+    }
+
+    protected override void OnFrame()
+    {
+        if (Summary is not null || layout is null || GameManager.instance is not { } manager || manager == null)
+        {
+            return;
+        }
+
+        PlayerController? current = manager.currentPlayer;
+        if (current == null || manager.isSwitching)
+        {
+            return;
+        }
+
+        // A switch made for the stretch ahead holds until the form reaches it: the new form may be slow where it
+        // appears, and a look-ahead that shrinks with its speed would otherwise switch straight back.
+        float z = current.Transform.Position.Z;
+        if (z < committedUntil)
+        {
+            return;
+        }
+
+        float speed = current.GetBehaviour<Rigidbody>() is { } body ? MathF.Max(body.Velocity.Z, 0f) : 0f;
+        if (layout.KindAt(z + lookAhead + (speed * reactionSeconds), out float start)?.BestOf(manager.playerTypes) is not { } best || best == current.type)
+        {
+            return;
+        }
+
+        committedUntil = start;
+
+        int button = Array.IndexOf(manager.playerTypes, best);
+        if (button >= 0 && button < manager.switchButtons.Length)
+        {
+            Taps++;
+            manager.switchButtons[button].OnClick.Invoke();
+        }
+    }
+
+    private void OnStart() => startedAt = Time.Time;
+
+    private void OnSwitched() => switches++;
+
+    private void OnFinished()
+    {
+        int placing = GameManager.finishedPlayers;
+        float seconds = startedAt < 0 ? 0f : (float)(Time.Time - startedAt);
+        Summary = new RaceSummary(Scenes.ActiveScene?.BuildIndex ?? -1, placing, seconds, switches, placing - 1);
+    }
+}

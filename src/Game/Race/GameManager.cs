@@ -1,0 +1,222 @@
+using System.Collections;
+using System.Numerics;
+using Formshift.Engine.Audio;
+using Formshift.Engine.Core;
+using Formshift.Engine.Physics;
+using Formshift.Engine.Rendering;
+using Formshift.Engine.UI;
+using Formshift.Game.Audio;
+
+namespace Formshift.Game.Race;
+
+/// <summary>
+/// The race level's controller: the human player's forms and switch buttons, the timed switch, the race start,
+/// the finish count and the player's finish.
+/// </summary>
+public class GameManager : Behaviour
+{
+    private const float SwitchDelay = 0.4f;
+    private const float SweepDistance = 3f;
+    private static readonly Vector3 BlockedPlacement = new(0f, 0.5f, -0.5f);
+
+    public static GameManager? instance;
+    public Sprite? buttonSprite;
+    public FollowCamera? virtualCamera;
+    public PlayerController? currentPlayer;
+    public PlayerController[] controllers = [];
+    public Button[] switchButtons = [];
+    public PlayerType[] playerTypes = [];
+    public AIController[] aIControllers = [];
+    public static int finishedPlayers;
+    public bool isSwitching;
+    internal SceneObject? environment;
+
+    private readonly WaitForSeconds switchWait = new(SwitchDelay);
+
+    public void InitializeButtons()
+    {
+        for (int i = 0; i < switchButtons.Length; i++)
+        {
+            int index = i;
+            switchButtons[i].OnClick.AddListener(() => SwitchPlayerType(playerTypes[index]));
+        }
+    }
+
+    public void SwitchPlayerType(PlayerType type)
+    {
+        if (currentPlayer == null || type == currentPlayer.type || isSwitching)
+        {
+            return;
+        }
+
+        // A form the level has no spare object for would leave the player with no form and the switch stuck.
+        if (FindInactive(type) == null)
+        {
+            DebugLog.Warning($"no inactive form object of {type} to switch to");
+            return;
+        }
+
+        isSwitching = true;
+        StartSequence(DeactivateCurrentPlayer(type));
+    }
+
+    public IEnumerator DeactivateCurrentPlayer(PlayerType type)
+    {
+        PlayerController old = currentPlayer!;
+        if (old.playerTransitionParticle != null)
+        {
+            old.playerTransitionParticle.Play();
+        }
+
+        old.PlayDestroyAnimation();
+        yield return switchWait;
+        old.SceneObject.SetActive(false);
+        ActivateNewPlayer(type);
+    }
+
+    public void ActivateNewPlayer(PlayerType type)
+    {
+        foreach (PlayerController controller in controllers)
+        {
+            if (controller.type == type && !controller.SceneObject.ActiveInHierarchy)
+            {
+                ActivateController(controller);
+            }
+        }
+    }
+
+    public void ActivateController(PlayerController controller)
+    {
+        Transform next = controller.Transform;
+        Vector3 from = currentPlayer!.Transform.Position;
+        bool blocked = PhysicsWorld.For(Runtime!).BoxCast(next.Position, next.LocalScale / 2f, next.Rotation, next.Forward, out _, SweepDistance, LayerMask.DefaultRaycastLayers);
+        next.Position = blocked ? from + BlockedPlacement : from;
+
+        currentPlayer = controller;
+        isSwitching = false;
+        ActionManager.RaisePlayerChanged();
+        next.Rotation = Quaternion.Identity;
+        SetLookAtAndFollow(controller);
+        controller.SceneObject.SetActive(true);
+        controller.PlayRebornAnimation();
+    }
+
+    public void SetLookAtAndFollow(PlayerController controller)
+    {
+        if (virtualCamera != null)
+        {
+            virtualCamera.Follow = controller.Transform;
+            virtualCamera.LookAt = controller.Transform;
+        }
+    }
+
+    public void EnablePlayerControllers()
+    {
+        EnableAIcontrollers();
+        controllers[0].Enabled = true;
+        ActionManager.RaiseStartGame();
+    }
+
+    public void EnableAIcontrollers()
+    {
+        foreach (AIController opponent in aIControllers)
+        {
+            opponent.Enabled = true;
+        }
+    }
+
+    public void GameCompleted() => StopCamFollow();
+
+    public void StopCamFollow()
+    {
+        if (virtualCamera != null)
+        {
+            virtualCamera.Follow = null;
+            virtualCamera.LookAt = null;
+        }
+
+        PlayParticleEffec();
+        PlayWinSound();
+    }
+
+    public void PlayParticleEffec()
+    {
+        if (FXManager.Instance != null)
+        {
+            FXManager.Instance.PlayWinParticleEffect();
+        }
+    }
+
+    public void PlayWinSound()
+    {
+        if (SoundManager.instance != null)
+        {
+            SoundManager.instance.PlaySound(Sounds.WinSound);
+        }
+    }
+
+    public void ChangeButtonBG()
+    {
+        foreach (Button button in switchButtons)
+        {
+            if (button.GetBehaviour<Image>() is { } image)
+            {
+                image.Sprite = buttonSprite;
+            }
+
+            button.Transform.LocalScale = new Vector3(0.85f, 0.85f, 0.85f);
+        }
+    }
+
+    protected override void OnCreate()
+    {
+        instance = this;
+        if (environment != null)
+        {
+            environment.SetActive(true);
+        }
+
+        currentPlayer = controllers[0];
+        currentPlayer.Enabled = false;
+    }
+
+    protected override void OnActivate()
+    {
+        // The settings writer stores "Sounds" on the first start; until it has, the listener keeps its volume
+        // rather than a missing key silencing the game.
+        if (Prefs.HasKey("Sounds"))
+        {
+            AudioSystem.Of(Runtime!).ListenerVolume = Prefs.GetInt("Sounds", 0);
+        }
+
+        int music = Prefs.GetInt("Music", 0);
+        if (SoundManager.instance != null && SoundManager.instance._audioSource != null)
+        {
+            SoundManager.instance._audioSource.SceneObject.SetActive(music == 0);
+        }
+
+        ActionManager.LevelComplete += GameCompleted;
+    }
+
+    protected override void OnFirstFrame()
+    {
+        finishedPlayers = 0;
+        Time.TargetFrameRate = 120;
+        InitializeButtons();
+    }
+
+    protected override void OnDeactivate() => ActionManager.LevelComplete -= GameCompleted;
+
+    private PlayerController? FindInactive(PlayerType type)
+    {
+        foreach (PlayerController controller in controllers)
+        {
+            if (controller.type == type && !controller.SceneObject.ActiveInHierarchy)
+            {
+                return controller;
+            }
+        }
+
+        return null;
+    }
+}
