@@ -1,0 +1,146 @@
+using Formshift.Engine.Rendering;
+using Formshift.Engine.UI;
+
+namespace Formshift.Game.Content;
+
+/// <summary>
+/// Paints the game's flat sprites (icons, button faces, banners) into RGBA pixels, rows from the top. Shapes are
+/// given in units of the sprite's width and height (0 to 1, y down) and anti-aliased by 4×4 supersampling.
+/// Colours are 0xRRGGBBAA.
+/// </summary>
+public sealed class SpritePainter
+{
+    private const int Sub = 4;
+
+    public SpritePainter(int width, int height)
+    {
+        Width = width;
+        Height = height;
+        Pixels = new byte[width * height * 4];
+    }
+
+    public int Width { get; }
+
+    public int Height { get; }
+
+    /// <summary>RGBA bytes, row by row from the top.</summary>
+    public byte[] Pixels { get; }
+
+    /// <summary>Paints a sprite of <paramref name="width"/> × <paramref name="height"/> pixels.</summary>
+    public static Sprite Paint(string name, int width, int height, Action<SpritePainter> paint)
+    {
+        var painter = new SpritePainter(width, height);
+        paint(painter);
+        var texture = new Texture2D(width, height, name);
+        painter.Pixels.CopyTo(texture.Pixels, 0);
+        texture.Apply();
+        return new Sprite(texture, name);
+    }
+
+    public void Rect(float x0, float y0, float x1, float y1, uint color) => Fill(color, (x, y) => x >= x0 && x <= x1 && y >= y0 && y <= y1);
+
+    /// <summary>A rectangle with corners rounded by <paramref name="radius"/> (in units of the width).</summary>
+    public void RoundRect(float x0, float y0, float x1, float y1, float radius, uint color)
+    {
+        float aspect = Height / (float)Width;
+        float ry = radius / aspect;
+        Fill(color, (x, y) =>
+        {
+            if (x < x0 || x > x1 || y < y0 || y > y1)
+            {
+                return false;
+            }
+
+            float cx = Math.Clamp(x, x0 + radius, x1 - radius);
+            float cy = Math.Clamp(y, y0 + ry, y1 - ry);
+            float dx = (x - cx) / radius;
+            float dy = (y - cy) / ry;
+            return (dx * dx) + (dy * dy) <= 1f;
+        });
+    }
+
+    /// <summary>An ellipse of radius <paramref name="r"/> across and as many pixels down, so circles stay round.</summary>
+    public void Circle(float cx, float cy, float r, uint color)
+    {
+        float ry = r * Width / Height;
+        Fill(color, (x, y) =>
+        {
+            float dx = (x - cx) / r;
+            float dy = (y - cy) / ry;
+            return (dx * dx) + (dy * dy) <= 1f;
+        });
+    }
+
+    /// <summary>A convex or concave polygon (even-odd rule) through the points x0, y0, x1, y1, ….</summary>
+    public void Polygon(uint color, params float[] points) => Fill(color, (x, y) => Inside(points, x, y));
+
+    private static bool Inside(float[] points, float x, float y)
+    {
+        bool inside = false;
+        int n = points.Length / 2;
+        for (int i = 0, j = n - 1; i < n; j = i++)
+        {
+            float xi = points[2 * i];
+            float yi = points[(2 * i) + 1];
+            float xj = points[2 * j];
+            float yj = points[(2 * j) + 1];
+            if ((yi > y) != (yj > y) && x < ((xj - xi) * (y - yi) / (yj - yi)) + xi)
+            {
+                inside = !inside;
+            }
+        }
+
+        return inside;
+    }
+
+    private void Fill(uint color, Func<float, float, bool> covers)
+    {
+        float r = (color >> 24) & 0xFF;
+        float g = (color >> 16) & 0xFF;
+        float b = (color >> 8) & 0xFF;
+        float a = (color & 0xFF) / 255f;
+        for (int py = 0; py < Height; py++)
+        {
+            for (int px = 0; px < Width; px++)
+            {
+                int hits = 0;
+                for (int sy = 0; sy < Sub; sy++)
+                {
+                    for (int sx = 0; sx < Sub; sx++)
+                    {
+                        float x = (px + ((sx + 0.5f) / Sub)) / Width;
+                        float y = (py + ((sy + 0.5f) / Sub)) / Height;
+                        if (covers(x, y))
+                        {
+                            hits++;
+                        }
+                    }
+                }
+
+                if (hits > 0)
+                {
+                    Blend(px, py, r, g, b, a * hits / (Sub * Sub));
+                }
+            }
+        }
+    }
+
+    private void Blend(int px, int py, float r, float g, float b, float alpha)
+    {
+        int i = ((py * Width) + px) * 4;
+        float below = Pixels[i + 3] / 255f;
+        float outAlpha = alpha + (below * (1f - alpha));
+        if (outAlpha <= 0f)
+        {
+            return;
+        }
+
+        Pixels[i] = Mix(Pixels[i], r, alpha, below, outAlpha);
+        Pixels[i + 1] = Mix(Pixels[i + 1], g, alpha, below, outAlpha);
+        Pixels[i + 2] = Mix(Pixels[i + 2], b, alpha, below, outAlpha);
+        Pixels[i + 3] = (byte)MathF.Round(outAlpha * 255f);
+    }
+
+    private static byte Mix(byte under, float over, float alpha, float below, float outAlpha) =>
+        (byte)MathF.Round(((over * alpha) + (under * below * (1f - alpha))) / outAlpha);
+}

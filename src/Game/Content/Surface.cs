@@ -1,0 +1,13 @@
+namespace Formshift.Game.Content;
+
+/// <summary>The look of a track piece; the level builder maps each to a material of the palette.</summary>
+public enum Surface
+{
+    Road,
+    Snow,
+    Slope,
+    Water,
+    Finish,
+    Barrier,
+    Grass,
+}
