@@ -29,7 +29,7 @@ public static class Program
 
         using (setup)
         {
-            return options.Headless ? HeadlessRunner.Run(setup, options.Frames) : WindowHost.Run(setup, options);
+            return options.Headless ? HeadlessRunner.Run(setup, options) : WindowHost.Run(setup, options);
         }
     }
 

@@ -15,6 +15,10 @@ internal sealed record CommandLineOptions
 
     public bool Headless { get; init; }
 
+    public bool Autoplay { get; init; }
+
+    public bool UntilFinished { get; init; }
+
     public bool Help { get; init; }
 
     public IReadOnlyList<ScheduledClick> Clicks { get; init; } = [];

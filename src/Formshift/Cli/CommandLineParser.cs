@@ -15,6 +15,9 @@ internal static class CommandLineParser
           --frames N           quit after N frames
           --screenshot FILE    with --frames: save the last frame as PNG
           --headless           no window and no audio: the simulation alone, at fixed 1/120 s frames
+          --autoplay           a built-in player taps the switch button the track ahead calls for
+          --until-finished     with --autoplay: quit when the player's racer has finished and print
+                               one JSON summary line
           --help               show this text
         testing aids:
           --click X,Y@FRAME    tap the window at pixel X,Y in frame FRAME (repeatable)
@@ -38,6 +41,18 @@ internal static class CommandLineParser
             if (arg == "--headless")
             {
                 options = options with { Headless = true };
+                continue;
+            }
+
+            if (arg == "--autoplay")
+            {
+                options = options with { Autoplay = true };
+                continue;
+            }
+
+            if (arg == "--until-finished")
+            {
+                options = options with { UntilFinished = true };
                 continue;
             }
 
@@ -106,6 +121,11 @@ internal static class CommandLineParser
         if (options.Screenshot is not null && options.Frames is null)
         {
             return (null, "--screenshot needs --frames");
+        }
+
+        if (options.UntilFinished && !options.Autoplay)
+        {
+            return (null, "--until-finished needs --autoplay");
         }
 
         if (options.Headless && (options.Screenshot is not null || clicks.Count > 0 || resizes.Count > 0))

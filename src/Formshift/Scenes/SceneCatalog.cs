@@ -1,13 +1,14 @@
 using Formshift.Engine.Scenes;
+using Formshift.Game.Content;
 
 namespace Formshift.Scenes;
 
 /// <summary>The one place that tells the scene manager which scenes exist: the build list in order, then the named scenes.</summary>
 internal static class SceneCatalog
 {
-    public static void Register(SceneManager scenes)
+    public static void Register(SceneManager scenes, GameOptions options)
     {
-        scenes.AddToBuildList(TitleScene.Definition);
+        GameScenes.Register(scenes, options);
         scenes.AddNamed(ShowcaseScene.Definition);
     }
 }

@@ -8,6 +8,7 @@ using Formshift.Engine.Scenes;
 using Formshift.Engine.Storage;
 using Formshift.Engine.Tweening;
 using Formshift.Engine.UI;
+using Formshift.Game.Content;
 using Formshift.Scenes;
 
 namespace Formshift.Window;
@@ -32,7 +33,8 @@ internal sealed class GameSetup : IDisposable
     public static (GameSetup? Setup, string? Error) Create(CommandLineOptions options, Action<SceneManager>? register = null)
     {
         var runtime = new GameRuntime(options.Seed);
-        (register ?? SceneCatalog.Register)(runtime.Scenes);
+        var game = new GameOptions { Autoplay = options.Autoplay };
+        (register ?? (scenes => SceneCatalog.Register(scenes, game)))(runtime.Scenes);
         if (options.Scene is { } scene)
         {
             bool byIndex = int.TryParse(scene, System.Globalization.NumberStyles.None, System.Globalization.CultureInfo.InvariantCulture, out int index);

@@ -1,3 +1,4 @@
+using Formshift.Cli;
 using Formshift.Engine.Hosting;
 
 namespace Formshift.Window;
@@ -5,12 +6,16 @@ namespace Formshift.Window;
 /// <summary>The simulation alone: fixed 1/120 s frames, no window, no audio.</summary>
 internal static class HeadlessRunner
 {
-    public static int Run(GameSetup setup, int? frames)
+    public static int Run(GameSetup setup, CommandLineOptions options)
     {
         var host = new HeadlessHost(setup.Runtime);
-        for (long frame = 0; frames is null || frame < frames; frame++)
+        for (long frame = 0; options.Frames is not { } frames || frame < frames; frame++)
         {
             host.Loop.Frame(host.FrameDelta);
+            if (options.UntilFinished && RaceFinish.Report(setup.Runtime))
+            {
+                break;
+            }
         }
 
         return 0;

@@ -88,6 +88,10 @@ internal sealed class WindowHost : IDisposable
             captureThisFrame = options.Screenshot is not null && frame == lastFrame;
             loop.Frame(frame == 1 ? 1f / 60f : Raylib.GetFrameTime());
             audio?.Update();
+            if (options.UntilFinished && RaceFinish.Report(runtime))
+            {
+                break;
+            }
         }
     }
 
