@@ -19,14 +19,6 @@ public sealed class TrackBuilder
     /// <summary>Depth of the ground below its top, so pieces read as solid blocks from the follow camera.</summary>
     public const float GroundDepth = 1.5f;
 
-    /// <summary>
-    /// Each piece starts this much below where the previous one ended. A body on a piece sinks into it a little
-    /// (about 0.05 after the half-unit drop of a blocked switch), and at a seam between two level boxes it would
-    /// catch on the next box's side face and stop; a step down it never catches on. Over a track of a dozen
-    /// stretches the drop stays under a unit.
-    /// </summary>
-    public const float Seam = 0.06f;
-
     private readonly SceneObject lane;
     private int pieces;
 
@@ -45,7 +37,6 @@ public sealed class TrackBuilder
     /// <summary>A flat stretch of ground from the cursor; advances it by <paramref name="length"/>.</summary>
     public SceneObject Flat(string name, string tag, Surface surface, float length)
     {
-        Height -= Seam;
         var centre = new Vector3(0f, Height - (GroundDepth / 2f), Z + (length / 2f));
         SceneObject piece = Box(name, tag, surface, centre, new Vector3(LaneWidth, GroundDepth, length));
         Z += length;
@@ -55,7 +46,6 @@ public sealed class TrackBuilder
     /// <summary>A straight ramp that climbs <paramref name="rise"/> (falls when negative) over <paramref name="length"/>; advances the cursor.</summary>
     public SceneObject Ramp(string name, string tag, Surface surface, float length, float rise)
     {
-        Height -= Seam;
         float pitch = -MathF.Atan2(rise, length);
         var rotation = Quaternion.CreateFromAxisAngle(Vector3.UnitX, pitch);
         float surfaceLength = MathF.Sqrt((length * length) + (rise * rise));
