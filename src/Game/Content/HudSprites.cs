@@ -3,11 +3,13 @@ using Formshift.Game.Race;
 
 namespace Formshift.Game.Content;
 
-/// <summary>The HUD's pictures, painted once per level: button faces, form icons, progress pips and the win banners.</summary>
+/// <summary>The HUD's pictures, painted on first use and shared by every level: button faces, form icons, pips and win banners.</summary>
 public static class HudSprites
 {
+    private static readonly Dictionary<string, Sprite> Painted = [];
+
     /// <summary>The plain face of a switch button.</summary>
-    public static Sprite ButtonPlain() => SpritePainter.Paint("ButtonPlain", 128, 128, p =>
+    public static Sprite ButtonPlain() => Cached("ButtonPlain", 128, 128, p =>
     {
         p.RoundRect(0.02f, 0.05f, 0.98f, 0.98f, 0.2f, 0x00000055);
         p.RoundRect(0.02f, 0.02f, 0.98f, 0.93f, 0.2f, 0xFFFFFFFF);
@@ -15,20 +17,17 @@ public static class HudSprites
     });
 
     /// <summary>The selected face: the same shape in a warm yellow with a white rim.</summary>
-    public static Sprite ButtonSelected() => SpritePainter.Paint("ButtonSelected", 128, 128, p =>
+    public static Sprite ButtonSelected() => Cached("ButtonSelected", 128, 128, p =>
     {
         p.RoundRect(0.02f, 0.05f, 0.98f, 0.98f, 0.2f, 0x00000055);
         p.RoundRect(0.02f, 0.02f, 0.98f, 0.93f, 0.2f, 0xFFFFFFFF);
         p.RoundRect(0.07f, 0.07f, 0.93f, 0.88f, 0.16f, 0xFFC93CFF);
     });
 
-    public static Sprite Icon(PlayerType type) => SpritePainter.Paint($"Icon {type}", 128, 128, FormKinds.Get(type).Icon);
+    public static Sprite Icon(PlayerType type) => Cached($"Icon {type}", 128, 128, FormKinds.Get(type).Icon);
 
     /// <summary>A round pip that marks a racer's bar in its colour.</summary>
-    public static Sprite Disc() => SpritePainter.Paint("Disc", 64, 64, p => p.Circle(0.5f, 0.5f, 0.48f, 0xFFFFFFFF));
-
-    /// <summary>A rounded bar, tinted by the image colour.</summary>
-    public static Sprite Bar() => SpritePainter.Paint("Bar", 128, 32, p => p.RoundRect(0f, 0f, 1f, 1f, 0.12f, 0xFFFFFFFF));
+    public static Sprite Disc() => Cached("Disc", 64, 64, p => p.Circle(0.5f, 0.5f, 0.48f, 0xFFFFFFFF));
 
     /// <summary>The four win banners: gold, silver and bronze for the podium, blue for every other placing.</summary>
     public static Sprite[] Banners() =>
@@ -39,7 +38,7 @@ public static class HudSprites
         Banner("Banner nth", 0x7FB8F0FF, 0x3E78B8FF),
     ];
 
-    private static Sprite Banner(string name, uint face, uint shade) => SpritePainter.Paint(name, 512, 192, p =>
+    private static Sprite Banner(string name, uint face, uint shade) => Cached(name, 512, 192, p =>
     {
         // Ribbon tails behind a rounded plate, with a star on the plate's top edge.
         p.Polygon(shade, 0f, 0.3f, 0.16f, 0.3f, 0.16f, 0.9f, 0f, 0.9f, 0.07f, 0.6f);
@@ -49,6 +48,17 @@ public static class HudSprites
         Star(p, 0.5f, 0.17f, 0.07f, 0xFFFFFFFF);
         Star(p, 0.5f, 0.17f, 0.05f, shade);
     });
+
+    private static Sprite Cached(string name, int width, int height, Action<SpritePainter> paint)
+    {
+        if (!Painted.TryGetValue(name, out Sprite? sprite))
+        {
+            sprite = SpritePainter.Paint(name, width, height, paint);
+            Painted[name] = sprite;
+        }
+
+        return sprite;
+    }
 
     private static void Star(SpritePainter p, float cx, float cy, float r, uint color)
     {

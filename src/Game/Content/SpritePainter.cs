@@ -37,14 +37,14 @@ public sealed class SpritePainter
         return new Sprite(texture, name);
     }
 
-    public void Rect(float x0, float y0, float x1, float y1, uint color) => Fill(color, (x, y) => x >= x0 && x <= x1 && y >= y0 && y <= y1);
+    public void Rect(float x0, float y0, float x1, float y1, uint color) => Fill(color, x0, y0, x1, y1, (x, y) => x >= x0 && x <= x1 && y >= y0 && y <= y1);
 
     /// <summary>A rectangle with corners rounded by <paramref name="radius"/> (in units of the width).</summary>
     public void RoundRect(float x0, float y0, float x1, float y1, float radius, uint color)
     {
         float aspect = Height / (float)Width;
         float ry = radius / aspect;
-        Fill(color, (x, y) =>
+        Fill(color, x0, y0, x1, y1, (x, y) =>
         {
             if (x < x0 || x > x1 || y < y0 || y > y1)
             {
@@ -63,7 +63,7 @@ public sealed class SpritePainter
     public void Circle(float cx, float cy, float r, uint color)
     {
         float ry = r * Width / Height;
-        Fill(color, (x, y) =>
+        Fill(color, cx - r, cy - ry, cx + r, cy + ry, (x, y) =>
         {
             float dx = (x - cx) / r;
             float dy = (y - cy) / ry;
@@ -72,7 +72,19 @@ public sealed class SpritePainter
     }
 
     /// <summary>A convex or concave polygon (even-odd rule) through the points x0, y0, x1, y1, ….</summary>
-    public void Polygon(uint color, params float[] points) => Fill(color, (x, y) => Inside(points, x, y));
+    public void Polygon(uint color, params float[] points)
+    {
+        float x0 = float.MaxValue, y0 = float.MaxValue, x1 = float.MinValue, y1 = float.MinValue;
+        for (int i = 0; i + 1 < points.Length; i += 2)
+        {
+            x0 = MathF.Min(x0, points[i]);
+            x1 = MathF.Max(x1, points[i]);
+            y0 = MathF.Min(y0, points[i + 1]);
+            y1 = MathF.Max(y1, points[i + 1]);
+        }
+
+        Fill(color, x0, y0, x1, y1, (x, y) => Inside(points, x, y));
+    }
 
     private static bool Inside(float[] points, float x, float y)
     {
@@ -93,15 +105,20 @@ public sealed class SpritePainter
         return inside;
     }
 
-    private void Fill(uint color, Func<float, float, bool> covers)
+    /// <summary>Covers the pixels inside the shape's bounds (x0, y0)–(x1, y1) by the share of their samples it holds.</summary>
+    private void Fill(uint color, float x0, float y0, float x1, float y1, Func<float, float, bool> covers)
     {
         float r = (color >> 24) & 0xFF;
         float g = (color >> 16) & 0xFF;
         float b = (color >> 8) & 0xFF;
         float a = (color & 0xFF) / 255f;
-        for (int py = 0; py < Height; py++)
+        int left = Math.Max(0, (int)MathF.Floor(x0 * Width));
+        int right = Math.Min(Width - 1, (int)MathF.Ceiling(x1 * Width));
+        int top = Math.Max(0, (int)MathF.Floor(y0 * Height));
+        int bottom = Math.Min(Height - 1, (int)MathF.Ceiling(y1 * Height));
+        for (int py = top; py <= bottom; py++)
         {
-            for (int px = 0; px < Width; px++)
+            for (int px = left; px <= right; px++)
             {
                 int hits = 0;
                 for (int sy = 0; sy < Sub; sy++)

@@ -11,7 +11,7 @@ public class CameraAidTests
     {
         CameraFollowScript? follow = null;
         SceneObject? target = null;
-        var fixture = new SceneFixture(scene =>
+        using var fixture = new SceneFixture(scene =>
         {
             target = scene.Add(new SceneObject("Target"));
             target.Transform.Position = new Vector3(0f, 0f, 100f);
@@ -36,7 +36,7 @@ public class CameraAidTests
     public void TheFollowCameraWithoutATargetStaysStill()
     {
         CameraFollowScript? follow = null;
-        var fixture = new SceneFixture(scene => follow = scene.Add(new SceneObject("Camera")).AddBehaviour<CameraFollowScript>());
+        using var fixture = new SceneFixture(scene => follow = scene.Add(new SceneObject("Camera")).AddBehaviour<CameraFollowScript>());
         follow!.Transform.Position = new Vector3(1f, 2f, 3f);
         follow.smoothSpeed = 100f;
 
@@ -50,7 +50,7 @@ public class CameraAidTests
     {
         CameraFollowScript? follow = null;
         SceneObject? target = null;
-        var fixture = new SceneFixture(scene =>
+        using var fixture = new SceneFixture(scene =>
         {
             target = scene.Add(new SceneObject("Target"));
             follow = scene.Add(new SceneObject("Camera")).AddBehaviour<CameraFollowScript>();
@@ -74,7 +74,7 @@ public class CameraAidTests
     {
         DirectionalArrow? arrow = null;
         SceneObject? target = null;
-        var fixture = new SceneFixture(scene =>
+        using var fixture = new SceneFixture(scene =>
         {
             target = scene.Add(new SceneObject("Target"));
             arrow = scene.Add(new SceneObject("Arrow")).AddBehaviour<DirectionalArrow>();
@@ -95,7 +95,7 @@ public class CameraAidTests
     {
         DirectionalArrow? arrow = null;
         SceneObject? target = null;
-        var fixture = new SceneFixture(scene =>
+        using var fixture = new SceneFixture(scene =>
         {
             target = scene.Add(new SceneObject("Target"));
             arrow = scene.Add(new SceneObject("Arrow")).AddBehaviour<DirectionalArrow>();
@@ -118,7 +118,7 @@ public class CameraAidTests
     public void LimitedRotationClampsThePitchAndZeroesYawAndRoll(float pitch, float yaw, float expected, float limit = 45f)
     {
         LimitedRotation? limited = null;
-        var fixture = new SceneFixture(scene => limited = scene.Add(new SceneObject("Nose")).AddBehaviour<LimitedRotation>());
+        using var fixture = new SceneFixture(scene => limited = scene.Add(new SceneObject("Nose")).AddBehaviour<LimitedRotation>());
         limited!.maxRotationAngle = limit;
         limited.Transform.EulerAngles = new Vector3(pitch, yaw, 10f);
 
