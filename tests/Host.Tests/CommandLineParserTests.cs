@@ -32,6 +32,7 @@ public sealed class CommandLineParserTests
     [InlineData("--click 10,20", "X,Y@FRAME")]
     [InlineData("--click 10@20", "X,Y@FRAME")]
     [InlineData("--resize 10,900@2", "at least 64")]
+    [InlineData("--until-finished --headless", "--until-finished needs --autoplay")]
     public void BadCommandLinesAreRefusedWithAReason(string line, string reason)
     {
         (CommandLineOptions? options, string? error) = CommandLineParser.Parse(Split(line));
@@ -47,6 +48,18 @@ public sealed class CommandLineParserTests
 
         Assert.Equal([new ScheduledClick(new(1f, 2f), 3), new ScheduledClick(new(4f, 5f), 6)], options!.Clicks);
         Assert.Equal([new ScheduledResize(800, 600, 2)], options.Resizes);
+    }
+
+    [Theory]
+    [InlineData("--autoplay", true, false)]
+    [InlineData("--headless --autoplay --until-finished", true, true)]
+    [InlineData("--until-finished --autoplay", true, true)]
+    public void TheBuiltInPlayerAndItsFinishAreOptions(string line, bool autoplay, bool untilFinished)
+    {
+        (CommandLineOptions? options, string? error) = CommandLineParser.Parse(Split(line));
+
+        Assert.Null(error);
+        Assert.Equal((autoplay, untilFinished), (options!.Autoplay, options.UntilFinished));
     }
 
     [Fact]

@@ -11,10 +11,15 @@ internal static class WindowRunner
 
     private static bool HasDisplay => !string.IsNullOrEmpty(Environment.GetEnvironmentVariable("DISPLAY"));
 
-    public static (int ExitCode, string Output, string Errors) Run(params string[] args)
+    public static (int ExitCode, string Output, string Errors) Run(params string[] args) => Start(window: true, args);
+
+    /// <summary>Runs the game executable without a window (no X server needed).</summary>
+    public static (int ExitCode, string Output, string Errors) RunHeadless(params string[] args) => Start(window: false, args);
+
+    private static (int ExitCode, string Output, string Errors) Start(bool window, string[] args)
     {
         var start = new ProcessStartInfo { RedirectStandardOutput = true, RedirectStandardError = true, UseShellExecute = false };
-        if (HasDisplay)
+        if (HasDisplay || !window)
         {
             start.FileName = "dotnet";
         }
