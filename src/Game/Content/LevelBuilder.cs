@@ -28,7 +28,7 @@ public static class LevelBuilder
     /// <summary>The finish line lies this far into the run-out.</summary>
     public const float FinishInset = 2f;
 
-    private static readonly string[] PlayerNames = ["YOU"];
+    private const string PlayerLabel = "YOU";
 
     /// <summary>Builds <paramref name="level"/> into <paramref name="scene"/>; returns where its stretches lie.</summary>
     public static TrackLayout Build(Scene scene, LevelData level, GameOptions options)
@@ -62,7 +62,7 @@ public static class LevelBuilder
         (SceneObject playerRoot, PlayerController[] forms) = RacerFactory.Player(level.PlayerTypes, new Vector3(LaneX(playerLane, lanes), 0f, StartZ), colors[0]);
         scene.Add(playerRoot);
         var opponents = new AIController[level.Opponents.Count];
-        var bars = new List<HudBuilder.Bar> { new(PlayerNames[0], colors[0], null) };
+        var bars = new List<HudBuilder.Bar> { new(PlayerLabel, colors[0], null) };
         for (int i = 0; i < opponents.Length; i++)
         {
             int lane = i < playerLane ? i : i + 1;

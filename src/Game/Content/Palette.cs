@@ -15,7 +15,6 @@ public static class Palette
     public static readonly Color WaterFoam = Color.FromHex(0x9FD8FF);
     public static readonly Color Barrier = Color.FromHex(0xE4574A);
     public static readonly Color Grass = Color.FromHex(0x7CC46A);
-    public static readonly Color Dirt = Color.FromHex(0x9C7A5B);
     public static readonly Color Trunk = Color.FromHex(0x7A5234);
     public static readonly Color Leaves = Color.FromHex(0x3FA45B);
     public static readonly Color Dark = Color.FromHex(0x2B2B33);
@@ -32,8 +31,6 @@ public static class Palette
         Surface.Snow => Snow,
         Surface.Slope => Slope,
         Surface.Water => Water,
-        Surface.Finish => Color.White,
-        Surface.Barrier => Barrier,
-        _ => Grass,
+        _ => Barrier,
     };
 }

@@ -37,8 +37,10 @@ public sealed class StretchKind
     /// <summary>The first of <see cref="PreferredForms"/> that <paramref name="offered"/> holds, or null.</summary>
     public PlayerType? BestOf(IReadOnlyList<PlayerType> offered)
     {
-        foreach (PlayerType preferred in PreferredForms)
+        // Indexed loops: the built-in player asks this every frame, and an interface enumerator would allocate.
+        for (int p = 0; p < PreferredForms.Count; p++)
         {
+            PlayerType preferred = PreferredForms[p];
             for (int i = 0; i < offered.Count; i++)
             {
                 if (offered[i] == preferred)

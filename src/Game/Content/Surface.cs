@@ -7,7 +7,5 @@ public enum Surface
     Snow,
     Slope,
     Water,
-    Finish,
     Barrier,
-    Grass,
 }

@@ -8,8 +8,6 @@ public sealed class TrackLayout
     /// <summary>Distance of the finish line.</summary>
     public float FinishZ { get; internal set; }
 
-    public int Count => spans.Count;
-
     /// <summary>The stretch kind at distance <paramref name="z"/> and where that stretch starts; null before the first stretch and past the last.</summary>
     public StretchKind? KindAt(float z, out float start)
     {

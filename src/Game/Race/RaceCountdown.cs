@@ -17,9 +17,6 @@ public class RaceCountdown : Behaviour
 
     private float shownAt;
 
-    /// <summary>True once the countdown has called the race start.</summary>
-    public bool Started { get; private set; }
-
     protected override void OnFirstFrame() => StartSequence(Count());
 
     protected override void OnFrame()
@@ -39,7 +36,6 @@ public class RaceCountdown : Behaviour
         }
 
         Show("GO!");
-        Started = true;
         if (GameManager.instance != null)
         {
             GameManager.instance.EnablePlayerControllers();
