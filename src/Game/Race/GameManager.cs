@@ -32,6 +32,7 @@ public class GameManager : Behaviour
     internal SceneObject? environment;
 
     private readonly WaitForSeconds switchWait = new(SwitchDelay);
+    private bool finished;
 
     public void InitializeButtons()
     {
@@ -96,7 +97,13 @@ public class GameManager : Behaviour
         isSwitching = false;
         ActionManager.RaisePlayerChanged();
         next.Rotation = Quaternion.Identity;
-        SetLookAtAndFollow(controller);
+
+        // Once the player has finished the camera stays where it stopped, whatever form comes next.
+        if (!finished)
+        {
+            SetLookAtAndFollow(controller);
+        }
+
         controller.SceneObject.SetActive(true);
         controller.PlayRebornAnimation();
     }
@@ -125,7 +132,11 @@ public class GameManager : Behaviour
         }
     }
 
-    public void GameCompleted() => StopCamFollow();
+    public void GameCompleted()
+    {
+        finished = true;
+        StopCamFollow();
+    }
 
     public void StopCamFollow()
     {

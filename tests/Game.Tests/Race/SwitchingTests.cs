@@ -207,7 +207,7 @@ public class SwitchingTests
     }
 
     [Fact]
-    public void ThePlayersFinishStopsTheCameraAndPlaysTheWinParticlesAndSound()
+    public void ThePlayersFinishStopsTheCameraForGoodAndPlaysTheWinParticlesAndSound()
     {
         using SceneFixture fixture = SceneFixture.Level(Levels.Short);
         GameManager manager = GameManager.instance!;
@@ -225,7 +225,7 @@ public class SwitchingTests
         manager.SwitchPlayerType(PlayerType.Boat);
         fixture.Seconds(0.5f);
         Assert.Equal(PlayerType.Boat, manager.currentPlayer!.type);
-        Assert.Same(manager.currentPlayer.Transform, manager.virtualCamera.Follow);
+        Assert.Null(manager.virtualCamera.Follow);
     }
 
     [Theory]
