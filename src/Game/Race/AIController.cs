@@ -13,8 +13,6 @@ namespace Formshift.Game.Race;
 public class AIController : Behaviour
 {
     private const float SwitchDelay = 0.35f;
-    private const float SweepDistance = 3f;
-    private static readonly Vector3 BlockedPlacement = new(0f, 0.5f, -0.5f);
 
     /// <summary>Words of track names in the order they are tested, and the form tag each asks for.</summary>
     private static readonly (string Word, string Tag)[] NameTable =
@@ -196,9 +194,7 @@ public class AIController : Behaviour
     public void ActivateController(PlayerController controller)
     {
         Transform next = controller.Transform;
-        Vector3 from = currentPlayer!.Transform.Position;
-        bool blocked = PhysicsWorld.For(Runtime!).BoxCast(next.Position, next.LocalScale / 2f, next.Rotation, next.Forward, out _, SweepDistance, LayerMask.DefaultRaycastLayers);
-        next.Position = blocked ? from + BlockedPlacement : from;
+        FormPlacement.PlaceAtOldForm(controller, currentPlayer!.Transform.Position);
 
         currentPlayer = controller;
         isSwitching = false;

@@ -2,7 +2,6 @@ using System.Collections;
 using System.Numerics;
 using Formshift.Engine.Audio;
 using Formshift.Engine.Core;
-using Formshift.Engine.Physics;
 using Formshift.Engine.Rendering;
 using Formshift.Engine.UI;
 using Formshift.Game.Audio;
@@ -16,8 +15,6 @@ namespace Formshift.Game.Race;
 public class GameManager : Behaviour
 {
     private const float SwitchDelay = 0.4f;
-    private const float SweepDistance = 3f;
-    private static readonly Vector3 BlockedPlacement = new(0f, 0.5f, -0.5f);
 
     public static GameManager? instance;
     public Sprite? buttonSprite;
@@ -89,9 +86,7 @@ public class GameManager : Behaviour
     public void ActivateController(PlayerController controller)
     {
         Transform next = controller.Transform;
-        Vector3 from = currentPlayer!.Transform.Position;
-        bool blocked = PhysicsWorld.For(Runtime!).BoxCast(next.Position, next.LocalScale / 2f, next.Rotation, next.Forward, out _, SweepDistance, LayerMask.DefaultRaycastLayers);
-        next.Position = blocked ? from + BlockedPlacement : from;
+        FormPlacement.PlaceAtOldForm(controller, currentPlayer!.Transform.Position);
 
         currentPlayer = controller;
         isSwitching = false;
