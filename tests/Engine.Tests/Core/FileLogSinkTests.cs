@@ -1,0 +1,49 @@
+using Formshift.Engine.Core;
+
+namespace Formshift.Engine.Tests.Core;
+
+public class FileLogSinkTests
+{
+    [Fact]
+    public void TheFileRollsOverAtItsCapSoItNeverGrowsWithoutBound()
+    {
+        string folder = Directory.CreateTempSubdirectory("formshift-log").FullName;
+        string path = Path.Combine(folder, "game.log");
+        try
+        {
+            using (var sink = new FileLogSink(path, maxBytes: 2_000))
+            {
+                for (int i = 0; i < 500; i++)
+                {
+                    sink.Write(LogLevel.Information, $"line {i}");
+                }
+            }
+
+            Assert.InRange(new FileInfo(path).Length, 1, 2_100);
+            Assert.InRange(new FileInfo(path + ".1").Length, 2_000, 2_100);
+            Assert.Contains("line 499", File.ReadAllText(path));
+        }
+        finally
+        {
+            Directory.Delete(folder, recursive: true);
+        }
+    }
+
+    [Fact]
+    public void AnUnwritableFolderIsGivenUpOnWithoutThrowing()
+    {
+        string folder = Directory.CreateTempSubdirectory("formshift-log").FullName;
+        try
+        {
+            // A directory where the file should be makes every open fail, even for root.
+            string path = Path.Combine(folder, "game.log");
+            Directory.CreateDirectory(path);
+            using var sink = new FileLogSink(path);
+            sink.Write(LogLevel.Warning, "nowhere to go");
+        }
+        finally
+        {
+            Directory.Delete(folder, recursive: true);
+        }
+    }
+}
