@@ -104,8 +104,11 @@ public sealed class AirFormTests
         SceneObject? form = null;
         var scene = new FormScene(s =>
         {
-            FormScene.Box(s, "Launch", "Road", new Vector3(0f, -0.5f, 0f), new Vector3(3f, 1f, 2f)).AddBehaviour<GliderFlyPlane>();
-            form = FormScene.Form(s, new Vector3(0f, 0.5f, 0f), 300f, gravity: true);
+            // A ramp rising 20° toward +Z: the form base pushes every form up it, so each stays in contact to the lip.
+            SceneObject launch = FormScene.Box(s, "Launch", "Road", new Vector3(0f, -0.5f, 0f), new Vector3(3f, 1f, 4f));
+            launch.Transform.Rotation = Quaternion.CreateFromAxisAngle(Vector3.UnitX, -20f * MathF.PI / 180f);
+            launch.AddBehaviour<GliderFlyPlane>();
+            form = FormScene.Form(s, new Vector3(0f, 0.2f, -1f), 300f, gravity: true);
             if (isGlider)
             {
                 // Looking up, the glider's ray sees nothing, so it flies and no grounded step zeroes its velocity.
@@ -128,7 +131,7 @@ public sealed class AirFormTests
         }
 
         Assert.Equal(lifts, rises);
-        Assert.True(form.Transform.Position.Z > 2f);
+        Assert.True(form.Transform.Position.Z > 3f);
     }
 
     private static (FormScene Scene, SceneObject Heli) Helicopter(float height, float wallZ = 0f, float wallHeight = 0f, bool gap = false)

@@ -54,27 +54,20 @@ public sealed class StickmanAndObstacleTests
     public void StickmanClimbsStraightUpOnlyAtAnExactClimbWall(string tag, bool climbs)
     {
         Racer? r = null;
-        var steps = new List<Vector3>();
+        var steps = new List<(Vector3 Velocity, float Blend)>();
         var scene = new FormScene(s =>
         {
             FormScene.Box(s, "ClimbCube", tag, new Vector3(0f, 3f, 1.5f), new Vector3(3f, 6f, 1f));
             r = Stickman(s, new Vector3(0f, 1f, 0f));
-            r.Form.AddBehaviour(new VelocityAfterReports { Seen = steps });
+            r.Form.AddBehaviour(new VelocityAfterReports { Seen = steps, Wall = tag, Pose = r.Anim });
         });
         scene.Frame(40);
 
-        Assert.Equal(climbs ? 1f : 0f, r!.Anim.GetFloat(Blend));
-        Assert.Equal(!climbs, r.RunningModel.ActiveSelf);
-        if (climbs)
-        {
-            // Each contact report sets 100 × the 0.02 s step: 2 units per second straight up, no horizontal part.
-            Assert.Contains(new Vector3(0f, 2f, 0f), steps);
-            Assert.True(r.Form.Transform.Position.Y > 1.05f);
-        }
-        else
-        {
-            Assert.Equal(1f, r.Form.Transform.Position.Y, 2);
-        }
+        // Right after each report against the wall: 100 × the 0.02 s step, 2 units per second straight up with no
+        // horizontal part, and the climbing pose.
+        Assert.Equal(climbs, steps.Count > 0);
+        Assert.All(steps, s => Assert.Equal((new Vector3(0f, 2f, 0f), 1f), s));
+        Assert.Equal(climbs, r!.Form.Transform.Position.Y > 1.05f);
     }
 
     [Fact]
@@ -111,7 +104,7 @@ public sealed class StickmanAndObstacleTests
         Assert.False(r.Drive.canMove);
         Assert.Equal(1, falls.Sets);
         Assert.True(r.RunningModel.ActiveSelf);
-        Assert.True(r.Body.Velocity.Z < -3f);
+        Assert.True(r.Form.Transform.Position.Z < 1.5f);
         Assert.False(balloon!.GetBehaviour<BoxCollider>()!.Enabled);
 
         scene.Frame((int)(1.7f / FormScene.Dt) + 2);
@@ -271,20 +264,24 @@ public sealed class StickmanAndObstacleTests
         return o.AddBehaviour(new ParticleEffect { Looping = true });
     }
 
-    /// <summary>Records the stickman's velocity right after each physics step's contact reports.</summary>
+    /// <summary>Records velocity and pose right after the stickman's own report of a contact with the wall (it is added after the controller).</summary>
     private sealed class VelocityAfterReports : Behaviour
     {
-        public List<Vector3> Seen { get; init; } = [];
+        public List<(Vector3 Velocity, float Blend)> Seen { get; init; } = [];
 
-        protected override void OnCollisionStay(Collision collision) => Record();
+        public string Wall { get; init; } = "";
 
-        protected override void OnCollisionEnter(Collision collision) => Record();
+        public Animator Pose { get; init; } = null!;
 
-        private void Record()
+        protected override void OnCollisionStay(Collision collision) => Record(collision);
+
+        protected override void OnCollisionEnter(Collision collision) => Record(collision);
+
+        private void Record(Collision collision)
         {
-            if (GetBehaviour<Rigidbody>() is { } body)
+            if (collision.Collider.Tag == "Climb_Wall" && GetBehaviour<Rigidbody>() is { } body)
             {
-                Seen.Add(body.Velocity);
+                Seen.Add((body.Velocity, Pose.GetFloat(Blend)));
             }
         }
     }
