@@ -8,6 +8,7 @@ public static class Program
         ["frame-loop"] = FrameLoopBenchmark.Run,
         ["physics"] = PhysicsBenchmark.Run,
         ["render"] = RenderBenchmark.Run,
+        ["stretches"] = StretchBenchmark.Run,
     };
 
     public static int Main(string[] args)

@@ -1,4 +1,5 @@
 using System.Numerics;
+using Formshift.Engine.Animation;
 using Formshift.Engine.Core;
 using Formshift.Game.Race;
 
@@ -10,8 +11,9 @@ namespace Formshift.Game.Content;
 /// </summary>
 public sealed class FormKind
 {
-    public FormKind(PlayerType type, string tag, float moveSpeed, Vector3 size, Action<ModelBuilder, Vector3> model, Action<SceneObject, FormKind>? controller, Action<SpritePainter> icon)
+    public FormKind(PlayerType type, string tag, float moveSpeed, Vector3 size, Action<ModelBuilder, Vector3> model, Action<SceneObject, FormKind>? controller, Action<SpritePainter> icon, AnimatorController? animations = null)
     {
+        Animations = animations;
         Type = type;
         Tag = tag;
         MoveSpeed = moveSpeed;
@@ -38,4 +40,7 @@ public sealed class FormKind
     public Action<SceneObject, FormKind>? Controller { get; }
 
     public Action<SpritePainter> Icon { get; }
+
+    /// <summary>The form's own animations, which must hold "Destroy" and "Reborn"; null for the shared shrink-and-pop.</summary>
+    public AnimatorController? Animations { get; }
 }

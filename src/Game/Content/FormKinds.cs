@@ -25,9 +25,10 @@ public static class FormKinds
     {
         LayerMask.SetLayerName(RacerLayer, "Racer");
         Add(new FormKind(PlayerType.Car, "car", 560f, new Vector3(1.3f, 0.8f, 2.1f), CarModel, AddCar, FormIcons.Car));
-        Add(new FormKind(PlayerType.SpikesCar, "spikes", 350f, new Vector3(1.5f, 0.9f, 2.0f), SpikesCarModel, AddSpikesCar, FormIcons.SpikesCar));
-        Add(new FormKind(PlayerType.Snowmobile, "snowmobile", 200f, new Vector3(1.1f, 0.7f, 2.3f), SnowmobileModel, AddSnowmobile, FormIcons.Snowmobile));
-        Add(new FormKind(PlayerType.Boat, "boat", 450f, new Vector3(1.3f, 0.7f, 2.4f), BoatModel, null, FormIcons.Boat));
+        Add(new FormKind(PlayerType.SpikesCar, "spikesbike", 350f, new Vector3(1.5f, 0.9f, 2.0f), SpikesCarModel, AddSpikesCar, FormIcons.SpikesCar));
+        Add(new FormKind(PlayerType.Snowmobile, "snowbike", 200f, new Vector3(1.1f, 0.7f, 2.3f), SnowmobileModel, AddSnowmobile, FormIcons.Snowmobile));
+        Add(new FormKind(PlayerType.Boat, "boat", FormTemplates.BoatSpeed, new Vector3(1.3f, 0.7f, 2.4f), BoatModel, FormTemplates.AddBoat, FormIcons.Boat));
+        FormTemplates.AddAll();
     }
 
     /// <summary>Adds a form template, or replaces the one of the same type.</summary>

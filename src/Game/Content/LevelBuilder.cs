@@ -155,7 +155,7 @@ public static class LevelBuilder
     private static SceneObject Effects()
     {
         var root = new SceneObject("Effects");
-        root.AddBehaviour<FXManager>();
+        root.AddBehaviour(new FXManager { woodBoxFX = ObstacleDebris.WoodBox, rockFX = ObstacleDebris.Rock, sandRockFX = ObstacleDebris.SandRock });
         return root;
     }
 

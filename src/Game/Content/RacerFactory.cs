@@ -22,6 +22,12 @@ public static class RacerFactory
 
     private static readonly AnimatorController Transitions = BuildTransitions();
 
+    /// <summary>The shrink of the model as a form is switched away, for forms with animations of their own.</summary>
+    public static AnimationClip DestroyClip(string path) => new AnimationClip("Destroy").Scale(path, (0f, 1f), (0.1f, 1.12f), (0.35f, 0.05f));
+
+    /// <summary>The pop of the model as a form comes into view.</summary>
+    public static AnimationClip RebornClip(string path) => new AnimationClip("Reborn").Scale(path, (0f, 0.2f), (0.18f, 1.15f), (0.3f, 1f));
+
     /// <summary>The human player's racer: its root has no opponent behaviour, which is how the finish tells it apart.</summary>
     public static (SceneObject Root, PlayerController[] Forms) Player(IReadOnlyList<PlayerType> forms, Vector3 start, Color color)
     {
@@ -93,7 +99,8 @@ public static class RacerFactory
             playerTransitionParticle = effect,
         });
         kind.Controller?.Invoke(form, kind);
-        form.AddBehaviour(new Animator { Controller = Transitions });
+        form.AddBehaviour(new Animator { Controller = kind.Animations ?? Transitions });
+        GroundDust.Add(form, kind);
         return controller;
     }
 
@@ -117,8 +124,8 @@ public static class RacerFactory
     {
         // The model shrinks away while the switch waits, and pops back in slightly too large before settling.
         AnimationClip shown = new AnimationClip("Shown").Scale("Model", (0f, 1f));
-        AnimationClip destroy = new AnimationClip("Destroy").Scale("Model", (0f, 1f), (0.1f, 1.12f), (0.35f, 0.05f));
-        AnimationClip reborn = new AnimationClip("Reborn").Scale("Model", (0f, 0.2f), (0.18f, 1.15f), (0.3f, 1f));
+        AnimationClip destroy = DestroyClip("Model");
+        AnimationClip reborn = RebornClip("Model");
         var controller = new AnimatorController("Form");
         controller.AddTrigger("Destroy");
         controller.AddTrigger("Reborn");

@@ -19,6 +19,7 @@ public static class StretchKinds
         Add(new StretchKind("snow", 2f, 200f, [], [PlayerType.Snowmobile, PlayerType.SpikesCar], Snow));
         Add(new StretchKind("slope", 4f, 60f, [new StretchParameter("rise", -8f, 8f, 3f)], [PlayerType.SpikesCar, PlayerType.Bike], Slope));
         Add(new StretchKind("pool", 4f, 80f, [], [PlayerType.Boat], Pool));
+        StretchBuilders.AddAll();
     }
 
     /// <summary>The kind names, in the order they were added.</summary>
@@ -42,11 +43,11 @@ public static class StretchKinds
         Edges(b, z0, b.Z, Palette.RoadLine);
     }
 
-    /// <summary>Marked with <see cref="SnowField"/>; its name holds no word of the opponents' table, so they pick a form at random.</summary>
+    /// <summary>Marked with <see cref="SnowField"/>; named with "Spikes", which sends opponents to the snowmobile (tagged with "bike").</summary>
     public static void Snow(TrackBuilder b, StretchData s)
     {
         float z0 = b.Z;
-        b.Flat("Snow", "Snow", Surface.Snow, s.Length).AddBehaviour<SnowField>();
+        b.Flat("SnowSpikes", "Snow", Surface.Snow, s.Length).AddBehaviour<SnowField>();
         for (float z = z0 + 2f; z < b.Z - 1f; z += 3.3f)
         {
             float x = (((int)(z * 7f) % 5) - 2f) * 0.45f;
@@ -55,29 +56,37 @@ public static class StretchKinds
     }
 
     /// <summary>
-    /// Tagged "Slope" (the car drags, the snowmobile too) and marked <see cref="SloppyRoad"/> (the spike car keeps
-    /// full speed); named "Xiepo", which sends opponents after a flying form.
+    /// Mud at its foot (marked <see cref="PondField"/>: the car crawls through it) and then the ramp, tagged "Slope"
+    /// (the car and the snowmobile drag) and marked <see cref="SloppyRoad"/> (the spike car keeps full speed).
+    /// Both are named with "Spikes", which sends opponents to their form tagged with "bike".
     /// </summary>
     public static void Slope(TrackBuilder b, StretchData s)
     {
+        float mud = s.Length * 0.4f;
+        StretchBuilders.Mud(b, mud);
         float z0 = b.Z;
         float h0 = b.Height;
+        float length = s.Length - mud;
         float rise = s.Get("rise");
-        SceneObject ramp = b.Ramp("Xiepo", "Slope", Surface.Slope, s.Length, rise);
+        SceneObject ramp = b.Ramp("SpikesSlope", "Slope", Surface.Slope, length, rise);
         ramp.AddBehaviour<SloppyRoad>();
         Quaternion tilt = ramp.Transform.LocalRotation;
-        for (float t = 0.1f; t < 0.95f; t += 3f / s.Length)
+        for (float t = 0.1f; t < 0.95f; t += 3f / length)
         {
-            var centre = new Vector3(0f, h0 + (rise * t) + 0.02f, z0 + (s.Length * t));
+            var centre = new Vector3(0f, h0 + (rise * t) + 0.02f, z0 + (length * t));
             b.Decor("Stripe", centre, new Vector3(TrackBuilder.LaneWidth * 0.9f, 0.02f, 0.5f), Palette.SlopeStripe, tilt);
         }
     }
 
-    /// <summary>A water surface flush with the road, named with "Pool" (opponents take the boat) and marked <see cref="PoolField"/>.</summary>
+    /// <summary>
+    /// A water surface flush with the road, named with "Pool" (opponents take the boat) and marked <see cref="PoolField"/>,
+    /// with the boat's water below it and an exit rim tagged "Slope" that the boat rams.
+    /// </summary>
     public static void Pool(TrackBuilder b, StretchData s)
     {
         float z0 = b.Z;
         b.Flat("Pool", "Water", Surface.Water, s.Length).AddBehaviour<PoolField>();
+        StretchBuilders.WaterBelow(b, z0, s.Length, pond: false);
         for (float z = z0 + 2f; z < b.Z - 1.5f; z += 2.6f)
         {
             float x = ((int)(z * 3f) % 3 - 1f) * 0.8f;
@@ -85,6 +94,7 @@ public static class StretchKinds
         }
 
         Edges(b, z0, b.Z, Palette.WaterFoam);
+        StretchBuilders.PoolExit(b);
     }
 
     private static void Edges(TrackBuilder b, float from, float to, Engine.Rendering.Color color)

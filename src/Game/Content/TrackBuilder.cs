@@ -43,8 +43,8 @@ public sealed class TrackBuilder
         return piece;
     }
 
-    /// <summary>A straight ramp that climbs <paramref name="rise"/> (falls when negative) over <paramref name="length"/>; advances the cursor.</summary>
-    public SceneObject Ramp(string name, string tag, Surface surface, float length, float rise)
+    /// <summary>A straight ramp that climbs <paramref name="rise"/> (falls when negative) over <paramref name="length"/>, on <paramref name="layer"/>; advances the cursor.</summary>
+    public SceneObject Ramp(string name, string tag, Surface surface, float length, float rise, int layer = LayerMask.DefaultLayer)
     {
         float pitch = -MathF.Atan2(rise, length);
         var rotation = Quaternion.CreateFromAxisAngle(Vector3.UnitX, pitch);
@@ -54,15 +54,19 @@ public sealed class TrackBuilder
         Vector3 down = Vector3.Transform(-Vector3.UnitY, rotation);
         Vector3 centre = new Vector3(0f, Height + (rise / 2f), Z + (length / 2f)) + (down * (GroundDepth / 2f));
         SceneObject piece = Box(name, tag, surface, centre, new Vector3(LaneWidth, GroundDepth, surfaceLength), rotation);
+        piece.Layer = layer;
 
         // A plain block under the ramp's low end closes the wedge-shaped hole a tilted box leaves there.
         float low = Math.Min(Height, Height + rise);
-        Box("Fill", "Untagged", surface, new Vector3(0f, low - (GroundDepth / 2f) - 0.05f, Z + (length / 2f)), new Vector3(LaneWidth * 0.98f, GroundDepth, length));
+        Box("Fill", "Untagged", surface, new Vector3(0f, low - (GroundDepth / 2f) - 0.05f, Z + (length / 2f)), new Vector3(LaneWidth * 0.98f, GroundDepth, length)).Layer = layer;
 
         Z += length;
         Height += rise;
         return piece;
     }
+
+    /// <summary>Raises (or lowers) the ground for the pieces that follow without laying one: a step or a drop.</summary>
+    public void Rise(float rise) => Height += rise;
 
     /// <summary>A box piece anywhere in the lane (x = 0 is the lane's middle); the cursor does not move.</summary>
     public SceneObject Box(string name, string tag, Surface surface, Vector3 centre, Vector3 size, Quaternion? rotation = null)
@@ -77,6 +81,9 @@ public sealed class TrackBuilder
         lane.AddChild(piece);
         return piece;
     }
+
+    /// <summary>Puts a ready-made piece (one with behaviours of its own) into the lane, in the lane's coordinates.</summary>
+    public void Add(SceneObject piece) => lane.AddChild(piece);
 
     /// <summary>A visual-only box (no collider, so no ray or form ever meets it), in the lane's coordinates.</summary>
     public SceneObject Decor(string name, Vector3 centre, Vector3 size, Color color, Quaternion? rotation = null)
