@@ -51,7 +51,7 @@ public static class FormTemplates
         offset = Vector3.Zero,
         lenght = (kind.Size.Y / 2f) + 0.8f,
         hoverHeight = (kind.Size.Y / 2f) + 0.06f,
-        pondhoverHeight = (kind.Size.Y / 2f) - 0.08f,
+        pondhoverHeight = (kind.Size.Y / 2f) + 0.03f,
         poolSpeed = BoatSpeed,
         layer = TrackLayers.WaterMask,
     });
@@ -84,7 +84,7 @@ public static class FormTemplates
         // Pointed down ahead so that on the ground it crawls; over a gap the ray meets nothing and it flies.
         rayLength = 1.4f,
         gravityScale = 1.5f,
-        upwardForce = 1.4f,
+        upwardForce = 3f,
         speed = GliderSpeed,
         flyPlane = TrackLayers.LaunchMask | (1 << FormKinds.RacerLayer),
         rayTransform = Ray(form, kind, 28f),
@@ -97,10 +97,12 @@ public static class FormTemplates
         form.AddBehaviour(new HelicopterController
         {
             upwardForce = 10f,
-            raycastDistanceDown = 5f,
+            raycastDistanceDown = 0.3f,
             raycastDistanceForward = 5f,
             layerMask = TrackLayers.AllTrackMask,
-            offset = Vector3.Zero,
+            // Rays from the bottom of the body (inside it, so they start clear of the ground it stands on): it climbs
+            // until its whole body clears what is ahead, and hovers low enough for an opponent flying it to see the ground.
+            offset = new Vector3(0f, (-kind.Size.Y / 2f) + 0.05f, 0f),
         });
     }
 

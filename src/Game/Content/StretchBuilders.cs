@@ -37,7 +37,7 @@ public static class StretchBuilders
         StretchKinds.Add(new StretchKind("climb", 10f, 40f, [new StretchParameter("height", 1f, 4f, 2.5f)], [PlayerType.Human], Climb));
         StretchKinds.Add(new StretchKind("stairs", 4f, 40f, [new StretchParameter("steps", 2f, 10f, 5f)], [PlayerType.Human], Stairs));
         StretchKinds.Add(new StretchKind("blocks", 8f, 60f, [], [PlayerType.Human], Blocks));
-        StretchKinds.Add(new StretchKind("wall", 10f, 40f, [], [PlayerType.Helicopter], Wall));
+        StretchKinds.Add(new StretchKind("wall", 16f, 40f, [], [PlayerType.Helicopter], Wall));
         StretchKinds.Add(new StretchKind("gap", 12f, 30f, [], [PlayerType.Glider], Gap));
         StretchKinds.Add(new StretchKind("balloons", 8f, 120f, [], [PlayerType.Car, PlayerType.Moto, PlayerType.Train], Balloons));
     }
@@ -163,6 +163,9 @@ public static class StretchBuilders
             b.Rise(rise);
             Recolor(b.Flat("Stairs", "Stairs", Surface.Road, tread), i % 2 == 0 ? Palette.Metal : Stone);
         }
+
+        // A landing named for the stairs: a climbing opponent looking ahead from the top steps still reads "Stairs".
+        b.Flat("StairsTop", "Road", Surface.Road, 8f);
     }
 
     /// <summary>Crates tagged "Block" (the driller stops before them) with ladder plates: the stickman goes over.</summary>
@@ -180,16 +183,29 @@ public static class StretchBuilders
         }
     }
 
-    /// <summary>A wall too high for anything on the ground, named with "Fly" (opponents take to the air) and "Wall" (it holds the driller).</summary>
+    /// <summary>
+    /// A cliff too high for anything on the ground, its face named with "Fly" (opponents take to the air) and "Wall"
+    /// (it holds the driller) and tagged "Wall"; the track goes on on top, named "Road", which a flying opponent
+    /// sees below it and lands for.
+    /// </summary>
     public static void Wall(TrackBuilder b, StretchData s)
     {
-        float z0 = b.Z;
-        b.Flat("FlyWallRoad", "Road", Surface.Road, s.Length);
         const float height = 3.5f;
-        float z = z0 + (s.Length * 0.6f);
-        b.Box("FlyWall", "Wall", Surface.Barrier, new Vector3(0f, b.Height + (height / 2f), z), new Vector3(TrackBuilder.LaneWidth, height, 0.8f));
-        b.Decor("WallStripe", new Vector3(0f, b.Height + height - 0.4f, z - 0.42f), new Vector3(TrackBuilder.LaneWidth, 0.3f, 0.04f), Color.White);
-        b.Decor("WallStripe", new Vector3(0f, b.Height + 0.6f, z - 0.42f), new Vector3(TrackBuilder.LaneWidth, 0.3f, 0.04f), Color.White);
+
+        // The first units on top still say "Fly": an opponent clearing the cliff keeps flying until it is over the top.
+        const float flyTop = 8f;
+        float z0 = b.Z;
+        b.Flat("FlyWallRoad", "Road", Surface.Road, MathF.Max(6f, s.Length - flyTop - 2f));
+        float face = b.Z;
+        float bottom = b.Height;
+        b.Rise(height);
+        float top = z0 + s.Length - face;
+        b.Box("FlyWall", "Wall", Surface.Barrier, new Vector3(0f, bottom + (height / 2f), face + 0.4f), new Vector3(TrackBuilder.LaneWidth, height, 0.8f));
+        b.Box("WallFill", "Untagged", Surface.Barrier, new Vector3(0f, bottom + (height / 2f) - 0.05f, face + (top / 2f) + 0.4f), new Vector3(TrackBuilder.LaneWidth * 0.98f, height, top - 0.8f));
+        b.Flat("FlyWallTop", "Road", Surface.Road, flyTop);
+        b.Flat("RoadTop", "Road", Surface.Road, top - flyTop);
+        b.Decor("WallStripe", new Vector3(0f, bottom + height - 0.4f, face - 0.02f), new Vector3(TrackBuilder.LaneWidth, 0.3f, 0.04f), Color.White);
+        b.Decor("WallStripe", new Vector3(0f, bottom + 0.6f, face - 0.02f), new Vector3(TrackBuilder.LaneWidth, 0.3f, 0.04f), Color.White);
     }
 
     /// <summary>
@@ -211,7 +227,8 @@ public static class StretchBuilders
         float floor = b.Z;
         b.Flat("RoadPitWater", "Water", Surface.Water, s.Length).AddBehaviour<PoolField>();
         WaterBelow(b, floor + WaterLead, s.Length - WaterLead, pond: false);
-        b.Ramp("RoadPitExit", "Slope", Surface.Slope, 6f, drop - launchRise);
+        // The way out ends a unit below the take-off: the landing lies lower, so the glider clears the pit.
+        b.Ramp("RoadPitExit", "Slope", Surface.Slope, 6f, drop - launchRise - 1f);
         b.Flat("RoadLanding", "Road", Surface.Road, 8f);
     }
 

@@ -15,7 +15,7 @@ public static class StretchKinds
 
     static StretchKinds()
     {
-        Add(new StretchKind("road", 2f, 200f, [], [PlayerType.Car, PlayerType.Moto, PlayerType.MonsterTruck, PlayerType.SpikesCar], Road));
+        Add(new StretchKind("road", 2f, 200f, [], [PlayerType.Car, PlayerType.Moto, PlayerType.Train, PlayerType.MonsterTruck, PlayerType.SpikesCar], Road));
         Add(new StretchKind("snow", 2f, 200f, [], [PlayerType.Snowmobile, PlayerType.SpikesCar], Snow));
         Add(new StretchKind("slope", 4f, 60f, [new StretchParameter("rise", -8f, 8f, 3f)], [PlayerType.SpikesCar, PlayerType.Bike], Slope));
         Add(new StretchKind("pool", 4f, 80f, [], [PlayerType.Boat], Pool));
