@@ -21,6 +21,7 @@ public static class StretchBuilders
     private static readonly Color SandShade = Color.FromHex(0xD3AF6A);
     private static readonly Color Pond = Color.FromHex(0x3FA58E);
     private static readonly Color MudColor = Color.FromHex(0x7A5A3C);
+    private static readonly Color Puddle = Color.FromHex(0x9C7A5B);
     private static readonly Color Wood = Color.FromHex(0xB07A45);
     private static readonly Color WoodDark = Color.FromHex(0x7A5234);
     private static readonly Color Stone = Color.FromHex(0x8D8F96);
@@ -74,7 +75,7 @@ public static class StretchBuilders
         for (float z = z0 + 1f; z < b.Z - 0.5f; z += 1.7f)
         {
             float x = (((int)(z * 5f) % 5) - 2f) * 0.5f;
-            b.Decor("Puddle", new Vector3(x, b.Height + 0.01f, z), new Vector3(0.7f, 0.02f, 0.5f), Palette.Dirt);
+            b.Decor("Puddle", new Vector3(x, b.Height + 0.01f, z), new Vector3(0.7f, 0.02f, 0.5f), Puddle);
         }
     }
 

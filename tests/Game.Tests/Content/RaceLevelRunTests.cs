@@ -40,8 +40,14 @@ public class RaceLevelRunTests
         AutoPilot pilot = host.Runtime.FindFirst<AutoPilot>()!;
 
         host.RunUntil(() => GameManager.finishedPlayers >= racers, MaxFrames);
+        bool allFinished = pilot.Summary is not null && GameManager.finishedPlayers == racers;
+        string where = Where(manager);
 
-        Assert.True(pilot.Summary is not null && GameManager.finishedPlayers == racers, $"level {buildIndex}: {Where(manager)}");
+        // Leaving the level unsubscribes its behaviours from the static race events, which outlive this host.
+        host.Runtime.Scenes.LoadScene(0);
+        host.RunFrames(2);
+        Assert.True(allFinished, $"level {buildIndex}: {where}");
+        Assert.Equal(0, ActionManager.SubscriberCount);
     }
 
     /// <summary>Where each racer is left and in which form: the stretch that stopped it shows in the failure.</summary>

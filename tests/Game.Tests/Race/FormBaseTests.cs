@@ -62,14 +62,14 @@ public class FormBaseTests
         }
     }
 
-    /// <summary>A boat form (it has no controller of its own) floating with gravity off and no drag.</summary>
+    /// <summary>A balance-car form (it has no controller of its own) floating with gravity off and no drag.</summary>
     private static (SceneFixture, PlayerController, Rigidbody) Floating()
     {
         PlayerController? form = null;
         var fixture = new SceneFixture(scene =>
         {
             var racer = new SceneObject("Racer");
-            form = RacerFactory.Form(FormKinds.Get(PlayerType.Boat), new Vector3(0f, 10f, 0f), Palette.Racers[0]);
+            form = RacerFactory.Form(FormKinds.Get(PlayerType.BalanceCar), new Vector3(0f, 10f, 0f), Palette.Racers[0]);
             racer.AddChild(form.SceneObject);
             scene.Add(racer);
         });

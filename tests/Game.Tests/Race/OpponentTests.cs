@@ -1,3 +1,4 @@
+using System.Numerics;
 using Formshift.Engine.Core;
 using Formshift.Engine.Physics;
 using Formshift.Game.Content;
@@ -93,7 +94,8 @@ public class OpponentTests
         boat.canMove = false;
         fixture.Seconds(0.36f);
         Assert.True(boat.canMove);
-        Assert.Equal(boat.Transform.Position + RacerFactory.RayOffset, opponent.rayTransform!.Position);
+        // The boat settles onto its hover height after the opponent has moved its marker in the same frame.
+        Assert.True(Vector3.Distance(boat.Transform.Position + RacerFactory.RayOffset, opponent.rayTransform!.Position) < 0.01f);
     }
 
     [Fact]
