@@ -7,7 +7,7 @@ public sealed class ProgramExitTests
     [Theory]
     [InlineData(2, "--nope")]
     [InlineData(2, "--scene", "NoSuchScene", "--headless", "--frames", "1")]
-    [InlineData(2, "--scene", "9", "--headless", "--frames", "1")]
+    [InlineData(2, "--scene", "99", "--headless", "--frames", "1")]
     [InlineData(0, "--help")]
     [InlineData(0, "--scene", "Showcase", "--headless", "--frames", "240")]
     public void TheExitCodeTellsABadCommandLineFromARun(int expected, params string[] args)
