@@ -15,7 +15,7 @@ public static class FormTemplates
 {
     public const float BoatSpeed = 600f;
 
-    public const float StickmanSpeed = 250f;
+    public const float StickmanSpeed = 230f;
 
     public const float BikeSpeed = 360f;
 

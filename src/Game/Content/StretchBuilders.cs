@@ -17,6 +17,9 @@ public static class StretchBuilders
     /// <summary>How far the boat's water reaches back under the road before a pool or pond: an early switch still floats.</summary>
     public const float WaterLead = 10f;
 
+    /// <summary>Ground left clear at the end of an obstacle stretch: more than an opponent's look-ahead reaches.</summary>
+    public const float ClearRunOut = 9f;
+
     private static readonly Color Sand = Color.FromHex(0xE9CB8B);
     private static readonly Color SandShade = Color.FromHex(0xD3AF6A);
     private static readonly Color Pond = Color.FromHex(0x3FA58E);
@@ -116,7 +119,8 @@ public static class StretchBuilders
         }
 
         int n = 0;
-        for (float z = z0 + 4f; z < b.Z - 2f; z += 5f, n++)
+        // Clear ground after the last obstacle: an opponent stopped at it must still read "Obstacle", not the road beyond.
+        for (float z = z0 + 4f; z < b.Z - ClearRunOut; z += 5f, n++)
         {
             var size = new Vector3(TrackBuilder.LaneWidth * 0.94f, 1.2f, 1.2f);
             var centre = new Vector3(0f, b.Height + 0.6f, z);
@@ -174,7 +178,7 @@ public static class StretchBuilders
     {
         float z0 = b.Z;
         b.Flat("BlockGround", "Road", Surface.Road, s.Length);
-        for (float z = z0 + 4f; z < b.Z - 4f; z += 6f)
+        for (float z = z0 + 4f; z < b.Z - ClearRunOut - 2f; z += 6f)
         {
             const float height = 1.5f;
             SceneObject crate = b.Box("Block", "Block", Surface.Road, new Vector3(0f, b.Height + (height / 2f), z + 1f), new Vector3(TrackBuilder.LaneWidth, height, 2f));
@@ -230,7 +234,7 @@ public static class StretchBuilders
         WaterBelow(b, floor + WaterLead, s.Length - WaterLead, pond: false);
         // The way out ends a unit below the take-off: the landing lies lower, so the glider clears the pit.
         b.Ramp("RoadPitExit", "Slope", Surface.Slope, 6f, drop - launchRise - 1f);
-        b.Flat("RoadLanding", "Road", Surface.Road, 8f);
+        b.Flat("RoadLanding", "Road", Surface.Road, 4f);
     }
 
     /// <summary>Road with balloons across it: any racer pops them, a stickman falls back; named with "Road" for the car.</summary>
