@@ -15,6 +15,7 @@ public static class HudBuilder
 {
     private const float ButtonSize = 210f;
     private const float ButtonGap = 28f;
+    private const float CanvasWidth = 1080f;
     private static readonly Color Ink = Color.FromHex(0x1D2A44);
 
     /// <summary>One racer's bar: its label, its colour, and either the player's form (null marker) or an opponent's marker.</summary>
@@ -82,7 +83,8 @@ public static class HudBuilder
         Sprite plain = HudSprites.ButtonPlain();
         Sprite selected = HudSprites.ButtonSelected();
         var buttons = new Button[forms.Count];
-        float step = ButtonSize + ButtonGap;
+        // Five buttons at the full step would run past the canvas edges; the row closes up to fit instead.
+        float step = MathF.Min(ButtonSize + ButtonGap, (CanvasWidth - (2f * ButtonGap)) / forms.Count);
         for (int i = 0; i < forms.Count; i++)
         {
             float x = (i - ((forms.Count - 1) / 2f)) * step;
