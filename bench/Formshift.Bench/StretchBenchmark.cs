@@ -1,5 +1,6 @@
 using System.Globalization;
 using System.Text;
+using Formshift.Engine.Core;
 using Formshift.Engine.Hosting;
 using Formshift.Engine.Scenes;
 using Formshift.Game.Content;
@@ -38,6 +39,8 @@ public static class StretchBenchmark
 
     public static int Run(string[] args)
     {
+        // The forms' per-frame diagnostics would drown the table.
+        DebugLog.Enabled = false;
         List<PlayerType> forms = [.. Enum.GetValues<PlayerType>().Where(FormKinds.Has)];
         List<string> kinds = [.. StretchKinds.Names];
         var seconds = new Dictionary<(string, PlayerType), float>();
