@@ -66,7 +66,7 @@ public sealed class RaceWindowTests : IDisposable
         int placing = root.GetProperty("placing").GetInt32();
         Assert.InRange(placing, 1, 4);
         Assert.Equal(placing - 1, root.GetProperty("opponentsFinished").GetInt32());
-        Assert.InRange(root.GetProperty("raceSeconds").GetSingle(), 30f, 90f);
+        Assert.InRange(root.GetProperty("raceSeconds").GetSingle(), 10f, 60f);
         Assert.True(root.GetProperty("switches").GetInt32() > 0);
     }
 

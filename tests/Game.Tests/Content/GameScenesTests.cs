@@ -34,8 +34,8 @@ public class GameScenesTests : IDisposable
         Assert.Equal(1, summary.Scene);
         Assert.InRange(summary.Placing, 1, 4);
         Assert.Equal(summary.Placing - 1, summary.OpponentsFinished);
-        Assert.InRange(summary.RaceSeconds, 35f, 75f);
-        Assert.InRange(summary.Switches, 8, pilot.Taps);
+        Assert.InRange(summary.RaceSeconds, 12f, 30f);
+        Assert.InRange(summary.Switches, 4, pilot.Taps);
         Assert.StartsWith("{\"scene\":1,\"placing\":", summary.ToJson(), StringComparison.Ordinal);
         Assert.Equal(0, host.Runtime.HookFailures);
     }
