@@ -230,7 +230,7 @@ public static class StretchBuilders
 
         b.Rise(-drop);
         float floor = b.Z;
-        b.Flat("RoadPitWater", "Water", Surface.Water, s.Length).AddBehaviour<PoolField>();
+        b.Flat("PitPool", "Water", Surface.Water, s.Length).AddBehaviour<PoolField>();
         WaterBelow(b, floor + WaterLead, s.Length - WaterLead, pond: false);
         // The way out ends a unit below the take-off: the landing lies lower, so the glider clears the pit.
         b.Ramp("RoadPitExit", "Slope", Surface.Slope, 6f, drop - launchRise - 1f);
