@@ -39,16 +39,6 @@ internal sealed class ColliderShape : RigidBodyShape
         UpdateWorldBoundingBox();
     }
 
-    /// <summary>The point of the shape farthest along a world direction, where its body stands now.</summary>
-    public Vector3 WorldSupport(Vector3 direction)
-    {
-        ref RigidBodyData body = ref RigidBody.Data;
-        Quaternion orientation = body.Orientation;
-        JVector local = Vector3.Transform(direction, Quaternion.Conjugate(orientation));
-        SupportMap(local, out JVector point);
-        return Vector3.Transform(point, orientation) + (Vector3)body.Position;
-    }
-
     /// <summary>The box's centre in world space.</summary>
     public Vector3 WorldCenter()
     {

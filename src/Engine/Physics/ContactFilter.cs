@@ -12,6 +12,8 @@ namespace Formshift.Engine.Physics;
 /// sinks a little into the boxes, so its front edge also enters the next box's side face, and the solver's normal for
 /// that pair may be that side face, which stops the body dead. A face is internal when pushing the body out through
 /// it would push it into another static box; such a contact gets the box's face the body is barely below instead.
+/// How deep the body is below a face is measured over that face only: where a tilted piece follows a flat one, the
+/// face's plane runs on above the flat piece, and the body's far end is deep below that plane without being over it.
 /// </summary>
 internal sealed class ContactFilter : INarrowPhaseFilter
 {
@@ -76,11 +78,11 @@ internal sealed class ContactFilter : INarrowPhaseFilter
         onMover = Vector3.Zero;
         ground.WorldBox(out Vector3 center, out Vector3 axisX, out Vector3 axisY, out Vector3 axisZ, out Vector3 half);
         Vector3 toMover = mover.WorldCenter() - center;
-
-        // A flat face of the mover has many deepest points; lean toward the box so the one chosen lies over it.
-        Vector3 lean = toMover.LengthSquared() > 0f ? Vector3.Normalize(toMover) * -1e-3f : Vector3.Zero;
         Span<Vector3> faces = [Toward(axisX, toMover), Toward(axisY, toMover), Toward(axisZ, toMover)];
         Span<float> halves = [half.X, half.Y, half.Z];
+        mover.WorldBox(out Vector3 moverCenter, out Vector3 moverX, out Vector3 moverY, out Vector3 moverZ, out Vector3 moverHalf);
+        var moverBox = new Box(moverCenter, moverX, moverY, moverZ, moverHalf);
+        var groundBox = new Box(center, axisX, axisY, axisZ, half);
 
         int solverAxis = -1;
         float best = 0.7f;
@@ -106,8 +108,11 @@ internal sealed class ContactFilter : INarrowPhaseFilter
                 continue;
             }
 
-            Vector3 deepest = mover.WorldSupport(lean - faces[i]);
-            float reach = Reach(center, faces[i], halves[i], deepest);
+            if (!DeepestOverFace(moverBox, groundBox, faces[i], i, out Vector3 deepest, out float reach))
+            {
+                continue;
+            }
+
             if (reach >= 0f && reach <= StepHeight && reach < depth && !IsInternal(ground, center, faces[i], halves[i], deepest))
             {
                 face = faces[i];
@@ -117,6 +122,71 @@ internal sealed class ContactFilter : INarrowPhaseFilter
         }
 
         return depth <= StepHeight;
+    }
+
+    /// <summary>
+    /// The point of the mover deepest below a face of the ground box among the points that lie over the face: the
+    /// ends of the mover's edges clipped to the face's sides. False when no edge of the mover passes over the face
+    /// (a mover that covers the whole face), which leaves that face out.
+    /// </summary>
+    private static bool DeepestOverFace(in Box mover, in Box ground, Vector3 face, int faceAxis, out Vector3 deepest, out float reach)
+    {
+        int sideA = (faceAxis + 1) % 3;
+        int sideB = (faceAxis + 2) % 3;
+        float faceHalf = ground.Half(faceAxis);
+        deepest = Vector3.Zero;
+        reach = float.NegativeInfinity;
+        for (int c = 0; c < 8; c++)
+        {
+            for (int bit = 1; bit < 8; bit <<= 1)
+            {
+                if ((c & bit) != 0)
+                {
+                    continue;
+                }
+
+                Vector3 from = mover.Corner(c);
+                Vector3 along = mover.Corner(c | bit) - from;
+                float enter = 0f;
+                float leave = 1f;
+                if (Clip(from - ground.Center, along, ground.Axis(sideA), ground.Half(sideA), ref enter, ref leave)
+                    && Clip(from - ground.Center, along, ground.Axis(sideB), ground.Half(sideB), ref enter, ref leave))
+                {
+                    Deeper(ground.Center, face, faceHalf, from + (along * enter), ref deepest, ref reach);
+                    Deeper(ground.Center, face, faceHalf, from + (along * leave), ref deepest, ref reach);
+                }
+            }
+        }
+
+        return reach > float.NegativeInfinity;
+    }
+
+    // Depth is linear along a segment, so the deepest point of a clipped segment is one of its ends.
+    private static void Deeper(Vector3 center, Vector3 face, float half, Vector3 point, ref Vector3 deepest, ref float reach)
+    {
+        float r = Reach(center, face, half, point);
+        if (r > reach)
+        {
+            reach = r;
+            deepest = point;
+        }
+    }
+
+    /// <summary>Narrows [enter, leave] of the segment offset + t·along to where it lies within ±half along the axis.</summary>
+    private static bool Clip(Vector3 offset, Vector3 along, Vector3 axis, float half, ref float enter, ref float leave)
+    {
+        float start = Vector3.Dot(offset, axis);
+        float rate = Vector3.Dot(along, axis);
+        if (MathF.Abs(rate) < 1e-9f)
+        {
+            return MathF.Abs(start) <= half && enter <= leave;
+        }
+
+        float t0 = (-half - start) / rate;
+        float t1 = (half - start) / rate;
+        enter = MathF.Max(enter, MathF.Min(t0, t1));
+        leave = MathF.Min(leave, MathF.Max(t0, t1));
+        return enter <= leave;
     }
 
     private static Vector3 Toward(Vector3 axis, Vector3 toMover) => Vector3.Dot(toMover, axis) < 0f ? -axis : axis;
@@ -146,5 +216,21 @@ internal sealed class ContactFilter : INarrowPhaseFilter
         }
 
         return false;
+    }
+
+    /// <summary>An oriented box in world space: centre, unit axes and half extents.</summary>
+    private readonly struct Box(Vector3 center, Vector3 axisX, Vector3 axisY, Vector3 axisZ, Vector3 half)
+    {
+        public Vector3 Center { get; } = center;
+
+        public Vector3 Axis(int i) => i == 0 ? axisX : i == 1 ? axisY : axisZ;
+
+        public float Half(int i) => i == 0 ? half.X : i == 1 ? half.Y : half.Z;
+
+        /// <summary>Corner <paramref name="c"/>: bits 1, 2 and 4 pick the + side along X, Y and Z.</summary>
+        public Vector3 Corner(int c) => Center
+            + (axisX * ((c & 1) != 0 ? half.X : -half.X))
+            + (axisY * ((c & 2) != 0 ? half.Y : -half.Y))
+            + (axisZ * ((c & 4) != 0 ? half.Z : -half.Z));
     }
 }

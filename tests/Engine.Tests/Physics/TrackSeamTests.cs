@@ -8,6 +8,17 @@ public class TrackSeamTests
     private const float PieceLength = 2f;
     private const int Pieces = 30;
 
+    public static TheoryData<float> OffsetsWithinOneStep()
+    {
+        var offsets = new TheoryData<float>();
+        for (int i = 0; i < 48; i++)
+        {
+            offsets.Add(i * 0.003f);
+        }
+
+        return offsets;
+    }
+
     // A resting body sinks about 0.01 into the ground; where it first enters the next flush piece decides which face
     // the solver would see, so several start offsets and speeds are driven over the same 29 seams.
     [Theory]
@@ -15,9 +26,12 @@ public class TrackSeamTests
     [InlineData(12f, 0.013f)]
     [InlineData(12f, 0.11f)]
     [InlineData(20f, 0.05f)]
-    public void BodyDrivenOverFlushPiecesKeepsItsSpeedAtEverySeam(float speed, float startOffset)
+    [InlineData(6f, 0f, 4f, 3f)]
+    [InlineData(12f, 0.11f, 4f, 3f)]
+    public void BodyDrivenOverFlushPiecesKeepsItsSpeedAtEverySeam(float speed, float startOffset, float width = 1f, float length = 1f)
     {
-        (PhysicsFixture f, Rigidbody car) = Track(rise: 0f, startOffset);
+        // A body wider and longer than a piece covers the whole of a piece's top face at times.
+        (PhysicsFixture f, Rigidbody car) = Track(rise: 0f, startOffset, new Vector3(width, 1f, length));
 
         float slowest = Drive(f, car, speed, steps: (int)(Pieces * PieceLength / speed / PhysicsFixture.Dt));
 
@@ -50,7 +64,44 @@ public class TrackSeamTests
         }
     }
 
-    private static (PhysicsFixture, Rigidbody) Track(float rise, float startOffset)
+    // A tilted piece falling away from the end of the flat ones: its back face is flush with the last flat piece's
+    // end, and its top face's plane runs on above the flat track, so the whole body lies "below" that plane there.
+    // Where the body's front first enters the tilted piece decides the solver's normal, and only a few hundredths
+    // of a step's travel (0.144 at this speed) make it the back face: start offsets cover one step finely.
+    [Theory]
+    [MemberData(nameof(OffsetsWithinOneStep))]
+    public void BodyDrivenOverACrestRunsDownTheTiltedPieceBeyond(float startOffset)
+    {
+        const float speed = 7.2f;
+        const float crest = (9f * PieceLength) + (PieceLength / 2f);
+        const float length = 10.8f;
+        const float drop = 2f;
+        Rigidbody car = null!;
+        var f = new PhysicsFixture((_, scene) =>
+        {
+            for (int i = 0; i < 10; i++)
+            {
+                PhysicsFixture.Box(scene, $"piece{i}", new Vector3(0f, 0f, i * PieceLength), new Vector3(3f, 1f, PieceLength));
+            }
+
+            var tilt = Quaternion.CreateFromAxisAngle(Vector3.UnitX, MathF.Atan2(drop, length));
+            Vector3 centre = new Vector3(0f, 0.5f - (drop / 2f), crest + (length / 2f)) + (Vector3.Transform(-Vector3.UnitY, tilt) * 0.5f);
+            PhysicsFixture.Box(scene, "downhill", centre, new Vector3(3f, 1f, MathF.Sqrt((length * length) + (drop * drop)))).Transform.Rotation = tilt;
+
+            car = PhysicsFixture.Body(PhysicsFixture.Box(scene, "car", new Vector3(0f, 1.02f, startOffset), Vector3.One), gravity: true);
+            car.Constraints = RigidbodyConstraints.FreezeRotation;
+        });
+        f.Step(20);
+
+        Drive(f, car, speed, steps: 200);
+
+        // Still on the tilted piece (200 steps end short of its foot), and on top of it, not through it.
+        Vector3 at = car.Transform.Position;
+        Assert.True(at.Z > crest + 6f, $"stopped at {at}, crest at z = {crest}");
+        Assert.True(at.Y > 0.5f - ((at.Z - crest) * drop / length) + 0.4f, $"sank into the tilted piece at {at}");
+    }
+
+    private static (PhysicsFixture, Rigidbody) Track(float rise, float startOffset, Vector3? carSize = null)
     {
         Rigidbody car = null!;
         var f = new PhysicsFixture((_, scene) =>
@@ -61,7 +112,7 @@ public class TrackSeamTests
                 PhysicsFixture.Box(scene, $"piece{i}", new Vector3(0f, y, i * PieceLength), new Vector3(3f, 1f, PieceLength));
             }
 
-            car = PhysicsFixture.Body(PhysicsFixture.Box(scene, "car", new Vector3(0f, 1.02f, startOffset), Vector3.One), gravity: true);
+            car = PhysicsFixture.Body(PhysicsFixture.Box(scene, "car", new Vector3(0f, 1.02f, startOffset), carSize ?? Vector3.One), gravity: true);
             car.Constraints = RigidbodyConstraints.FreezeRotation;
         });
         f.Step(20);
