@@ -36,45 +36,22 @@ public class CarController : Behaviour
             return;
         }
 
-        if (!hit)
+        if (WheeledGroundRules.Apply(form, body, hit, info, normalSpeed, Time.DeltaTime))
         {
-            form.canMove = true;
-            body.Drag = 1f;
-            form.moveSpeed = normalSpeed;
             return;
         }
 
-        string tag = info.Collider.Tag;
-        if (tag.Contains("Wall", StringComparison.Ordinal))
+        if (info.Collider.GetBehaviour<PoolField>() != null || info.Collider.GetBehaviour<PondField>() != null)
         {
-            form.canMove = false;
-            body.Drag = 0.1f;
+            form.moveSpeed = poolSpeed;
         }
-        else if (tag.Contains("wood", StringComparison.Ordinal))
+        else if (info.Collider.GetBehaviour<SnowField>() != null)
         {
-            form.canMove = false;
-            body.Velocity = System.Numerics.Vector3.Zero;
-        }
-        else if (tag.Contains("Slope", StringComparison.Ordinal))
-        {
-            body.Drag += Time.DeltaTime;
+            form.moveSpeed = snowSpeed;
         }
         else
         {
-            body.Drag = 1f;
-            form.canMove = true;
-            if (info.Collider.GetBehaviour<PoolField>() != null || info.Collider.GetBehaviour<PondField>() != null)
-            {
-                form.moveSpeed = poolSpeed;
-            }
-            else if (info.Collider.GetBehaviour<SnowField>() != null)
-            {
-                form.moveSpeed = snowSpeed;
-            }
-            else
-            {
-                form.moveSpeed = normalSpeed;
-            }
+            form.moveSpeed = normalSpeed;
         }
     }
 }

@@ -39,44 +39,21 @@ public class SnowmobileController : Behaviour
             return;
         }
 
-        if (!hit)
+        if (WheeledGroundRules.Apply(form, body, hit, info, normalSpeed, Time.DeltaTime))
         {
-            form.canMove = true;
-            body.Drag = 1f;
-            form.moveSpeed = normalSpeed;
             return;
         }
 
-        string tag = info.Collider.Tag;
-        if (tag.Contains("Wall", StringComparison.Ordinal))
+        if (info.Collider.GetBehaviour<SnowField>() != null)
         {
-            form.canMove = false;
-            body.Drag = 0.1f;
-        }
-        else if (tag.Contains("wood", StringComparison.Ordinal))
-        {
-            form.canMove = false;
-            body.Velocity = Vector3.Zero;
-        }
-        else if (tag.Contains("Slope", StringComparison.Ordinal))
-        {
-            body.Drag += Time.DeltaTime;
+            body.UseGravity = false;
+            Transform.Position = info.Point + (Vector3.UnitY * hoverHeight);
+            form.moveSpeed = snowSpeed;
         }
         else
         {
-            body.Drag = 1f;
-            form.canMove = true;
-            if (info.Collider.GetBehaviour<SnowField>() != null)
-            {
-                body.UseGravity = false;
-                Transform.Position = info.Point + (Vector3.UnitY * hoverHeight);
-                form.moveSpeed = snowSpeed;
-            }
-            else
-            {
-                body.UseGravity = true;
-                form.moveSpeed = roadSpeed;
-            }
+            body.UseGravity = true;
+            form.moveSpeed = roadSpeed;
         }
     }
 }
