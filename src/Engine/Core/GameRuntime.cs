@@ -27,6 +27,7 @@ public sealed class GameRuntime
         Scenes = new SceneManager(this);
         Sequences = new SequenceScheduler(this);
         DelayedCalls = new DelayedCallScheduler(this);
+        Dispatcher = new Hosting.MainThreadDispatcher(this);
     }
 
     /// <summary>Frame and physics time.</summary>
@@ -40,6 +41,9 @@ public sealed class GameRuntime
 
     /// <summary>Scene loading and the loaded scenes.</summary>
     public SceneManager Scenes { get; }
+
+    /// <summary>Background work posts here to run on the main thread at the start of the next frame.</summary>
+    public Hosting.MainThreadDispatcher Dispatcher { get; }
 
     /// <summary>Keys and pointer of the current frame, written by the host (or injected by tests).</summary>
     public InputState Input { get; } = new();

@@ -3,7 +3,7 @@ using Formshift.Engine.Core;
 namespace Formshift.Engine.Hosting;
 
 /// <summary>
-/// One frame of the game in its fixed order: scene loads, fixed steps (hooks, simulation, reports, fixed waits),
+/// One frame of the game in its fixed order: main-thread callbacks posted by background work, scene loads, fixed steps (hooks, simulation, reports, fixed waits),
 /// input, per-frame hooks, frame systems, sequences and delayed calls, after-frame hooks, destroys, rendering and
 /// end-of-frame waits, then the batched preference save. Shared by the window host and the headless host.
 /// </summary>
@@ -30,6 +30,7 @@ public sealed class GameLoop
     public void Frame(float realDelta)
     {
         GameRuntime r = runtime;
+        r.Dispatcher.Drain();
         r.Scenes.ProcessPending();
         r.Time.BeginFrame(realDelta);
 

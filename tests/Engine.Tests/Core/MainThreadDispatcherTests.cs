@@ -1,0 +1,51 @@
+using Formshift.Engine.Core;
+
+namespace Formshift.Engine.Tests.Core;
+
+public class MainThreadDispatcherTests
+{
+    [Fact]
+    public async Task CallbackPostedFromAnotherThreadRunsAtTheStartOfTheNextFrameOutsideEveryHook()
+    {
+        EngineFixture f = null!;
+        f = new EngineFixture(scene => f.Recorder(scene.Add(new SceneObject("o")), "o"));
+        f.Frame();
+        f.TakeAll();
+
+        int ranOn = -1;
+        await Task.Run(() => f.Runtime.Dispatcher.Post(() =>
+        {
+            ranOn = Environment.CurrentManagedThreadId;
+            f.Journal.Add("callback");
+        }));
+        Assert.Empty(f.Journal);
+
+        int mainThread = Environment.CurrentManagedThreadId;
+        f.Frame();
+
+        Assert.Equal(mainThread, ranOn);
+        Assert.Equal(["callback", "o:Frame", "o:AfterFrame"], f.Take());
+    }
+
+    [Fact]
+    public void CallbackPostedWhileDrainingWaitsForTheNextFrameAndAFailureDoesNotStopTheRest()
+    {
+        EngineFixture f = null!;
+        f = new EngineFixture(scene => scene.Add(new SceneObject("o")));
+        f.Runtime.RethrowHookFailures = false;
+        var ran = new List<string>();
+        f.Runtime.Dispatcher.Post(() => throw new InvalidOperationException("boom"));
+        f.Runtime.Dispatcher.Post(() =>
+        {
+            ran.Add("first");
+            f.Runtime.Dispatcher.Post(() => ran.Add("reposted"));
+        });
+
+        f.Frame();
+        Assert.Equal(["first"], ran);
+        Assert.Equal(1, f.Runtime.HookFailures);
+
+        f.Frame();
+        Assert.Equal(["first", "reposted"], ran);
+    }
+}
