@@ -24,13 +24,5 @@ public static class Palette
 
     /// <summary>Racer colours: the player first, then the opponents in lane order.</summary>
     public static readonly Color[] Racers = [Color.FromHex(0xFF7A1A), Color.FromHex(0x3A86FF), Color.FromHex(0x2DBE6C), Color.FromHex(0xB65DE5)];
-
-    public static Color For(Surface surface) => surface switch
-    {
-        Surface.Road => Road,
-        Surface.Snow => Snow,
-        Surface.Slope => Slope,
-        Surface.Water => Water,
-        _ => Barrier,
-    };
 }
+
