@@ -23,7 +23,7 @@ public static class StartScene
         SceneObject canvas = UIFactory.Canvas("Canvas");
         UIFactory.Label(canvas, "Title", new Vector2(0.5f, 0.68f), Vector2.Zero, new Vector2(1000f, 220f), "Formshift", 170f, Color.White);
         UIFactory.Label(canvas, "Tagline", new Vector2(0.5f, 0.6f), Vector2.Zero, new Vector2(1000f, 90f), "Change form. Win the race.", 60f, Color.White);
-        Button play = UIFactory.Button(canvas, "Play", new Vector2(0.5f, 0.36f), Vector2.Zero, new Vector2(520f, 180f), Color.FromHex(0xFF7A1A), "PLAY", 90f, Color.White);
+        Button play = UIFactory.Button(canvas, "Play", new Vector2(0.5f, 0.36f), Vector2.Zero, new Vector2(520f, 180f), Palette.Orange, "PLAY", 90f, Color.White);
         play.SceneObject.AddBehaviour<LoadSceneButton>();
         scene.Add(canvas);
     }

@@ -16,7 +16,6 @@ public static class HudBuilder
     private const float ButtonSize = 210f;
     private const float ButtonGap = 28f;
     private const float CanvasWidth = 1080f;
-    private static readonly Color Ink = Color.FromHex(0x1D2A44);
 
     /// <summary>One racer's bar: its label, its colour, and either the player's form (null marker) or an opponent's marker.</summary>
     public readonly record struct Bar(string Label, Color Color, Transform? Marker);
@@ -94,7 +93,7 @@ public static class HudBuilder
             button.Transform.LocalScale = new Vector3(0.85f, 0.85f, 0.85f);
             Image icon = UIFactory.Image(button.SceneObject, "Icon", new Vector2(0.5f), new Vector2(0f, 6f), new Vector2(ButtonSize * 0.8f, ButtonSize * 0.8f), Color.White, HudSprites.Icon(forms[i]));
             icon.RaycastTarget = false;
-            Label key = UIFactory.Label(button.SceneObject, "Key", new Vector2(0f, 1f), new Vector2(30f, -32f), new Vector2(44f, 44f), (i + 1).ToString(CultureInfo.InvariantCulture), 34f, Ink);
+            Label key = UIFactory.Label(button.SceneObject, "Key", new Vector2(0f, 1f), new Vector2(30f, -32f), new Vector2(44f, 44f), (i + 1).ToString(CultureInfo.InvariantCulture), 34f, Palette.Ink);
             key.RaycastTarget = false;
             button.SceneObject.AddBehaviour(new ChangeButtonBG { selectedIMG = selected });
             buttons[i] = button;
@@ -113,7 +112,7 @@ public static class HudBuilder
         finish.RaycastTarget = false;
         Image plate = UIFactory.Image(banner, "Banner", new Vector2(0.5f, 0f), new Vector2(0f, 180f), new Vector2(960f, 360f), Color.White, banners[0]);
         plate.RaycastTarget = false;
-        Label place = UIFactory.Label(plate.SceneObject, "Place", new Vector2(0.5f), new Vector2(0f, -14f), new Vector2(700f, 220f), string.Empty, 170f, Ink);
+        Label place = UIFactory.Label(plate.SceneObject, "Place", new Vector2(0.5f), new Vector2(0f, -14f), new Vector2(700f, 220f), string.Empty, 170f, Palette.Ink);
         place.RaycastTarget = false;
         banner.SetActive(false);
 

@@ -178,7 +178,7 @@ public static class LevelLoader
                 values[p.Name] = ReadNumber(fileName, place, entry, p.Name, p.Min, p.Max, required: false, p.Default);
             }
 
-            track[i++] = new StretchData(index, kindName, length, values);
+            track[i++] = new StretchData(index, kind, length, values);
         }
 
         return track;

@@ -10,14 +10,11 @@ namespace Formshift.Game.Content.Racers;
 /// </summary>
 public static class FormModels
 {
-    private static readonly Color Skin = Color.FromHex(0xF2C9A0);
-    private static readonly Color Steam = Color.FromHex(0xE8E8E8);
-
     public static void Stickman(ModelBuilder m, Vector3 size)
     {
         float bottom = -size.Y / 2f;
         m.Box("Torso", new Vector3(0f, bottom + 1.0f, 0f), new Vector3(0.42f, 0.5f, 0.26f), m.Racer);
-        m.Sphere("Head", new Vector3(0f, bottom + 1.42f, 0f), new Vector3(0.34f, 0.34f, 0.34f), Skin);
+        m.Sphere("Head", new Vector3(0f, bottom + 1.42f, 0f), new Vector3(0.34f, 0.34f, 0.34f), Palette.Skin);
         m.Box("Cap", new Vector3(0f, bottom + 1.56f, 0.04f), new Vector3(0.36f, 0.08f, 0.4f), m.Racer);
         for (int side = -1; side <= 1; side += 2)
         {
@@ -27,7 +24,7 @@ public static class FormModels
             m.Model.AddChild(pivot);
             var arm = new ModelBuilder(pivot, m.Racer);
             arm.Box("Sleeve", new Vector3(0f, -0.22f, 0f), new Vector3(0.13f, 0.46f, 0.13f), m.Racer);
-            arm.Sphere("Hand", new Vector3(0f, -0.48f, 0f), new Vector3(0.14f, 0.14f, 0.14f), Skin);
+            arm.Sphere("Hand", new Vector3(0f, -0.48f, 0f), new Vector3(0.14f, 0.14f, 0.14f), Palette.Skin);
         }
     }
 
@@ -120,7 +117,7 @@ public static class FormModels
         m.Box("Cab", new Vector3(0f, bottom + 0.85f, -0.9f), new Vector3(size.X * 0.9f, 0.9f, 0.8f), m.Racer);
         m.Box("Roof", new Vector3(0f, bottom + 1.32f, -0.9f), new Vector3(size.X, 0.06f, 0.95f), Palette.Dark);
         m.Box("Chimney", new Vector3(0f, bottom + 1.1f, 0.95f), new Vector3(0.26f, 0.4f, 0.26f), Palette.Dark);
-        m.Sphere("Puff", new Vector3(0f, bottom + 1.42f, 0.85f), new Vector3(0.4f, 0.3f, 0.4f), Steam);
+        m.Sphere("Puff", new Vector3(0f, bottom + 1.42f, 0.85f), new Vector3(0.4f, 0.3f, 0.4f), Palette.Steam);
         m.Box("Cowcatcher", new Vector3(0f, bottom + 0.2f, (size.Z / 2f) - 0.05f), new Vector3(size.X * 0.8f, 0.25f, 0.15f), Palette.Barrier, new Vector3(-30f, 0f, 0f));
         for (int i = 0; i < 6; i++)
         {

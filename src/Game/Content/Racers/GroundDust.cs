@@ -9,15 +9,12 @@ namespace Formshift.Game.Content.Racers;
 /// <summary>The dust a form kicks up behind it: grey over road, ochre over sand, switched by its ground checker.</summary>
 public static class GroundDust
 {
-    private static readonly Color RoadDust = Color.FromHex(0xB8B4AA);
-    private static readonly Color SandDust = Color.FromHex(0xE3C27A);
-
     public static void Add(SceneObject form, FormKind kind)
     {
         form.AddBehaviour(new GroundTypeChecker
         {
-            roadParticles = [Puff(form, kind, "RoadDust", RoadDust, 14f)],
-            sandParticles = [Puff(form, kind, "SandDust", SandDust, 30f)],
+            roadParticles = [Puff(form, kind, "RoadDust", Palette.RoadDust, 14f)],
+            sandParticles = [Puff(form, kind, "SandDust", Palette.SandDust, 30f)],
         });
     }
 

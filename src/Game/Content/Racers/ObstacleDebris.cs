@@ -8,11 +8,11 @@ namespace Formshift.Game.Content.Racers;
 /// <summary>The break-up effects of the obstacles the driller breaks: a burst of chunks in the obstacle's colours that removes itself.</summary>
 public static class ObstacleDebris
 {
-    public static readonly ObjectTemplate WoodBox = Template("WoodBoxFX", Color.FromHex(0xB07A45), Color.FromHex(0x7A5234));
+    public static readonly ObjectTemplate WoodBox = Template("WoodBoxFX", Palette.Wood, Palette.WoodDark);
 
-    public static readonly ObjectTemplate Rock = Template("RockFX", Color.FromHex(0x8D8F96), Color.FromHex(0x5E6068));
+    public static readonly ObjectTemplate Rock = Template("RockFX", Palette.Stone, Palette.StoneDark);
 
-    public static readonly ObjectTemplate SandRock = Template("SandRockFX", Color.FromHex(0xC99A5B), Color.FromHex(0xE9CB8B));
+    public static readonly ObjectTemplate SandRock = Template("SandRockFX", Palette.SandStone, Palette.Sand);
 
     private static ObjectTemplate Template(string name, Color from, Color to) => new(name, () =>
     {

@@ -63,7 +63,7 @@ public static class LevelBuilder
         SceneObject scenery = Scenery(lanes, layout.FinishZ);
         scene.Add(scenery);
 
-        Color[] colors = Palette.Racers;
+        IReadOnlyList<Color> colors = Palette.Racers;
         (SceneObject playerRoot, PlayerController[] forms) = RacerFactory.Player(level.PlayerTypes, new Vector3(LaneX(playerLane, lanes), 0f, StartZ), colors[0]);
         scene.Add(playerRoot);
         var opponents = new AIController[level.Opponents.Count];
@@ -72,10 +72,10 @@ public static class LevelBuilder
         {
             int lane = i < playerLane ? i : i + 1;
             OpponentData data = level.Opponents[i];
-            (SceneObject root, AIController opponent) = RacerFactory.Opponent(data, level.PlayerTypes, new Vector3(LaneX(lane, lanes), 0f, StartZ), colors[(i + 1) % colors.Length]);
+            (SceneObject root, AIController opponent) = RacerFactory.Opponent(data, level.PlayerTypes, new Vector3(LaneX(lane, lanes), 0f, StartZ), colors[(i + 1) % colors.Count]);
             scene.Add(root);
             opponents[i] = opponent;
-            bars.Add(new HudBuilder.Bar(data.Name.ToUpperInvariant(), colors[(i + 1) % colors.Length], opponent.rayTransform));
+            bars.Add(new HudBuilder.Bar(data.Name.ToUpperInvariant(), colors[(i + 1) % colors.Count], opponent.rayTransform));
         }
 
         FollowCamera follow = Camera(scene, forms[0].Transform);
@@ -111,18 +111,17 @@ public static class LevelBuilder
     private static float Lane(SceneObject laneRoot, LevelData level, TrackLayout? layout)
     {
         var builder = new TrackBuilder(laneRoot, StartZ - (StartPad / 2f));
-        StretchKinds.Road(builder, new StretchData(0, "road", StartPad, []));
+        StretchKinds.Road.Build(builder, new StretchData(0, StretchKinds.Road, StartPad, []));
         foreach (StretchData stretch in level.Track)
         {
-            StretchKind kind = StretchKinds.Find(stretch.Kind)!;
             float from = builder.Z;
-            kind.Build(builder, stretch);
-            layout?.Add(from, builder.Z, kind);
+            stretch.Kind.Build(builder, stretch);
+            layout?.Add(from, builder.Z, stretch.Kind);
         }
 
         float finishZ = builder.Z + FinishInset;
         float height = builder.Height;
-        StretchKinds.Road(builder, new StretchData(level.Track.Count + 1, "road", RunOut, []));
+        StretchKinds.Road.Build(builder, new StretchData(level.Track.Count + 1, StretchKinds.Road, RunOut, []));
         builder.Box("EndWall", "Wall", Surface.Barrier, new Vector3(0f, builder.Height + 1f, builder.Z + 0.5f), new Vector3(TrackBuilder.LaneWidth, 2f, 1f));
         if (layout is not null)
         {
@@ -217,7 +216,7 @@ public static class LevelBuilder
                 SizeMax = 0.22f,
                 LifetimeMin = 1f,
                 LifetimeMax = 1.8f,
-                StartColor = Palette.Racers[i % Palette.Racers.Length],
+                StartColor = Palette.Racers[i % Palette.Racers.Count],
                 EndColor = Palette.SlopeStripe,
                 PlayOnActivate = true,
             });

@@ -16,18 +16,18 @@ public static class LevelErrorScene
     public static void Build(Scene scene, string message)
     {
         var camera = new SceneObject("Main Camera");
-        camera.AddBehaviour(new Camera { BackgroundColor = Color.FromHex(0x2B2D42) });
+        camera.AddBehaviour(new Camera { BackgroundColor = Palette.Night });
         scene.Add(camera);
 
         SceneObject canvas = UIFactory.Canvas("Canvas");
-        UIFactory.Label(canvas, "Title", new Vector2(0.5f, 0.78f), Vector2.Zero, new Vector2(1000f, 140f), "This level cannot be played", 64f, Color.FromHex(0xFFD166));
+        UIFactory.Label(canvas, "Title", new Vector2(0.5f, 0.78f), Vector2.Zero, new Vector2(1000f, 140f), "This level cannot be played", 64f, Palette.Gold);
         List<string> lines = Wrap(message, LineWidth);
         for (int i = 0; i < lines.Count; i++)
         {
             UIFactory.Label(canvas, $"Message {i}", new Vector2(0.5f, 0.68f), new Vector2(0f, -i * 64f), new Vector2(1000f, 64f), lines[i], 46f, Color.White);
         }
 
-        Button back = UIFactory.Button(canvas, "Back", new Vector2(0.5f, 0.2f), Vector2.Zero, new Vector2(480f, 160f), Color.FromHex(0x3A86FF), "BACK", 72f, Color.White);
+        Button back = UIFactory.Button(canvas, "Back", new Vector2(0.5f, 0.2f), Vector2.Zero, new Vector2(480f, 160f), Palette.Blue, "BACK", 72f, Color.White);
         back.SceneObject.AddBehaviour(new LoadSceneButton { buildIndex = 0 });
         scene.Add(canvas);
     }

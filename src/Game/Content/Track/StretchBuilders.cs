@@ -4,47 +4,20 @@ using Formshift.Engine.Particles;
 using Formshift.Engine.Physics;
 using Formshift.Engine.Rendering;
 using Formshift.Game.Forms;
-using Formshift.Game.Race;
 
 namespace Formshift.Game.Content.Track;
 
 /// <summary>
-/// The stretch kinds beyond road, snow, slope and pool. Each names its pieces with a word of the opponents' table
-/// ("Pool", "Obstacle", "Fly", "ClimbCube", "Stairs", "Block", "Road") and tags them for the form controllers.
+/// The builders of the stretch kinds. Each names its pieces with a word of the opponents' table ("Pool", "Obstacle",
+/// "Fly", "ClimbCube", "Stairs", "Block", "Road") and tags them for the form controllers.
 /// </summary>
-public static class StretchBuilders
+public static partial class StretchBuilders
 {
     /// <summary>How far the boat's water reaches back under the road before a pool or pond: an early switch still floats.</summary>
     public const float WaterLead = 10f;
 
     /// <summary>Ground left clear at the end of an obstacle stretch: more than an opponent's look-ahead reaches.</summary>
     public const float ClearRunOut = 9f;
-
-    private static readonly Color Sand = Color.FromHex(0xE9CB8B);
-    private static readonly Color SandShade = Color.FromHex(0xD3AF6A);
-    private static readonly Color Pond = Color.FromHex(0x3FA58E);
-    private static readonly Color MudColor = Color.FromHex(0x7A5A3C);
-    private static readonly Color Puddle = Color.FromHex(0x9C7A5B);
-    private static readonly Color Wood = Color.FromHex(0xB07A45);
-    private static readonly Color WoodDark = Color.FromHex(0x7A5234);
-    private static readonly Color Stone = Color.FromHex(0x8D8F96);
-    private static readonly Color SandStone = Color.FromHex(0xC99A5B);
-    private static readonly Color Crate = Color.FromHex(0xF2A531);
-    private static readonly Color Ladder = Color.FromHex(0xFFD166);
-    private static readonly Color[] BalloonColors = [Color.FromHex(0xFF5D8F), Color.FromHex(0xFFD166), Color.FromHex(0x3A86FF), Color.FromHex(0x2DBE6C)];
-
-    public static void AddAll()
-    {
-        StretchKinds.Add(new StretchKind("sand", 2f, 200f, [], [PlayerType.Car, PlayerType.Moto, PlayerType.Train], SandRoad));
-        StretchKinds.Add(new StretchKind("pond", 4f, 80f, [], [PlayerType.Boat], PondStretch));
-        StretchKinds.Add(new StretchKind("obstacles", 8f, 80f, [new StretchParameter("sand", 0f, 1f, 0f)], [PlayerType.Driller], Obstacles));
-        StretchKinds.Add(new StretchKind("climb", 10f, 40f, [new StretchParameter("height", 1f, 4f, 2.5f)], [PlayerType.Human], Climb));
-        StretchKinds.Add(new StretchKind("stairs", 4f, 40f, [new StretchParameter("steps", 2f, 10f, 5f)], [PlayerType.Human], Stairs));
-        StretchKinds.Add(new StretchKind("blocks", 8f, 60f, [], [PlayerType.Human], Blocks));
-        StretchKinds.Add(new StretchKind("wall", 16f, 40f, [], [PlayerType.Helicopter], Wall));
-        StretchKinds.Add(new StretchKind("gap", 12f, 30f, [], [PlayerType.Glider], Gap));
-        StretchKinds.Add(new StretchKind("balloons", 8f, 120f, [], [PlayerType.Car, PlayerType.Moto, PlayerType.Train], Balloons));
-    }
 
     /// <summary>The boat's water: a slab on the water layer, its top just under the surface, reaching back under the road.</summary>
     public static void WaterBelow(TrackBuilder b, float from, float length, bool pond)
@@ -74,11 +47,11 @@ public static class StretchBuilders
         float z0 = b.Z;
         SceneObject mud = b.Flat("SpikesMud", "Mud", Surface.Road, length);
         mud.AddBehaviour<PondField>();
-        Recolor(mud, MudColor);
+        Recolor(mud, Palette.Mud);
         for (float z = z0 + 1f; z < b.Z - 0.5f; z += 1.7f)
         {
             float x = (((int)(z * 5f) % 5) - 2f) * 0.5f;
-            b.Decor("Puddle", new Vector3(x, b.Height + 0.01f, z), new Vector3(0.7f, 0.02f, 0.5f), Puddle);
+            b.Decor("Puddle", new Vector3(x, b.Height + 0.01f, z), new Vector3(0.7f, 0.02f, 0.5f), Palette.Puddle);
         }
     }
 
@@ -86,7 +59,7 @@ public static class StretchBuilders
     public static void SandRoad(TrackBuilder b, StretchData s)
     {
         float z0 = b.Z;
-        Recolor(b.Flat("SandRoad", "Sand", Surface.Road, s.Length), Sand);
+        Recolor(b.Flat("SandRoad", "Sand", Surface.Road, s.Length), Palette.Sand);
         Ripples(b, z0, b.Z);
     }
 
@@ -96,7 +69,7 @@ public static class StretchBuilders
         float z0 = b.Z;
         SceneObject pond = b.Flat("PondPool", "Water", Surface.Water, s.Length);
         pond.AddBehaviour<PondField>();
-        Recolor(pond, Pond);
+        Recolor(pond, Palette.Pond);
         pond.AddBehaviour(new WaterAniamtor { speed = new Vector2(0.05f, 0.12f), _renderer = pond.GetBehaviour<MeshRenderer>() });
         WaterBelow(b, z0, s.Length, pond: true);
         for (float z = z0 + 2f; z < b.Z - 1.5f; z += 3.1f)
@@ -114,7 +87,7 @@ public static class StretchBuilders
         SceneObject ground = b.Flat("ObstacleField", sand ? "Sand" : "Road", Surface.Road, s.Length);
         if (sand)
         {
-            Recolor(ground, Sand);
+            Recolor(ground, Palette.Sand);
             Ripples(b, z0, b.Z);
         }
 
@@ -132,11 +105,11 @@ public static class StretchBuilders
                 _ => b.Box("SandRockObstacle", "Untagged", Surface.Road, centre, size),
             };
             obstacle.AddBehaviour(new ObstacleDestruction { obstacleTypes = kind });
-            Recolor(obstacle, kind switch { ObstacleTypes.WoodBox => Wood, ObstacleTypes.Rock => Stone, _ => SandStone });
+            Recolor(obstacle, kind switch { ObstacleTypes.WoodBox => Palette.Wood, ObstacleTypes.Rock => Palette.Stone, _ => Palette.SandStone });
             if (kind == ObstacleTypes.WoodBox)
             {
-                b.Decor("Plank", centre + new Vector3(0f, 0f, -0.62f), new Vector3(size.X * 0.9f, 0.18f, 0.04f), WoodDark);
-                b.Decor("Plank", centre + new Vector3(0f, 0.4f, -0.62f), new Vector3(size.X * 0.9f, 0.12f, 0.04f), WoodDark);
+                b.Decor("Plank", centre + new Vector3(0f, 0f, -0.62f), new Vector3(size.X * 0.9f, 0.18f, 0.04f), Palette.WoodDark);
+                b.Decor("Plank", centre + new Vector3(0f, 0.4f, -0.62f), new Vector3(size.X * 0.9f, 0.12f, 0.04f), Palette.WoodDark);
             }
         }
     }
@@ -150,7 +123,7 @@ public static class StretchBuilders
         float face = z0 + 5f;
         float depth = MathF.Min(4f, s.Length - 7f);
         SceneObject block = b.Box("ClimbCubeBlock", "Wall", Surface.Barrier, new Vector3(0f, b.Height + (height / 2f), face + (depth / 2f)), new Vector3(TrackBuilder.LaneWidth, height, depth));
-        Recolor(block, Crate);
+        Recolor(block, Palette.Crate);
         LadderPlate(b, "ClimbCube", face, b.Height, height);
     }
 
@@ -166,7 +139,7 @@ public static class StretchBuilders
             float face = b.Z;
             LadderPlate(b, "StairsClimbCube", face, b.Height, rise);
             b.Rise(rise);
-            Recolor(b.Flat("Stairs", "Stairs", Surface.Road, tread), i % 2 == 0 ? Palette.Metal : Stone);
+            Recolor(b.Flat("Stairs", "Stairs", Surface.Road, tread), i % 2 == 0 ? Palette.Metal : Palette.Stone);
         }
 
         // A landing named for the stairs: a climbing opponent looking ahead from the top steps still reads "Stairs".
@@ -182,8 +155,8 @@ public static class StretchBuilders
         {
             const float height = 1.5f;
             SceneObject crate = b.Box("Block", "Block", Surface.Road, new Vector3(0f, b.Height + (height / 2f), z + 1f), new Vector3(TrackBuilder.LaneWidth, height, 2f));
-            Recolor(crate, Crate);
-            b.Decor("CrateBand", new Vector3(0f, b.Height + (height / 2f), z - 0.14f), new Vector3(TrackBuilder.LaneWidth * 0.9f, 0.2f, 0.04f), WoodDark);
+            Recolor(crate, Palette.Crate);
+            b.Decor("CrateBand", new Vector3(0f, b.Height + (height / 2f), z - 0.14f), new Vector3(TrackBuilder.LaneWidth * 0.9f, 0.2f, 0.04f), Palette.WoodDark);
             LadderPlate(b, "BlockClimbCube", z, b.Height, height);
         }
     }
@@ -261,7 +234,7 @@ public static class StretchBuilders
                 SizeMax = 0.16f,
                 LifetimeMin = 0.3f,
                 LifetimeMax = 0.6f,
-                StartColor = BalloonColors[n % BalloonColors.Length],
+                StartColor = Palette.Balloons[n % Palette.Balloons.Count],
                 PlayOnActivate = true,
             });
             fx.SetActive(false);
@@ -273,7 +246,7 @@ public static class StretchBuilders
                 var ball = new SceneObject("Ball");
                 ball.Transform.LocalPosition = new Vector3((i - 1) * 0.9f, 0.3f + ((i % 2) * 0.25f), 0f);
                 ball.Transform.LocalScale = new Vector3(0.75f, 0.9f, 0.75f);
-                ball.AddBehaviour(new MeshRenderer { Shape = PrimitiveShape.Sphere, Material = new Material(BalloonColors[(n + i) % BalloonColors.Length]) });
+                ball.AddBehaviour(new MeshRenderer { Shape = PrimitiveShape.Sphere, Material = new Material(Palette.Balloons[(n + i) % Palette.Balloons.Count]) });
                 look.AddChild(ball);
                 var line = new SceneObject("String");
                 line.Transform.LocalPosition = new Vector3((i - 1) * 0.9f, -0.6f, 0f);
@@ -292,10 +265,10 @@ public static class StretchBuilders
     private static void LadderPlate(TrackBuilder b, string name, float face, float bottom, float height)
     {
         SceneObject plate = b.Box(name, "Climb_Wall", Surface.Road, new Vector3(0f, bottom + (height / 2f), face - 0.06f), new Vector3(TrackBuilder.LaneWidth, height, 0.12f));
-        Recolor(plate, Ladder);
+        Recolor(plate, Palette.Ladder);
         for (float y = bottom + 0.25f; y < bottom + height; y += 0.45f)
         {
-            b.Decor("Rung", new Vector3(0f, y, face - 0.14f), new Vector3(TrackBuilder.LaneWidth * 0.6f, 0.07f, 0.04f), WoodDark);
+            b.Decor("Rung", new Vector3(0f, y, face - 0.14f), new Vector3(TrackBuilder.LaneWidth * 0.6f, 0.07f, 0.04f), Palette.WoodDark);
         }
     }
 
@@ -304,7 +277,7 @@ public static class StretchBuilders
         for (float z = from + 1.5f; z < to - 1f; z += 2.3f)
         {
             float x = (((int)(z * 7f) % 5) - 2f) * 0.45f;
-            b.Decor("Ripple", new Vector3(x, b.Height + 0.01f, z), new Vector3(1.1f, 0.03f, 0.25f), SandShade);
+            b.Decor("Ripple", new Vector3(x, b.Height + 0.01f, z), new Vector3(1.1f, 0.03f, 0.25f), Palette.SandShade);
         }
     }
 

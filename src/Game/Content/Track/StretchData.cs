@@ -6,7 +6,7 @@ public sealed class StretchData
 {
     private readonly Dictionary<string, float> values;
 
-    public StretchData(int index, string kind, float length, Dictionary<string, float> values)
+    public StretchData(int index, StretchKind kind, float length, Dictionary<string, float> values)
     {
         Index = index;
         Kind = kind;
@@ -17,7 +17,8 @@ public sealed class StretchData
     /// <summary>Position in the track list, counting from 1 as the messages do.</summary>
     public int Index { get; }
 
-    public string Kind { get; }
+    /// <summary>The kind, resolved when the file was read.</summary>
+    public StretchKind Kind { get; }
 
     public float Length { get; }
 

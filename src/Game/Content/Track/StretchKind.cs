@@ -13,8 +13,8 @@ public sealed class StretchKind
         Name = name;
         MinLength = minLength;
         MaxLength = maxLength;
-        Parameters = parameters;
-        PreferredForms = preferredForms;
+        Parameters = Array.AsReadOnly(parameters);
+        PreferredForms = Array.AsReadOnly(preferredForms);
         Build = build;
     }
 

@@ -20,7 +20,7 @@ public class LevelLoaderTests
 
         Assert.Equal([PlayerType.Car, PlayerType.Boat], level.PlayerTypes);
         Assert.Equal([new OpponentData("A", 3f), new OpponentData("Opponent 2", 11f)], level.Opponents);
-        Assert.Equal(["road", "slope", "pool"], level.Track.Select(s => s.Kind));
+        Assert.Equal(["road", "slope", "pool"], level.Track.Select(s => s.Kind.Name));
         Assert.Equal(3, level.Track[2].Index);
         Assert.Equal(3f, level.Track[1].Get("rise"));
     }

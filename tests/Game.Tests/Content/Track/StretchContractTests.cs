@@ -186,7 +186,7 @@ public sealed class StretchContractTests
             fixture = new SceneFixture(scene =>
             {
                 PhysicsWorld.For(scene.Runtime).QueriesHitTriggers = false;
-                kind.Build(new TrackBuilder(lane, 0f), new StretchData(1, kindName, Math.Clamp(30f, kind.MinLength, kind.MaxLength), values));
+                kind.Build(new TrackBuilder(lane, 0f), new StretchData(1, kind, Math.Clamp(30f, kind.MinLength, kind.MaxLength), values));
                 scene.Add(lane);
             });
             foreach (SceneObject child in lane.Children)
