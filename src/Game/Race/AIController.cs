@@ -17,19 +17,19 @@ public class AIController : Behaviour
     /// <summary>Words of track names in the order they are tested, and the form tag each asks for.</summary>
     private static readonly (string Word, string Tag)[] NameTable =
     [
-        ("zhixian", "car"),
-        ("Xiepo", "plane"),
-        ("UPARROW", "plane"),
-        ("Spikes", "bike"),
-        ("Pool", "boat"),
-        ("Obstacle", "driller"),
-        ("Fly", "plane"),
-        ("Block", "player"),
-        ("Elevator", "player"),
-        ("UpArrow", "plane"),
-        ("ClimbCube", "player"),
-        ("Stairs", "player"),
-        ("Road", "car"),
+        (TrackWords.Zhixian, FormTags.Car),
+        (TrackWords.Xiepo, FormTags.Plane),
+        (TrackWords.UpArrowShout, FormTags.Plane),
+        (TrackWords.Spikes, FormTags.Bike),
+        (TrackWords.Pool, FormTags.Boat),
+        (TrackWords.Obstacle, FormTags.Driller),
+        (TrackWords.Fly, FormTags.Plane),
+        (TrackWords.Block, FormTags.Stickman),
+        (TrackWords.Elevator, FormTags.Stickman),
+        (TrackWords.UpArrow, FormTags.Plane),
+        (TrackWords.ClimbCube, FormTags.Stickman),
+        (TrackWords.Stairs, FormTags.Stickman),
+        (TrackWords.Road, FormTags.Car),
     ];
 
     public float difficulty;

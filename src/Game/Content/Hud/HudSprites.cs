@@ -1,5 +1,4 @@
 using Formshift.Engine.UI;
-using Formshift.Game.Content.Racers;
 using Formshift.Game.Race;
 
 namespace Formshift.Game.Content.Hud;
@@ -25,7 +24,7 @@ public static class HudSprites
         p.RoundRect(0.07f, 0.07f, 0.93f, 0.88f, 0.16f, 0xFFC93CFF);
     });
 
-    public static Sprite Icon(PlayerType type) => Cached($"Icon {type}", 128, 128, FormKinds.Get(type).Icon);
+    public static Sprite Icon(PlayerType type) => Cached($"Icon {type}", 128, 128, FormIcons.Sketch(type));
 
     /// <summary>A round pip that marks a racer's bar in its colour.</summary>
     public static Sprite Disc() => Cached("Disc", 64, 64, p => p.Circle(0.5f, 0.5f, 0.48f, 0xFFFFFFFF));

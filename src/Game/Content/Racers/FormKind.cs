@@ -1,18 +1,17 @@
 using System.Numerics;
 using Formshift.Engine.Animation;
 using Formshift.Engine.Core;
-using Formshift.Game.Content.Hud;
 using Formshift.Game.Race;
 
 namespace Formshift.Game.Content.Racers;
 
 /// <summary>
 /// The template of one form: its tag (what opponents match by word), the forward drive it starts with, its body
-/// size, and the builders of its model, its form controller and its button icon.
+/// size, and the builders of its model and its form controller.
 /// </summary>
 public sealed class FormKind
 {
-    public FormKind(PlayerType type, string tag, float moveSpeed, Vector3 size, Action<ModelBuilder, Vector3> model, Action<SceneObject, FormKind>? controller, Action<SpritePainter> icon, AnimatorController? animations = null)
+    public FormKind(PlayerType type, string tag, float moveSpeed, Vector3 size, Action<ModelBuilder, Vector3> model, Action<SceneObject, FormKind>? controller, AnimatorController? animations = null)
     {
         Animations = animations;
         Type = type;
@@ -21,7 +20,6 @@ public sealed class FormKind
         Size = size;
         Model = model;
         Controller = controller;
-        Icon = icon;
     }
 
     public PlayerType Type { get; }
@@ -39,8 +37,6 @@ public sealed class FormKind
 
     /// <summary>Adds the form controller with its designer values to the form object; null for a form that only drives.</summary>
     public Action<SceneObject, FormKind>? Controller { get; }
-
-    public Action<SpritePainter> Icon { get; }
 
     /// <summary>The form's own animations, which must hold "Destroy" and "Reborn"; null for the shared shrink-and-pop.</summary>
     public AnimatorController? Animations { get; }

@@ -5,8 +5,8 @@ using Formshift.Engine.Rendering;
 namespace Formshift.Game.Content.Racers;
 
 /// <summary>
-/// The models of the forms beyond the wheeled ones, from primitives in the racer's colour, each with one outline
-/// that tells it apart from behind: wings, a rotor, a drill cone, a rider, a boiler.
+/// The models of the forms, from primitives in the racer's colour, each with one outline that tells it apart from
+/// behind: wheels, spikes, skis, a hull, wings, a rotor, a drill cone, a rider, a boiler.
 /// </summary>
 public static class FormModels
 {
@@ -154,5 +154,68 @@ public static class FormModels
         m.Box("Rider", new Vector3(0f, seat + 0.3f, z), new Vector3(0.34f, 0.45f, 0.24f), m.Racer);
         m.Box("Legs", new Vector3(0f, seat + 0.05f - (legLength / 2f), z + 0.1f), new Vector3(0.3f, legLength, 0.2f), Palette.Dark);
         m.Sphere("Helmet", new Vector3(0f, seat + 0.66f, z), new Vector3(0.3f, 0.3f, 0.32f), Color.White);
+    }
+
+    public static void Car(ModelBuilder m, Vector3 size)
+    {
+        float bottom = -size.Y / 2f;
+        m.Box("Body", new Vector3(0f, bottom + 0.38f, 0f), new Vector3(size.X, 0.36f, size.Z), m.Racer);
+        m.Box("Cabin", new Vector3(0f, bottom + 0.68f, -0.15f), new Vector3(size.X * 0.78f, 0.26f, size.Z * 0.5f), Palette.Glass);
+        m.Box("Roof", new Vector3(0f, bottom + 0.79f, -0.15f), new Vector3(size.X * 0.8f, 0.04f, size.Z * 0.46f), m.Racer);
+        m.Box("Bumper", new Vector3(0f, bottom + 0.28f, size.Z / 2f), new Vector3(size.X * 0.9f, 0.12f, 0.08f), Palette.Metal);
+        for (int i = 0; i < 4; i++)
+        {
+            float x = (i % 2 == 0 ? -1f : 1f) * ((size.X / 2f) - 0.08f);
+            float z = (i < 2 ? 1f : -1f) * ((size.Z / 2f) - 0.45f);
+            m.Wheel($"Wheel {i}", new Vector3(x, bottom + 0.22f, z), 0.44f, 0.2f, Palette.Dark);
+        }
+    }
+
+    public static void SpikesCar(ModelBuilder m, Vector3 size)
+    {
+        float bottom = -size.Y / 2f;
+        m.Box("Body", new Vector3(0f, bottom + 0.55f, 0f), new Vector3(size.X * 0.8f, 0.3f, size.Z * 0.9f), Palette.Dark);
+        m.Box("Stripe", new Vector3(0f, bottom + 0.71f, 0f), new Vector3(size.X * 0.82f, 0.04f, size.Z * 0.92f), m.Racer);
+        m.Box("Cage", new Vector3(0f, bottom + 0.8f, -0.2f), new Vector3(size.X * 0.5f, 0.18f, size.Z * 0.4f), m.Racer);
+        for (int i = 0; i < 4; i++)
+        {
+            float x = (i % 2 == 0 ? -1f : 1f) * ((size.X / 2f) - 0.15f);
+            float z = (i < 2 ? 1f : -1f) * ((size.Z / 2f) - 0.42f);
+            var centre = new Vector3(x, bottom + 0.36f, z);
+            m.Wheel($"Wheel {i}", centre, 0.66f, 0.28f, Palette.Dark);
+            for (int s = 0; s < 6; s++)
+            {
+                float a = s * MathF.PI / 3f;
+                var spike = new Vector3(x, centre.Y + (MathF.Sin(a) * 0.36f), centre.Z + (MathF.Cos(a) * 0.36f));
+                m.Box($"Spike {i}.{s}", spike, new Vector3(0.3f, 0.09f, 0.09f), Palette.Metal, new Vector3(a * 180f / MathF.PI, 0f, 0f));
+            }
+        }
+    }
+
+    public static void Snowmobile(ModelBuilder m, Vector3 size)
+    {
+        float bottom = -size.Y / 2f;
+        for (int side = -1; side <= 1; side += 2)
+        {
+            m.Box($"Ski {side}", new Vector3(side * size.X * 0.38f, bottom + 0.04f, 0.15f), new Vector3(0.14f, 0.06f, size.Z), Palette.Dark);
+            m.Box($"Tip {side}", new Vector3(side * size.X * 0.38f, bottom + 0.1f, (size.Z / 2f) + 0.08f), new Vector3(0.14f, 0.06f, 0.22f), Palette.Dark, new Vector3(-35f, 0f, 0f));
+        }
+
+        m.Box("Track", new Vector3(0f, bottom + 0.2f, -0.35f), new Vector3(size.X * 0.5f, 0.2f, size.Z * 0.5f), Palette.Dark);
+        m.Box("Body", new Vector3(0f, bottom + 0.38f, 0.1f), new Vector3(size.X * 0.72f, 0.28f, size.Z * 0.8f), m.Racer);
+        m.Box("Nose", new Vector3(0f, bottom + 0.36f, (size.Z / 2f) - 0.15f), new Vector3(size.X * 0.6f, 0.2f, 0.4f), m.Racer, new Vector3(20f, 0f, 0f));
+        m.Box("Seat", new Vector3(0f, bottom + 0.57f, -0.35f), new Vector3(size.X * 0.4f, 0.1f, size.Z * 0.35f), Palette.Dark);
+        m.Box("Windshield", new Vector3(0f, bottom + 0.62f, 0.35f), new Vector3(size.X * 0.55f, 0.26f, 0.05f), Palette.Glass, new Vector3(-25f, 0f, 0f));
+    }
+
+    public static void Boat(ModelBuilder m, Vector3 size)
+    {
+        float bottom = -size.Y / 2f;
+        m.Box("Hull", new Vector3(0f, bottom + 0.22f, -0.15f), new Vector3(size.X, 0.4f, size.Z * 0.8f), Color.White);
+        m.Box("Bow", new Vector3(0f, bottom + 0.24f, (size.Z / 2f) - 0.35f), new Vector3(size.X * 0.7f, 0.4f, size.X * 0.7f), Color.White, new Vector3(0f, 45f, 0f));
+        m.Box("Stripe", new Vector3(0f, bottom + 0.36f, -0.15f), new Vector3(size.X * 1.02f, 0.08f, size.Z * 0.8f), m.Racer);
+        m.Box("Cabin", new Vector3(0f, bottom + 0.55f, -0.35f), new Vector3(size.X * 0.6f, 0.28f, size.Z * 0.3f), Color.White);
+        m.Box("Window", new Vector3(0f, bottom + 0.58f, -0.04f), new Vector3(size.X * 0.5f, 0.14f, 0.04f), Palette.Glass);
+        m.Box("Mast", new Vector3(0f, bottom + 0.82f, -0.45f), new Vector3(0.06f, 0.3f, 0.06f), Palette.Metal);
     }
 }

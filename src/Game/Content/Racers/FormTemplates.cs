@@ -1,20 +1,20 @@
 using System.Numerics;
 using Formshift.Engine.Core;
 using Formshift.Engine.Physics;
-using Formshift.Game.Content.Hud;
 using Formshift.Game.Content.Track;
 using Formshift.Game.Forms;
-using Formshift.Game.Race;
 
 namespace Formshift.Game.Content.Racers;
 
 /// <summary>
-/// The templates of the forms beyond the wheeled ones: their tags (the opponents' words), drives, body sizes and
-/// the designer values of their form controllers. Speeds are moveSpeed units (× 0.02 = units per second) and are
-/// tuned so that each stretch's own form beats every other form by half again at least.
+/// The designer values of the forms' controllers, and the drives that more than one place reads. Speeds are
+/// moveSpeed units (× 0.02 = units per second) and are tuned so that each stretch's own form beats every other form
+/// by half again at least.
 /// </summary>
 public static class FormTemplates
 {
+    public const float CarSpeed = 560f;
+
     public const float BoatSpeed = 600f;
 
     public const float StickmanSpeed = 230f;
@@ -31,21 +31,40 @@ public static class FormTemplates
 
     public const float TrainSpeed = 560f;
 
-    /// <summary>Adds every template of this class to the form table.</summary>
-    public static void AddAll()
+    public static void AddCar(SceneObject form, FormKind kind)
     {
-        LayerMask.SetLayerName(TrackLayers.Water, "Water");
-        LayerMask.SetLayerName(TrackLayers.Launch, "LaunchRamp");
-        FormKinds.Add(new FormKind(PlayerType.Human, "player", StickmanSpeed, new Vector3(0.7f, 1.6f, 0.6f), FormModels.Stickman, AddStickman, FormIconSketches.Stickman, StickmanAnimations.Controller));
-        FormKinds.Add(new FormKind(PlayerType.Bike, "bike", BikeSpeed, new Vector3(0.6f, 1.1f, 1.9f), FormModels.Bike, AddBike, FormIconSketches.Bike));
-        FormKinds.Add(new FormKind(PlayerType.Driller, "driller", DrillerSpeed, new Vector3(1.3f, 1.0f, 2.3f), FormModels.Driller, AddDriller, FormIconSketches.Driller));
-        FormKinds.Add(new FormKind(PlayerType.Glider, "plane", GliderSpeed, new Vector3(2.4f, 0.5f, 1.6f), FormModels.Glider, AddGlider, FormIconSketches.Glider));
-        FormKinds.Add(new FormKind(PlayerType.Helicopter, "plane", HelicopterSpeed, new Vector3(1.2f, 1.1f, 2.4f), FormModels.Helicopter, AddHelicopter, FormIconSketches.Helicopter));
-        FormKinds.Add(new FormKind(PlayerType.Moto, "car", MotoSpeed, new Vector3(0.6f, 1.0f, 1.8f), FormModels.Moto, (form, _) => form.AddBehaviour<MotoController>(), FormIconSketches.Moto));
-        FormKinds.Add(new FormKind(PlayerType.Train, "car", TrainSpeed, new Vector3(1.4f, 1.3f, 2.8f), FormModels.Train, (form, _) => form.AddBehaviour<TrainController>(), FormIconSketches.Train));
-        FormKinds.Add(new FormKind(PlayerType.MonsterTruck, "car", 480f, new Vector3(1.7f, 1.4f, 2.4f), FormModels.MonsterTruck, null, FormIconSketches.MonsterTruck));
-        FormKinds.Add(new FormKind(PlayerType.BalanceCar, "car", 200f, new Vector3(0.8f, 1.5f, 0.6f), FormModels.BalanceCar, null, FormIconSketches.BalanceCar));
+        // The ray starts inside the body (so the body is not hit) and dips to meet the ground 3 units ahead of
+        // the nose: it sees the next stretch a quarter of a second early, not so early that it crawls before it.
+        var ray = new SceneObject("Ray");
+        ray.Transform.LocalPosition = new Vector3(0f, 0f, (kind.Size.Z / 2f) - 0.1f);
+        ray.Transform.LocalEulerAngles = new Vector3(MathF.Atan2(kind.Size.Y / 2f, 3f) * 180f / MathF.PI, 0f, 0f);
+        form.AddChild(ray);
+        form.AddBehaviour(new CarController
+        {
+            length = 3.6f,
+            rayTransform = ray.Transform,
+            normalSpeed = kind.MoveSpeed,
+            poolSpeed = 50f,
+            snowSpeed = 50f,
+            layerMask = TrackLayers.TrackMask,
+        });
     }
+
+    public static void AddSpikesCar(SceneObject form, FormKind kind) => form.AddBehaviour(new SpikeCarController { length = 1.4f });
+
+    public static void AddSnowmobile(SceneObject form, FormKind kind) => form.AddBehaviour(new SnowmobileController
+    {
+        layerMask = TrackLayers.TrackMask,
+        snowSpeed = 650f,
+        normalSpeed = kind.MoveSpeed,
+        roadSpeed = kind.MoveSpeed,
+        hoverHeight = (kind.Size.Y / 2f) + 0.08f,
+        lenght = 1.4f,
+    });
+
+    public static void AddMoto(SceneObject form, FormKind kind) => form.AddBehaviour<MotoController>();
+
+    public static void AddTrain(SceneObject form, FormKind kind) => form.AddBehaviour<TrainController>();
 
     /// <summary>The boat reads water only: over the road its ray sees nothing, so it stops and has to be switched away.</summary>
     public static void AddBoat(SceneObject form, FormKind kind) => form.AddBehaviour(new BoatController
@@ -58,7 +77,7 @@ public static class FormTemplates
         layer = TrackLayers.WaterMask,
     });
 
-    private static void AddStickman(SceneObject form, FormKind kind)
+    public static void AddStickman(SceneObject form, FormKind kind)
     {
         // Child index 2 of the form object: the legs, shown while running and hidden while climbing.
         form.AddChild(FormModels.StickmanLegs(kind.Size));
@@ -66,7 +85,7 @@ public static class FormTemplates
         form.AddBehaviour<StickMan>();
     }
 
-    private static void AddBike(SceneObject form, FormKind kind) => form.AddBehaviour(new BikeController
+    public static void AddBike(SceneObject form, FormKind kind) => form.AddBehaviour(new BikeController
     {
         stepsLayer = TrackLayers.TrackMask,
         speed = BikeSpeed,
@@ -74,14 +93,14 @@ public static class FormTemplates
         rayLength = 2.5f,
     });
 
-    private static void AddDriller(SceneObject form, FormKind kind) => form.AddBehaviour(new DrillerController
+    public static void AddDriller(SceneObject form, FormKind kind) => form.AddBehaviour(new DrillerController
     {
         rayLength = 1.5f,
         rayTransform = Ray(form, kind, 0f),
         layerMask = TrackLayers.TrackMask,
     });
 
-    private static void AddGlider(SceneObject form, FormKind kind) => form.AddBehaviour(new GliderController
+    public static void AddGlider(SceneObject form, FormKind kind) => form.AddBehaviour(new GliderController
     {
         // Pointed down ahead so that on the ground it crawls; over a gap the ray meets nothing and it flies.
         rayLength = 1.4f,
@@ -92,7 +111,7 @@ public static class FormTemplates
         rayTransform = Ray(form, kind, 28f),
     });
 
-    private static void AddHelicopter(SceneObject form, FormKind kind)
+    public static void AddHelicopter(SceneObject form, FormKind kind)
     {
         // Kinematic-like: it holds its height by setting its position, so gravity would only fight it.
         form.GetBehaviour<Rigidbody>()!.UseGravity = false;

@@ -1,7 +1,10 @@
 using System.Globalization;
 using Formshift.Engine.Core;
+using Formshift.Engine.Physics;
 using Formshift.Engine.Scenes;
 using Formshift.Game.Content.Levels;
+using Formshift.Game.Content.Racers;
+using Formshift.Game.Content.Track;
 using Formshift.Game.Flow;
 
 namespace Formshift.Game.Content.Scenes;
@@ -20,12 +23,21 @@ public static class GameScenes
     /// <summary>Registers the scenes with the level files of <paramref name="levelFolder"/>.</summary>
     public static void Register(SceneManager scenes, string levelFolder, GameOptions options)
     {
+        NameLayers();
         scenes.AddToBuildList(StartScene.Definition);
         foreach (string file in LevelFiles(levelFolder))
         {
             string name = $"Level {scenes.SceneCountInBuildList}";
             scenes.AddToBuildList(new SceneDefinition(name, scene => BuildLevel(scene, file, options)));
         }
+    }
+
+    /// <summary>Names the game's physics layers, so that a mask built from layer names finds them.</summary>
+    public static void NameLayers()
+    {
+        LayerMask.SetLayerName(TrackLayers.Water, "Water");
+        LayerMask.SetLayerName(TrackLayers.Launch, "LaunchRamp");
+        LayerMask.SetLayerName(FormKinds.RacerLayer, "Racer");
     }
 
     /// <summary>The level files in the order of the number in their names.</summary>
