@@ -19,7 +19,7 @@ public class AIController : Behaviour
     [
         (TrackWords.Zhixian, FormTags.Car),
         (TrackWords.Xiepo, FormTags.Plane),
-        (TrackWords.UpArrowShout, FormTags.Plane),
+        (TrackWords.UpArrowCaps, FormTags.Plane),
         (TrackWords.Spikes, FormTags.Bike),
         (TrackWords.Pool, FormTags.Boat),
         (TrackWords.Obstacle, FormTags.Driller),

@@ -10,7 +10,7 @@ public static class TrackWords
 
     public const string Xiepo = "Xiepo";
 
-    public const string UpArrowShout = "UPARROW";
+    public const string UpArrowCaps = "UPARROW";
 
     public const string Spikes = "Spikes";
 

@@ -11,6 +11,7 @@ using Formshift.Game.Content.Levels;
 using Formshift.Game.Content.Racers;
 using Formshift.Game.Content.Sound;
 using Formshift.Game.Content.Track;
+using Formshift.Game.Forms;
 using Formshift.Game.Race;
 
 namespace Formshift.Game.Content.Scenes;
@@ -122,7 +123,7 @@ public static class LevelBuilder
         float finishZ = builder.Z + FinishInset;
         float height = builder.Height;
         StretchKinds.Road.Build(builder, new StretchData(level.Track.Count + 1, StretchKinds.Road, RunOut, []));
-        builder.Box("EndWall", "Wall", Surface.Barrier, new Vector3(0f, builder.Height + 1f, builder.Z + 0.5f), new Vector3(TrackBuilder.LaneWidth, 2f, 1f));
+        builder.Box($"End{TrackWords.Wall}", TrackTags.Wall, Surface.Barrier, new Vector3(0f, builder.Height + 1f, builder.Z + 0.5f), new Vector3(TrackBuilder.LaneWidth, 2f, 1f));
         if (layout is not null)
         {
             layout.FinishZ = finishZ;

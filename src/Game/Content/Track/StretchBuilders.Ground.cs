@@ -2,6 +2,7 @@ using System.Numerics;
 using Formshift.Engine.Core;
 using Formshift.Engine.Rendering;
 using Formshift.Game.Forms;
+using Formshift.Game.Race;
 
 namespace Formshift.Game.Content.Track;
 
@@ -12,7 +13,7 @@ public static partial class StretchBuilders
     public static void Road(TrackBuilder b, StretchData s)
     {
         float z0 = b.Z;
-        b.Flat("Road", "Road", Surface.Road, s.Length);
+        b.Flat(TrackWords.Road, TrackTags.Road, Surface.Road, s.Length);
         for (float z = z0 + 1.5f; z < b.Z - 1f; z += 4f)
         {
             b.Decor("Dash", new Vector3(0f, b.Height + 0.01f, z + 0.8f), new Vector3(0.16f, 0.02f, 1.6f), Palette.RoadLine);
@@ -25,7 +26,7 @@ public static partial class StretchBuilders
     public static void Snow(TrackBuilder b, StretchData s)
     {
         float z0 = b.Z;
-        b.Flat("SnowSpikes", "Snow", Surface.Snow, s.Length).AddBehaviour<SnowField>();
+        b.Flat($"Snow{TrackWords.Spikes}", TrackTags.Snow, Surface.Snow, s.Length).AddBehaviour<SnowField>();
         for (float z = z0 + 2f; z < b.Z - 1f; z += 3.3f)
         {
             float x = (((int)(z * 7f) % 5) - 2f) * 0.45f;
@@ -46,7 +47,7 @@ public static partial class StretchBuilders
         float h0 = b.Height;
         float length = s.Length - mud;
         float rise = s.Get("rise");
-        SceneObject ramp = b.Ramp("SpikesSlope", "Slope", Surface.Slope, length, rise);
+        SceneObject ramp = b.Ramp($"{TrackWords.Spikes}Slope", TrackTags.Slope, Surface.Slope, length, rise);
         ramp.AddBehaviour<SloppyRoad>();
         Quaternion tilt = ramp.Transform.LocalRotation;
         for (float t = 0.1f; t < 0.95f; t += 3f / length)
@@ -63,7 +64,7 @@ public static partial class StretchBuilders
     public static void Pool(TrackBuilder b, StretchData s)
     {
         float z0 = b.Z;
-        b.Flat("Pool", "Water", Surface.Water, s.Length).AddBehaviour<PoolField>();
+        b.Flat(TrackWords.Pool, TrackTags.Water, Surface.Water, s.Length).AddBehaviour<PoolField>();
         WaterBelow(b, z0, s.Length, pond: false);
         for (float z = z0 + 2f; z < b.Z - 1.5f; z += 2.6f)
         {

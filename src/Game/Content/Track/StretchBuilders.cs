@@ -4,6 +4,7 @@ using Formshift.Engine.Particles;
 using Formshift.Engine.Physics;
 using Formshift.Engine.Rendering;
 using Formshift.Game.Forms;
+using Formshift.Game.Race;
 
 namespace Formshift.Game.Content.Track;
 
@@ -25,7 +26,7 @@ public static partial class StretchBuilders
         float start = from - WaterLead;
         float end = from + length;
         var centre = new Vector3(0f, b.Height - 0.26f, (start + end) / 2f);
-        SceneObject water = b.Box(pond ? "PondPoolWater" : "PoolWater", "Water", Surface.Water, centre, new Vector3(TrackBuilder.LaneWidth * 0.96f, 0.5f, end - start));
+        SceneObject water = b.Box(pond ? $"Pond{TrackWords.Pool}Water" : $"{TrackWords.Pool}Water", "Water", Surface.Water, centre, new Vector3(TrackBuilder.LaneWidth * 0.96f, 0.5f, end - start));
         water.Layer = TrackLayers.Water;
         water.GetBehaviour<MeshRenderer>()!.Enabled = false;
         if (pond)
@@ -39,13 +40,13 @@ public static partial class StretchBuilders
     }
 
     /// <summary>The rim where a pool ends: tagged "Slope" so a boat that reaches it freezes, named "Road" so opponents take the car.</summary>
-    public static void PoolExit(TrackBuilder b) => b.Flat("RoadRim", "Slope", Surface.Barrier, 1.2f);
+    public static void PoolExit(TrackBuilder b) => b.Flat($"{TrackWords.Road}Rim", TrackTags.Slope, Surface.Barrier, 1.2f);
 
     /// <summary>Mud: a pond for the car (it crawls), not water for the boat (it is on the ground layer).</summary>
     public static void Mud(TrackBuilder b, float length)
     {
         float z0 = b.Z;
-        SceneObject mud = b.Flat("SpikesMud", "Mud", Surface.Road, length);
+        SceneObject mud = b.Flat($"{TrackWords.Spikes}Mud", TrackTags.Mud, Surface.Road, length);
         mud.AddBehaviour<PondField>();
         Recolor(mud, Palette.Mud);
         for (float z = z0 + 1f; z < b.Z - 0.5f; z += 1.7f)
@@ -59,7 +60,7 @@ public static partial class StretchBuilders
     public static void SandRoad(TrackBuilder b, StretchData s)
     {
         float z0 = b.Z;
-        Recolor(b.Flat("SandRoad", "Sand", Surface.Road, s.Length), Palette.Sand);
+        Recolor(b.Flat($"Sand{TrackWords.Road}", TrackTags.Sand, Surface.Road, s.Length), Palette.Sand);
         Ripples(b, z0, b.Z);
     }
 
@@ -67,7 +68,7 @@ public static partial class StretchBuilders
     public static void PondStretch(TrackBuilder b, StretchData s)
     {
         float z0 = b.Z;
-        SceneObject pond = b.Flat("PondPool", "Water", Surface.Water, s.Length);
+        SceneObject pond = b.Flat($"Pond{TrackWords.Pool}", TrackTags.Water, Surface.Water, s.Length);
         pond.AddBehaviour<PondField>();
         Recolor(pond, Palette.Pond);
         pond.AddBehaviour(new WaterAniamtor { speed = new Vector2(0.05f, 0.12f), _renderer = pond.GetBehaviour<MeshRenderer>() });
@@ -84,7 +85,7 @@ public static partial class StretchBuilders
     {
         bool sand = s.Get("sand") >= 0.5f;
         float z0 = b.Z;
-        SceneObject ground = b.Flat("ObstacleField", sand ? "Sand" : "Road", Surface.Road, s.Length);
+        SceneObject ground = b.Flat($"{TrackWords.Obstacle}Field", sand ? TrackTags.Sand : TrackTags.Road, Surface.Road, s.Length);
         if (sand)
         {
             Recolor(ground, Palette.Sand);
@@ -100,9 +101,9 @@ public static partial class StretchBuilders
             ObstacleTypes kind = sand ? (n % 2 == 0 ? ObstacleTypes.SandRock : ObstacleTypes.WoodBox) : (n % 2 == 0 ? ObstacleTypes.WoodBox : ObstacleTypes.Rock);
             SceneObject obstacle = kind switch
             {
-                ObstacleTypes.WoodBox => b.Box("WoodObstacle", "wood", Surface.Road, centre, size),
-                ObstacleTypes.Rock => b.Box("RockObstacle", "Untagged", Surface.Road, centre, size),
-                _ => b.Box("SandRockObstacle", "Untagged", Surface.Road, centre, size),
+                ObstacleTypes.WoodBox => b.Box($"Wood{TrackWords.Obstacle}", TrackTags.Wood, Surface.Road, centre, size),
+                ObstacleTypes.Rock => b.Box($"Rock{TrackWords.Obstacle}", TrackTags.Untagged, Surface.Road, centre, size),
+                _ => b.Box($"SandRock{TrackWords.Obstacle}", TrackTags.Untagged, Surface.Road, centre, size),
             };
             obstacle.AddBehaviour(new ObstacleDestruction { obstacleTypes = kind });
             Recolor(obstacle, kind switch { ObstacleTypes.WoodBox => Palette.Wood, ObstacleTypes.Rock => Palette.Stone, _ => Palette.SandStone });
@@ -119,12 +120,12 @@ public static partial class StretchBuilders
     {
         float height = s.Get("height");
         float z0 = b.Z;
-        b.Flat("ClimbCubeGround", "Road", Surface.Road, s.Length);
+        b.Flat($"{TrackWords.ClimbCube}Ground", TrackTags.Road, Surface.Road, s.Length);
         float face = z0 + 5f;
         float depth = MathF.Min(4f, s.Length - 7f);
-        SceneObject block = b.Box("ClimbCubeBlock", "Wall", Surface.Barrier, new Vector3(0f, b.Height + (height / 2f), face + (depth / 2f)), new Vector3(TrackBuilder.LaneWidth, height, depth));
+        SceneObject block = b.Box($"{TrackWords.ClimbCube}Block", TrackTags.Wall, Surface.Barrier, new Vector3(0f, b.Height + (height / 2f), face + (depth / 2f)), new Vector3(TrackBuilder.LaneWidth, height, depth));
         Recolor(block, Palette.Crate);
-        LadderPlate(b, "ClimbCube", face, b.Height, height);
+        LadderPlate(b, TrackWords.ClimbCube, face, b.Height, height);
     }
 
     /// <summary>Steps up, each tread tagged "Stairs" and each riser faced with a "Climb_Wall" plate; the track goes on at the top.</summary>
@@ -133,31 +134,31 @@ public static partial class StretchBuilders
         int steps = (int)s.Get("steps");
         const float rise = 0.5f;
         float tread = s.Length / (steps + 1);
-        b.Flat("StairsFoot", "Road", Surface.Road, tread);
+        b.Flat($"{TrackWords.Stairs}Foot", TrackTags.Road, Surface.Road, tread);
         for (int i = 0; i < steps; i++)
         {
             float face = b.Z;
-            LadderPlate(b, "StairsClimbCube", face, b.Height, rise);
+            LadderPlate(b, $"{TrackWords.Stairs}{TrackWords.ClimbCube}", face, b.Height, rise);
             b.Rise(rise);
-            Recolor(b.Flat("Stairs", "Stairs", Surface.Road, tread), i % 2 == 0 ? Palette.Metal : Palette.Stone);
+            Recolor(b.Flat(TrackWords.Stairs, TrackTags.Stairs, Surface.Road, tread), i % 2 == 0 ? Palette.Metal : Palette.Stone);
         }
 
         // A landing named for the stairs: a climbing opponent looking ahead from the top steps still reads "Stairs".
-        b.Flat("StairsTop", "Road", Surface.Road, 8f);
+        b.Flat($"{TrackWords.Stairs}Top", TrackTags.Road, Surface.Road, 8f);
     }
 
     /// <summary>Crates tagged "Block" (the driller stops before them) with ladder plates: the stickman goes over.</summary>
     public static void Blocks(TrackBuilder b, StretchData s)
     {
         float z0 = b.Z;
-        b.Flat("BlockGround", "Road", Surface.Road, s.Length);
+        b.Flat($"{TrackWords.Block}Ground", TrackTags.Road, Surface.Road, s.Length);
         for (float z = z0 + 4f; z < b.Z - ClearRunOut - 2f; z += 6f)
         {
             const float height = 1.5f;
-            SceneObject crate = b.Box("Block", "Block", Surface.Road, new Vector3(0f, b.Height + (height / 2f), z + 1f), new Vector3(TrackBuilder.LaneWidth, height, 2f));
+            SceneObject crate = b.Box(TrackWords.Block, TrackTags.Block, Surface.Road, new Vector3(0f, b.Height + (height / 2f), z + 1f), new Vector3(TrackBuilder.LaneWidth, height, 2f));
             Recolor(crate, Palette.Crate);
             b.Decor("CrateBand", new Vector3(0f, b.Height + (height / 2f), z - 0.14f), new Vector3(TrackBuilder.LaneWidth * 0.9f, 0.2f, 0.04f), Palette.WoodDark);
-            LadderPlate(b, "BlockClimbCube", z, b.Height, height);
+            LadderPlate(b, $"{TrackWords.Block}{TrackWords.ClimbCube}", z, b.Height, height);
         }
     }
 
@@ -173,15 +174,15 @@ public static partial class StretchBuilders
         // The first units on top still say "Fly": an opponent clearing the cliff keeps flying until it is over the top.
         const float flyTop = 8f;
         float z0 = b.Z;
-        b.Flat("FlyWallRoad", "Road", Surface.Road, MathF.Max(6f, s.Length - flyTop - 2f));
+        b.Flat($"{TrackWords.Fly}{TrackWords.Wall}{TrackWords.Road}", TrackTags.Road, Surface.Road, MathF.Max(6f, s.Length - flyTop - 2f));
         float face = b.Z;
         float bottom = b.Height;
         b.Rise(height);
         float top = z0 + s.Length - face;
-        b.Box("FlyWall", "Wall", Surface.Barrier, new Vector3(0f, bottom + (height / 2f), face + 0.4f), new Vector3(TrackBuilder.LaneWidth, height, 0.8f));
-        b.Box("WallFill", "Untagged", Surface.Barrier, new Vector3(0f, bottom + (height / 2f) - 0.05f, face + (top / 2f) + 0.4f), new Vector3(TrackBuilder.LaneWidth * 0.98f, height, top - 0.8f));
-        b.Flat("FlyWallTop", "Road", Surface.Road, flyTop);
-        b.Flat("RoadTop", "Road", Surface.Road, top - flyTop);
+        b.Box($"{TrackWords.Fly}{TrackWords.Wall}", TrackTags.Wall, Surface.Barrier, new Vector3(0f, bottom + (height / 2f), face + 0.4f), new Vector3(TrackBuilder.LaneWidth, height, 0.8f));
+        b.Box($"{TrackWords.Wall}Fill", TrackTags.Untagged, Surface.Barrier, new Vector3(0f, bottom + (height / 2f) - 0.05f, face + (top / 2f) + 0.4f), new Vector3(TrackBuilder.LaneWidth * 0.98f, height, top - 0.8f));
+        b.Flat($"{TrackWords.Fly}{TrackWords.Wall}Top", TrackTags.Road, Surface.Road, flyTop);
+        b.Flat($"{TrackWords.Road}Top", TrackTags.Road, Surface.Road, top - flyTop);
         b.Decor("WallStripe", new Vector3(0f, bottom + height - 0.4f, face - 0.02f), new Vector3(TrackBuilder.LaneWidth, 0.3f, 0.04f), Color.White);
         b.Decor("WallStripe", new Vector3(0f, bottom + 0.6f, face - 0.02f), new Vector3(TrackBuilder.LaneWidth, 0.3f, 0.04f), Color.White);
     }
@@ -195,26 +196,26 @@ public static partial class StretchBuilders
     {
         const float drop = 3f;
         const float launchRise = 1f;
-        SceneObject runway = b.Flat("FlyRunway", "Road", Surface.Road, 5f);
+        SceneObject runway = b.Flat($"{TrackWords.Fly}Runway", TrackTags.Road, Surface.Road, 5f);
         runway.Layer = TrackLayers.Launch;
-        SceneObject ramp = b.Ramp("FlyRamp", "Untagged", Surface.Slope, 5f, launchRise, TrackLayers.Launch);
+        SceneObject ramp = b.Ramp($"{TrackWords.Fly}Ramp", TrackTags.Untagged, Surface.Slope, 5f, launchRise, TrackLayers.Launch);
         ramp.AddBehaviour<GliderFlyPlane>();
         b.Decor("Arrow", new Vector3(0f, b.Height + 0.03f, b.Z - 1.5f), new Vector3(0.6f, 0.02f, 1.4f), Palette.SlopeStripe, ramp.Transform.LocalRotation);
 
         b.Rise(-drop);
         float floor = b.Z;
-        b.Flat("PitPool", "Water", Surface.Water, s.Length).AddBehaviour<PoolField>();
+        b.Flat($"Pit{TrackWords.Pool}", TrackTags.Water, Surface.Water, s.Length).AddBehaviour<PoolField>();
         WaterBelow(b, floor + WaterLead, s.Length - WaterLead, pond: false);
         // The way out ends a unit below the take-off: the landing lies lower, so the glider clears the pit.
-        b.Ramp("RoadPitExit", "Slope", Surface.Slope, 6f, drop - launchRise - 1f);
-        b.Flat("RoadLanding", "Road", Surface.Road, 4f);
+        b.Ramp($"{TrackWords.Road}PitExit", TrackTags.Slope, Surface.Slope, 6f, drop - launchRise - 1f);
+        b.Flat($"{TrackWords.Road}Landing", TrackTags.Road, Surface.Road, 4f);
     }
 
     /// <summary>Road with balloons across it: any racer pops them, a stickman falls back; named with "Road" for the car.</summary>
     public static void Balloons(TrackBuilder b, StretchData s)
     {
         float z0 = b.Z;
-        b.Flat("BalloonRoad", "Road", Surface.Road, s.Length);
+        b.Flat($"Balloon{TrackWords.Road}", TrackTags.Road, Surface.Road, s.Length);
         int n = 0;
         for (float z = z0 + 4f; z < b.Z - 2f; z += 7f, n++)
         {
@@ -264,7 +265,7 @@ public static partial class StretchBuilders
 
     private static void LadderPlate(TrackBuilder b, string name, float face, float bottom, float height)
     {
-        SceneObject plate = b.Box(name, "Climb_Wall", Surface.Road, new Vector3(0f, bottom + (height / 2f), face - 0.06f), new Vector3(TrackBuilder.LaneWidth, height, 0.12f));
+        SceneObject plate = b.Box(name, TrackTags.ClimbWall, Surface.Road, new Vector3(0f, bottom + (height / 2f), face - 0.06f), new Vector3(TrackBuilder.LaneWidth, height, 0.12f));
         Recolor(plate, Palette.Ladder);
         for (float y = bottom + 0.25f; y < bottom + height; y += 0.45f)
         {

@@ -2,6 +2,7 @@ using System.Numerics;
 using Formshift.Engine.Core;
 using Formshift.Engine.Physics;
 using Formshift.Engine.Rendering;
+using Formshift.Game.Forms;
 
 namespace Formshift.Game.Content.Track;
 
@@ -58,7 +59,7 @@ public sealed class TrackBuilder
 
         // A plain block under the ramp's low end closes the wedge-shaped hole a tilted box leaves there.
         float low = Math.Min(Height, Height + rise);
-        Box("Fill", "Untagged", surface, new Vector3(0f, low - (GroundDepth / 2f) - 0.05f, Z + (length / 2f)), new Vector3(LaneWidth * 0.98f, GroundDepth, length)).Layer = layer;
+        Box("Fill", TrackTags.Untagged, surface, new Vector3(0f, low - (GroundDepth / 2f) - 0.05f, Z + (length / 2f)), new Vector3(LaneWidth * 0.98f, GroundDepth, length)).Layer = layer;
 
         Z += length;
         Height += rise;
