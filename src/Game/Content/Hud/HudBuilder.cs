@@ -25,21 +25,22 @@ public static class HudBuilder
     public static Parts Build(IReadOnlyList<PlayerType> forms, IReadOnlyList<Bar> bars)
     {
         SceneObject canvas = UIFactory.Canvas("HUD");
-        Progress(canvas, bars);
+        var sprites = new HudSprites();
+        Progress(canvas, sprites, bars);
         Countdown(canvas);
-        (Button[] buttons, Sprite plain) = SwitchButtons(canvas, forms);
-        Banner(canvas);
+        (Button[] buttons, Sprite plain) = SwitchButtons(canvas, sprites, forms);
+        Banner(canvas, sprites);
         canvas.AddBehaviour<SwitchKeys>();
         return new Parts(canvas, buttons, plain);
     }
 
-    private static void Progress(SceneObject canvas, IReadOnlyList<Bar> bars)
+    private static void Progress(SceneObject canvas, HudSprites sprites, IReadOnlyList<Bar> bars)
     {
         const float row = 58f;
         float height = 40f + (bars.Count * row);
         Image panel = UIFactory.Image(canvas, "Progress", new Vector2(0.5f, 1f), new Vector2(0f, -30f - (height / 2f)), new Vector2(1000f, height), new Color(0.07f, 0.1f, 0.2f, 0.55f));
         panel.RaycastTarget = false;
-        Sprite disc = HudSprites.Disc();
+        Sprite disc = sprites.Disc();
         for (int i = 0; i < bars.Count; i++)
         {
             Bar bar = bars[i];
@@ -77,10 +78,10 @@ public static class HudBuilder
         holder.AddBehaviour(new RaceCountdown { label = label, shadow = shadow });
     }
 
-    private static (Button[] Buttons, Sprite Plain) SwitchButtons(SceneObject canvas, IReadOnlyList<PlayerType> forms)
+    private static (Button[] Buttons, Sprite Plain) SwitchButtons(SceneObject canvas, HudSprites sprites, IReadOnlyList<PlayerType> forms)
     {
-        Sprite plain = HudSprites.ButtonPlain();
-        Sprite selected = HudSprites.ButtonSelected();
+        Sprite plain = sprites.ButtonPlain();
+        Sprite selected = sprites.ButtonSelected();
         var buttons = new Button[forms.Count];
         // Five buttons at the full step would run past the canvas edges; the row closes up to fit instead.
         float step = MathF.Min(ButtonSize + ButtonGap, (CanvasWidth - (2f * ButtonGap)) / forms.Count);
@@ -91,7 +92,7 @@ public static class HudBuilder
             Image face = button.GetBehaviour<Image>()!;
             face.Sprite = i == 0 ? selected : plain;
             button.Transform.LocalScale = new Vector3(0.85f, 0.85f, 0.85f);
-            Image icon = UIFactory.Image(button.SceneObject, "Icon", new Vector2(0.5f), new Vector2(0f, 6f), new Vector2(ButtonSize * 0.8f, ButtonSize * 0.8f), Color.White, HudSprites.Icon(forms[i]));
+            Image icon = UIFactory.Image(button.SceneObject, "Icon", new Vector2(0.5f), new Vector2(0f, 6f), new Vector2(ButtonSize * 0.8f, ButtonSize * 0.8f), Color.White, sprites.Icon(forms[i]));
             icon.RaycastTarget = false;
             Label key = UIFactory.Label(button.SceneObject, "Key", new Vector2(0f, 1f), new Vector2(30f, -32f), new Vector2(44f, 44f), (i + 1).ToString(CultureInfo.InvariantCulture), 34f, Palette.Ink);
             key.RaycastTarget = false;
@@ -102,9 +103,9 @@ public static class HudBuilder
         return (buttons, plain);
     }
 
-    private static void Banner(SceneObject canvas)
+    private static void Banner(SceneObject canvas, HudSprites sprites)
     {
-        Sprite[] banners = HudSprites.Banners();
+        Sprite[] banners = sprites.Banners();
         SceneObject banner = UIFactory.Element(canvas, "WinBanner", new Vector2(0.5f, 0.6f), Vector2.Zero, new Vector2(960f, 560f));
         Label finishShadow = UIFactory.Label(banner, "FinishShadow", new Vector2(0.5f, 1f), new Vector2(7f, -67f), new Vector2(900f, 120f), "FINISH!", 110f, new Color(0f, 0f, 0f, 0.45f));
         finishShadow.RaycastTarget = false;

@@ -1,15 +1,22 @@
+using System.Collections.Concurrent;
+using Formshift.Engine.Rendering;
 using Formshift.Engine.UI;
 using Formshift.Game.Race;
 
 namespace Formshift.Game.Content.Hud;
 
-/// <summary>The HUD's pictures, painted on first use and shared by every level: button faces, form icons, pips and win banners.</summary>
-public static class HudSprites
+/// <summary>
+/// The pictures of one HUD, each painted on first use and shared by the HUD's parts: button faces, form icons, pips
+/// and win banners. Each level's HUD has its own, so no level holds on to another's pictures.
+/// </summary>
+public sealed class HudSprites
 {
-    private static readonly Dictionary<string, Sprite> Painted = [];
+    private static readonly ConcurrentDictionary<string, Lazy<byte[]>> PaintedPixels = new(StringComparer.Ordinal);
+
+    private readonly Dictionary<string, Sprite> painted = [];
 
     /// <summary>The plain face of a switch button.</summary>
-    public static Sprite ButtonPlain() => Cached("ButtonPlain", 128, 128, p =>
+    public Sprite ButtonPlain() => Cached("ButtonPlain", 128, 128, p =>
     {
         p.RoundRect(0.02f, 0.05f, 0.98f, 0.98f, 0.2f, 0x00000055);
         p.RoundRect(0.02f, 0.02f, 0.98f, 0.93f, 0.2f, 0xFFFFFFFF);
@@ -17,20 +24,20 @@ public static class HudSprites
     });
 
     /// <summary>The selected face: the same shape in a warm yellow with a white rim.</summary>
-    public static Sprite ButtonSelected() => Cached("ButtonSelected", 128, 128, p =>
+    public Sprite ButtonSelected() => Cached("ButtonSelected", 128, 128, p =>
     {
         p.RoundRect(0.02f, 0.05f, 0.98f, 0.98f, 0.2f, 0x00000055);
         p.RoundRect(0.02f, 0.02f, 0.98f, 0.93f, 0.2f, 0xFFFFFFFF);
         p.RoundRect(0.07f, 0.07f, 0.93f, 0.88f, 0.16f, 0xFFC93CFF);
     });
 
-    public static Sprite Icon(PlayerType type) => Cached($"Icon {type}", 128, 128, FormIcons.Sketch(type));
+    public Sprite Icon(PlayerType type) => Cached($"Icon {type}", 128, 128, FormIcons.Sketch(type));
 
     /// <summary>A round pip that marks a racer's bar in its colour.</summary>
-    public static Sprite Disc() => Cached("Disc", 64, 64, p => p.Circle(0.5f, 0.5f, 0.48f, 0xFFFFFFFF));
+    public Sprite Disc() => Cached("Disc", 64, 64, p => p.Circle(0.5f, 0.5f, 0.48f, 0xFFFFFFFF));
 
     /// <summary>The four win banners: gold, silver and bronze for the podium, blue for every other placing.</summary>
-    public static Sprite[] Banners() =>
+    public Sprite[] Banners() =>
     [
         Banner("Banner 1st", 0xFFC93CFF, 0xE09A12FF),
         Banner("Banner 2nd", 0xDDE4EBFF, 0x9AA7B4FF),
@@ -38,7 +45,7 @@ public static class HudSprites
         Banner("Banner nth", 0x7FB8F0FF, 0x3E78B8FF),
     ];
 
-    private static Sprite Banner(string name, uint face, uint shade) => Cached(name, 512, 192, p =>
+    private Sprite Banner(string name, uint face, uint shade) => Cached(name, 512, 192, p =>
     {
         // Ribbon tails behind a rounded plate, with a star on the plate's top edge.
         p.Polygon(shade, 0f, 0.3f, 0.16f, 0.3f, 0.16f, 0.9f, 0f, 0.9f, 0.07f, 0.6f);
@@ -49,12 +56,18 @@ public static class HudSprites
         Star(p, 0.5f, 0.17f, 0.05f, shade);
     });
 
-    private static Sprite Cached(string name, int width, int height, Action<SpritePainter> paint)
+    private Sprite Cached(string name, int width, int height, Action<SpritePainter> paint)
     {
-        if (!Painted.TryGetValue(name, out Sprite? sprite))
+        if (!painted.TryGetValue(name, out Sprite? sprite))
         {
-            sprite = SpritePainter.Paint(name, width, height, paint);
-            Painted[name] = sprite;
+            // The painting is the slow part and depends on the name alone, so it is done once for the process; each
+            // HUD still gets textures of its own, which nothing else can change under it.
+            byte[] pixels = PaintedPixels.GetOrAdd(name, _ => new Lazy<byte[]>(() => SpritePainter.PaintPixels(width, height, paint))).Value;
+            var texture = new Texture2D(width, height, name);
+            pixels.CopyTo(texture.Pixels, 0);
+            texture.Apply();
+            sprite = new Sprite(texture, name);
+            painted[name] = sprite;
         }
 
         return sprite;

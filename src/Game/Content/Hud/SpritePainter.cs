@@ -1,6 +1,3 @@
-using Formshift.Engine.Rendering;
-using Formshift.Engine.UI;
-
 namespace Formshift.Game.Content.Hud;
 
 /// <summary>
@@ -26,15 +23,12 @@ public sealed class SpritePainter
     /// <summary>RGBA bytes, row by row from the top.</summary>
     public byte[] Pixels { get; }
 
-    /// <summary>Paints a sprite of <paramref name="width"/> × <paramref name="height"/> pixels.</summary>
-    public static Sprite Paint(string name, int width, int height, Action<SpritePainter> paint)
+    /// <summary>The pixels (RGBA, rows from the top) of a picture painted by <paramref name="paint"/>.</summary>
+    public static byte[] PaintPixels(int width, int height, Action<SpritePainter> paint)
     {
         var painter = new SpritePainter(width, height);
         paint(painter);
-        var texture = new Texture2D(width, height, name);
-        painter.Pixels.CopyTo(texture.Pixels, 0);
-        texture.Apply();
-        return new Sprite(texture, name);
+        return painter.Pixels;
     }
 
     public void Rect(float x0, float y0, float x1, float y1, uint color) => Fill(color, x0, y0, x1, y1, (x, y) => x >= x0 && x <= x1 && y >= y0 && y <= y1);

@@ -93,6 +93,7 @@ public static class LevelBuilder
             aIControllers = opponents,
             environment = scenery,
         });
+        managerObject.AddBehaviour<RaceStatics>();
         scene.Add(managerObject);
         scene.Add(hud.Root);
 
