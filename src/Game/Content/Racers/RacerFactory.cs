@@ -4,7 +4,6 @@ using Formshift.Engine.Core;
 using Formshift.Engine.Particles;
 using Formshift.Engine.Physics;
 using Formshift.Engine.Rendering;
-using Formshift.Game.Content.Levels;
 using Formshift.Game.Race;
 
 namespace Formshift.Game.Content.Racers;
@@ -37,9 +36,9 @@ public static class RacerFactory
     }
 
     /// <summary>An opponent: the root carries its <see cref="AIController"/>, disabled until the race starts, and its look-ahead marker.</summary>
-    public static (SceneObject Root, AIController Opponent) Opponent(OpponentData data, IReadOnlyList<PlayerType> forms, Vector3 start, Color color)
+    public static (SceneObject Root, AIController Opponent) Opponent(string name, float difficulty, IReadOnlyList<PlayerType> forms, Vector3 start, Color color)
     {
-        var root = new SceneObject($"Opponent {data.Name}");
+        var root = new SceneObject($"Opponent {name}");
         PlayerController[] controllers = AddForms(root, forms, start, color);
         controllers[0].Enabled = false;
 
@@ -50,7 +49,7 @@ public static class RacerFactory
 
         AIController opponent = root.AddBehaviour(new AIController
         {
-            difficulty = data.Difficulty,
+            difficulty = difficulty,
             aiplayerControllers = controllers,
             castDistance = RayReach * 1.3f,
             rayTransform = marker.Transform,

@@ -73,7 +73,7 @@ public static class LevelBuilder
         {
             int lane = i < playerLane ? i : i + 1;
             OpponentData data = level.Opponents[i];
-            (SceneObject root, AIController opponent) = RacerFactory.Opponent(data, level.PlayerTypes, new Vector3(LaneX(lane, lanes), 0f, StartZ), colors[(i + 1) % colors.Count]);
+            (SceneObject root, AIController opponent) = RacerFactory.Opponent(data.Name, data.Difficulty, level.PlayerTypes, new Vector3(LaneX(lane, lanes), 0f, StartZ), colors[(i + 1) % colors.Count]);
             scene.Add(root);
             opponents[i] = opponent;
             bars.Add(new HudBuilder.Bar(data.Name.ToUpperInvariant(), colors[(i + 1) % colors.Count], opponent.rayTransform));
