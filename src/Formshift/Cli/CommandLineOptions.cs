@@ -19,6 +19,9 @@ internal sealed record CommandLineOptions
 
     public bool UntilFinished { get; init; }
 
+    /// <summary>The ad profile's name or file, as given.</summary>
+    public string? Ads { get; init; }
+
     public bool Help { get; init; }
 
     public IReadOnlyList<ScheduledClick> Clicks { get; init; } = [];

@@ -18,6 +18,8 @@ internal static class CommandLineParser
           --autoplay           a built-in player taps the switch button the track ahead calls for
           --until-finished     with --autoplay: quit when the player's racer has finished and print
                                one JSON summary line
+          --ads NAME|FILE      the simulated ad networks' profile: default, no-fill, flaky, offline,
+                               or a profile file
           --help               show this text
         testing aids:
           --click X,Y@FRAME    tap the window at pixel X,Y in frame FRAME (repeatable)
@@ -56,7 +58,7 @@ internal static class CommandLineParser
                 continue;
             }
 
-            if (arg is not ("--data-dir" or "--scene" or "--seed" or "--frames" or "--screenshot" or "--click" or "--resize"))
+            if (arg is not ("--data-dir" or "--scene" or "--ads" or "--seed" or "--frames" or "--screenshot" or "--click" or "--resize"))
             {
                 return (null, $"unknown option {arg}");
             }
@@ -74,6 +76,14 @@ internal static class CommandLineParser
                     break;
                 case "--scene":
                     options = options with { Scene = value };
+                    break;
+                case "--ads":
+                    if (Services.Profiles.AdProfiles.Find(value) is null && !File.Exists(value))
+                    {
+                        return (null, $"--ads needs one of {string.Join(", ", Services.Profiles.AdProfiles.Names)} or a profile file, not {value}");
+                    }
+
+                    options = options with { Ads = value };
                     break;
                 case "--screenshot":
                     options = options with { Screenshot = value };

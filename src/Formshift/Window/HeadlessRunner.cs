@@ -1,5 +1,6 @@
 using Formshift.Cli;
 using Formshift.Engine.Hosting;
+using Formshift.Game.Ads;
 
 namespace Formshift.Window;
 
@@ -11,6 +12,11 @@ internal static class HeadlessRunner
         var host = new HeadlessHost(setup.Runtime);
         for (long frame = 0; options.Frames is not { } frames || frame < frames; frame++)
         {
+            if (options.Autoplay)
+            {
+                AdAutoplay.Step(setup.Runtime);
+            }
+
             host.Loop.Frame(host.FrameDelta);
             if (options.UntilFinished && RaceFinish.Report(setup.Runtime))
             {

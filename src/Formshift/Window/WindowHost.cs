@@ -6,6 +6,7 @@ using Formshift.Engine.Audio;
 using Formshift.Engine.Core;
 using Formshift.Engine.Hosting;
 using Formshift.Engine.Input;
+using Formshift.Game.Ads;
 using Formshift.Sound;
 using Raylib_cs;
 
@@ -88,6 +89,11 @@ internal sealed class WindowHost : IDisposable
             ApplyFrameRate();
             ApplyCursor();
             captureThisFrame = options.Screenshot is not null && frame == lastFrame;
+            if (options.Autoplay)
+            {
+                AdAutoplay.Step(runtime);
+            }
+
             loop.Frame(frame == 1 ? 1f / 60f : Raylib.GetFrameTime());
             audio?.Update();
             if (options.UntilFinished && RaceFinish.Report(runtime))

@@ -24,6 +24,7 @@ public static class StartScene
         UIFactory.Label(canvas, "Tagline", new Vector2(0.5f, 0.6f), Vector2.Zero, new Vector2(1000f, 90f), "Change form. Win the race.", 60f, Color.White);
         Button play = UIFactory.Button(canvas, "Play", new Vector2(0.5f, 0.36f), Vector2.Zero, new Vector2(520f, 180f), Color.FromHex(0xFF7A1A), "PLAY", 90f, Color.White);
         play.SceneObject.AddBehaviour<LoadSceneButton>();
+        canvas.AddBehaviour<Ads.StartUpMRec>();
         scene.Add(canvas);
     }
 }
