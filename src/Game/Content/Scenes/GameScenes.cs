@@ -25,6 +25,7 @@ public static class GameScenes
     {
         NameLayers();
         scenes.AddToBuildList(StartSceneContent.Definition);
+        Ads.AdScenes.Register(scenes);
         foreach (string file in LevelFiles(levelFolder))
         {
             string name = $"Level {scenes.SceneCountInBuildList}";
