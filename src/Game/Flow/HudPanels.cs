@@ -3,9 +3,9 @@ using Formshift.Engine.Core;
 using Formshift.Engine.Rendering;
 using Formshift.Engine.UI;
 using Formshift.Game.Content;
+using Formshift.Game.Content.Economy;
 using Formshift.Game.Content.Hud;
 using Formshift.Game.Economy;
-using Formshift.Game.Race;
 
 namespace Formshift.Game.Flow;
 
@@ -23,7 +23,7 @@ public static class HudPanels
         SceneObject canvas = hud.Root;
         var ui = new UIManager { gamePanel = hud.GamePanel, completePanel = hud.Banner, switchButtonRow = hud.SwitchRow };
         TopRow(hud.GamePanel, ui);
-        ui.winPanel = WinPanelCard(canvas, ui, autoplay);
+        ui.winPanel = EndOfRacePanels.Build(canvas, ui, autoplay);
         ui.rewardPanel = CashPanel(canvas);
         ui.settingsPanel = SettingsPanel(canvas);
         ui.dummyLoading = FlowWidgets.LoadingCover(canvas, "DummyLoading", 2f);
@@ -52,36 +52,6 @@ public static class HudPanels
         FlowWidgets.Text(coin.SceneObject, "Sign", Vector2.Zero, new Vector2(64f, 64f), "$", 46f, Color.FromHex(0x8A5A00));
         ui.cashText = UIFactory.Label(cashBar.SceneObject, "Cash", Centre, new Vector2(35f, 0f), new Vector2(170f, 90f), string.Empty, 58f, Color.White);
         ui.cashText.RaycastTarget = false;
-    }
-
-    private static SceneObject WinPanelCard(SceneObject canvas, UIManager ui, bool autoplay)
-    {
-        SceneObject panel = FlowWidgets.Backdrop(canvas, "WinPanel", 0.45f);
-        Image card = FlowWidgets.Card(panel, "Card", Centre, new Vector2(0f, 40f), new Vector2(880f, 1040f), Color.White);
-        SceneObject c = card.SceneObject;
-        FlowWidgets.Text(c, "Title", new Vector2(0f, 400f), new Vector2(800f, 110f), "Race complete!", 82f, FlowWidgets.Ink);
-        FlowWidgets.Text(c, "PlaceCaption", new Vector2(0f, 270f), new Vector2(800f, 70f), "You finished", 52f, FlowWidgets.Muted);
-        Label place = FlowWidgets.Text(c, "Place", new Vector2(0f, 130f), new Vector2(800f, 220f), string.Empty, 200f, FlowWidgets.Accent);
-        canvas.AddBehaviour(new WinPanel { placeTxt = place });
-
-        Button next = FlowWidgets.Button(c, "Next", Centre, new Vector2(0f, -130f), new Vector2(560f, 170f), FlowWidgets.Good, "NEXT", 86f);
-        next.OnClick.AddListener(() =>
-        {
-            // One press is one step to the shop.
-            next.Interactable = false;
-            LevelManager.instance?.LoadShopScene();
-        });
-        if (autoplay)
-        {
-            next.SceneObject.AddBehaviour(new AutoPress { delay = 1f });
-        }
-
-        Button rate = FlowWidgets.Button(c, "RateUs", Centre, new Vector2(-200f, -370f), new Vector2(340f, 110f), FlowWidgets.Calm, "★ Rate us", 50f);
-        rate.OnClick.AddListener(ui.OnPressRateUsLink);
-        Button more = FlowWidgets.Button(c, "MoreGames", Centre, new Vector2(200f, -370f), new Vector2(340f, 110f), FlowWidgets.Calm, "More games", 50f);
-        more.OnClick.AddListener(ui.OnPressMoreGamesLink);
-        panel.SetActive(false);
-        return panel;
     }
 
     private static SceneObject CashPanel(SceneObject canvas)

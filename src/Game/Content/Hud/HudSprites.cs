@@ -56,6 +56,12 @@ public sealed class HudSprites
         Star(p, 0.5f, 0.17f, 0.05f, shade);
     });
 
+    /// <summary>
+    /// Any picture of this HUD by a name that stands for what <paramref name="paint"/> draws: painted once for the
+    /// process, with a texture of this HUD's own.
+    /// </summary>
+    public Sprite Painted(string name, int width, int height, Action<SpritePainter> paint) => Cached(name, width, height, paint);
+
     private Sprite Cached(string name, int width, int height, Action<SpritePainter> paint)
     {
         if (!painted.TryGetValue(name, out Sprite? sprite))
