@@ -49,6 +49,9 @@ public sealed class SceneManager
     /// <summary>Registers a scene that is loaded by name only.</summary>
     public void AddNamed(SceneDefinition definition) => named[definition.Name] = definition;
 
+    /// <summary>The names of every known scene, of the build list and named.</summary>
+    public IReadOnlyCollection<string> SceneNames => named.Keys;
+
     /// <summary>True when a scene of that name is known.</summary>
     public bool HasScene(string name) => named.ContainsKey(name);
 
