@@ -111,10 +111,6 @@ public static class HudBuilder
     {
         Sprite[] banners = HudSprites.Banners();
         SceneObject banner = UIFactory.Element(canvas, "WinBanner", new Vector2(0.5f, 0.6f), Vector2.Zero, new Vector2(960f, 560f));
-        Label finishShadow = UIFactory.Label(banner, "FinishShadow", new Vector2(0.5f, 1f), new Vector2(7f, -67f), new Vector2(900f, 120f), "FINISH!", 110f, new Color(0f, 0f, 0f, 0.45f));
-        finishShadow.RaycastTarget = false;
-        Label finish = UIFactory.Label(banner, "Finish", new Vector2(0.5f, 1f), new Vector2(0f, -60f), new Vector2(900f, 120f), "FINISH!", 110f, Color.White);
-        finish.RaycastTarget = false;
         Image plate = UIFactory.Image(banner, "Banner", new Vector2(0.5f, 0f), new Vector2(0f, 180f), new Vector2(960f, 360f), Color.White, banners[0]);
         plate.RaycastTarget = false;
         Label place = UIFactory.Label(plate.SceneObject, "Place", new Vector2(0.5f), new Vector2(0f, -14f), new Vector2(700f, 220f), string.Empty, 170f, Ink);

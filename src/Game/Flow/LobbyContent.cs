@@ -40,7 +40,7 @@ public static class LobbyContent
         FlowWidgets.Text(placard.SceneObject, "Body2", new Vector2(0f, -105f), new Vector2(800f, 70f), "Keep racing - your cash is safe.", 46f, FlowWidgets.Muted);
 
         var manager = new ShopManager();
-        Button run = FlowWidgets.Button(canvas, "RunButton", new Vector2(0.5f, 0f), new Vector2(0f, 260f), new Vector2(600f, 200f), FlowWidgets.Accent, "RUN ▸", 100f);
+        Button run = FlowWidgets.Button(canvas, "RunButton", new Vector2(0.5f, 0f), new Vector2(0f, 260f), new Vector2(600f, 200f), FlowWidgets.Accent, "RUN", 100f);
         run.OnClick.AddListener(manager.LoadNextLevel);
         if (options.Autoplay)
         {
