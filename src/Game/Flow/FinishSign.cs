@@ -1,4 +1,5 @@
 using Formshift.Engine.Rendering;
+using Formshift.Game.Content;
 
 namespace Formshift.Game.Flow;
 
@@ -18,10 +19,8 @@ public static class FinishSign
         ['H'] = ["#...#", "#...#", "#...#", "#####", "#...#", "#...#", "#...#"],
     };
 
-    private static Texture2D? painted;
-
-    /// <summary>The banner's texture: white letters on the arch's red.</summary>
-    public static Texture2D Texture => painted ??= Paint("FINISH", Color.FromHex(0xE4574A), Color.White);
+    /// <summary>A texture of the banner for one arch: white letters on the arch's red.</summary>
+    public static Texture2D Paint() => Paint("FINISH", Palette.Barrier, Color.White);
 
     /// <summary>
     /// Paints <paramref name="text"/> (letters of the sign's alphabet) with a thin rim, bottom row first: a box's

@@ -37,6 +37,15 @@ public class LevelManager : Behaviour
 
     protected override void OnCreate() => instance = this;
 
+    /// <summary>The scene's single instance goes with its scene, so nothing holds on to an unloaded level.</summary>
+    protected override void OnDestruction()
+    {
+        if (ReferenceEquals(instance, this))
+        {
+            instance = null;
+        }
+    }
+
     private IEnumerator WaitForLoadingRestart()
     {
         // The game-play interstitial has its moment between the two waits.

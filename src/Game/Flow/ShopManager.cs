@@ -36,6 +36,15 @@ public class ShopManager : Behaviour
 
     protected override void OnCreate() => instance = this;
 
+    /// <summary>The scene's single instance goes with its scene, so nothing holds on to an unloaded level.</summary>
+    protected override void OnDestruction()
+    {
+        if (ReferenceEquals(instance, this))
+        {
+            instance = null;
+        }
+    }
+
     private IEnumerator LoadNextLevel_CR()
     {
         yield return firstWait;
