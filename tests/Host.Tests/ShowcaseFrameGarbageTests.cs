@@ -1,7 +1,6 @@
 using Formshift.Engine.Core;
 using Formshift.Engine.Hosting;
 using Formshift.Scenes;
-using Formshift.Window;
 
 namespace Formshift.Host.Tests;
 
@@ -11,7 +10,6 @@ public sealed class ShowcaseFrameGarbageTests
     public void ARunningShowcaseFrameMakesNoGarbage()
     {
         var runtime = new GameRuntime(1);
-        GameSetup.InstallSystems(runtime);
         runtime.Scenes.AddNamed(ShowcaseScene.Definition);
         runtime.Scenes.LoadScene("Showcase");
         var host = new HeadlessHost(runtime);

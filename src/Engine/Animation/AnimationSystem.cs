@@ -8,21 +8,12 @@ public sealed class AnimationSystem : IFrameSystem
     private readonly List<Animator> animators = [];
     private readonly List<Animator> snapshot = [];
 
+    internal AnimationSystem()
+    {
+    }
+
     /// <summary>Number of active animators.</summary>
     public int Count => animators.Count;
-
-    /// <summary>The animation system of a runtime, created on first use.</summary>
-    public static AnimationSystem Of(GameRuntime runtime)
-    {
-        AnimationSystem? system = runtime.GetFrameSystem<AnimationSystem>();
-        if (system is null)
-        {
-            system = new AnimationSystem();
-            runtime.AddFrameSystem(system);
-        }
-
-        return system;
-    }
 
     /// <inheritdoc />
     public void Update(GameTime time)

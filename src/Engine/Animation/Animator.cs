@@ -123,11 +123,11 @@ public sealed class Animator : Behaviour
         ResetParameters();
         ResolveTargets();
         Enter(0);
-        AnimationSystem.Of(Runtime!).Add(this);
+        Runtime!.Animation.Add(this);
     }
 
     /// <inheritdoc />
-    protected internal override void OnDeactivate() => AnimationSystem.Of(Runtime!).Remove(this);
+    protected internal override void OnDeactivate() => Runtime!.Animation.Remove(this);
 
     internal void Advance(float deltaTime)
     {

@@ -271,6 +271,7 @@ public sealed class SceneObject
     internal void SetSceneRecursive(Scene? scene)
     {
         Scene = scene;
+        Transform.Restamp();
         foreach (SceneObject child in children)
         {
             child.SetSceneRecursive(scene);

@@ -14,6 +14,10 @@ public sealed class TweenSystem : IFrameSystem
     private readonly List<TweenCore> tweens = [];
     private readonly Stack<TweenCore> pool = new();
 
+    internal TweenSystem()
+    {
+    }
+
     /// <summary>Number of tweens alive (playing or paused).</summary>
     public int ActiveCount
     {
@@ -30,19 +34,6 @@ public sealed class TweenSystem : IFrameSystem
 
             return n;
         }
-    }
-
-    /// <summary>The tween system of a runtime, created on first use.</summary>
-    public static TweenSystem Of(GameRuntime runtime)
-    {
-        TweenSystem? system = runtime.GetFrameSystem<TweenSystem>();
-        if (system is null)
-        {
-            system = new TweenSystem();
-            runtime.AddFrameSystem(system);
-        }
-
-        return system;
     }
 
     /// <summary>Moves a transform's local position from where it is when the tween starts to <paramref name="to"/>.</summary>

@@ -33,7 +33,7 @@ public static class LevelBuilder
     /// <summary>Builds <paramref name="level"/> into <paramref name="scene"/>; returns where its stretches lie.</summary>
     public static TrackLayout Build(Scene scene, LevelData level, GameOptions options)
     {
-        PhysicsWorld.For(scene.Runtime).QueriesHitTriggers = false;
+        scene.Runtime.Physics.QueriesHitTriggers = false;
 
         AddSoundManager(scene);
         scene.Add(Effects());

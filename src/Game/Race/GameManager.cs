@@ -1,6 +1,5 @@
 using System.Collections;
 using System.Numerics;
-using Formshift.Engine.Audio;
 using Formshift.Engine.Core;
 using Formshift.Engine.Rendering;
 using Formshift.Engine.UI;
@@ -192,7 +191,7 @@ public class GameManager : Behaviour
         // rather than a missing key silencing the game.
         if (Prefs.HasKey("Sounds"))
         {
-            AudioSystem.Of(Runtime!).ListenerVolume = Prefs.GetInt("Sounds", 0);
+            Runtime!.Audio.ListenerVolume = Prefs.GetInt("Sounds", 0);
         }
 
         int music = Prefs.GetInt("Music", 0);

@@ -74,7 +74,7 @@ public sealed class PointerTests
         f.Frame();
         panel!.SceneObject.SetActive(true);
         f.Frame();
-        Assert.Same(panel, UISystem.Of(f.Runtime).HitTest(Centre));
+        Assert.Same(panel, f.Runtime.UI.HitTest(Centre));
         f.Runtime.Input.QueueTap(Centre);
         f.Frame(3);
         Assert.Empty(taps);
@@ -90,7 +90,7 @@ public sealed class PointerTests
     {
         EngineFixture f = Build();
         f.Frame();
-        UISystem ui = UISystem.Of(f.Runtime);
+        UISystem ui = f.Runtime.UI;
         Assert.Same(button, ui.ControlAt(Centre + new Vector2(80f, 0f)));
         overlayCanvas!.SetActive(true);
         f.Frame();

@@ -64,7 +64,7 @@ public class SoundManagerTests
             manager.PlaySoundLoop(Sounds.balloonPOP);
             AudioSource effect = manager.PlaySound(Sounds.WinSound);
             AudioSource loop = fixture.Runtime.Scenes.ActiveScene!.Find("LoopSound")!.GetBehaviour<AudioSource>()!;
-            AudioSystem audio = AudioSystem.Of(fixture.Runtime);
+            AudioSystem audio = fixture.Runtime.Audio;
 
             manager.sfxgroup!.Volume = 0f;
 
@@ -83,7 +83,7 @@ public class SoundManagerTests
         (SceneFixture fixture, SoundManager manager) = Manager();
         using (fixture)
         {
-            AudioSystem audio = AudioSystem.Of(fixture.Runtime);
+            AudioSystem audio = fixture.Runtime.Audio;
             manager.Mute();
             Assert.Equal(0f, audio.ListenerVolume);
             manager.Unmute();

@@ -241,7 +241,7 @@ public class SwitchingTests
         });
 
         Assert.Equal(musicPlays, SoundManager.instance!._audioSource!.SceneObject.ActiveSelf);
-        Assert.Equal(volume, AudioSystem.Of(fixture.Runtime).ListenerVolume);
+        Assert.Equal(volume, fixture.Runtime.Audio.ListenerVolume);
     }
 
     [Fact]
