@@ -424,14 +424,7 @@ public sealed class Animator : Behaviour
             }
 
             receivers++;
-            try
-            {
-                method.Invoke(b, null);
-            }
-            catch (TargetInvocationException ex)
-            {
-                Runtime?.ReportHookFailure(b, $"animation event {operationName}", ex.InnerException ?? ex);
-            }
+            Runtime?.Guard(b, "animation event", static call => call.Method.Invoke(call.Receiver, null), (Method: method, Receiver: b), operationName);
         }
 
         if (receivers == 0)

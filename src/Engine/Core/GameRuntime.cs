@@ -1,4 +1,5 @@
 using System.Numerics;
+using System.Reflection;
 using Formshift.Engine.Animation;
 using Formshift.Engine.Audio;
 using Formshift.Engine.Device;
@@ -36,6 +37,7 @@ namespace Formshift.Engine.Core;
 /// </remarks>
 public sealed class GameRuntime
 {
+    private static readonly string[] HookNames = Enum.GetNames<HookKind>();
     private readonly List<Behaviour> behaviours = [];
     private readonly Queue<Behaviour> pendingStarts = new();
     private readonly List<PendingDestroy> pendingDestroys = [];
@@ -55,7 +57,7 @@ public sealed class GameRuntime
         DelayedCalls = new DelayedCallScheduler(this);
         Dispatcher = new MainThreadDispatcher(this);
         UI = new UISystem(this);
-        Tweens = new TweenSystem();
+        Tweens = new TweenSystem(this);
         Animation = new AnimationSystem();
         Particles = new ParticleWorld();
         Audio = new AudioSystem();
@@ -210,14 +212,38 @@ public sealed class GameRuntime
         return null;
     }
 
-    internal void ReportHookFailure(Behaviour? owner, string where, Exception ex)
+    /// <summary>
+    /// The one guard around game code the engine calls (hooks, contact reports, listeners, callbacks, sequences,
+    /// delayed calls, scene builds): a failure is counted and logged with where it happened and whose it was, and the
+    /// frame goes on; with <see cref="RethrowHookFailures"/> it is thrown instead. False when the body failed.
+    /// </summary>
+    internal bool Guard<T>(Behaviour? owner, string where, Action<T> body, T arg, string? detail = null)
     {
-        HookFailures++;
-        string who = owner is null ? "?" : $"{owner.GetType().Name} on {owner.SceneObjectOrNull?.Name}";
-        DebugLog.Always(LogLevel.Error, $"{where} of {who} threw: {ex}");
-        if (RethrowHookFailures)
+        try
         {
-            throw new InvalidOperationException($"{where} of {who} threw", ex);
+            body(arg);
+            return true;
+        }
+        catch (Exception ex)
+        {
+            ReportHookFailure(owner, where, detail, ex);
+            return false;
+        }
+    }
+
+    /// <summary>The guard of <see cref="Guard{T}(Behaviour?, string, Action{T}, T, string?)"/> for a body with a result.</summary>
+    internal bool Guard<T, TResult>(Behaviour? owner, string where, Func<T, TResult> body, T arg, out TResult? result)
+    {
+        try
+        {
+            result = body(arg);
+            return true;
+        }
+        catch (Exception ex)
+        {
+            result = default;
+            ReportHookFailure(owner, where, null, ex);
+            return false;
         }
     }
 
@@ -473,41 +499,51 @@ public sealed class GameRuntime
         }
     }
 
-    private void Call(Behaviour b, HookKind hook)
+    private void Call(Behaviour b, HookKind hook) => Guard(b, HookNames[(int)hook], Invoke, (b, hook));
+
+    private void ReportHookFailure(Behaviour? owner, string where, string? detail, Exception ex)
     {
-        try
+        // Operations called by name (delayed calls, animation events) fail inside reflection; the cause is inside.
+        Exception cause = ex is TargetInvocationException { InnerException: { } inner } ? inner : ex;
+        HookFailures++;
+        string who = owner is null ? "?" : $"{owner.GetType().Name} on {owner.SceneObjectOrNull?.Name}";
+        string what = detail is null ? where : $"{where} {detail}";
+        DebugLog.Always(LogLevel.Error, $"{what} of {who} threw: {cause}");
+        if (RethrowHookFailures)
         {
-            switch (hook)
-            {
-                case HookKind.Create:
-                    b.OnCreate();
-                    break;
-                case HookKind.Activate:
-                    b.OnActivate();
-                    break;
-                case HookKind.FirstFrame:
-                    b.OnFirstFrame();
-                    break;
-                case HookKind.Frame:
-                    b.OnFrame();
-                    break;
-                case HookKind.AfterFrame:
-                    b.OnAfterFrame();
-                    break;
-                case HookKind.PhysicsStep:
-                    b.OnPhysicsStep();
-                    break;
-                case HookKind.Deactivate:
-                    b.OnDeactivate();
-                    break;
-                case HookKind.Destruction:
-                    b.OnDestruction();
-                    break;
-            }
+            throw new InvalidOperationException($"{what} of {who} threw", cause);
         }
-        catch (Exception ex) when (!RethrowHookFailures)
+    }
+
+    private static void Invoke((Behaviour Behaviour, HookKind Hook) call)
+    {
+        Behaviour b = call.Behaviour;
+        switch (call.Hook)
         {
-            ReportHookFailure(b, hook.ToString(), ex);
+            case HookKind.Create:
+                b.OnCreate();
+                break;
+            case HookKind.Activate:
+                b.OnActivate();
+                break;
+            case HookKind.FirstFrame:
+                b.OnFirstFrame();
+                break;
+            case HookKind.Frame:
+                b.OnFrame();
+                break;
+            case HookKind.AfterFrame:
+                b.OnAfterFrame();
+                break;
+            case HookKind.PhysicsStep:
+                b.OnPhysicsStep();
+                break;
+            case HookKind.Deactivate:
+                b.OnDeactivate();
+                break;
+            case HookKind.Destruction:
+                b.OnDestruction();
+                break;
         }
     }
 

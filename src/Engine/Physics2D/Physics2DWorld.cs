@@ -117,21 +117,17 @@ public sealed class Physics2DWorld : IFrameSystem
                 continue;
             }
 
-            try
+            runtime.Guard(b, entered ? nameof(Behaviour.OnTriggerEnter2D) : nameof(Behaviour.OnTriggerExit2D), static call =>
             {
-                if (entered)
+                if (call.Entered)
                 {
-                    b.OnTriggerEnter2D(other);
+                    call.Behaviour.OnTriggerEnter2D(call.Other);
                 }
                 else
                 {
-                    b.OnTriggerExit2D(other);
+                    call.Behaviour.OnTriggerExit2D(call.Other);
                 }
-            }
-            catch (Exception ex)
-            {
-                runtime.ReportHookFailure(b, entered ? nameof(Behaviour.OnTriggerEnter2D) : nameof(Behaviour.OnTriggerExit2D), ex);
-            }
+            }, (Behaviour: b, Other: other, Entered: entered));
         }
     }
 

@@ -14,8 +14,11 @@ public sealed class TweenSystem : IFrameSystem
     private readonly List<TweenCore> tweens = [];
     private readonly Stack<TweenCore> pool = new();
 
-    internal TweenSystem()
+    private readonly GameRuntime runtime;
+
+    internal TweenSystem(GameRuntime runtime)
     {
+        this.runtime = runtime;
     }
 
     /// <summary>Number of tweens alive (playing or paused).</summary>
@@ -107,7 +110,7 @@ public sealed class TweenSystem : IFrameSystem
         }
     }
 
-    internal static void Kill(TweenCore c, bool complete)
+    internal void Kill(TweenCore c, bool complete)
     {
         if (complete && c.TargetAlive())
         {
@@ -118,7 +121,7 @@ public sealed class TweenSystem : IFrameSystem
         c.Killed = true;
     }
 
-    private static void Step(TweenCore c)
+    private void Step(TweenCore c)
     {
         if (c.Elapsed < c.Delay)
         {
@@ -148,7 +151,7 @@ public sealed class TweenSystem : IFrameSystem
         c.Apply(c.LoopType == LoopType.Yoyo && run % 2 == 1 ? 1f - t : t);
     }
 
-    private static void Finish(TweenCore c)
+    private void Finish(TweenCore c)
     {
         if (!c.Started)
         {
@@ -164,20 +167,14 @@ public sealed class TweenSystem : IFrameSystem
             return;
         }
 
-        try
-        {
-            done();
-        }
-        catch (Exception ex)
-        {
-            DebugLog.Always(LogLevel.Error, $"a tween's completion callback threw: {ex}");
-        }
+        runtime.Guard(c.Target as Behaviour, "a tween's completion callback", static d => d(), done);
     }
 
     private Tween Start(TweenKind kind, object? target, Vector3 to, float duration, Func<float>? getter, Action<float>? setter)
     {
         TweenCore core = pool.Count > 0 ? pool.Pop() : new TweenCore();
         core.Reset(kind, target, to, duration, getter, setter);
+        core.System = this;
         tweens.Add(core);
         return new Tween(core);
     }

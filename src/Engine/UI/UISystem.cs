@@ -180,9 +180,9 @@ public sealed class UISystem : IFrameSystem
         {
             case Button button:
                 button.IsPressed = false;
-                if (button.IsActiveAndEnabled && button.Interactable && ReferenceEquals(ControlAt(point), button))
+                if (ReferenceEquals(ControlAt(point), button))
                 {
-                    button.OnClick.InvokeReporting(runtime, button, "tap listener");
+                    button.Click();
                 }
 
                 break;

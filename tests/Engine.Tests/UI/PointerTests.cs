@@ -51,6 +51,28 @@ public sealed class PointerTests
     }
 
     [Fact]
+    public void ClickRunsEveryListenerPastAFailingOneAndNothingWhenTheButtonCannotBeTapped()
+    {
+        EngineFixture f = Build();
+        f.Frame();
+        f.Runtime.RethrowHookFailures = false;
+        button!.OnClick.AddListener(() => throw new InvalidOperationException("broken listener"));
+        button.OnClick.AddListener(() => taps.Add("after the failure"));
+
+        Assert.True(button.Click());
+        Assert.Equal(["first", "second", "after the failure"], taps);
+        Assert.Equal(1, f.Runtime.HookFailures);
+
+        taps.Clear();
+        button.Interactable = false;
+        Assert.False(button.Click());
+        button.Interactable = true;
+        button.SceneObject.SetActive(false);
+        Assert.False(button.Click());
+        Assert.Empty(taps);
+    }
+
+    [Fact]
     public void ReleasingOutsideTheButtonOrOnANonInteractableOneIsNoTap()
     {
         EngineFixture f = Build();
