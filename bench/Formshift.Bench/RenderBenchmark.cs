@@ -28,6 +28,7 @@ public static class RenderBenchmark
     private const int RoundFrames = 200;
     private const int Rounds = 5;
     private const int ParticleEffects = 12;
+    private const float FrameDelta = 1f / 60f;
 
     public static int Run(string[] args)
     {
@@ -51,18 +52,18 @@ public static class RenderBenchmark
             renderer.Draw(runtime);
             Raylib.EndDrawing();
         };
-        loop.Frame(1f / 60f);
+        loop.Frame(FrameDelta);
         int drawn = runtime.Render.Renderers.Count;
         int elements = runtime.UI.DrawList.Count;
         var bare = new BareScene(runtime, renderer.Shaders);
 
         double engineTotal = 0;
         double bareTotal = 0;
-        Measure(() => loop.Frame(1f / 60f), WarmupFrames);
+        Measure(() => loop.Frame(FrameDelta), WarmupFrames);
         Measure(bare.Frame, WarmupFrames);
         for (int round = 0; round < Rounds; round++)
         {
-            engineTotal += Measure(() => loop.Frame(1f / 60f), RoundFrames);
+            engineTotal += Measure(() => loop.Frame(FrameDelta), RoundFrames);
             bareTotal += Measure(bare.Frame, RoundFrames);
         }
 
@@ -101,8 +102,8 @@ public static class RenderBenchmark
             runtime.Spawn(o, null, new Vector3(((i % 4) - 1.5f) * 2.5f, 0.2f, 6f + (i / 4 * 4f)));
         }
 
-        Measure(() => loop.Frame(1f / 60f), WarmupFrames);
-        return Measure(() => loop.Frame(1f / 60f), RoundFrames);
+        Measure(() => loop.Frame(FrameDelta), WarmupFrames);
+        return Measure(() => loop.Frame(FrameDelta), RoundFrames);
     }
 
     private static double Measure(Action frame, int frames)
@@ -128,7 +129,7 @@ public static class RenderBenchmark
     private static (int Cubes, int Labels) ExtraLoad()
     {
         GameRuntime probe = Runtime(0, 0);
-        new GameLoop(probe).Frame(1f / 60f);
+        new GameLoop(probe).Frame(FrameDelta);
         int renderers = probe.Render.Renderers.Count;
         int graphics = probe.UI.DrawList.Count;
         return (Math.Max(0, MeshRenderers - renderers), Math.Max(0, UiElements - graphics));

@@ -58,8 +58,6 @@ public sealed class SceneObject
 
     internal GameRuntime? Runtime => Scene?.Runtime;
 
-    internal bool DestroyPending { get; set; }
-
     /// <summary>Treats a destroyed object as null.</summary>
     public static bool operator ==(SceneObject? left, SceneObject? right)
     {

@@ -86,7 +86,7 @@ internal sealed class WindowHost : IDisposable
             ApplyFrameRate();
             ApplyCursor();
             captureThisFrame = options.Screenshot is not null && frame == lastFrame;
-            loop.Frame(frame == 1 ? 1f / 60f : Raylib.GetFrameTime());
+            loop.Frame(frame == 1 ? GameTime.FirstFrameDelta : Raylib.GetFrameTime());
             audio?.Update();
             if (options.UntilFinished && RaceFinish.Report(runtime))
             {
