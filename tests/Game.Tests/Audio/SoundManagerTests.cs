@@ -84,10 +84,21 @@ public class SoundManagerTests
         using (fixture)
         {
             AudioSystem audio = fixture.Runtime.Audio;
+            manager.PlaySoundLoop(Sounds.balloonPOP);
+            AudioSource loop = fixture.Runtime.Scenes.ActiveScene!.Find("LoopSound")!.GetBehaviour<AudioSource>()!;
+            float heard = audio.HeardVolume(loop);
+            Assert.True(heard > 0f);
+
             manager.Mute();
+            fixture.Frames(1);
             Assert.Equal(0f, audio.ListenerVolume);
+            Assert.True(loop.IsPlaying);
+            Assert.Equal(0f, audio.HeardVolume(loop));
+
             manager.Unmute();
+            fixture.Frames(1);
             Assert.Equal(1f, audio.ListenerVolume);
+            Assert.Equal(heard, audio.HeardVolume(loop));
         }
     }
 
