@@ -11,17 +11,23 @@ namespace Formshift.Engine.Hosting;
 /// </summary>
 public sealed class HeadlessScene : IDisposable
 {
-    /// <summary>Name of the scene built by the caller.</summary>
+    /// <summary>Name of a scene given as a build callback.</summary>
     public const string SceneName = "Scene";
 
     /// <summary>Queues a scene built by <paramref name="build"/>; <paramref name="before"/> sees the runtime first.</summary>
     public HeadlessScene(Action<Scene> build, int? seed = 1, float frameDelta = HeadlessHost.DefaultFrameDelta, Action<GameRuntime>? before = null)
+        : this(new SceneDefinition(SceneName, build), seed, frameDelta, before)
     {
-        ArgumentNullException.ThrowIfNull(build);
+    }
+
+    /// <summary>Queues a defined scene; <paramref name="before"/> sees the runtime first.</summary>
+    public HeadlessScene(SceneDefinition definition, int? seed = 1, float frameDelta = HeadlessHost.DefaultFrameDelta, Action<GameRuntime>? before = null)
+    {
+        ArgumentNullException.ThrowIfNull(definition);
         Host = new HeadlessHost(seed, frameDelta);
         Runtime.RethrowHookFailures = true;
         before?.Invoke(Runtime);
-        Runtime.Scenes.AddToBuildList(new SceneDefinition(SceneName, build));
+        Runtime.Scenes.AddToBuildList(definition);
         Runtime.Scenes.AddToBuildList(new SceneDefinition("Empty", static _ => { }));
         Runtime.Scenes.LoadScene(0);
     }
