@@ -3,7 +3,7 @@ using Formshift.Cli;
 using Formshift.Engine.Core;
 using Formshift.Engine.Scenes;
 using Formshift.Engine.Storage;
-using Formshift.Game.Content;
+using Formshift.Game.Content.Scenes;
 using Formshift.Scenes;
 
 namespace Formshift.App;
