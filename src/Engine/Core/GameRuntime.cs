@@ -24,8 +24,9 @@ namespace Formshift.Engine.Core;
 /// <remarks>
 /// The frame systems are installed here, once, and run after the per-frame hooks in this fixed order:
 /// <list type="number">
-/// <item><see cref="UI"/>: lays out the canvases and hands the frame's pointer to the control under it, so the
-/// listeners of a tap run before anything animates this frame;</item>
+/// <item><see cref="UI"/>: hands the frame's pointer to the control under it on the layout last drawn, so the
+/// listeners of a tap run before anything animates this frame (the layout itself is made once per frame, just
+/// before drawing: see <see cref="GameLoop"/>);</item>
 /// <item><see cref="Tweens"/>: moves what the hooks and the UI asked to move;</item>
 /// <item><see cref="Animation"/>: plays the animators, whose curves win over a tween on the same property;</item>
 /// <item><see cref="Particles"/>: moves particles from emitters where this frame's motion left them;</item>
@@ -117,7 +118,7 @@ public sealed class GameRuntime
     /// <summary>The frame systems in the order they run each frame (see the remarks of this type).</summary>
     public IReadOnlyList<IFrameSystem> FrameSystems => frameSystems;
 
-    /// <summary>Tests set this to see a failing hook as an exception instead of a log line.</summary>
+    /// <summary>Tests set this to see a failing hook as an exception (wrapping its cause) after its log line.</summary>
     public bool RethrowHookFailures { get; set; }
 
     /// <summary>How many hooks, sequences or delayed calls have thrown.</summary>
