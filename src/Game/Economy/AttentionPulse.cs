@@ -18,7 +18,7 @@ public class AttentionPulse : Behaviour
     protected override void OnActivate()
     {
         restScale = Transform.LocalScale;
-        TweenSystem.Of(Runtime!)
+        Runtime!.Tweens
             .Float(this, () => Transform.LocalScale.X / restScale.X, SetSwell, scale, halfPeriod)
             .SetEase(Ease.InOutSine)
             .SetLoops(-1, LoopType.Yoyo);

@@ -161,7 +161,7 @@ public class LevelCompleteHandler : Behaviour
         {
             slider.RewindTweens();
             slider.RestartTweens();
-            TweenSystem.Of(Runtime!).SliderValue(slider, SweepEnd, 1f).SetEase(Ease.Linear).SetLoops(100, LoopType.Yoyo);
+            Runtime!.Tweens.SliderValue(slider, SweepEnd, 1f).SetEase(Ease.Linear).SetLoops(100, LoopType.Yoyo);
         }
     }
 

@@ -32,16 +32,17 @@ public static class StartSceneContent
         var flow = new SceneObject("StartScene");
         flow.AddBehaviour<StartScene>();
         flow.AddBehaviour<QualitySettingsScript>();
+        flow.AddBehaviour<Ads.StartUpMRec>();
         scene.Add(flow);
         LevelRewardCarrier.AddIfMissing(scene);
 
+        var sprites = new HudSprites();
         SceneObject[] bursts = Confetti(scene);
         SceneObject canvas = UIFactory.Canvas("Canvas");
         Label shadow = UIFactory.Label(canvas, "TitleShadow", new Vector2(0.5f, 0.7f), new Vector2(10f, -12f), new Vector2(1060f, 240f), "Formshift", 180f, new Color(0.05f, 0.2f, 0.4f, 0.35f));
         shadow.RaycastTarget = false;
         FlowWidgets.Text(canvas, "Title", new Vector2(0f, 0.2f * 1920f), new Vector2(1060f, 240f), "Formshift", 180f, Color.White);
         FlowWidgets.Text(canvas, "Tagline", new Vector2(0f, 0.12f * 1920f), new Vector2(1000f, 90f), "Change form. Win the race.", 62f, Color.White);
-        var sprites = new HudSprites();
         for (int i = 0; i < Showcase.Length; i++)
         {
             float x = (i - ((Showcase.Length - 1) / 2f)) * 190f;
@@ -60,7 +61,6 @@ public static class StartSceneContent
         Label tip = FlowWidgets.Text(canvas, "Tip", new Vector2(0f, -0.36f * 1920f), new Vector2(1000f, 80f), string.Empty, 46f, FlowWidgets.Ink);
         canvas.AddBehaviour(new LoadingText1 { text = tip, loadingStrings = [.. FlowWidgets.Tips] });
         canvas.AddBehaviour(new SplashHandler { particles = bursts, loadingFiller = filler, slider = bar });
-        canvas.AddBehaviour<Ads.StartUpMRec>();
         scene.Add(canvas);
     }
 

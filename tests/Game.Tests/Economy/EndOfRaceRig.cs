@@ -4,8 +4,10 @@ using Formshift.Engine.Tweening;
 using Formshift.Engine.UI;
 using Formshift.Game.Ads;
 using Formshift.Game.Content.Economy;
+using Formshift.Game.Content.Hud;
 using Formshift.Game.Economy;
 using Formshift.Game.Flow;
+using Formshift.Services.Overlays;
 using Formshift.Services.Profiles;
 
 namespace Formshift.Game.Tests.Economy;
@@ -111,13 +113,30 @@ public sealed class EndOfRaceRig : IDisposable
         Assert.True(done(), "the ad did not end as expected within 3000 frames");
     }
 
-    public void Dispose() => fixture.Dispose();
+    public void Dispose()
+    {
+        foreach (AdPage page in Runtime.Overlays.Overlays.OfType<AdPage>().ToList())
+        {
+            page.Close();
+        }
+
+        if (MaxAdManager.Instance is { } facade && facade.IsAlive && facade.Runtime == Runtime)
+        {
+            Runtime.Destroy(facade.SceneObject);
+        }
+
+        fixture.Dispose();
+
+        // The ids are statics of the build: the game's scenes in other tests must meet the built-in (empty) ones.
+        AdsIDS.Apply(GameSettings.Defaults);
+        MaxAdManager.Instance = null;
+    }
 
     private static void Build(Scene scene)
     {
         SceneObject canvas = UIFactory.Canvas("HUD");
         var ui = new UIManager();
-        ui.winPanel = EndOfRacePanels.Build(canvas, ui, autoplay: false);
+        ui.winPanel = EndOfRacePanels.Build(new HudSprites(), canvas, ui, autoplay: false);
         canvas.AddBehaviour(ui);
         scene.Add(canvas);
         var manager = new SceneObject("LevelManager");

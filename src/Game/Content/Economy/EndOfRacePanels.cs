@@ -24,9 +24,8 @@ public static class EndOfRacePanels
     private static readonly Color Pill = new(0.07f, 0.1f, 0.2f, 0.85f);
 
     /// <summary>The win panel, inactive; the HUD shows it. The placing is kept from the finish on the canvas.</summary>
-    public static SceneObject Build(SceneObject canvas, UIManager ui, bool autoplay)
+    public static SceneObject Build(HudSprites sprites, SceneObject canvas, UIManager ui, bool autoplay)
     {
-        var sprites = new HudSprites();
         FinishPlacing placing = canvas.AddBehaviour(new FinishPlacing());
         SceneObject panel = FlowWidgets.Backdrop(canvas, "WinPanel", 0.55f);
         SceneObject complete = LevelCompletePanel(panel, sprites, ui, placing, autoplay);
@@ -40,7 +39,7 @@ public static class EndOfRacePanels
     private static SceneObject UnlockPanel(SceneObject panel, HudSprites sprites, bool autoplay, SceneObject complete)
     {
         SceneObject root = UIFactory.Stretched(panel, "UnlockPanel");
-        SceneObject card = FlowWidgets.Card(root, "Card", Centre, Vector2.Zero, new Vector2(CardWidth, CardHeight), Color.White).SceneObject;
+        SceneObject card = FlowWidgets.Card(sprites, root, "Card", Centre, Vector2.Zero, new Vector2(CardWidth, CardHeight), Color.White).SceneObject;
         FlowWidgets.Text(card, "Title", new Vector2(0f, 655f), new Vector2(820f, 100f), "NEW CHARACTER", 76f, FlowWidgets.Ink);
         Label name = FlowWidgets.Text(card, "Name", new Vector2(0f, 570f), new Vector2(820f, 80f), string.Empty, 60f, FlowWidgets.Accent);
         Label coins = CashPill(card, sprites, new Vector2(0f, -10f));
@@ -58,14 +57,14 @@ public static class EndOfRacePanels
         fill.RaycastTarget = false;
         Label percent = FlowWidgets.Text(card, "Percent", new Vector2(0f, -190f), new Vector2(600f, 110f), "0 %", 96f, FlowWidgets.Ink);
 
-        Button watch = FlowWidgets.Button(card, "WatchVideo", Centre, new Vector2(0f, -330f), new Vector2(600f, 150f), AdPurple, "    +25 %", 70f);
+        Button watch = FlowWidgets.Button(sprites, card, "WatchVideo", Centre, new Vector2(0f, -330f), new Vector2(600f, 150f), AdPurple, "    +25 %", 70f);
         Image badge = UIFactory.Image(watch.SceneObject, "Ad", new Vector2(0f, 0.5f), new Vector2(130f, 0f), new Vector2(84f, 84f), Color.White, CoinPictures.AdBadge(sprites));
         badge.RaycastTarget = false;
         watch.SceneObject.AddBehaviour(new AttentionPulse());
-        Button claim = FlowWidgets.Button(card, "Claim", Centre, new Vector2(0f, -330f), new Vector2(600f, 150f), FlowWidgets.Good, "CLAIM", 80f);
+        Button claim = FlowWidgets.Button(sprites, card, "Claim", Centre, new Vector2(0f, -330f), new Vector2(600f, 150f), FlowWidgets.Good, "CLAIM", 80f);
         claim.SceneObject.AddBehaviour(new AttentionPulse());
         claim.SceneObject.SetActive(false);
-        Button noThanks = FlowWidgets.Button(card, "NoThanks", Centre, new Vector2(0f, -470f), new Vector2(420f, 100f), new Color(1f, 1f, 1f, 0f), string.Empty);
+        Button noThanks = FlowWidgets.Button(sprites, card, "NoThanks", Centre, new Vector2(0f, -470f), new Vector2(420f, 100f), new Color(1f, 1f, 1f, 0f), string.Empty);
         FlowWidgets.Text(noThanks.SceneObject, "Text", Vector2.Zero, new Vector2(420f, 100f), "No, thanks", 54f, FlowWidgets.Muted);
 
         var unlock = new CharcterUnlockScript
@@ -112,7 +111,7 @@ public static class EndOfRacePanels
         for (int i = 0; i < names.Length; i++)
         {
             int index = i;
-            Button button = FlowWidgets.Button(row, "Upgrade " + names[i], Centre, new Vector2((i - 1) * 260f, 0f), new Vector2(240f, 120f), FlowWidgets.Calm, string.Empty);
+            Button button = FlowWidgets.Button(sprites, row, "Upgrade " + names[i], Centre, new Vector2((i - 1) * 260f, 0f), new Vector2(240f, 120f), FlowWidgets.Calm, string.Empty);
             Image star = UIFactory.Image(button.SceneObject, "Star", new Vector2(0f, 0.5f), new Vector2(52f, 8f), new Vector2(72f, 72f), Color.White, CoinPictures.Star(sprites));
             star.RaycastTarget = false;
             FlowWidgets.Text(button.SceneObject, "Name", new Vector2(30f, 24f), new Vector2(150f, 50f), names[i], 38f, Color.White);
@@ -128,7 +127,7 @@ public static class EndOfRacePanels
     private static SceneObject LevelCompletePanel(SceneObject panel, HudSprites sprites, UIManager ui, FinishPlacing placing, bool autoplay)
     {
         SceneObject root = UIFactory.Stretched(panel, "LevelCompletePanel");
-        SceneObject card = FlowWidgets.Card(root, "Card", Centre, Vector2.Zero, new Vector2(CardWidth, CardHeight), Color.White).SceneObject;
+        SceneObject card = FlowWidgets.Card(sprites, root, "Card", Centre, Vector2.Zero, new Vector2(CardWidth, CardHeight), Color.White).SceneObject;
         FlowWidgets.Text(card, "Title", new Vector2(0f, 655f), new Vector2(820f, 100f), "LEVEL COMPLETE!", 76f, FlowWidgets.Ink);
         Label cash = CashPill(card, sprites, new Vector2(0f, 0f));
         FlowWidgets.Text(card, "PlaceCaption", new Vector2(0f, 470f), new Vector2(800f, 60f), "You finished", 48f, FlowWidgets.Muted);
@@ -141,15 +140,15 @@ public static class EndOfRacePanels
 
         Slider needle = NeedleBar(card, sprites);
 
-        Button get = FlowWidgets.Button(card, "GetReward", Centre, new Vector2(0f, -270f), new Vector2(620f, 160f), AdPurple, "▶ GET", 78f);
+        Button get = FlowWidgets.Button(sprites, card, "GetReward", Centre, new Vector2(0f, -270f), new Vector2(620f, 160f), AdPurple, "▶ GET", 78f);
         get.SceneObject.AddBehaviour(new AttentionPulse());
         get.SceneObject.AddBehaviour(new NeedleCaption { slider = needle, caption = get.SceneObject.FindChild("Text")?.GetBehaviour<Label>() });
-        Button next = FlowWidgets.Button(card, "Next", Centre, new Vector2(0f, -450f), new Vector2(480f, 140f), FlowWidgets.Good, "NEXT ▸", 72f);
+        Button next = FlowWidgets.Button(sprites, card, "Next", Centre, new Vector2(0f, -450f), new Vector2(480f, 140f), FlowWidgets.Good, "NEXT ▸", 72f);
         next.SceneObject.AddBehaviour(new AttentionPulse { Enabled = false });
 
-        Button rate = FlowWidgets.Button(card, "RateUs", Centre, new Vector2(-200f, -630f), new Vector2(340f, 100f), FlowWidgets.Calm, "★ Rate us", 46f);
+        Button rate = FlowWidgets.Button(sprites, card, "RateUs", Centre, new Vector2(-200f, -630f), new Vector2(340f, 100f), FlowWidgets.Calm, "★ Rate us", 46f);
         rate.OnClick.AddListener(ui.OnPressRateUsLink);
-        Button more = FlowWidgets.Button(card, "MoreGames", Centre, new Vector2(200f, -630f), new Vector2(340f, 100f), FlowWidgets.Calm, "More games", 46f);
+        Button more = FlowWidgets.Button(sprites, card, "MoreGames", Centre, new Vector2(200f, -630f), new Vector2(340f, 100f), FlowWidgets.Calm, "More games", 46f);
         more.OnClick.AddListener(ui.OnPressMoreGamesLink);
 
         var handler = new LevelCompleteHandler
@@ -232,7 +231,7 @@ public static class EndOfRacePanels
     /// <summary>The cash balance in a dark pill at the top of a card.</summary>
     private static Label CashPill(SceneObject card, HudSprites sprites, Vector2 nudge)
     {
-        SceneObject pill = FlowWidgets.Card(card, "CashPill", Centre, new Vector2(0f, 560f) + nudge, new Vector2(280f, 90f), Pill).SceneObject;
+        SceneObject pill = FlowWidgets.Card(sprites, card, "CashPill", Centre, new Vector2(0f, 560f) + nudge, new Vector2(280f, 90f), Pill).SceneObject;
         Image coin = UIFactory.Image(pill, "Coin", new Vector2(0f, 0.5f), new Vector2(50f, 0f), new Vector2(66f, 66f), Color.White, CoinPictures.Coin(sprites));
         coin.RaycastTarget = false;
         return FlowWidgets.Text(pill, "Cash", new Vector2(30f, 0f), new Vector2(200f, 80f), string.Empty, 52f, Color.White);

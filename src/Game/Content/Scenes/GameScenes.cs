@@ -32,7 +32,8 @@ public static class GameScenes
             scenes.AddToBuildList(new SceneDefinition(name, scene => BuildLevel(scene, file, options)));
         }
 
-        scenes.AddToBuildList(LobbyContent.Definition(options));
+        scenes.AddToBuildList(LobbyContent.Definition(options.Autoplay));
+        Ads.AdObjects.CarryFacadeIn(scenes, [.. scenes.SceneNames()]);
     }
 
     /// <summary>Names the game's physics layers, so that a mask built from layer names finds them.</summary>

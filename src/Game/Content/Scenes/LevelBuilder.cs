@@ -11,9 +11,9 @@ using Formshift.Game.Content.Levels;
 using Formshift.Game.Content.Racers;
 using Formshift.Game.Content.Sound;
 using Formshift.Game.Content.Track;
-using Formshift.Game.Forms;
 using Formshift.Game.Economy;
 using Formshift.Game.Flow;
+using Formshift.Game.Forms;
 using Formshift.Game.Race;
 
 namespace Formshift.Game.Content.Scenes;
@@ -25,6 +25,9 @@ namespace Formshift.Game.Content.Scenes;
 /// </summary>
 public static class LevelBuilder
 {
+    /// <summary>Where the camera stands from the player's racer: above and behind it, from the first frame on.</summary>
+    private static readonly Vector3 CameraOffset = new(0f, 6f, -9f);
+
     /// <summary>Where the racers stand: on a start pad before the first stretch.</summary>
     public const float StartZ = -6f;
 
@@ -41,7 +44,7 @@ public static class LevelBuilder
     /// <summary>Builds <paramref name="level"/> into <paramref name="scene"/>; returns where its stretches lie.</summary>
     public static TrackLayout Build(Scene scene, LevelData level, GameOptions options)
     {
-        PhysicsWorld.For(scene.Runtime).QueriesHitTriggers = false;
+        scene.Runtime.Physics.QueriesHitTriggers = false;
 
         AddSoundManager(scene);
         scene.Add(Effects());
@@ -205,8 +208,10 @@ public static class LevelBuilder
             finish.AddChild(Decor("Post", new Vector3(side * ((width / 2f) + 0.3f), 0.5f, 0f), new Vector3(0.4f, 6f, 0.4f), Palette.Barrier));
         }
 
-        finish.AddChild(Decor("Gate", new Vector3(0f, 3.6f, 0f), new Vector3(width + 1f, 0.9f, 0.3f), Palette.Barrier));
-        finish.AddChild(Decor("GateStripe", new Vector3(0f, 3.6f, -0.17f), new Vector3(width * 0.7f, 0.5f, 0.05f), Color.White));
+        finish.AddChild(Decor("Gate", new Vector3(0f, 3.6f, 0f), new Vector3(width + 1f, 1.4f, 0.3f), Palette.Barrier));
+        SceneObject sign = Decor("GateSign", new Vector3(0f, 3.6f, -0.17f), new Vector3(3.8f, 1.2f, 0.05f), Color.White);
+        sign.GetBehaviour<MeshRenderer>()!.Material.Texture = FinishSign.Paint();
+        finish.AddChild(sign);
 
         var confetti = new SceneObject[4];
         for (int i = 0; i < confetti.Length; i++)
@@ -267,13 +272,13 @@ public static class LevelBuilder
     private static FollowCamera Camera(Scene scene, Transform player)
     {
         var camera = new SceneObject("Main Camera");
-        camera.Transform.Position = player.Position + new Vector3(0f, 6f, -9f);
+        camera.Transform.Position = player.Position + CameraOffset;
         camera.AddBehaviour(new Camera { FieldOfView = 62f, BackgroundColor = Palette.Sky, FarClip = 300f });
         FollowCamera follow = camera.AddBehaviour(new FollowCamera
         {
             Follow = player,
             LookAt = player,
-            FollowOffset = new Vector3(0f, 6f, -9f),
+            FollowOffset = CameraOffset,
             LookAtOffset = new Vector3(0f, 0f, 7f),
         });
         scene.Add(camera);
