@@ -76,19 +76,16 @@ public sealed class FlowRunTests : IDisposable
     [WindowFact]
     public void TheSettingsButtonPausesTheRaceAndEscResumesIt()
     {
+        // The panel opens during the countdown: paused, the race never starts, however fast the window runs.
         Screenshot racing = Capture("racing.png", "--frames", "800");
-        Screenshot openSoon = Capture("open-soon.png", "--frames", "560", "--click", $"{SettingsButton}@500");
-        Screenshot openLater = Capture("open-later.png", "--frames", "800", "--click", $"{SettingsButton}@500");
-        Screenshot resumed = Capture("resumed.png", "--frames", "800", "--click", $"{SettingsButton}@500", "--key", "Escape@560");
+        Screenshot paused = Capture("paused.png", "--frames", "800", "--click", $"{SettingsButton}@60");
+        Screenshot resumed = Capture("resumed.png", "--frames", "800", "--click", $"{SettingsButton}@60", "--key", "Escape@120");
 
-        Assert.True(Card(openSoon) > 5000 && Card(openLater) > 5000, "the settings panel is not open");
+        Assert.True(Card(paused) > 5000, "the settings panel is not open");
         Assert.True(Card(resumed) < 100 && Card(racing) < 100, "Esc did not close the settings panel");
-
-        // Runs differ a little in the game time of frame 500; two seconds of racing are some sixty pixels of bar.
-        (int soon, int later) = (Bar(openSoon), Bar(openLater));
-        Assert.True(Math.Abs(later - soon) <= 15, $"the bar moved from {soon} to {later} pixels while the panel was open");
-        Assert.True(Bar(racing) - later >= 30, $"the race did not stand still ({later} against {Bar(racing)} pixels without the panel)");
-        Assert.True(Bar(resumed) - later >= 30, $"the race did not go on after Esc ({Bar(resumed)} against {later} pixels)");
+        Assert.True(Bar(racing) > 30, $"the race did not start ({Bar(racing)} bar pixels)");
+        Assert.True(Bar(paused) < 5, $"the race went on under the settings panel ({Bar(paused)} bar pixels)");
+        Assert.True(Bar(resumed) > 30, $"the race did not go on after Esc ({Bar(resumed)} bar pixels)");
     }
 
     [WindowFact]

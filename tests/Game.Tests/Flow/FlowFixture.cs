@@ -63,9 +63,6 @@ internal sealed class FlowFixture : IDisposable
     {
         Runtime.Scenes.LoadScene("Empty");
         Host.RunFrames(1);
-
-        // The start scene quiets the debug log for the whole process; the other tests read it.
-        DebugLog.Enabled = true;
     }
 
     private static void BuildRace(Scene scene)

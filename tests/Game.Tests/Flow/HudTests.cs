@@ -1,4 +1,3 @@
-using Formshift.Engine.Audio;
 using Formshift.Engine.Core;
 using Formshift.Engine.Input;
 using Formshift.Engine.UI;
@@ -96,7 +95,7 @@ public class HudTests
 
         settings.SoundSetting(1);
         settings.MusicSetting(1);
-        Assert.Equal(0f, AudioSystem.Of(level.Runtime).ListenerVolume);
+        Assert.Equal(0f, level.Runtime.Audio.ListenerVolume);
         Assert.False(music.ActiveSelf);
         Assert.Equal((0, 1), (level.Runtime.Prefs.GetInt("Sounds"), level.Runtime.Prefs.GetInt("Music")));
         settings.SoundSetting(2);
@@ -109,7 +108,7 @@ public class HudTests
 
         settings.SoundSetting(0);
         settings.MusicSetting(0);
-        Assert.Equal(1f, AudioSystem.Of(level.Runtime).ListenerVolume);
+        Assert.Equal(1f, level.Runtime.Audio.ListenerVolume);
         Assert.True(music.ActiveSelf);
         Assert.Equal((1, 0), (level.Runtime.Prefs.GetInt("Sounds"), level.Runtime.Prefs.GetInt("Music")));
     }
@@ -123,14 +122,14 @@ public class HudTests
             r.Prefs.SetInt("Music", 1);
         });
 
-        Assert.Equal(0f, AudioSystem.Of(level.Runtime).ListenerVolume);
+        Assert.Equal(0f, level.Runtime.Audio.ListenerVolume);
         Assert.False(SoundManager.instance!._audioSource!.SceneObject.ActiveSelf);
     }
 
     [Fact]
     public void TheLinksOpenTheBuildsPagesAndRatingRecordsItsMarker()
     {
-        using SceneFixture level = SceneFixture.Level(Levels.Short);
+        using SceneFixture level = SceneFixture.Level(Levels.Short, before: r => r.Device.PackageId = "com.formshift.game");
         UIManager hud = UIManager.Instance!;
         SettingsScript settings = hud.settingsPanel!.GetBehaviour<SettingsScript>()!;
         RateUsDialog rate = hud.settingsPanel.GetBehaviourInChildren<RateUsDialog>(includeInactive: true)!;

@@ -16,7 +16,6 @@ public class LevelProgressionTests
         using var game = new FlowFixture();
 
         Assert.Equal((1, 1), (game.Prefs.GetInt("Sounds"), game.Prefs.GetInt("FirstTime")));
-        Assert.False(DebugLog.Enabled);
         game.Seconds(11.9f);
         Assert.Equal(0, game.Active.BuildIndex);
         game.Seconds(0.2f);

@@ -1,21 +1,15 @@
 using System.Globalization;
 using Formshift.Cli;
-using Formshift.Engine.Animation;
-using Formshift.Engine.Audio;
 using Formshift.Engine.Core;
-using Formshift.Engine.Particles;
-using Formshift.Engine.Rendering;
 using Formshift.Engine.Scenes;
 using Formshift.Engine.Storage;
-using Formshift.Engine.Tweening;
-using Formshift.Engine.UI;
 using Formshift.Game.Content.Scenes;
 using Formshift.Game.Flow;
 using Formshift.Scenes;
 
-namespace Formshift.Window;
+namespace Formshift.App;
 
-/// <summary>What the window and the headless run share: the runtime, its systems in a fixed order, scenes, store and log.</summary>
+/// <summary>What the window and the headless run share: the runtime, its scenes, store and log.</summary>
 internal sealed class GameSetup : IDisposable
 {
     private readonly FileLogSink? logSink;
@@ -42,6 +36,7 @@ internal sealed class GameSetup : IDisposable
             return (null, error);
         }
 
+        ChooseDebugLog(runtime, options);
         string dataDir = DataDirectory.Resolve(options.DataDir);
         FileLogSink? sink = null;
         try
@@ -58,7 +53,6 @@ internal sealed class GameSetup : IDisposable
         runtime.Prefs = PreferenceStore.Open(dataDir);
         GameSettings.Current = GameSettings.LoadContent();
         runtime.Device.PackageId = GameSettings.Current.PackageId;
-        InstallSystems(runtime);
         if (options.Scene is { } name)
         {
             // A run that skips the start scene still makes the app's first start.
@@ -121,15 +115,15 @@ internal sealed class GameSetup : IDisposable
         return null;
     }
 
-    /// <summary>Adds the engine's frame systems in the order they must run: input to the UI first, cameras last.</summary>
-    public static void InstallSystems(GameRuntime runtime)
+    /// <summary>
+    /// The debug log of a run: a player's windowed run from the start scene heeds the start scene's wish (quiet);
+    /// a windowed run straight into a scene keeps it on for development; a headless run keeps it off, since a
+    /// simulated race would otherwise print the per-frame lines of every racer.
+    /// </summary>
+    public static void ChooseDebugLog(GameRuntime runtime, CommandLineOptions options)
     {
-        UISystem.Of(runtime);
-        TweenSystem.Of(runtime);
-        AnimationSystem.Of(runtime);
-        ParticleWorld.Of(runtime);
-        AudioSystem.Of(runtime);
-        RenderWorld.Of(runtime);
+        DebugLog.Enabled = !options.Headless;
+        runtime.Device.HonoursDebugLogRequests = !options.Headless && options.Scene is null;
     }
 
     public void Dispose()
