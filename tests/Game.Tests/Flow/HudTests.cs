@@ -67,7 +67,7 @@ public class HudTests
     }
 
     [Fact]
-    public void EscOpensTheSettingsPanelAndEscClosesIt()
+    public void EscOpensTheSettingsPanelWhichTakesNoSwitchKeysAndEscClosesIt()
     {
         using SceneFixture level = SceneFixture.Level(Levels.Short);
         UIManager hud = UIManager.Instance!;
@@ -76,6 +76,10 @@ public class HudTests
         level.Frames(2);
         Assert.True(hud.settingsPanel!.ActiveSelf);
         Assert.Equal(0f, level.Runtime.Time.TimeScale);
+
+        level.Runtime.Input.QueueKeyTap(KeyCode.Alpha2);
+        level.Frames(2);
+        Assert.False(GameManager.instance!.isSwitching);
 
         level.Runtime.Input.QueueKeyTap(KeyCode.Escape);
         level.Frames(2);
