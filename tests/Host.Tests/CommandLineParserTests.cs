@@ -33,6 +33,8 @@ public sealed class CommandLineParserTests
     [InlineData("--races 2", "--races needs --autoplay")]
     [InlineData("--races 0 --autoplay", "at least 1")]
     [InlineData("--autoplay --races 2 --until-finished", "give one")]
+    [InlineData("--panels-by-hand --frames 9", "--panels-by-hand needs --autoplay")]
+    [InlineData("--autoplay --races 2 --panels-by-hand", "--panels-by-hand needs --autoplay")]
     [InlineData("--key Escape", "NAME@FRAME")]
     [InlineData("--key Nokey@3", "NAME@FRAME")]
     [InlineData("--key 5@3", "NAME@FRAME")]

@@ -19,6 +19,9 @@ internal sealed record CommandLineOptions
 
     public bool UntilFinished { get; init; }
 
+    /// <summary>With the built-in player: the panels after the finish and the shop's run button are left to the pointer.</summary>
+    public bool PanelsByHand { get; init; }
+
     /// <summary>The ad profile's name or file, as given.</summary>
     public string? Ads { get; init; }
 

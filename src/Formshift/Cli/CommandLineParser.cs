@@ -33,6 +33,8 @@ internal static class CommandLineParser
           --click X,Y@FRAME    tap the window at pixel X,Y in frame FRAME (repeatable)
           --resize W,H@FRAME   resize the window to W×H pixels before frame FRAME (repeatable)
           --key NAME@FRAME     tap the key NAME (Escape, Alpha1, …) in frame FRAME (repeatable)
+          --panels-by-hand     with --autoplay: the built-in player races, but the panels after the
+                               finish and the shop's run button wait for the pointer
         exit codes: 0 done, 1 no window, 2 bad command line, 3 the run's goal was not reached,
           4 the screenshot was not written
         """;
@@ -64,6 +66,12 @@ internal static class CommandLineParser
             if (arg == "--autoplay")
             {
                 options = options with { Autoplay = true };
+                continue;
+            }
+
+            if (arg == "--panels-by-hand")
+            {
+                options = options with { PanelsByHand = true };
                 continue;
             }
 
@@ -173,6 +181,11 @@ internal static class CommandLineParser
         if (options.Races is not null && !options.Autoplay)
         {
             return (null, "--races needs --autoplay");
+        }
+
+        if (options.PanelsByHand && (!options.Autoplay || options.Races is not null))
+        {
+            return (null, "--panels-by-hand needs --autoplay and cannot play --races: the panels would wait for a hand");
         }
 
         if (options.Races is not null && options.UntilFinished)

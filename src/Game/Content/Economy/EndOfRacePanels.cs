@@ -41,21 +41,21 @@ public static class EndOfRacePanels
         SceneObject root = UIFactory.Stretched(panel, "UnlockPanel");
         SceneObject card = FlowWidgets.Card(sprites, root, "Card", Centre, Vector2.Zero, new Vector2(CardWidth, CardHeight), Color.White).SceneObject;
         FlowWidgets.Text(card, "Title", new Vector2(0f, 655f), new Vector2(820f, 100f), "NEW CHARACTER", 76f, FlowWidgets.Ink);
-        Label name = FlowWidgets.Text(card, "Name", new Vector2(0f, 570f), new Vector2(820f, 80f), string.Empty, 60f, FlowWidgets.Accent);
+        Label name = FlowWidgets.Text(card, "Name", new Vector2(0f, -95f), new Vector2(820f, 80f), string.Empty, 60f, FlowWidgets.Accent);
         Label coins = CashPill(card, sprites, new Vector2(0f, -10f));
 
         // The picture twice: dark behind, and in colour over it, filling up from the feet.
-        Image halo = UIFactory.Image(card, "Halo", Centre, new Vector2(0f, 200f), new Vector2(620f, 620f), new Color(0.93f, 0.95f, 0.98f), sprites.Disc());
+        Image halo = UIFactory.Image(card, "Halo", Centre, new Vector2(0f, 230f), new Vector2(560f, 560f), new Color(0.93f, 0.95f, 0.98f), sprites.Disc());
         halo.RaycastTarget = false;
         Sprite[] pictures = UnlockCharacters.Pictures(sprites);
-        Image background = UIFactory.Image(card, "CharacterBackground", Centre, new Vector2(0f, 200f), new Vector2(480f, 600f), new Color(0.3f, 0.32f, 0.36f), pictures[1]);
+        Image background = UIFactory.Image(card, "CharacterBackground", Centre, new Vector2(0f, 230f), new Vector2(448f, 560f), new Color(0.3f, 0.32f, 0.36f), pictures[1]);
         background.RaycastTarget = false;
         background.SceneObject.AddBehaviour(new Animator { Controller = UnlockedCheer(), Enabled = false });
-        Image fill = UIFactory.Image(background.SceneObject, "CharacterFillBar", Centre, Vector2.Zero, new Vector2(480f, 600f), Color.White, pictures[1]);
+        Image fill = UIFactory.Image(background.SceneObject, "CharacterFillBar", Centre, Vector2.Zero, new Vector2(448f, 560f), Color.White, pictures[1]);
         fill.FillMethod = ImageFillMethod.Vertical;
         fill.FillAmount = 0f;
         fill.RaycastTarget = false;
-        Label percent = FlowWidgets.Text(card, "Percent", new Vector2(0f, -190f), new Vector2(600f, 110f), "0 %", 96f, FlowWidgets.Ink);
+        Label percent = FlowWidgets.Text(card, "Percent", new Vector2(0f, -205f), new Vector2(600f, 110f), "0 %", 96f, FlowWidgets.Ink);
 
         Button watch = FlowWidgets.Button(sprites, card, "WatchVideo", Centre, new Vector2(0f, -330f), new Vector2(600f, 150f), AdPurple, "    +25 %", 70f);
         Image badge = UIFactory.Image(watch.SceneObject, "Ad", new Vector2(0f, 0.5f), new Vector2(130f, 0f), new Vector2(84f, 84f), Color.White, CoinPictures.AdBadge(sprites));
