@@ -5,6 +5,7 @@ using Formshift.Engine.Rendering;
 using Formshift.Engine.Scenes;
 using Formshift.Engine.UI;
 using Formshift.Game.Content;
+using Formshift.Game.Content.Economy;
 using Formshift.Game.Content.Hud;
 using Formshift.Game.Economy;
 using Formshift.Game.Race;
@@ -52,6 +53,8 @@ public static class StartSceneContent
             icon.RaycastTarget = false;
         }
 
+        SelectedCharacter(canvas, sprites);
+
         SceneObject filler = UIFactory.Element(canvas, "LoadingFiller", new Vector2(0.5f, 0.25f), Vector2.Zero, new Vector2(820f, 160f));
         FlowWidgets.Text(filler, "Loading", new Vector2(0f, 50f), new Vector2(800f, 80f), "Loading...", 58f, Color.White);
         Slider bar = UIFactory.Slider(filler, "Bar", new Vector2(0.5f), new Vector2(0f, -30f), new Vector2(800f, 46f), new Color(1f, 1f, 1f, 0.35f), FlowWidgets.Accent);
@@ -62,6 +65,24 @@ public static class StartSceneContent
         canvas.AddBehaviour(new LoadingText1 { text = tip, loadingStrings = [.. FlowWidgets.Tips] });
         canvas.AddBehaviour(new SplashHandler { particles = bursts, loadingFiller = filler, slider = bar });
         scene.Add(canvas);
+    }
+
+    /// <summary>The character the player claimed last, the one it races for and walks in the Lobby.</summary>
+    private static void SelectedCharacter(SceneObject canvas, HudSprites sprites)
+    {
+        Image card = FlowWidgets.Card(sprites, canvas, "YourRacer", new Vector2(0.5f), new Vector2(0f, -250f), new Vector2(560f, 260f), new Color(1f, 1f, 1f, 0.85f));
+        card.RaycastTarget = false;
+        Image picture = UIFactory.Image(card.SceneObject, "Picture", new Vector2(0.5f), new Vector2(-160f, 0f), new Vector2(184f, 230f), Color.White, UnlockCharacters.Picture(sprites, 0));
+        picture.RaycastTarget = false;
+        FlowWidgets.Text(card.SceneObject, "Caption", new Vector2(90f, 40f), new Vector2(320f, 60f), "Your racer", 44f, FlowWidgets.Muted);
+        Label name = FlowWidgets.Text(card.SceneObject, "Name", new Vector2(90f, -30f), new Vector2(320f, 80f), string.Empty, 62f, FlowWidgets.Accent);
+        card.SceneObject.AddBehaviour(new SelectedCharacterView
+        {
+            picture = picture,
+            nameText = name,
+            characterSprites = UnlockCharacters.Pictures(sprites),
+            characterNames = [.. UnlockCharacters.All.Select(c => c.Name)],
+        });
     }
 
     /// <summary>Four bursts of confetti around the title, hidden until the splash sets them off.</summary>

@@ -1,5 +1,6 @@
 using Formshift.Engine.Audio;
 using Formshift.Game.Economy;
+using Formshift.Game.Flow;
 using Formshift.Game.Race;
 
 namespace Formshift.Game.Tests.Economy;
@@ -137,5 +138,27 @@ public class CharacterUnlockTests
         fixture.Frames(1);
 
         Assert.All(sources, source => Assert.False(source.Enabled));
+    }
+
+    [Theory]
+    [InlineData(null, "Rookie")]
+    [InlineData(3, "Wizard")]
+    [InlineData(42, "Rookie")]
+    public void TheStartScreenShowsTheCharacterClaimedLast(int? selected, string shown)
+    {
+        using var fixture = new SceneFixture(_ => { }, before: runtime =>
+        {
+            runtime.Scenes.AddNamed(StartSceneContent.Definition);
+            if (selected is { } index)
+            {
+                runtime.Prefs.SetInt(CharcterUnlockScript.SelectedKey, index);
+            }
+        });
+        fixture.Runtime.Scenes.LoadScene(StartSceneContent.SceneName);
+        fixture.Frames(1);
+        SelectedCharacterView view = fixture.Runtime.FindFirst<SelectedCharacterView>()!;
+
+        Assert.Equal(shown, view.nameText!.Text);
+        Assert.Same(view.characterSprites[Array.IndexOf(view.characterNames, shown)], view.picture!.Sprite);
     }
 }
