@@ -4,6 +4,7 @@ using Formshift.Engine.Rendering;
 using Formshift.Engine.Scenes;
 using Formshift.Engine.UI;
 using Formshift.Game.Content;
+using Formshift.Game.Content.Economy;
 using Formshift.Game.Content.Hud;
 using Formshift.Game.Economy;
 
@@ -31,6 +32,13 @@ public static class LobbyContent
         sun.AddBehaviour(new DirectionalLight { Intensity = 0.8f });
         scene.Add(sun);
         scene.Add(Plaza());
+
+        // The racer the player claimed last waits on the square, facing the camera.
+        SceneObject racer = CharacterModels.Build(SelectedCharacterView.SelectedIndex(scene.Runtime.Prefs, UnlockCharacters.All.Count));
+        racer.Transform.Position = new Vector3(0f, -0.3f, 4f);
+        racer.Transform.Rotation = EulerMath.FromEulerDegrees(new Vector3(0f, 180f, 0f));
+        racer.Transform.LocalScale = new Vector3(1.6f);
+        scene.Add(racer);
 
         SceneObject canvas = UIFactory.Canvas("Canvas");
         SceneObject cashBar = FlowWidgets.Card(sprites, canvas, "CashBar", new Vector2(0.5f, 1f), new Vector2(0f, -110f), new Vector2(300f, 110f), new Color(0.07f, 0.1f, 0.2f, 0.6f)).SceneObject;

@@ -18,12 +18,12 @@ public static class UnlockCharacters
 
     public static IReadOnlyList<UnlockCharacter> All { get; } =
     [
-        new("Rookie", 0xF2C9A0FF, 0xE8433AFF, 0x3D5A9AFF, 0x2B2B33FF, Cap),
-        new("Chef", 0xF5D3B3FF, 0xF4F4F4FF, 0x3A3F4AFF, 0x2B2B33FF, ChefHat),
-        new("Ranger", 0xD9A57BFF, 0x4E9A5BFF, 0x7A5230FF, 0x5A3A1EFF, CowboyHat),
-        new("Wizard", 0xF2C9A0FF, 0x6B3FA0FF, 0x6B3FA0FF, 0x3A2458FF, WizardHat),
-        new("Pirate", 0xC98E65FF, 0xF4F4F4FF, 0x2B2B33FF, 0x5A3A1EFF, PirateHat),
-        new("Astronaut", 0xF2C9A0FF, 0xE3E8EEFF, 0xE3E8EEFF, 0x8A95A3FF, Helmet),
+        new("Rookie", 0xF2C9A0FF, 0xE8433AFF, 0x3D5A9AFF, 0x2B2B33FF, Cap, CharacterModels.Cap),
+        new("Chef", 0xF5D3B3FF, 0xF4F4F4FF, 0x3A3F4AFF, 0x2B2B33FF, ChefHat, CharacterModels.ChefHat),
+        new("Ranger", 0xD9A57BFF, 0x4E9A5BFF, 0x7A5230FF, 0x5A3A1EFF, CowboyHat, CharacterModels.CowboyHat),
+        new("Wizard", 0xF2C9A0FF, 0x6B3FA0FF, 0x6B3FA0FF, 0x3A2458FF, WizardHat, CharacterModels.WizardHat),
+        new("Pirate", 0xC98E65FF, 0xF4F4F4FF, 0x2B2B33FF, 0x5A3A1EFF, PirateHat, CharacterModels.PirateHat),
+        new("Astronaut", 0xF2C9A0FF, 0xE3E8EEFF, 0xE3E8EEFF, 0x8A95A3FF, Helmet, CharacterModels.Helmet),
     ];
 
     /// <summary>The character with that index; the starter for an index that is none of them.</summary>
