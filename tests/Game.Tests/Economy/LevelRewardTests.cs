@@ -66,8 +66,12 @@ public class LevelRewardTests
 
         if (needle is { } stop)
         {
+            int subscribers = MaxAdManager.RewardedAdDoneSubscribers;
             rig.StopNeedleAt(stop);
             Assert.Equal(label, rig.Reward.rewardTxt.Text);
+
+            // No multiplier picked, no ad asked for.
+            Assert.Equal(subscribers + (LevelCompleteHandler.MultiplierAt(stop) == 0 ? 0 : 1), MaxAdManager.RewardedAdDoneSubscribers);
             if (adPays)
             {
                 rig.WatchAdUntil(() => rig.Reward.AdPaid);
