@@ -162,6 +162,7 @@ public static class EndOfRacePanels
             slider = needle,
             finishPlacing = placing,
         };
+        handler.nextCashIn.AddBehaviour(new CashCountUp { label = cash, panel = handler });
         get.OnClick.AddListener(handler.OnPressGetReward);
         next.OnClick.AddListener(() =>
         {
