@@ -41,6 +41,9 @@ public sealed class FormKind
 
     public Action<SpritePainter> Icon { get; }
 
+    /// <summary>True for a form with no rules of its own: it drives at <see cref="MoveSpeed"/> over any ground.</summary>
+    public bool OnlyDrives { get; init; }
+
     /// <summary>The form's own animations, which must hold "Destroy" and "Reborn"; null for the shared shrink-and-pop.</summary>
     public AnimatorController? Animations { get; }
 }

@@ -17,14 +17,14 @@ public static class FormKinds
     public const int RacerLayer = 8;
 
     /// <summary>The layers the forms' ground and look-ahead rays test: the track.</summary>
-    public const int TrackMask = 1 << LayerMask.DefaultLayer;
+    public const int TrackMask = (1 << LayerMask.DefaultLayer) | TrackLayers.PoolMask | TrackLayers.BarrierMask;
 
     private static readonly Dictionary<PlayerType, FormKind> Table = [];
 
     static FormKinds()
     {
         LayerMask.SetLayerName(RacerLayer, "Racer");
-        Add(new FormKind(PlayerType.Car, "car", 560f, new Vector3(1.3f, 0.8f, 2.1f), CarModel, AddCar, FormIcons.Car));
+        Add(new FormKind(PlayerType.Car, "car", 600f, new Vector3(1.3f, 0.8f, 2.1f), CarModel, AddCar, FormIcons.Car));
         Add(new FormKind(PlayerType.SpikesCar, "spikesbike", 350f, new Vector3(1.5f, 0.9f, 2.0f), SpikesCarModel, AddSpikesCar, FormIcons.SpikesCar));
         Add(new FormKind(PlayerType.Snowmobile, "snowbike", 200f, new Vector3(1.1f, 0.7f, 2.3f), SnowmobileModel, AddSnowmobile, FormIcons.Snowmobile));
         Add(new FormKind(PlayerType.Boat, "boat", FormTemplates.BoatSpeed, new Vector3(1.3f, 0.7f, 2.4f), BoatModel, FormTemplates.AddBoat, FormIcons.Boat));

@@ -15,34 +15,39 @@ public static class FormTemplates
 {
     public const float BoatSpeed = 600f;
 
-    public const float StickmanSpeed = 230f;
+    public const float StickmanSpeed = 220f;
 
     public const float BikeSpeed = 360f;
 
     public const float DrillerSpeed = 200f;
 
+    /// <summary>How far ahead of its nose the bike's ray meets the ground.</summary>
+    public const float BikeSight = 2.5f;
+
     public const float GliderSpeed = 500f;
 
-    public const float HelicopterSpeed = 60f;
+    public const float HelicopterSpeed = 50f;
 
     public const float MotoSpeed = 600f;
 
-    public const float TrainSpeed = 560f;
+    public const float TrainSpeed = 600f;
 
     /// <summary>Adds every template of this class to the form table.</summary>
     public static void AddAll()
     {
         LayerMask.SetLayerName(TrackLayers.Water, "Water");
         LayerMask.SetLayerName(TrackLayers.Launch, "LaunchRamp");
+        LayerMask.SetLayerName(TrackLayers.Pool, "PoolSurface");
+        LayerMask.SetLayerName(TrackLayers.Barrier, "Barrier");
         FormKinds.Add(new FormKind(PlayerType.Human, "player", StickmanSpeed, new Vector3(0.7f, 1.6f, 0.6f), FormModels.Stickman, AddStickman, FormIconSketches.Stickman, StickmanAnimations.Controller));
         FormKinds.Add(new FormKind(PlayerType.Bike, "bike", BikeSpeed, new Vector3(0.6f, 1.1f, 1.9f), FormModels.Bike, AddBike, FormIconSketches.Bike));
         FormKinds.Add(new FormKind(PlayerType.Driller, "driller", DrillerSpeed, new Vector3(1.3f, 1.0f, 2.3f), FormModels.Driller, AddDriller, FormIconSketches.Driller));
         FormKinds.Add(new FormKind(PlayerType.Glider, "plane", GliderSpeed, new Vector3(2.4f, 0.5f, 1.6f), FormModels.Glider, AddGlider, FormIconSketches.Glider));
         FormKinds.Add(new FormKind(PlayerType.Helicopter, "plane", HelicopterSpeed, new Vector3(1.2f, 1.1f, 2.4f), FormModels.Helicopter, AddHelicopter, FormIconSketches.Helicopter));
-        FormKinds.Add(new FormKind(PlayerType.Moto, "car", MotoSpeed, new Vector3(0.6f, 1.0f, 1.8f), FormModels.Moto, (form, _) => form.AddBehaviour<MotoController>(), FormIconSketches.Moto));
-        FormKinds.Add(new FormKind(PlayerType.Train, "car", TrainSpeed, new Vector3(1.4f, 1.3f, 2.8f), FormModels.Train, (form, _) => form.AddBehaviour<TrainController>(), FormIconSketches.Train));
-        FormKinds.Add(new FormKind(PlayerType.MonsterTruck, "car", 480f, new Vector3(1.7f, 1.4f, 2.4f), FormModels.MonsterTruck, null, FormIconSketches.MonsterTruck));
-        FormKinds.Add(new FormKind(PlayerType.BalanceCar, "car", 200f, new Vector3(0.8f, 1.5f, 0.6f), FormModels.BalanceCar, null, FormIconSketches.BalanceCar));
+        FormKinds.Add(new FormKind(PlayerType.Moto, "car", MotoSpeed, new Vector3(0.6f, 1.0f, 1.8f), FormModels.Moto, (form, _) => form.AddBehaviour<MotoController>(), FormIconSketches.Moto) { OnlyDrives = true });
+        FormKinds.Add(new FormKind(PlayerType.Train, "car", TrainSpeed, new Vector3(1.4f, 1.3f, 2.8f), FormModels.Train, (form, _) => form.AddBehaviour<TrainController>(), FormIconSketches.Train) { OnlyDrives = true });
+        FormKinds.Add(new FormKind(PlayerType.MonsterTruck, "car", 600f, new Vector3(1.7f, 1.4f, 2.4f), FormModels.MonsterTruck, null, FormIconSketches.MonsterTruck) { OnlyDrives = true });
+        FormKinds.Add(new FormKind(PlayerType.BalanceCar, "car", 200f, new Vector3(0.8f, 1.5f, 0.6f), FormModels.BalanceCar, null, FormIconSketches.BalanceCar) { OnlyDrives = true });
     }
 
     /// <summary>The boat reads water only: over the road its ray sees nothing, so it stops and has to be switched away.</summary>
@@ -64,13 +69,19 @@ public static class FormTemplates
         form.AddBehaviour<StickMan>();
     }
 
-    private static void AddBike(SceneObject form, FormKind kind) => form.AddBehaviour(new BikeController
+    private static void AddBike(SceneObject form, FormKind kind)
     {
-        stepsLayer = FormKinds.TrackMask,
-        speed = BikeSpeed,
-        raytransform = Ray(form, kind, 0f),
-        rayLength = 2.5f,
-    });
+        // From the nose down to the ground ahead, through plain ground (not on its layers) to the pool surfaces and
+        // walls it reacts to: over a road it sees nothing and keeps its pace, a flush pool ahead slows it.
+        float height = kind.Size.Y / 2f;
+        form.AddBehaviour(new BikeController
+        {
+            stepsLayer = TrackLayers.PoolMask | TrackLayers.BarrierMask,
+            speed = BikeSpeed,
+            raytransform = Ray(form, kind, MathF.Atan2(height, BikeSight) * 180f / MathF.PI),
+            rayLength = MathF.Sqrt((height * height) + (BikeSight * BikeSight)) + 0.15f,
+        });
+    }
 
     private static void AddDriller(SceneObject form, FormKind kind) => form.AddBehaviour(new DrillerController
     {
@@ -92,17 +103,21 @@ public static class FormTemplates
 
     private static void AddHelicopter(SceneObject form, FormKind kind)
     {
-        // Kinematic-like: it holds its height by setting its position, so gravity would only fight it.
+        // Kinematic-like: it holds its height by setting its position, so gravity would only fight it. Its body
+        // passes through the track: it climbs by its rays alone, and a cliff edge it has just cleared by a few
+        // hundredths (a frame's climb at one rate, not at another) must not catch it and hold it for good.
         form.GetBehaviour<Rigidbody>()!.UseGravity = false;
+        form.GetBehaviour<BoxCollider>()!.IsTrigger = true;
         form.AddBehaviour(new HelicopterController
         {
             upwardForce = 10f,
-            raycastDistanceDown = 0.3f,
+            raycastDistanceDown = 0.5f,
             raycastDistanceForward = 5f,
             layerMask = TrackLayers.AllTrackMask,
-            // Rays from the bottom of the body (inside it, so they start clear of the ground it stands on): it climbs
-            // until its whole body clears what is ahead, and hovers low enough for an opponent flying it to see the ground.
-            offset = new Vector3(0f, (-kind.Size.Y / 2f) + 0.05f, 0f),
+            // Rays from low in the body, above the ground wherever a switch puts it (the new form takes the old
+            // one's centre): it climbs until its body all but clears what is ahead, and hovers low enough over the
+            // ground for an opponent flying it to see the road.
+            offset = new Vector3(0f, (-kind.Size.Y / 2f) + 0.2f, 0f),
         });
     }
 

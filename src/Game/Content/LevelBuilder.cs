@@ -112,13 +112,25 @@ public static class LevelBuilder
             StretchKind kind = StretchKinds.Find(stretch.Kind)!;
             float from = builder.Z;
             kind.Build(builder, stretch);
-            layout?.Add(from, builder.Z, kind);
+            List<(float Z, string Kind)> handOvers = builder.TakeHandOvers();
+            if (layout is not null)
+            {
+                layout.AddStretch(from, builder.Z);
+                foreach ((float z, string next) in handOvers)
+                {
+                    layout.Add(from, z, kind);
+                    from = z;
+                    kind = StretchKinds.Find(next)!;
+                }
+
+                layout.Add(from, builder.Z, kind);
+            }
         }
 
         float finishZ = builder.Z + FinishInset;
         float height = builder.Height;
         StretchKinds.Road(builder, new StretchData(level.Track.Count + 1, "road", RunOut, []));
-        builder.Box("EndWall", "Wall", Surface.Barrier, new Vector3(0f, builder.Height + 1f, builder.Z + 0.5f), new Vector3(TrackBuilder.LaneWidth, 2f, 1f));
+        builder.Box("EndWall", "Wall", Surface.Barrier, new Vector3(0f, builder.Height + 1f, builder.Z + 0.5f), new Vector3(TrackBuilder.LaneWidth, 2f, 1f)).Layer = TrackLayers.Barrier;
         if (layout is not null)
         {
             layout.FinishZ = finishZ;

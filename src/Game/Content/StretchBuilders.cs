@@ -20,6 +20,12 @@ public static class StretchBuilders
     /// <summary>Ground left clear at the end of an obstacle stretch: more than an opponent's look-ahead reaches.</summary>
     public const float ClearRunOut = 9f;
 
+    /// <summary>Width of the ramp up the middle of the stairs: a bike's and a stickman's width with room to spare, less than any other form's.</summary>
+    public const float StairsChannel = 0.9f;
+
+    /// <summary>Shortest tread of the stairs, so the ramp up their middle stays a ride (about 1 in 2.4).</summary>
+    public const float MinTread = 1.2f;
+
     private static readonly Color Sand = Color.FromHex(0xE9CB8B);
     private static readonly Color SandShade = Color.FromHex(0xD3AF6A);
     private static readonly Color Pond = Color.FromHex(0x3FA58E);
@@ -35,15 +41,22 @@ public static class StretchBuilders
 
     public static void AddAll()
     {
-        StretchKinds.Add(new StretchKind("sand", 2f, 200f, [], [PlayerType.Car, PlayerType.Moto, PlayerType.Train], SandRoad));
-        StretchKinds.Add(new StretchKind("pond", 4f, 80f, [], [PlayerType.Boat], PondStretch));
-        StretchKinds.Add(new StretchKind("obstacles", 8f, 80f, [new StretchParameter("sand", 0f, 1f, 0f)], [PlayerType.Driller], Obstacles));
-        StretchKinds.Add(new StretchKind("climb", 10f, 40f, [new StretchParameter("height", 1f, 4f, 2.5f)], [PlayerType.Human], Climb));
-        StretchKinds.Add(new StretchKind("stairs", 4f, 40f, [new StretchParameter("steps", 2f, 10f, 5f)], [PlayerType.Human], Stairs));
-        StretchKinds.Add(new StretchKind("blocks", 8f, 60f, [], [PlayerType.Human], Blocks));
-        StretchKinds.Add(new StretchKind("wall", 16f, 40f, [], [PlayerType.Helicopter], Wall));
-        StretchKinds.Add(new StretchKind("gap", 12f, 30f, [], [PlayerType.Glider], Gap));
-        StretchKinds.Add(new StretchKind("balloons", 8f, 120f, [], [PlayerType.Car, PlayerType.Moto, PlayerType.Train], Balloons));
+        StretchKinds.Add(new StretchKind("sand", 10f, 200f, [], StretchKinds.RoadForms, SandRoad) { Rivals = StretchKinds.RoadForms, OpenToPlainDrive = true });
+        StretchKinds.Add(new StretchKind("pond", 10f, 80f, [], [PlayerType.Boat], PondStretch));
+        StretchKinds.Add(new StretchKind("obstacles", 14f, 80f, [new StretchParameter("sand", 0f, 1f, 0f)], [PlayerType.Driller], Obstacles) { OpenToPlainDrive = true });
+        StretchKinds.Add(new StretchKind("climb", 12f, 40f, [new StretchParameter("height", 1f, 3f, 2.5f)], [PlayerType.Human], Climb) { OpenToPlainDrive = true });
+        StretchKinds.Add(new StretchKind("stairs", 6f, 40f, [new StretchParameter("steps", 2f, 10f, 5f)], [PlayerType.Bike, PlayerType.Human], Stairs) { Check = StairsFit });
+        StretchKinds.Add(new StretchKind("blocks", 16f, 60f, [], [PlayerType.Human], Blocks) { OpenToPlainDrive = true });
+        StretchKinds.Add(new StretchKind("wall", 16f, 40f, [], [PlayerType.Helicopter], Wall) { OpenToPlainDrive = true });
+        StretchKinds.Add(new StretchKind("gap", 16f, 30f, [], [PlayerType.Glider], Gap));
+        StretchKinds.Add(new StretchKind("balloons", 10f, 120f, [], StretchKinds.RoadForms, Balloons) { Rivals = StretchKinds.RoadForms, OpenToPlainDrive = true });
+    }
+
+    /// <summary>Stairs need a tread of <see cref="MinTread"/> per step and at the foot, or the ramp up their middle is too steep to ride.</summary>
+    public static string? StairsFit(StretchData s)
+    {
+        float needed = (s.Get("steps") + 1f) * MinTread;
+        return s.Length + 0.001f >= needed ? null : $"length {s.Length:0.###} is too short for {s.Get("steps"):0} steps (at least {needed:0.###})";
     }
 
     /// <summary>The boat's water: a slab on the water layer, its top just under the surface, reaching back under the road.</summary>
@@ -96,8 +109,7 @@ public static class StretchBuilders
         float z0 = b.Z;
         SceneObject pond = b.Flat("PondPool", "Water", Surface.Water, s.Length);
         pond.AddBehaviour<PondField>();
-        Recolor(pond, Pond);
-        pond.AddBehaviour(new WaterAniamtor { speed = new Vector2(0.05f, 0.12f), _renderer = pond.GetBehaviour<MeshRenderer>() });
+        WaterSurface.Apply(pond, Pond, new Vector2(0.05f, -0.12f));
         WaterBelow(b, z0, s.Length, pond: true);
         for (float z = z0 + 2f; z < b.Z - 1.5f; z += 3.1f)
         {
@@ -120,8 +132,10 @@ public static class StretchBuilders
 
         int n = 0;
         // Clear ground after the last obstacle: an opponent stopped at it must still read "Obstacle", not the road beyond.
+        float last = z0;
         for (float z = z0 + 4f; z < b.Z - ClearRunOut; z += 5f, n++)
         {
+            last = z;
             var size = new Vector3(TrackBuilder.LaneWidth * 0.94f, 1.2f, 1.2f);
             var centre = new Vector3(0f, b.Height + 0.6f, z);
             ObstacleTypes kind = sand ? (n % 2 == 0 ? ObstacleTypes.SandRock : ObstacleTypes.WoodBox) : (n % 2 == 0 ? ObstacleTypes.WoodBox : ObstacleTypes.Rock);
@@ -139,6 +153,8 @@ public static class StretchBuilders
                 b.Decor("Plank", centre + new Vector3(0f, 0.4f, -0.62f), new Vector3(size.X * 0.9f, 0.12f, 0.04f), WoodDark);
             }
         }
+
+        b.HandOver(last + 3f, "road");
     }
 
     /// <summary>A tall block with a ladder plate tagged "Climb_Wall" on its face: the stickman climbs it, others are stopped ("Wall").</summary>
@@ -150,26 +166,56 @@ public static class StretchBuilders
         float face = z0 + 5f;
         float depth = MathF.Min(4f, s.Length - 7f);
         SceneObject block = b.Box("ClimbCubeBlock", "Wall", Surface.Barrier, new Vector3(0f, b.Height + (height / 2f), face + (depth / 2f)), new Vector3(TrackBuilder.LaneWidth, height, depth));
+        block.Layer = TrackLayers.Barrier;
         Recolor(block, Crate);
         LadderPlate(b, "ClimbCube", face, b.Height, height);
+        b.HandOver(face + depth + 3f, "road");
     }
 
-    /// <summary>Steps up, each tread tagged "Stairs" and each riser faced with a "Climb_Wall" plate; the track goes on at the top.</summary>
+    /// <summary>
+    /// Steps up, each tread tagged "Stairs" with a "Climb_Wall" plate on its riser, and a ramp tagged "Stairs" up a
+    /// channel in the middle, as wide as a bike with room to spare: a bike rides up it at its pace and the stickman
+    /// runs up it, while a wider form meets the risers beside it. The ramp runs below the step noses, so nothing wide
+    /// rides up on them either. The track goes on at the top.
+    /// </summary>
     public static void Stairs(TrackBuilder b, StretchData s)
     {
         int steps = (int)s.Get("steps");
         const float rise = 0.5f;
         float tread = s.Length / (steps + 1);
+        float z0 = b.Z;
+        float h0 = b.Height;
         b.Flat("StairsFoot", "Road", Surface.Road, tread);
+        float side = (TrackBuilder.LaneWidth - StairsChannel) / 2f;
         for (int i = 0; i < steps; i++)
         {
             float face = b.Z;
-            LadderPlate(b, "StairsClimbCube", face, b.Height, rise);
+            float top = b.Height + rise;
+            float depth = top - h0 + TrackBuilder.GroundDepth;
+            for (int sign = -1; sign <= 1; sign += 2)
+            {
+                float x = sign * (StairsChannel + side) / 2f;
+                SceneObject step = b.Box("Stairs", "Stairs", Surface.Road, new Vector3(x, top - (depth / 2f), face + (tread / 2f)), new Vector3(side, depth, tread));
+                Recolor(step, i % 2 == 0 ? Palette.Metal : Stone);
+                LadderPlate(b, "StairsClimbCube", face, b.Height, rise, x, side);
+            }
+
             b.Rise(rise);
-            Recolor(b.Flat("Stairs", "Stairs", Surface.Road, tread), i % 2 == 0 ? Palette.Metal : Stone);
+            b.Skip(tread);
         }
 
+        float climb = b.Height - h0;
+        float run = b.Z - z0;
+        float pitch = -MathF.Atan2(climb, run);
+        var tilt = Quaternion.CreateFromAxisAngle(Vector3.UnitX, pitch);
+        Vector3 down = Vector3.Transform(-Vector3.UnitY, tilt);
+        float slab = 0.6f;
+        Vector3 centre = new Vector3(0f, h0 + (climb / 2f), z0 + (run / 2f)) + (down * (slab / 2f));
+        SceneObject ramp = b.Box("StairsRamp", "Stairs", Surface.Slope, centre, new Vector3(StairsChannel, slab, MathF.Sqrt((run * run) + (climb * climb))), tilt);
+        Recolor(ramp, Palette.SlopeStripe);
+
         // A landing named for the stairs: a climbing opponent looking ahead from the top steps still reads "Stairs".
+        b.HandOver(b.Z + 5f, "road");
         b.Flat("StairsTop", "Road", Surface.Road, 8f);
     }
 
@@ -178,14 +224,18 @@ public static class StretchBuilders
     {
         float z0 = b.Z;
         b.Flat("BlockGround", "Road", Surface.Road, s.Length);
+        float last = z0;
         for (float z = z0 + 4f; z < b.Z - ClearRunOut - 2f; z += 6f)
         {
+            last = z;
             const float height = 1.5f;
             SceneObject crate = b.Box("Block", "Block", Surface.Road, new Vector3(0f, b.Height + (height / 2f), z + 1f), new Vector3(TrackBuilder.LaneWidth, height, 2f));
             Recolor(crate, Crate);
             b.Decor("CrateBand", new Vector3(0f, b.Height + (height / 2f), z - 0.14f), new Vector3(TrackBuilder.LaneWidth * 0.9f, 0.2f, 0.04f), WoodDark);
             LadderPlate(b, "BlockClimbCube", z, b.Height, height);
         }
+
+        b.HandOver(last + 5f, "road");
     }
 
     /// <summary>
@@ -205,8 +255,12 @@ public static class StretchBuilders
         float bottom = b.Height;
         b.Rise(height);
         float top = z0 + s.Length - face;
-        b.Box("FlyWall", "Wall", Surface.Barrier, new Vector3(0f, bottom + (height / 2f), face + 0.4f), new Vector3(TrackBuilder.LaneWidth, height, 0.8f));
+        b.Box("FlyWall", "Wall", Surface.Barrier, new Vector3(0f, bottom + (height / 2f), face + 0.4f), new Vector3(TrackBuilder.LaneWidth, height, 0.8f)).Layer = TrackLayers.Barrier;
         b.Box("WallFill", "Untagged", Surface.Barrier, new Vector3(0f, bottom + (height / 2f) - 0.05f, face + (top / 2f) + 0.4f), new Vector3(TrackBuilder.LaneWidth * 0.98f, height, top - 0.8f));
+        // Road forms up to the foot of the cliff and again once over its top: a good player flies the cliff alone.
+        b.HandOver(z0, "road");
+        b.HandOver(face - 2f, "wall");
+        b.HandOver(face + 3f, "road");
         b.Flat("FlyWallTop", "Road", Surface.Road, flyTop);
         b.Flat("RoadTop", "Road", Surface.Road, top - flyTop);
         b.Decor("WallStripe", new Vector3(0f, bottom + height - 0.4f, face - 0.02f), new Vector3(TrackBuilder.LaneWidth, 0.3f, 0.04f), Color.White);
@@ -230,10 +284,14 @@ public static class StretchBuilders
 
         b.Rise(-drop);
         float floor = b.Z;
-        b.Flat("PitPool", "Water", Surface.Water, s.Length).AddBehaviour<PoolField>();
+        SceneObject pit = b.Flat("PitPool", "Water", Surface.Water, s.Length);
+        pit.AddBehaviour<PoolField>();
+        pit.Layer = TrackLayers.Pool;
+        WaterSurface.Apply(pit, Palette.Water, new Vector2(0.03f, -0.25f));
         WaterBelow(b, floor + WaterLead, s.Length - WaterLead, pond: false);
-        // The way out ends a unit below the take-off: the landing lies lower, so the glider clears the pit.
-        b.Ramp("RoadPitExit", "Slope", Surface.Slope, 6f, drop - launchRise - 1f);
+
+        // The way out climbs back to the height before the runway: the track after a gap runs on where it ran before.
+        b.Ramp("RoadPitExit", "Slope", Surface.Slope, 6f, drop - launchRise);
         b.Flat("RoadLanding", "Road", Surface.Road, 4f);
     }
 
@@ -289,13 +347,14 @@ public static class StretchBuilders
         }
     }
 
-    private static void LadderPlate(TrackBuilder b, string name, float face, float bottom, float height)
+    private static void LadderPlate(TrackBuilder b, string name, float face, float bottom, float height, float x = 0f, float width = TrackBuilder.LaneWidth)
     {
-        SceneObject plate = b.Box(name, "Climb_Wall", Surface.Road, new Vector3(0f, bottom + (height / 2f), face - 0.06f), new Vector3(TrackBuilder.LaneWidth, height, 0.12f));
+        SceneObject plate = b.Box(name, "Climb_Wall", Surface.Road, new Vector3(x, bottom + (height / 2f), face - 0.06f), new Vector3(width, height, 0.12f));
+        plate.Layer = LayerMask.IgnoreRaycastLayer;
         Recolor(plate, Ladder);
         for (float y = bottom + 0.25f; y < bottom + height; y += 0.45f)
         {
-            b.Decor("Rung", new Vector3(0f, y, face - 0.14f), new Vector3(TrackBuilder.LaneWidth * 0.6f, 0.07f, 0.04f), WoodDark);
+            b.Decor("Rung", new Vector3(x, y, face - 0.14f), new Vector3(width * 0.6f, 0.07f, 0.04f), WoodDark);
         }
     }
 

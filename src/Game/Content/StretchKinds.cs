@@ -15,12 +15,16 @@ public static class StretchKinds
 
     static StretchKinds()
     {
-        Add(new StretchKind("road", 2f, 200f, [], [PlayerType.Car, PlayerType.Moto, PlayerType.Train, PlayerType.MonsterTruck, PlayerType.SpikesCar], Road));
-        Add(new StretchKind("snow", 2f, 200f, [], [PlayerType.Snowmobile, PlayerType.SpikesCar], Snow));
-        Add(new StretchKind("slope", 4f, 60f, [new StretchParameter("rise", -8f, 8f, 3f)], [PlayerType.SpikesCar, PlayerType.Bike], Slope));
-        Add(new StretchKind("pool", 4f, 80f, [], [PlayerType.Boat], Pool));
+        // Shortest lengths: room for each kind's point to show (a stretch that a form crosses in half a second has no right form).
+        Add(new StretchKind("road", 10f, 200f, [], RoadForms, Road) { Rivals = RoadForms, OpenToPlainDrive = true });
+        Add(new StretchKind("snow", 10f, 200f, [], [PlayerType.Snowmobile], Snow));
+        Add(new StretchKind("slope", 12f, 60f, [new StretchParameter("rise", -2.5f, 4f, 3f)], [PlayerType.SpikesCar, PlayerType.Bike], Slope) { Rivals = [PlayerType.SpikesCar, PlayerType.Bike] });
+        Add(new StretchKind("pool", 10f, 80f, [], [PlayerType.Boat], Pool));
         StretchBuilders.AddAll();
     }
+
+    /// <summary>The forms made for plain ground, in the built-in player's order; they are all about as fast there.</summary>
+    public static PlayerType[] RoadForms => [PlayerType.Car, PlayerType.Moto, PlayerType.Train, PlayerType.MonsterTruck];
 
     /// <summary>The kind names, in the order they were added.</summary>
     public static IEnumerable<string> Names => Table.Keys;
@@ -85,7 +89,10 @@ public static class StretchKinds
     public static void Pool(TrackBuilder b, StretchData s)
     {
         float z0 = b.Z;
-        b.Flat("Pool", "Water", Surface.Water, s.Length).AddBehaviour<PoolField>();
+        SceneObject pool = b.Flat("Pool", "Water", Surface.Water, s.Length);
+        pool.AddBehaviour<PoolField>();
+        pool.Layer = TrackLayers.Pool;
+        WaterSurface.Apply(pool, Palette.Water, new Vector2(0.03f, -0.25f));
         StretchBuilders.WaterBelow(b, z0, s.Length, pond: false);
         for (float z = z0 + 2f; z < b.Z - 1.5f; z += 2.6f)
         {

@@ -20,6 +20,7 @@ public sealed class TrackBuilder
     public const float GroundDepth = 1.5f;
 
     private readonly SceneObject lane;
+    private readonly List<(float Z, string Kind)> handOvers = [];
     private int pieces;
 
     public TrackBuilder(SceneObject lane, float startZ)
@@ -64,6 +65,21 @@ public sealed class TrackBuilder
         Height += rise;
         return piece;
     }
+
+    /// <summary>From <paramref name="z"/> on (until the next hand-over or the stretch's end) the ground calls for the forms of <paramref name="kind"/>.</summary>
+    public void HandOver(float z, string kind) => handOvers.Add((z, kind));
+
+    /// <summary>The hand-overs the last stretch made, in order along the track; the list is emptied for the next stretch.</summary>
+    public List<(float Z, string Kind)> TakeHandOvers()
+    {
+        List<(float Z, string Kind)> taken = [.. handOvers];
+        handOvers.Clear();
+        taken.Sort((a, b) => a.Z.CompareTo(b.Z));
+        return taken;
+    }
+
+    /// <summary>Moves the cursor on by <paramref name="length"/> without laying ground: for stretches that lay their own pieces.</summary>
+    public void Skip(float length) => Z += length;
 
     /// <summary>Raises (or lowers) the ground for the pieces that follow without laying one: a step or a drop.</summary>
     public void Rise(float rise) => Height += rise;

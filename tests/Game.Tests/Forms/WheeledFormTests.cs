@@ -12,7 +12,7 @@ public class WheeledFormTests
     [InlineData("Wall", new Type[0], false, 0.1f, Kept)]
     [InlineData("OldWallX", new Type[0], false, 0.1f, Kept)]
     [InlineData("Wall", new[] { typeof(PoolField) }, false, 0.1f, Kept)]
-    [InlineData("Wood", new Type[0], true, 1f, 560f)]
+    [InlineData("Wood", new Type[0], true, 1f, 600f)]
     [InlineData("Road", new[] { typeof(PoolField) }, true, 1f, 44f)]
     [InlineData("Road", new[] { typeof(PondField) }, true, 1f, 44f)]
     [InlineData("Snow", new[] { typeof(SnowField) }, true, 1f, 77f)]
@@ -58,7 +58,7 @@ public class WheeledFormTests
         rig.Probe.Tag = "Road";
         rig.Fixture.Frames(1);
         Assert.Equal(1f, rig.Body.Drag);
-        Assert.Equal(560f, rig.Form.moveSpeed);
+        Assert.Equal(600f, rig.Form.moveSpeed);
     }
 
     [Fact]
@@ -78,7 +78,7 @@ public class WheeledFormTests
         rig.Form.SceneObject.SetActive(true);
         rig.Fixture.Frames(1);
         Assert.True(rig.Form.canMove);
-        Assert.Equal(560f, rig.Form.moveSpeed);
+        Assert.Equal(600f, rig.Form.moveSpeed);
     }
 
     [Theory]
