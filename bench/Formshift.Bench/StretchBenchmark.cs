@@ -3,7 +3,10 @@ using System.Text;
 using Formshift.Engine.Core;
 using Formshift.Engine.Hosting;
 using Formshift.Engine.Scenes;
-using Formshift.Game.Content;
+using Formshift.Game.Content.Levels;
+using Formshift.Game.Content.Racers;
+using Formshift.Game.Content.Scenes;
+using Formshift.Game.Content.Track;
 using Formshift.Game.Race;
 
 namespace Formshift.Bench;
@@ -51,7 +54,7 @@ public static class StretchBenchmark
                         if (other != intended)
                         {
                             checks++;
-                            Note(worst, shipped.Stretch.Kind, new Finding(Ratio(seconds[other], seconds[intended]), $"{level} {key} at {rate.Name}: {intended} {Show(seconds[intended])} s, {other} {Show(seconds[other])} s"));
+                            Note(worst, shipped.Stretch.Kind.Name, new Finding(Ratio(seconds[other], seconds[intended]), $"{level} {key} at {rate.Name}: {intended} {Show(seconds[intended])} s, {other} {Show(seconds[other])} s"));
                         }
                     }
                 }
@@ -61,9 +64,9 @@ public static class StretchBenchmark
         Console.WriteLine();
         Console.WriteLine("Every kind at the loader's smallest and largest sizes, every form");
         Console.WriteLine(Header("stretch"));
-        foreach (string kindName in StretchKinds.Names)
+        foreach (StretchKind kind in StretchKinds.All)
         {
-            StretchKind kind = StretchKinds.Find(kindName)!;
+            string kindName = kind.Name;
             foreach (StretchData stretch in Extremes(kind))
             {
                 foreach (FramePacing rate in FramePacing.WindowRates)
@@ -133,7 +136,7 @@ public static class StretchBenchmark
             LevelData level = LevelLoader.Load(file);
             foreach (StretchData stretch in level.Track)
             {
-                PlayerType intended = StretchKinds.Find(stretch.Kind)!.BestOf(level.PlayerTypes)!.Value;
+                PlayerType intended = stretch.Kind.BestOf(level.PlayerTypes)!.Value;
                 string key = Describe(stretch);
                 if (!stretches.TryGetValue(key, out Shipped? shipped))
                 {
@@ -156,7 +159,7 @@ public static class StretchBenchmark
         {
             if (kind.Parameters.Count == 0)
             {
-                sizes.Add(new StretchData(1, kind.Name, length, []));
+                sizes.Add(new StretchData(1, kind, length, []));
                 continue;
             }
 
@@ -178,11 +181,11 @@ public static class StretchBenchmark
     /// <summary>The stretch at <paramref name="length"/>, or at the shortest length the kind's own check accepts with these sizes.</summary>
     private static StretchData Accepted(StretchKind kind, float length, Dictionary<string, float> values)
     {
-        var stretch = new StretchData(1, kind.Name, length, values);
+        var stretch = new StretchData(1, kind, length, values);
         while (kind.Check?.Invoke(stretch) is not null && length < kind.MaxLength)
         {
             length = MathF.Min(kind.MaxLength, length + 0.5f);
-            stretch = new StretchData(1, kind.Name, length, values);
+            stretch = new StretchData(1, kind, length, values);
         }
 
         return stretch;
@@ -238,7 +241,7 @@ public static class StretchBenchmark
             "bench",
             [form],
             [new OpponentData("Idle", 0f)],
-            [stretch, new StretchData(2, "road", 20f, [])]);
+            [stretch, new StretchData(2, StretchKinds.Road, 20f, [])]);
         TrackLayout? layout = null;
         var host = new HeadlessHost(1);
         host.Runtime.Scenes.AddToBuildList(new SceneDefinition("Bench", scene => layout = LevelBuilder.Build(scene, level, new GameOptions())));
@@ -321,8 +324,8 @@ public static class StretchBenchmark
 
     private static string Describe(StretchData stretch)
     {
-        var text = new StringBuilder($"{stretch.Kind} {stretch.Length.ToString("0.#", CultureInfo.InvariantCulture)}");
-        foreach (StretchParameter p in StretchKinds.Find(stretch.Kind)!.Parameters)
+        var text = new StringBuilder($"{stretch.Kind.Name} {stretch.Length.ToString("0.#", CultureInfo.InvariantCulture)}");
+        foreach (StretchParameter p in stretch.Kind.Parameters)
         {
             text.Append($" {p.Name} {stretch.Get(p.Name).ToString("0.#", CultureInfo.InvariantCulture)}");
         }
