@@ -248,7 +248,7 @@ public static class StretchBenchmark
         host.Runtime.Scenes.AddToBuildList(new SceneDefinition("Empty", _ => { }));
         host.Runtime.Scenes.LoadScene(0);
         host.RunFrames(1);
-        (float start, float end) = layout!.Stretches[0];
+        (float start, float end, _) = layout!.Stretches[0];
 
         PlayerController racer = GameManager.instance!.controllers[0];
         double entered = -1;

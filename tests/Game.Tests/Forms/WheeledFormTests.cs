@@ -107,6 +107,9 @@ public class WheeledFormTests
         using var rig = new FormRig(PlayerType.Snowmobile, "Snow", [typeof(SnowField)], FormRig.Place.Under);
         rig.Form.GetBehaviour<SnowmobileController>()!.offset = new Vector3(0.1f, 0f, 0f);
 
+        // The controller's own rule, without the racer's lane holding the form on its line.
+        rig.Form.GetBehaviour<LaneKeeper>()!.Enabled = false;
+
         rig.Fixture.Frames(5);
 
         Assert.Equal(0.5f, rig.Form.Transform.Position.X, 2);

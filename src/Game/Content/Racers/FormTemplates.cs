@@ -53,7 +53,13 @@ public static class FormTemplates
         });
     }
 
-    public static void AddSpikesCar(SceneObject form, FormKind kind) => form.AddBehaviour(new SpikeCarController { length = 1.4f });
+    // Both rays from low in the body: the one ahead meets the ramp up the middle of the stairs (tagged "Stairs") as
+    // soon as it rises, before the body reaches the first riser beside it.
+    public static void AddSpikesCar(SceneObject form, FormKind kind) => form.AddBehaviour(new SpikeCarController
+    {
+        length = 1.4f,
+        offset = new Vector3(0f, (-kind.Size.Y / 2f) + 0.15f, 0f),
+    });
 
     public static void AddSnowmobile(SceneObject form, FormKind kind) => form.AddBehaviour(new SnowmobileController
     {

@@ -10,13 +10,16 @@ namespace Formshift.Game.Content.Track;
 public sealed class TrackLayout : ITrackGuide
 {
     private readonly List<Span> spans = [];
-    private readonly List<(float Start, float End)> stretches = [];
+    private readonly List<(float Start, float End, float Lowest)> stretches = [];
 
     /// <summary>Distance of the finish line.</summary>
     public float FinishZ { get; internal set; }
 
-    /// <summary>Where each stretch of the level file lies, in its order.</summary>
-    public IReadOnlyList<(float Start, float End)> Stretches => stretches;
+    /// <summary>Height of the ground at the finish line and on the run-out beyond it.</summary>
+    public float FinishHeight { get; internal set; }
+
+    /// <summary>Where each stretch of the level file lies, in its order, and the lowest its ground goes.</summary>
+    public IReadOnlyList<(float Start, float End, float Lowest)> Stretches => stretches;
 
     /// <summary>The kind whose forms the ground calls for at distance <paramref name="z"/> and where that ground starts; null before the first stretch and past the last.</summary>
     public StretchKind? KindAt(float z, out float start)
@@ -36,7 +39,7 @@ public sealed class TrackLayout : ITrackGuide
 
     public PlayerType? BestFormAt(float z, IReadOnlyList<PlayerType> offered, out float stretchStart) => KindAt(z, out stretchStart)?.BestOf(offered);
 
-    internal void AddStretch(float start, float end) => stretches.Add((start, end));
+    internal void AddStretch(float start, float end, float lowest) => stretches.Add((start, end, lowest));
 
     internal void Add(float start, float end, StretchKind kind)
     {
