@@ -33,7 +33,7 @@ public sealed class GliderController : Behaviour
         Rigidbody body = rb!;
         PlayerController drive = controller!;
         Transform ray = rayTransform!;
-        if (!PhysicsWorld.For(Runtime!).Raycast(ray.Position, ray.Forward, out RaycastHit hit, rayLength, ~flyPlane.Value))
+        if (!Runtime!.Physics.Raycast(ray.Position, ray.Forward, out RaycastHit hit, rayLength, ~flyPlane.Value))
         {
             // Added once per frame and applied at the next physics step, so a frame's share is its part of a step:
             // the glider sinks at gravityScale units/s² however many frames fall in one step.

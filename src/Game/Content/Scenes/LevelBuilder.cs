@@ -23,6 +23,9 @@ namespace Formshift.Game.Content.Scenes;
 /// </summary>
 public static class LevelBuilder
 {
+    /// <summary>Where the camera stands from the middle of the track level with the player's racer: above and behind it, from the first frame on.</summary>
+    private static readonly Vector3 CameraOffset = new(0f, 8f, -11f);
+
     /// <summary>Where the racers stand: on a start pad before the first stretch.</summary>
     public const float StartZ = -6f;
 
@@ -39,7 +42,7 @@ public static class LevelBuilder
     /// <summary>Builds <paramref name="level"/> into <paramref name="scene"/>; returns where its stretches lie.</summary>
     public static TrackLayout Build(Scene scene, LevelData level, GameOptions options)
     {
-        PhysicsWorld.For(scene.Runtime).QueriesHitTriggers = false;
+        scene.Runtime.Physics.QueriesHitTriggers = false;
 
         AddSoundManager(scene);
         scene.Add(Effects());
@@ -308,7 +311,7 @@ public static class LevelBuilder
     /// </summary>
     private static FollowCamera Camera(Scene scene, Transform player, float laneX)
     {
-        var followOffset = new Vector3(-laneX, 8f, -11f);
+        Vector3 followOffset = CameraOffset - new Vector3(laneX, 0f, 0f);
         var camera = new SceneObject("Main Camera");
         camera.Transform.Position = player.Position + followOffset;
         camera.AddBehaviour(new Camera { FieldOfView = 78f, BackgroundColor = Palette.Sky, FarClip = 300f });

@@ -143,7 +143,7 @@ public sealed class StretchContractTests
         using var built = new BuiltStretch(kind, reader, new Vector3(0f, ground, z));
         (Vector3 origin, Vector3 direction, float length, LayerMask mask) = RayOf(built.Form!, ray);
 
-        bool hit = PhysicsWorld.For(built.Runtime).Raycast(origin, direction, out RaycastHit first, length, mask);
+        bool hit = built.Runtime.Physics.Raycast(origin, direction, out RaycastHit first, length, mask);
 
         string? met = hit ? first.SceneObject.Name[..first.SceneObject.Name.LastIndexOf('_')] : null;
         Assert.True(piece == met, $"{reader}'s {ray} ray from {origin} meets {(hit ? $"{first.SceneObject.Name} at {first.Point}" : "nothing")}, not {piece ?? "nothing"}");
@@ -220,7 +220,7 @@ public sealed class StretchContractTests
             int approach = 0;
             fixture = new SceneFixture(scene =>
             {
-                PhysicsWorld.For(scene.Runtime).QueriesHitTriggers = false;
+                scene.Runtime.Physics.QueriesHitTriggers = false;
                 var builder = new TrackBuilder(lane, -20f);
                 StretchKinds.Road.Build(builder, new StretchData(0, StretchKinds.Road, 20f, []));
                 approach = lane.Children.Count;
