@@ -266,9 +266,12 @@ public static class LevelBuilder
 
         float last = layout.Stretches[^1].End;
         fields.Add((last, last + RunOut + 80f, layout.FinishHeight));
+        // Each field is a deep block, so the step between a low field and a higher one is a green bank, not a slit of sky.
+        const float fieldDepth = 12f;
         foreach ((float start, float end, float height) in fields)
         {
-            scenery.AddChild(Decor("Grass", new Vector3(0f, height - TrackBuilder.GroundDepth - 0.3f, (start + end) / 2f), new Vector3(160f, 0.2f, end - start + 0.05f), Palette.Grass));
+            float top = height - TrackBuilder.GroundDepth - 0.2f;
+            scenery.AddChild(Decor("Grass", new Vector3(0f, top - (fieldDepth / 2f), (start + end) / 2f), new Vector3(160f, fieldDepth, end - start + 0.05f), Palette.Grass));
         }
 
         for (float z = -20f; z < layout.FinishZ + RunOut; z += 11f)
