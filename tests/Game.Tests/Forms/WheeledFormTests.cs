@@ -163,6 +163,19 @@ public class WheeledFormTests
     }
 
     [Fact]
+    public void TheSpikeCarKnowsItIsOnASlopeFromTheFirstContactReport()
+    {
+        using var rig = new FormRig(PlayerType.SpikesCar, "Slope", [typeof(SloppyRoad)], FormRig.Place.Under);
+        ContactCount contacts = rig.Form.SceneObject.AddBehaviour<ContactCount>();
+        SpikeCarController spikes = rig.Form.GetBehaviour<SpikeCarController>()!;
+
+        rig.Fixture.Until(() => contacts.Enters > 0, 1f, "the spike car touching the slope");
+
+        Assert.True(spikes.isOnSlope);
+        Assert.Equal(0, contacts.Stays);
+    }
+
+    [Fact]
     public void TheSpikeCarInTheAirMovesAtFullSpeed()
     {
         using var rig = new FormRig(PlayerType.SpikesCar, "Road", [typeof(PoolField)], FormRig.Place.Under);
@@ -185,4 +198,16 @@ public class WheeledFormTests
         rig.Form.moveSpeed = Kept;
         return car;
     }
+}
+
+/// <summary>Counts the contact reports its form object gets.</summary>
+internal sealed class ContactCount : Formshift.Engine.Core.Behaviour
+{
+    public int Enters { get; private set; }
+
+    public int Stays { get; private set; }
+
+    protected override void OnCollisionEnter(Formshift.Engine.Physics.Collision collision) => Enters++;
+
+    protected override void OnCollisionStay(Formshift.Engine.Physics.Collision collision) => Stays++;
 }
