@@ -1,6 +1,7 @@
 using System.Numerics;
 using Formshift.Engine.Core;
 using Formshift.Engine.Physics;
+using Formshift.Engine.Rendering;
 using Formshift.Game.Content;
 using Formshift.Game.Content.Racers;
 using Formshift.Game.Content.Track;
@@ -149,6 +150,24 @@ public sealed class StretchContractTests
         Assert.True(piece == met, $"{reader}'s {ray} ray from {origin} meets {(hit ? $"{first.SceneObject.Name} at {first.Point}" : "nothing")}, not {piece ?? "nothing"}");
     }
 
+    /// <summary>Every water surface a racer sees carries a repeating texture that its animator scrolls, so the water moves.</summary>
+    [Theory]
+    [InlineData("pool", "Pool")]
+    [InlineData("pond", "PondPool")]
+    [InlineData("gap", "PitPool")]
+    public void WaterSurfacesScrollATexture(string kind, string piece)
+    {
+        using var built = new BuiltStretch(kind);
+        SceneObject water = built.Named(piece)[0];
+        MeshRenderer renderer = water.GetBehaviour<MeshRenderer>()!;
+        Vector2 before = renderer.Material.TextureOffset;
+
+        built.Frames(30);
+
+        Assert.Equal(TextureWrap.Repeat, renderer.Material.Texture!.Wrap);
+        Assert.NotEqual(before, renderer.Material.TextureOffset);
+    }
+
     /// <summary>The first piece an opponent meets asks for one of the forms the stretch is made for.</summary>
     [Theory]
     [MemberData(nameof(KindNames))]
@@ -250,6 +269,8 @@ public sealed class StretchContractTests
         public PlayerController? Form { get; private set; }
 
         public GameRuntime Runtime => fixture.Runtime;
+
+        public void Frames(int count) => fixture.Frames(count);
 
         /// <summary>The solid pieces in the order they were laid.</summary>
         public List<SceneObject> Pieces { get; } = [];
