@@ -43,9 +43,10 @@ public static class StretchBenchmark
         Console.WriteLine(Header("stretch"));
         foreach ((string key, Shipped shipped) in ShippedStretches())
         {
-            foreach (FramePacing rate in FramePacing.WindowRates)
+            for (int r = 0; r < FramePacing.WindowRates.Count; r++)
             {
-                Dictionary<PlayerType, float> seconds = CrossAll(shipped.Stretch, shipped.Forms, shipped.Intended, rate);
+                FramePacing rate = FramePacing.WindowRates[r];
+                Dictionary<PlayerType, float> seconds = CrossAll(shipped.Stretch, shipped.Forms, shipped.Intended, r);
                 Console.WriteLine(Row($"{key} {rate.Name}", seconds));
                 foreach ((string level, PlayerType intended, IReadOnlyList<PlayerType> offered) in shipped.Uses)
                 {
@@ -69,9 +70,10 @@ public static class StretchBenchmark
             string kindName = kind.Name;
             foreach (StretchData stretch in Extremes(kind))
             {
-                foreach (FramePacing rate in FramePacing.WindowRates)
+                for (int r = 0; r < FramePacing.WindowRates.Count; r++)
                 {
-                    Dictionary<PlayerType, float> seconds = CrossAll(stretch, Forms, kind.PreferredForms, rate);
+                    FramePacing rate = FramePacing.WindowRates[r];
+                    Dictionary<PlayerType, float> seconds = CrossAll(stretch, Forms, kind.PreferredForms, r);
                     Console.WriteLine(Row($"{Describe(stretch)} {rate.Name}", seconds));
                     for (int i = 0; i < kind.PreferredForms.Count; i++)
                     {
@@ -191,8 +193,11 @@ public static class StretchBenchmark
         return stretch;
     }
 
-    /// <summary>Seconds of each form; the intended candidates run first so the others can stop once out of the race.</summary>
-    private static Dictionary<PlayerType, float> CrossAll(StretchData stretch, IReadOnlyList<PlayerType> forms, IReadOnlyList<PlayerType> candidates, FramePacing rate)
+    /// <summary>
+    /// Seconds of each form at window rate number <paramref name="rate"/>, each from a fresh pacing so every form meets
+    /// the same frame times; the intended candidates run first so the others can stop once out of the race.
+    /// </summary>
+    private static Dictionary<PlayerType, float> CrossAll(StretchData stretch, IReadOnlyList<PlayerType> forms, IReadOnlyList<PlayerType> candidates, int rate)
     {
         var seconds = new Dictionary<PlayerType, float>();
         float slowestOwn = 0f;
@@ -200,7 +205,7 @@ public static class StretchBenchmark
         {
             if (IndexOf(forms, form) >= 0)
             {
-                seconds[form] = Cross(stretch, form, Fresh(rate), float.PositiveInfinity);
+                seconds[form] = Cross(stretch, form, FramePacing.WindowRates[rate], float.PositiveInfinity);
                 slowestOwn = MathF.Max(slowestOwn, float.IsPositiveInfinity(seconds[form]) ? 0f : seconds[form]);
             }
         }
@@ -210,25 +215,11 @@ public static class StretchBenchmark
         {
             if (!seconds.ContainsKey(form))
             {
-                seconds[form] = Cross(stretch, form, Fresh(rate), limit);
+                seconds[form] = Cross(stretch, form, FramePacing.WindowRates[rate], limit);
             }
         }
 
         return seconds;
-    }
-
-    /// <summary>The same pacing from its start, so every form meets the same frame times.</summary>
-    private static FramePacing Fresh(FramePacing rate)
-    {
-        foreach (FramePacing p in FramePacing.WindowRates)
-        {
-            if (p.Name == rate.Name)
-            {
-                return p;
-            }
-        }
-
-        return rate;
     }
 
     /// <summary>
