@@ -7,6 +7,7 @@ namespace Formshift.Host.Tests;
 /// player's form is the track, not the field beside it. A track that sank under the scenery would show the player's
 /// form over plain grass.
 /// </summary>
+[Collection(WindowCollection.Name)]
 public sealed class RaceViewTests : IDisposable
 {
     private const int Levels = 10;

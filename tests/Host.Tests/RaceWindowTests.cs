@@ -3,6 +3,7 @@ using System.Text.Json;
 namespace Formshift.Host.Tests;
 
 /// <summary>Race level 1 in the real game executable, with a window and without. One class, so windows open one after another.</summary>
+[Collection(WindowCollection.Name)]
 public sealed class RaceWindowTests : IDisposable
 {
     // The second of the four switch buttons (the snowmobile) of the 540 × 960 window, and the first (the car).
