@@ -11,6 +11,7 @@ public static class Program
         ["render"] = RenderBenchmark.Run,
         ["stretches"] = StretchBenchmark.Run,
         ["ads"] = AdsBenchmark.Run,
+        ["races"] = RaceBenchmark.Run,
     };
 
     public static int Main(string[] args)
