@@ -31,7 +31,7 @@ public static class GameScenes
             scenes.AddToBuildList(new SceneDefinition(name, scene => BuildLevel(scene, file, options)));
         }
 
-        scenes.AddToBuildList(LobbyContent.Definition(options.Autoplay));
+        scenes.AddToBuildList(LobbyContent.Definition(options.PressThroughMenus));
     }
 
     /// <summary>Names the game's physics layers, so that a mask built from layer names finds them.</summary>
@@ -39,6 +39,8 @@ public static class GameScenes
     {
         LayerMask.SetLayerName(TrackLayers.Water, "Water");
         LayerMask.SetLayerName(TrackLayers.Launch, "LaunchRamp");
+        LayerMask.SetLayerName(TrackLayers.Pool, "PoolSurface");
+        LayerMask.SetLayerName(TrackLayers.Barrier, "Barrier");
         LayerMask.SetLayerName(FormKinds.RacerLayer, "Racer");
     }
 
