@@ -238,10 +238,10 @@ internal sealed class WindowHost : IDisposable
         renderer.Draw(runtime);
         if (captureThisFrame is not null)
         {
-            bool saved = SaveScreenshot(Path.GetFullPath(captureThisFrame));
+            bool written = SaveScreenshot(Path.GetFullPath(captureThisFrame));
             if (captureThisFrame == options.Screenshot)
             {
-                screenshotWritten = saved;
+                screenshotWritten = written;
             }
         }
 
@@ -249,14 +249,14 @@ internal sealed class WindowHost : IDisposable
     }
 
     /// <summary>Where this frame is saved: the last frame drawn to the screenshot file, every Nth (when asked) to a numbered one beside it.</summary>
-    private string? CapturePath(int frame, bool lastFrame)
+    private string? CapturePath(int frame, bool lastDrawn)
     {
         if (options.Screenshot is not { } file)
         {
             return null;
         }
 
-        if (lastFrame)
+        if (lastDrawn)
         {
             return file;
         }
