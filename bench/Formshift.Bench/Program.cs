@@ -7,6 +7,7 @@ public static class Program
     {
         ["frame-loop"] = FrameLoopBenchmark.Run,
         ["physics"] = PhysicsBenchmark.Run,
+        ["race"] = RaceBenchmark.Run,
         ["render"] = RenderBenchmark.Run,
         ["stretches"] = StretchBenchmark.Run,
     };
