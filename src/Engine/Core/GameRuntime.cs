@@ -13,6 +13,7 @@ namespace Formshift.Engine.Core;
 public sealed class GameRuntime
 {
     private readonly List<Behaviour> behaviours = [];
+    private readonly HookedBehaviours hooked = new();
     private readonly Queue<Behaviour> pendingStarts = new();
     private readonly List<PendingDestroy> pendingDestroys = [];
     private readonly List<IFrameSystem> frameSystems = [];
@@ -222,7 +223,7 @@ public sealed class GameRuntime
             return;
         }
 
-        behaviours.Add(behaviour);
+        Track(behaviour);
         RefreshBehaviour(behaviour);
     }
 
@@ -294,10 +295,11 @@ public sealed class GameRuntime
     internal void RunHook(HookKind hook)
     {
         FlushStarts();
-        int count = behaviours.Count;
+        List<Behaviour> overriding = hooked.Of(hook);
+        int count = overriding.Count;
         for (int i = 0; i < count; i++)
         {
-            Behaviour b = behaviours[i];
+            Behaviour b = overriding[i];
             if (b.IsActivated && b.Started)
             {
                 Call(b, hook);
@@ -413,17 +415,29 @@ public sealed class GameRuntime
         if (behavioursDirty)
         {
             behaviours.RemoveAll(static b => !b.IsAlive);
+            hooked.RemoveDead();
             behavioursDirty = false;
         }
     }
 
     private void Register(SceneObject target)
     {
-        behaviours.AddRange(target.Behaviours);
+        IReadOnlyList<Behaviour> own = target.Behaviours;
+        for (int i = 0; i < own.Count; i++)
+        {
+            Track(own[i]);
+        }
+
         foreach (SceneObject child in target.Children)
         {
             Register(child);
         }
+    }
+
+    private void Track(Behaviour behaviour)
+    {
+        behaviours.Add(behaviour);
+        hooked.Add(behaviour);
     }
 
     private void Call(Behaviour b, HookKind hook)

@@ -29,6 +29,30 @@ public class LifecycleTests
     }
 
     [Fact]
+    public void RepeatingHooksReachOnlyTheBehavioursThatOverrideThemInheritedOrNot_InJoiningOrder()
+    {
+        EngineFixture f = null!;
+        f = new EngineFixture(scene =>
+        {
+            var o = new SceneObject("o");
+            f.Recorder(o, "a");
+            o.AddBehaviour(new FrameOnly { Journal = f.Journal, Label = "frameOnly" });
+            o.AddBehaviour(new Silent());
+            o.AddBehaviour(new InheritedFrame { Journal = f.Journal, Label = "inherited" });
+            f.Recorder(o, "b");
+            scene.Add(o);
+        }, frameDelta: 0.02f);
+        f.Frame();
+        f.TakeAll();
+
+        f.Frame();
+
+        Assert.Equal(
+            ["a:PhysicsStep", "b:PhysicsStep", "a:Frame", "frameOnly:Frame", "inherited:Frame", "b:Frame", "a:AfterFrame", "b:AfterFrame"],
+            f.TakeAll());
+    }
+
+    [Fact]
     public void FrameRunsFixedStepsBeforeFramesAndCatchesUpAtMostOneThirdOfASecond()
     {
         EngineFixture f = null!;
@@ -201,5 +225,22 @@ public class LifecycleTests
 
         Assert.Contains("good:Frame", f.Take());
         Assert.Equal(1, f.Runtime.HookFailures);
+    }
+
+    private class FrameOnly : Behaviour
+    {
+        public List<string> Journal { get; set; } = [];
+
+        public string Label { get; set; } = "";
+
+        protected internal override void OnFrame() => Journal.Add($"{Label}:Frame");
+    }
+
+    private sealed class InheritedFrame : FrameOnly
+    {
+    }
+
+    private sealed class Silent : Behaviour
+    {
     }
 }
