@@ -236,6 +236,7 @@ public sealed class SceneObject
         }
 
         Parent = parent;
+        Transform.ParentChanged();
         if (parent is not null)
         {
             parent.children.Add(this);
@@ -292,6 +293,7 @@ public sealed class SceneObject
         {
             parent.children.Remove(this);
             Parent = null;
+            Transform.ParentChanged();
         }
         else
         {
@@ -320,6 +322,7 @@ public sealed class SceneObject
     internal void LinkUnder(SceneObject parent)
     {
         Parent = parent;
+        Transform.ParentChanged();
         parent.children.Add(this);
     }
 

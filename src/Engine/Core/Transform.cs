@@ -13,6 +13,8 @@ public sealed class Transform
     private Vector3 localPosition;
     private Quaternion localRotation = Quaternion.Identity;
     private Vector3 localScale = Vector3.One;
+    private Matrix4x4 cachedLocalToWorld;
+    private long cachedLocalToWorldStamp = -1;
 
     internal Transform(SceneObject owner)
     {
@@ -104,13 +106,20 @@ public sealed class Transform
     /// <summary>The object's +Y axis in world space.</summary>
     public Vector3 Up => Vector3.Transform(Vector3.UnitY, Rotation);
 
-    /// <summary>Local-to-world matrix (row vectors, as System.Numerics uses).</summary>
+    /// <summary>Local-to-world matrix (row vectors, as System.Numerics uses); kept until this transform or an ancestor changes.</summary>
     public Matrix4x4 LocalToWorld
     {
         get
         {
-            Matrix4x4 local = Matrix4x4.CreateScale(localScale) * Matrix4x4.CreateFromQuaternion(localRotation) * Matrix4x4.CreateTranslation(localPosition);
-            return Parent is { } parent ? local * parent.LocalToWorld : local;
+            long stamp = WorldChangeStamp();
+            if (stamp != cachedLocalToWorldStamp)
+            {
+                Matrix4x4 local = Matrix4x4.CreateScale(localScale) * Matrix4x4.CreateFromQuaternion(localRotation) * Matrix4x4.CreateTranslation(localPosition);
+                cachedLocalToWorld = Parent is { } parent ? local * parent.LocalToWorld : local;
+                cachedLocalToWorldStamp = stamp;
+            }
+
+            return cachedLocalToWorld;
         }
     }
 
@@ -158,6 +167,9 @@ public sealed class Transform
 
     /// <summary>Moves this object under another parent (or to the root), keeping its world pose when asked.</summary>
     public void SetParent(Transform? parent, bool worldPositionStays = true) => SceneObject.SetParent(parent?.SceneObject, worldPositionStays);
+
+    /// <summary>The object was moved under another parent (or to the root): its world pose may have changed without a local change.</summary>
+    internal void ParentChanged() => Touch();
 
     internal void SetLocalRaw(Vector3 position, Quaternion rotation)
     {
