@@ -20,8 +20,8 @@ namespace Formshift.Bench;
 /// <summary>
 /// Frame cost of a real race (level 5, the built-in player) drawn by the game's renderer, against a bare raylib loop
 /// that replays the very same frames naively: every mesh renderer of the frame drawn as its own mesh with the lit
-/// shader, nothing culled or merged, then the same UI. The two take turns on the same stretch of the race in one
-/// window with vsync off; the ratio is the median of the pairs.
+/// shader, nothing culled or merged, then the same UI. The two take turns of 10 frames on the same stretch of the
+/// race in one window with vsync off; the ratio is the median of 13 pairs of 100 frames each.
 /// </summary>
 public static class RenderBenchmark
 {
@@ -30,6 +30,7 @@ public static class RenderBenchmark
     private const int WarmupFrames = 420;
     private const int PairFrames = 100;
     private const int Pairs = 13;
+    private const int TurnFrames = 10;
 
     public static int Run(string[] args)
     {
@@ -101,25 +102,32 @@ public static class RenderBenchmark
         int drawnMost = 0;
         for (int pair = 0; pair < Pairs; pair++)
         {
-            recorded.Clear();
-            var clock = Stopwatch.StartNew();
-            for (int i = 0; i < PairFrames; i++)
+            // Short turns within a pair, so a change in the machine's load falls on both sides alike.
+            double engineMs = 0;
+            double bareMs = 0;
+            for (int turn = 0; turn < PairFrames / TurnFrames; turn++)
             {
-                loop.Frame(FrameDelta);
+                recorded.Clear();
+                var clock = Stopwatch.StartNew();
+                for (int i = 0; i < TurnFrames; i++)
+                {
+                    loop.Frame(FrameDelta);
+                }
+
+                engineMs += clock.Elapsed.TotalMilliseconds;
+                clock.Restart();
+                foreach (RecordedFrame frame in recorded)
+                {
+                    bare.Draw(frame, UISystem.Of(runtime));
+                    drawnMost = Math.Max(drawnMost, frame.Items.Length);
+                }
+
+                bareMs += clock.Elapsed.TotalMilliseconds;
             }
 
-            double engineMs = clock.Elapsed.TotalMilliseconds / PairFrames;
-            clock.Restart();
-            foreach (RecordedFrame frame in recorded)
-            {
-                bare.Draw(frame, UISystem.Of(runtime));
-                drawnMost = Math.Max(drawnMost, frame.Items.Length);
-            }
-
-            double bareMs = clock.Elapsed.TotalMilliseconds / PairFrames;
             ratios[pair] = engineMs / bareMs;
-            engineTotal += engineMs;
-            bareTotal += bareMs;
+            engineTotal += engineMs / PairFrames;
+            bareTotal += bareMs / PairFrames;
         }
 
         Array.Sort(ratios);
