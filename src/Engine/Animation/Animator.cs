@@ -221,13 +221,22 @@ public sealed class Animator : Behaviour
 
     private void ResolveTargets()
     {
+        // A form switched on again finds the arrays of its last activation: they are refilled, not made anew.
         IReadOnlyList<AnimatorState> states = controller?.States ?? [];
-        targets = new SceneObject?[states.Count][];
+        if (targets.Length != states.Count)
+        {
+            targets = new SceneObject?[states.Count][];
+        }
+
         for (int s = 0; s < states.Count; s++)
         {
             AnimationClip? clip = states[s].Clip ?? (states[s].BlendClips.Count > 0 ? states[s].BlendClips[0] : null);
             IReadOnlyList<AnimationTrack> tracks = clip?.Tracks ?? [];
-            targets[s] = new SceneObject?[tracks.Count];
+            if (targets[s]?.Length != tracks.Count)
+            {
+                targets[s] = new SceneObject?[tracks.Count];
+            }
+
             for (int t = 0; t < tracks.Count; t++)
             {
                 string path = tracks[t].Path;

@@ -9,11 +9,20 @@ public static class DebugLog
     private static readonly Lock Gate = new();
     private static ILogSink[] sinks = [new ConsoleLogSink()];
 
-    /// <summary>The global switch for <see cref="Info"/>, <see cref="Warning"/> and <see cref="Error"/>.</summary>
+    /// <summary>The global switch for <see cref="Info(string)"/>, <see cref="Warning"/> and <see cref="Error"/>.</summary>
     public static bool Enabled { get; set; } = true;
 
     /// <summary>Logs information when the log is enabled.</summary>
     public static void Info(string message) => Write(LogLevel.Information, message, force: false);
+
+    /// <summary>Logs a text followed by a detail when the log is enabled; nothing is joined while it is off.</summary>
+    public static void Info(string text, string detail)
+    {
+        if (Enabled)
+        {
+            Write(LogLevel.Information, text + detail, force: false);
+        }
+    }
 
     /// <summary>Logs a warning when the log is enabled.</summary>
     public static void Warning(string message) => Write(LogLevel.Warning, message, force: false);

@@ -14,6 +14,7 @@ public sealed class GameRuntime
 {
     private readonly List<Behaviour> behaviours = [];
     private readonly HookedBehaviours hooked = new();
+    private readonly Stack<List<Behaviour>> destroyLists = new();
     private readonly Queue<Behaviour> pendingStarts = new();
     private readonly List<PendingDestroy> pendingDestroys = [];
     private readonly List<IFrameSystem> frameSystems = [];
@@ -350,7 +351,8 @@ public sealed class GameRuntime
             return;
         }
 
-        var all = new List<Behaviour>();
+        // Destruction hooks may destroy further objects at once: each call takes its own list from the pool.
+        List<Behaviour> all = destroyLists.Count > 0 ? destroyLists.Pop() : [];
         CollectBehaviours(target, all);
         foreach (Behaviour b in all)
         {
@@ -372,6 +374,8 @@ public sealed class GameRuntime
             Sequences.StopAllOf(b);
         }
 
+        all.Clear();
+        destroyLists.Push(all);
         target.MarkDestroyed();
         target.DetachFromParentForDestroy();
         behavioursDirty = true;
@@ -380,9 +384,10 @@ public sealed class GameRuntime
     private static void CollectBehaviours(SceneObject target, List<Behaviour> into)
     {
         into.AddRange(target.Behaviours);
-        foreach (SceneObject child in target.Children)
+        IReadOnlyList<SceneObject> children = target.Children;
+        for (int i = 0; i < children.Count; i++)
         {
-            CollectBehaviours(child, into);
+            CollectBehaviours(children[i], into);
         }
     }
 
@@ -428,9 +433,10 @@ public sealed class GameRuntime
             Track(own[i]);
         }
 
-        foreach (SceneObject child in target.Children)
+        IReadOnlyList<SceneObject> children = target.Children;
+        for (int i = 0; i < children.Count; i++)
         {
-            Register(child);
+            Register(children[i]);
         }
     }
 
@@ -438,6 +444,7 @@ public sealed class GameRuntime
     {
         behaviours.Add(behaviour);
         hooked.Add(behaviour);
+        behaviour.Prepare();
     }
 
     private void Call(Behaviour b, HookKind hook)

@@ -113,7 +113,7 @@ public sealed partial class PhysicsWorld : IPhysicsSimulation
             return;
         }
 
-        body.Enter(this, jitter.CreateRigidBody());
+        body.Enter(this, body.TakeParkedBody() ?? jitter.CreateRigidBody());
         bodies.Add(body);
         QueueCollidersBelow(body.SceneObject);
     }
@@ -133,8 +133,31 @@ public sealed partial class PhysicsWorld : IPhysicsSimulation
         }
 
         body.Leave();
-        jitter.Remove(jitterBody);
+
+        // A form switched off is switched on again soon: its Jitter body waits, static and without shapes, where it
+        // costs the step nothing, instead of being made anew at every switch.
+        jitterBody.Velocity = Jitter2.LinearMath.JVector.Zero;
+        jitterBody.AngularVelocity = Jitter2.LinearMath.JVector.Zero;
+        jitterBody.MotionType = MotionType.Static;
+        body.Park(jitterBody);
         bodies.Remove(body);
+    }
+
+    /// <summary>A Jitter body for a body not yet in the world: static and without shapes, it costs the step nothing.</summary>
+    internal JitterBody CreateParkedBody()
+    {
+        JitterBody body = jitter.CreateRigidBody();
+        body.MotionType = MotionType.Static;
+        return body;
+    }
+
+    /// <summary>Removes the Jitter body a destroyed body left parked.</summary>
+    internal void ReleaseParked(Rigidbody body)
+    {
+        if (body.TakeParkedBody() is { } parked)
+        {
+            jitter.Remove(parked);
+        }
     }
 
     internal void AddCollider(Collider collider)

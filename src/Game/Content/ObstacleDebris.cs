@@ -4,7 +4,10 @@ using Formshift.Engine.Rendering;
 
 namespace Formshift.Game.Content;
 
-/// <summary>The break-up effects of the obstacles the driller breaks: a burst of chunks in the obstacle's colours that removes itself.</summary>
+/// <summary>
+/// The break-up effects of the obstacles the driller breaks: a burst of chunks in the obstacle's colours that goes
+/// back to rest after two seconds, to be shown again at the next break (the effects holder keeps them in a pool).
+/// </summary>
 public static class ObstacleDebris
 {
     public static readonly ObjectTemplate WoodBox = Template("WoodBoxFX", Color.FromHex(0xB07A45), Color.FromHex(0x7A5234));
@@ -34,7 +37,7 @@ public static class ObstacleDebris
             EndColor = to.WithAlpha(0f),
             PlayOnActivate = true,
         });
-        root.AddBehaviour(new SelfRemoval { seconds = 2f });
+        root.AddBehaviour(new TimedDeactivation { seconds = 2f });
         return root;
     });
 }
