@@ -74,6 +74,9 @@ public sealed class GameRuntime
 
     internal bool InEndOfFramePass { get; set; }
 
+    /// <summary>Set when a transform under a static collider changed; the physics clears it when it has looked.</summary>
+    internal bool StaticGeometryMoved { get; set; }
+
     /// <summary>Adds a system updated every frame after the per-frame hooks.</summary>
     public void AddFrameSystem(IFrameSystem system) => frameSystems.Add(system);
 

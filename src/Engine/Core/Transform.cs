@@ -30,6 +30,12 @@ public sealed class Transform
     /// <summary>Stamp of the last change of this transform's own local values; grows monotonically across all transforms.</summary>
     public long ChangeStamp { get; private set; }
 
+    /// <summary>
+    /// How many static colliders sit on this transform or below it. Static track never moves, so the physics looks
+    /// for moved static colliders only after a watched transform changed.
+    /// </summary>
+    internal int StaticWatchers { get; set; }
+
     /// <summary>The newest stamp handed out to any transform: unchanged means no transform anywhere changed.</summary>
     internal static long LatestChangeStamp => Interlocked.Read(ref changeCounter);
 
@@ -183,5 +189,12 @@ public sealed class Transform
         scale.Y == 0f ? 0f : value.Y / scale.Y,
         scale.Z == 0f ? 0f : value.Z / scale.Z);
 
-    private void Touch() => ChangeStamp = Interlocked.Increment(ref changeCounter);
+    private void Touch()
+    {
+        ChangeStamp = Interlocked.Increment(ref changeCounter);
+        if (StaticWatchers > 0 && SceneObject.Runtime is { } runtime)
+        {
+            runtime.StaticGeometryMoved = true;
+        }
+    }
 }

@@ -272,10 +272,16 @@ public sealed partial class PhysicsWorld : IPhysicsSimulation
             }
         }
 
+        // Static track only needs a look when something above one of its colliders moved; a collider on its body's
+        // own object moves with the body, which the teleport check above has seen.
+        bool staticMoved = runtime.StaticGeometryMoved;
+        runtime.StaticGeometryMoved = false;
         for (int i = 0; i < colliders.Count; i++)
         {
             Collider c = colliders[i];
-            if (PoseStamp(c) == c.SyncedStamp)
+            if ((c.IsStaticGeometry && !staticMoved)
+                || (c.HostBody is { } host && ReferenceEquals(host.SceneObject, c.SceneObject))
+                || PoseStamp(c) == c.SyncedStamp)
             {
                 continue;
             }
@@ -371,6 +377,7 @@ public sealed partial class PhysicsWorld : IPhysicsSimulation
         if (c.IsStaticGeometry)
         {
             jitter.NullBody.RemoveShape(c.Shape, MassInertiaUpdateMode.Preserve);
+            Unwatch(c);
         }
 
         c.HostBody = null;
@@ -395,8 +402,28 @@ public sealed partial class PhysicsWorld : IPhysicsSimulation
         }
 
         c.IsStaticGeometry = true;
+        Watch(c);
         SetShapeGeometry(c);
         jitter.NullBody.AddShape(c.Shape, MassInertiaUpdateMode.Preserve);
+    }
+
+    private static void Watch(Collider c)
+    {
+        for (Transform? t = c.Transform; t is not null; t = t.Parent)
+        {
+            t.StaticWatchers++;
+            c.WatchedChain.Add(t);
+        }
+    }
+
+    private static void Unwatch(Collider c)
+    {
+        foreach (Transform t in c.WatchedChain)
+        {
+            t.StaticWatchers--;
+        }
+
+        c.WatchedChain.Clear();
     }
 
     /// <summary>Moves and resizes a collider's shape to its object's current pose and scale.</summary>
@@ -404,8 +431,11 @@ public sealed partial class PhysicsWorld : IPhysicsSimulation
     {
         if (c.IsStaticGeometry)
         {
-            // Taking the shape off and back on drops the contacts cached at its old place.
+            // Taking the shape off and back on drops the contacts cached at its old place. The collider may have
+            // moved under another parent: it watches its transforms afresh.
             jitter.NullBody.RemoveShape(c.Shape, MassInertiaUpdateMode.Preserve);
+            Unwatch(c);
+            Watch(c);
             SetShapeGeometry(c);
             jitter.NullBody.AddShape(c.Shape, MassInertiaUpdateMode.Preserve);
         }
