@@ -1,15 +1,29 @@
 using Formshift.Engine.Core;
+using Formshift.Engine.Scenes;
 using Formshift.Game.Race;
 
 namespace Formshift.Window;
 
-/// <summary>The end of an --until-finished run: once the built-in player's racer has finished, its summary is the last line on stdout.</summary>
-internal static class RaceFinish
+/// <summary>
+/// The end of an --until-finished run: once the built-in player's racer has finished, its summary is the last line on
+/// stdout. The built-in player is looked up once per loaded scene, not among every behaviour each frame.
+/// </summary>
+internal sealed class RaceFinish(GameRuntime runtime)
 {
+    private AutoPilot? pilot;
+    private Scene? searched;
+
     /// <summary>Prints the summary and returns true once the player's racer has finished.</summary>
-    public static bool Report(GameRuntime runtime)
+    public bool Report()
     {
-        if (runtime.FindFirst<AutoPilot>()?.Summary is not { } summary)
+        Scene? scene = runtime.Scenes.ActiveScene;
+        if (pilot == null && !ReferenceEquals(scene, searched))
+        {
+            searched = scene;
+            pilot = runtime.FindFirst<AutoPilot>(includeInactive: true);
+        }
+
+        if (pilot == null || pilot.Summary is not { } summary)
         {
             return false;
         }
