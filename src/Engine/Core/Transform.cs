@@ -45,8 +45,12 @@ public sealed class Transform
         get => localPosition;
         set
         {
-            localPosition = value;
-            Touch();
+            // Writing the value it already has is no change: caches and the physics keep what they have.
+            if (value != localPosition)
+            {
+                localPosition = value;
+                Touch();
+            }
         }
     }
 
@@ -56,8 +60,12 @@ public sealed class Transform
         get => localRotation;
         set
         {
-            localRotation = Quaternion.Normalize(value);
-            Touch();
+            Quaternion normalized = Quaternion.Normalize(value);
+            if (normalized != localRotation)
+            {
+                localRotation = normalized;
+                Touch();
+            }
         }
     }
 
@@ -67,8 +75,11 @@ public sealed class Transform
         get => localScale;
         set
         {
-            localScale = value;
-            Touch();
+            if (value != localScale)
+            {
+                localScale = value;
+                Touch();
+            }
         }
     }
 
@@ -179,9 +190,12 @@ public sealed class Transform
 
     internal void SetLocalRaw(Vector3 position, Quaternion rotation)
     {
-        localPosition = position;
-        localRotation = rotation;
-        Touch();
+        if (position != localPosition || rotation != localRotation)
+        {
+            localPosition = position;
+            localRotation = rotation;
+            Touch();
+        }
     }
 
     private static Vector3 SafeDivide(Vector3 value, Vector3 scale) => new(
