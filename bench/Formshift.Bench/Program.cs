@@ -9,7 +9,12 @@ public static class Program
         ["physics"] = PhysicsBenchmark.Run,
         ["race"] = RaceBenchmark.Run,
         ["render"] = RenderBenchmark.Run,
+        ["startup"] = StartupBenchmark.Run,
         ["stretches"] = StretchBenchmark.Run,
+
+        // The processes the start-up benchmark measures the game against.
+        ["empty"] = StartupBenchmark.Empty,
+        ["bare-window"] = StartupBenchmark.BareWindow,
     };
 
     public static int Main(string[] args)

@@ -36,7 +36,7 @@ public static class RenderBenchmark
     {
         if (string.IsNullOrEmpty(Environment.GetEnvironmentVariable("DISPLAY")))
         {
-            return RunUnderXvfb();
+            return Xvfb.Rerun("render", args);
         }
 
         DebugLog.Enabled = false;
@@ -136,27 +136,6 @@ public static class RenderBenchmark
             $"level {Level}, {Pairs} pairs of {PairFrames} frames: engine {engineTotal / Pairs:0.000} ms/frame (simulation included), bare loop {bareTotal / Pairs:0.000} ms/frame ({drawnMost} mesh renderers at most); pair ratios {ratios[0]:0.00}–{ratios[^1]:0.00}"));
         BenchResult.Print("render", ("engineMsPerFrame", engineTotal / Pairs), ("bareMsPerFrame", bareTotal / Pairs), ("ratio", ratio));
         return 0;
-    }
-
-    private static int RunUnderXvfb()
-    {
-        var start = new ProcessStartInfo("xvfb-run") { UseShellExecute = false };
-        foreach (string arg in new[] { "-a", "-s", "-screen 0 1280x1024x24", Environment.ProcessPath!, "render" })
-        {
-            start.ArgumentList.Add(arg);
-        }
-
-        try
-        {
-            using Process process = Process.Start(start)!;
-            process.WaitForExit();
-            return process.ExitCode;
-        }
-        catch (System.ComponentModel.Win32Exception)
-        {
-            Console.Error.WriteLine("render needs an X server: set DISPLAY or install xvfb-run");
-            return 2;
-        }
     }
 
     /// <summary>One mesh renderer as the frame had it: shape, world matrix and material values.</summary>
