@@ -19,6 +19,9 @@ internal sealed unsafe class SceneRenderer : IDisposable
     /// <summary>Below this radius on screen, in pixels, a round shape is drawn with the coarse sphere.</summary>
     private const float FarSpherePixels = 24f;
 
+    /// <summary>Below this radius on screen, in pixels, a shape covers less than a pixel or two and is not drawn.</summary>
+    private const float SmallestPixels = 0.75f;
+
     private static readonly Vector3 DefaultSun = Vector3.Normalize(new Vector3(0.35f, -1f, 0.55f));
 
     private readonly LitShaders shaders;
@@ -72,17 +75,11 @@ internal sealed unsafe class SceneRenderer : IDisposable
         float aspect = (float)Rlgl.GetFramebufferWidth() / Math.Max(1, Rlgl.GetFramebufferHeight());
         int height = Math.Max(1, Rlgl.GetFramebufferHeight());
         float pixelsPerUnitAtOne = height / 2f / MathF.Tan(camera.FieldOfView * (MathF.PI / 360f));
-        CollectVisible(world.Renderers, new ViewFrustum(camera3D, aspect, camera.NearClip, camera.FarClip), eye, pixelsPerUnitAtOne / FarSpherePixels);
+        CollectVisible(world.Renderers, new ViewFrustum(camera3D, aspect, camera.NearClip, camera.FarClip), eye, pixelsPerUnitAtOne);
         Raylib.BeginMode3D(camera3D);
-        for (int i = 0; i < visible.Count; i++)
-        {
-            Visible v = visible[i];
-            if (!v.Batched)
-            {
-                DrawMesh(v.Renderer, v.World, v.Far);
-            }
-        }
 
+        // The cubes first: the track under the camera fills most of the screen, and the depth test then rejects
+        // the parts of the round shapes and textured pieces it hides before they are shaded.
         Raylib.BeginShaderMode(shaders.Batch);
         for (int i = 0; i < visible.Count; i++)
         {
@@ -96,6 +93,17 @@ internal sealed unsafe class SceneRenderer : IDisposable
             }
         }
 
+        Raylib.EndShaderMode();
+        for (int i = 0; i < visible.Count; i++)
+        {
+            Visible v = visible[i];
+            if (!v.Batched)
+            {
+                DrawMesh(v.Renderer, v.World, v.Far);
+            }
+        }
+
+        Raylib.BeginShaderMode(shaders.Batch);
         DrawParticleCubes(particles);
         Raylib.EndShaderMode();
         DrawParticleQuads(particles, view);
@@ -121,10 +129,11 @@ internal sealed unsafe class SceneRenderer : IDisposable
     };
 
     /// <summary>
-    /// The renderers whose bounding sphere the view may see, each with its world matrix, nearest first. One farther
-    /// than its radius times <paramref name="farFactor"/> looks the same drawn with the coarse sphere.
+    /// The renderers whose bounding sphere the view may see and that cover more than a pixel or two, each with its
+    /// world matrix, nearest first. A thing of radius r at distance d spans r / d × <paramref name="pixelsPerUnitAtOne"/>
+    /// pixels of radius on screen; a small one looks the same drawn with the coarse sphere.
     /// </summary>
-    private void CollectVisible(IReadOnlyList<MeshRenderer> renderers, ViewFrustum frustum, Vector3 eye, float farFactor)
+    private void CollectVisible(IReadOnlyList<MeshRenderer> renderers, ViewFrustum frustum, Vector3 eye, float pixelsPerUnitAtOne)
     {
         visible.Clear();
         for (int i = 0; i < renderers.Count; i++)
@@ -136,10 +145,16 @@ internal sealed unsafe class SceneRenderer : IDisposable
                 half.X * new Vector3(w.M11, w.M12, w.M13).Length(),
                 half.Y * new Vector3(w.M21, w.M22, w.M23).Length(),
                 half.Z * new Vector3(w.M31, w.M32, w.M33).Length()).Length();
-            if (frustum.MaySee(CoordinateMirror.Point(w.Translation), radius))
+            if (!frustum.MaySee(CoordinateMirror.Point(w.Translation), radius))
             {
-                float distance = Vector3.Distance(eye, w.Translation);
-                visible.Add(new Visible(r, w, r.Shape == PrimitiveShape.Cube && r.Material.Texture is null, distance, distance > radius * farFactor));
+                continue;
+            }
+
+            float distance = Vector3.Distance(eye, w.Translation);
+            float pixels = radius / MathF.Max(distance, 1e-3f) * pixelsPerUnitAtOne;
+            if (pixels >= SmallestPixels)
+            {
+                visible.Add(new Visible(r, w, r.Shape == PrimitiveShape.Cube && r.Material.Texture is null, distance, pixels < FarSpherePixels));
             }
         }
 
