@@ -1,9 +1,8 @@
 using System.Diagnostics;
 using System.Globalization;
 using Formshift.Cli;
-using Formshift.Engine.Core;
 using Formshift.Engine.Hosting;
-using Formshift.Window;
+using Formshift.App;
 
 namespace Formshift.Bench;
 
@@ -23,9 +22,6 @@ public static class RaceBenchmark
     public static int Run(string[] args)
     {
         string[] levels = args.Length > 0 ? args : Levels;
-
-        // A game run switches the debug log off in its start scene, which a level run by number skips.
-        DebugLog.Enabled = false;
         string dataDir = Path.Combine(Path.GetTempPath(), $"formshift-race-bench-{Environment.ProcessId}");
         double worstBytesPerFrame = 0;
         long worstBurst = 0;

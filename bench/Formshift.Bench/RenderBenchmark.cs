@@ -7,6 +7,7 @@ using Formshift.Engine.Core;
 using Formshift.Engine.Hosting;
 using Formshift.Engine.Rendering;
 using Formshift.Engine.UI;
+using Formshift.App;
 using Formshift.Window;
 using Raylib_cs;
 using Camera = Formshift.Engine.Rendering.Camera;
@@ -39,7 +40,6 @@ public static class RenderBenchmark
             return Xvfb.Rerun("render", args);
         }
 
-        DebugLog.Enabled = false;
         string dataDir = Path.Combine(Path.GetTempPath(), $"formshift-render-bench-{Environment.ProcessId}");
         var options = new CommandLineOptions { Autoplay = true, Scene = Level, Seed = 1, DataDir = dataDir };
         (GameSetup? setup, string? error) = GameSetup.Create(options);
@@ -49,6 +49,8 @@ public static class RenderBenchmark
             return 2;
         }
 
+        // A windowed level chosen by number keeps the debug log on for development; a player's run has it off.
+        DebugLog.Enabled = false;
         Raylib.SetTraceLogLevel(TraceLogLevel.Warning);
         Raylib.SetConfigFlags(ConfigFlags.Msaa4xHint);
         Raylib.InitWindow(WindowHost.DefaultWidth, WindowHost.DefaultHeight, "Formshift render benchmark");
@@ -77,10 +79,11 @@ public static class RenderBenchmark
         using var bare = new BareLoop(renderer.Shaders);
         var recorded = new List<RecordedFrame>();
         var loop = new GameLoop(runtime);
+        runtime.Input.ScreenSize = size;
         loop.Render = () =>
         {
             Raylib.BeginDrawing();
-            renderer.Draw(runtime, size);
+            renderer.Draw(runtime);
             Raylib.EndDrawing();
             recorded.Add(RecordedFrame.Of(runtime));
         };
@@ -93,7 +96,7 @@ public static class RenderBenchmark
         // One untimed pass of the bare loop, so both sides start with their shaders, meshes and textures uploaded.
         foreach (RecordedFrame frame in recorded)
         {
-            bare.Draw(frame, UISystem.Of(runtime));
+            bare.Draw(frame, runtime.UI);
         }
 
         var ratios = new double[Pairs];
@@ -118,7 +121,7 @@ public static class RenderBenchmark
                 clock.Restart();
                 foreach (RecordedFrame frame in recorded)
                 {
-                    bare.Draw(frame, UISystem.Of(runtime));
+                    bare.Draw(frame, runtime.UI);
                     drawnMost = Math.Max(drawnMost, frame.Items.Length);
                 }
 
@@ -146,7 +149,7 @@ public static class RenderBenchmark
     {
         public static RecordedFrame Of(GameRuntime runtime)
         {
-            RenderWorld world = RenderWorld.Of(runtime);
+            RenderWorld world = runtime.Render;
             Camera camera = world.ActiveCamera!;
             Transform view = camera.Transform;
             var camera3D = new Camera3D

@@ -8,13 +8,15 @@ namespace Formshift.Engine.Core;
 /// </summary>
 public sealed class Transform
 {
-    private static long changeCounter;
-
     private Vector3 localPosition;
     private Quaternion localRotation = Quaternion.Identity;
     private Vector3 localScale = Vector3.One;
+    private int localVersion;
+    private int worldVersion;
     private Matrix4x4 cachedLocalToWorld;
-    private long cachedLocalToWorldStamp = -1;
+    private int cachedLocalVersion = -1;
+    private Transform? cachedParent;
+    private int cachedParentWorldVersion;
 
     internal Transform(SceneObject owner)
     {
@@ -27,7 +29,11 @@ public sealed class Transform
     /// <summary>The parent's transform, or null for a root.</summary>
     public Transform? Parent => SceneObject.Parent?.Transform;
 
-    /// <summary>Stamp of the last change of this transform's own local values; grows monotonically across all transforms.</summary>
+    /// <summary>
+    /// Stamp of the last change of this transform's own local values. In a scene it comes from its runtime's counter,
+    /// so it grows monotonically across all the transforms of that runtime; a detached transform counts on its own
+    /// and takes a fresh runtime stamp when it joins a scene.
+    /// </summary>
     public long ChangeStamp { get; private set; }
 
     /// <summary>
@@ -35,9 +41,6 @@ public sealed class Transform
     /// for moved static colliders only after a watched transform changed.
     /// </summary>
     internal int StaticWatchers { get; set; }
-
-    /// <summary>The newest stamp handed out to any transform: unchanged means no transform anywhere changed.</summary>
-    internal static long LatestChangeStamp => Interlocked.Read(ref changeCounter);
 
     /// <summary>Position relative to the parent.</summary>
     public Vector3 LocalPosition
@@ -128,12 +131,19 @@ public sealed class Transform
     {
         get
         {
-            long stamp = WorldChangeStamp();
-            if (stamp != cachedLocalToWorldStamp)
+            // Versions of its own, not the change stamps: a detached transform's stamps count on their own and are
+            // renewed when it joins a scene, so equal stamps would not always mean equal poses.
+            Transform? parent = Parent;
+            Matrix4x4 parentWorld = parent is null ? Matrix4x4.Identity : parent.LocalToWorld;
+            int parentVersion = parent?.worldVersion ?? 0;
+            if (cachedLocalVersion != localVersion || !ReferenceEquals(cachedParent, parent) || cachedParentWorldVersion != parentVersion)
             {
                 Matrix4x4 local = Matrix4x4.CreateScale(localScale) * Matrix4x4.CreateFromQuaternion(localRotation) * Matrix4x4.CreateTranslation(localPosition);
-                cachedLocalToWorld = Parent is { } parent ? local * parent.LocalToWorld : local;
-                cachedLocalToWorldStamp = stamp;
+                cachedLocalToWorld = parent is null ? local : local * parentWorld;
+                cachedLocalVersion = localVersion;
+                cachedParent = parent;
+                cachedParentWorldVersion = parentVersion;
+                worldVersion++;
             }
 
             return cachedLocalToWorld;
@@ -203,12 +213,22 @@ public sealed class Transform
         scale.Y == 0f ? 0f : value.Y / scale.Y,
         scale.Z == 0f ? 0f : value.Z / scale.Z);
 
+    internal void Restamp() => Touch();
+
     private void Touch()
     {
-        ChangeStamp = Interlocked.Increment(ref changeCounter);
-        if (StaticWatchers > 0 && SceneObject.Runtime is { } runtime)
+        localVersion++;
+        if (SceneObject.Runtime is { } runtime)
         {
-            runtime.StaticGeometryMoved = true;
+            ChangeStamp = runtime.NextTransformStamp();
+            if (StaticWatchers > 0)
+            {
+                runtime.StaticGeometryMoved = true;
+            }
+        }
+        else
+        {
+            ChangeStamp++;
         }
     }
 }

@@ -38,14 +38,7 @@ public sealed class MainThreadDispatcher
         int count = queue.Count;
         for (int i = 0; i < count && queue.TryDequeue(out Action? callback); i++)
         {
-            try
-            {
-                callback();
-            }
-            catch (Exception ex)
-            {
-                runtime.ReportHookFailure(null, "main-thread callback", ex);
-            }
+            runtime.Guard(null, "main-thread callback", static c => c(), callback);
         }
     }
 }

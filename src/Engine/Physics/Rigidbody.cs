@@ -219,7 +219,7 @@ public sealed class Rigidbody : Behaviour
     {
         if (Runtime is { } runtime)
         {
-            PhysicsWorld.For(runtime).AddBody(this);
+            runtime.Physics.AddBody(this);
         }
     }
 
@@ -229,9 +229,9 @@ public sealed class Rigidbody : Behaviour
     /// <inheritdoc />
     protected internal override void OnDestruction()
     {
-        if (parkedBody is not null && Runtime is { Physics: PhysicsWorld world })
+        if (parkedBody is not null && Runtime is { } runtime)
         {
-            world.ReleaseParked(this);
+            runtime.Physics.ReleaseParked(this);
         }
     }
 
@@ -240,7 +240,7 @@ public sealed class Rigidbody : Behaviour
     {
         if (parkedBody is null && World is null && Runtime is { } runtime)
         {
-            parkedBody = PhysicsWorld.For(runtime).CreateParkedBody();
+            parkedBody = runtime.Physics.CreateParkedBody();
         }
     }
 

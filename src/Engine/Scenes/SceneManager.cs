@@ -173,11 +173,7 @@ public sealed class SceneManager
         var scene = new Scene(runtime, definition.Name, buildIndex) { IsBuilding = true };
         try
         {
-            definition.Build(scene);
-        }
-        catch (Exception ex)
-        {
-            runtime.ReportHookFailure(null, $"building scene {definition.Name}", ex);
+            runtime.Guard(null, "building scene", static build => build.Definition.Build(build.Scene), (Definition: definition, Scene: scene), definition.Name);
         }
         finally
         {

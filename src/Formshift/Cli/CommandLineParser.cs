@@ -10,11 +10,13 @@ internal static class CommandLineParser
         usage: Formshift [options]
           --data-dir DIR       where progress, logs and screenshots live
                                (default: $XDG_DATA_HOME/formshift, else ~/.local/share/formshift)
-          --scene NAME|INDEX   start in this scene instead of the start scene
+          --scene NAME|INDEX   start in this scene instead of the start scene (in a window the
+                               debug log then stays on, for development)
           --seed N             seed for every random draw
           --frames N           quit after N frames
           --screenshot FILE    with --frames: save the last frame as PNG
-          --headless           no window and no audio: the simulation alone, at fixed 1/120 s frames
+          --headless           no window and no audio: the simulation alone, at fixed 1/120 s frames,
+                               with the debug log off (faults are still logged)
           --autoplay           a built-in player taps the switch button the track ahead calls for
           --until-finished     with --autoplay: quit when the player's racer has finished and print
                                one JSON summary line

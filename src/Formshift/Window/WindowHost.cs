@@ -1,7 +1,7 @@
 using System.Numerics;
+using Formshift.App;
 using Formshift.Cli;
 using Formshift.Drawing;
-using Formshift.Engine.Audio;
 using Formshift.Engine.Core;
 using Formshift.Engine.Hosting;
 using Formshift.Engine.Input;
@@ -38,7 +38,7 @@ internal sealed class WindowHost : IDisposable
         if (Raylib.IsAudioDeviceReady())
         {
             audio = new RaylibAudioOutput();
-            AudioSystem.Of(runtime).Output = audio;
+            runtime.Audio.Output = audio;
         }
         else
         {
@@ -87,7 +87,7 @@ internal sealed class WindowHost : IDisposable
             ApplyFrameRate();
             ApplyCursor();
             captureThisFrame = options.Screenshot is not null && frame == lastFrame;
-            loop.Frame(frame == 1 ? 1f / 60f : Raylib.GetFrameTime());
+            loop.Frame(frame == 1 ? GameTime.FirstFrameDelta : Raylib.GetFrameTime());
             audio?.Update();
             if (options.UntilFinished && finish.Report())
             {
@@ -175,7 +175,7 @@ internal sealed class WindowHost : IDisposable
     private void Render()
     {
         Raylib.BeginDrawing();
-        renderer.Draw(runtime, new Vector2(Raylib.GetScreenWidth(), Raylib.GetScreenHeight()));
+        renderer.Draw(runtime);
         if (captureThisFrame)
         {
             SaveScreenshot(Path.GetFullPath(options.Screenshot!));

@@ -14,8 +14,8 @@ public static class StartScene
 
     private static void Build(Scene scene)
     {
-        // A player's run keeps the debug log quiet; starting straight in a level (--scene) keeps it on for development.
-        DebugLog.Enabled = false;
+        // A player's run keeps the debug log quiet; the host decides whether this run heeds the wish.
+        scene.Runtime.Device.RequestDebugLog(false);
         var camera = new SceneObject("Main Camera");
         camera.AddBehaviour(new Camera { BackgroundColor = Palette.Sky });
         scene.Add(camera);

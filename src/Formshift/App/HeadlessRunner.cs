@@ -1,7 +1,7 @@
 using Formshift.Cli;
 using Formshift.Engine.Hosting;
 
-namespace Formshift.Window;
+namespace Formshift.App;
 
 /// <summary>The simulation alone: fixed 1/120 s frames, no window, no audio.</summary>
 internal static class HeadlessRunner

@@ -1,19 +1,14 @@
+using System.Globalization;
 using Formshift.Cli;
-using Formshift.Engine.Animation;
-using Formshift.Engine.Audio;
 using Formshift.Engine.Core;
-using Formshift.Engine.Particles;
-using Formshift.Engine.Rendering;
 using Formshift.Engine.Scenes;
 using Formshift.Engine.Storage;
-using Formshift.Engine.Tweening;
-using Formshift.Engine.UI;
 using Formshift.Game.Content.Scenes;
 using Formshift.Scenes;
 
-namespace Formshift.Window;
+namespace Formshift.App;
 
-/// <summary>What the window and the headless run share: the runtime, its systems in a fixed order, scenes, store and log.</summary>
+/// <summary>What the window and the headless run share: the runtime, its scenes, store and log.</summary>
 internal sealed class GameSetup : IDisposable
 {
     private readonly FileLogSink? logSink;
@@ -35,15 +30,19 @@ internal sealed class GameSetup : IDisposable
         var runtime = new GameRuntime(options.Seed);
         var game = new GameOptions { Autoplay = options.Autoplay };
         (register ?? (scenes => SceneCatalog.Register(scenes, game)))(runtime.Scenes);
+        int? sceneIndex = null;
         if (options.Scene is { } scene)
         {
-            bool byIndex = int.TryParse(scene, System.Globalization.NumberStyles.None, System.Globalization.CultureInfo.InvariantCulture, out int index);
+            bool byIndex = int.TryParse(scene, NumberStyles.None, CultureInfo.InvariantCulture, out int index);
             if (byIndex ? index >= runtime.Scenes.SceneCountInBuildList : !runtime.Scenes.HasScene(scene))
             {
                 return (null, $"no scene {scene}");
             }
+
+            sceneIndex = byIndex ? index : null;
         }
 
+        ChooseDebugLog(runtime, options);
         string dataDir = DataDirectory.Resolve(options.DataDir);
         FileLogSink? sink = null;
         try
@@ -58,17 +57,13 @@ internal sealed class GameSetup : IDisposable
         }
 
         runtime.Prefs = PreferenceStore.Open(dataDir);
-        InstallSystems(runtime);
-        if (options.Scene is { } name)
+        if (sceneIndex is { } first)
         {
-            if (int.TryParse(name, System.Globalization.NumberStyles.None, System.Globalization.CultureInfo.InvariantCulture, out int index))
-            {
-                runtime.Scenes.LoadScene(index);
-            }
-            else
-            {
-                runtime.Scenes.LoadScene(name);
-            }
+            runtime.Scenes.LoadScene(first);
+        }
+        else if (options.Scene is { } name)
+        {
+            runtime.Scenes.LoadScene(name);
         }
         else
         {
@@ -78,15 +73,15 @@ internal sealed class GameSetup : IDisposable
         return (new GameSetup(runtime, dataDir, sink), null);
     }
 
-    /// <summary>Adds the engine's frame systems in the order they must run: input to the UI first, cameras last.</summary>
-    public static void InstallSystems(GameRuntime runtime)
+    /// <summary>
+    /// The debug log of a run: a player's windowed run from the start scene heeds the start scene's wish (quiet);
+    /// a windowed run straight into a scene keeps it on for development; a headless run keeps it off, since a
+    /// simulated race would otherwise print the per-frame lines of every racer.
+    /// </summary>
+    public static void ChooseDebugLog(GameRuntime runtime, CommandLineOptions options)
     {
-        UISystem.Of(runtime);
-        TweenSystem.Of(runtime);
-        AnimationSystem.Of(runtime);
-        ParticleWorld.Of(runtime);
-        AudioSystem.Of(runtime);
-        RenderWorld.Of(runtime);
+        DebugLog.Enabled = !options.Headless;
+        runtime.Device.HonoursDebugLogRequests = !options.Headless && options.Scene is null;
     }
 
     public void Dispose()

@@ -2,7 +2,7 @@ using Formshift.Engine.Core;
 using Formshift.Engine.Scenes;
 using Formshift.Game.Race;
 
-namespace Formshift.Window;
+namespace Formshift.App;
 
 /// <summary>
 /// The end of an --until-finished run: once the built-in player's racer has finished, its summary is the last line on
