@@ -29,51 +29,69 @@ internal sealed class WindowHost : IDisposable
     private bool cursorLocked;
     private bool captureThisFrame;
 
-    private WindowHost(GameRuntime runtime, CommandLineOptions options)
+    private WindowHost(GameRuntime runtime, CommandLineOptions options, GameLoop loop, RaylibAudioOutput? audio)
     {
         this.runtime = runtime;
         this.options = options;
+        this.loop = loop;
+        this.audio = audio;
         renderer = new FrameRenderer();
-        Raylib.InitAudioDevice();
-        if (Raylib.IsAudioDeviceReady())
-        {
-            audio = new RaylibAudioOutput();
-            runtime.Audio.Output = audio;
-        }
-        else
-        {
-            DebugLog.Always(LogLevel.Warning, "no audio device: the game runs silent");
-        }
-
-        loop = new GameLoop(runtime) { ReadInput = ReadInput, Render = Render };
+        loop.ReadInput = ReadInput;
+        loop.Render = Render;
     }
 
     public static int Run(GameSetup setup, CommandLineOptions options)
     {
         Raylib.SetTraceLogLevel(TraceLogLevel.Warning);
+
+        // The audio first, so that the sounds the level's first hooks start reach the device; then the level is
+        // built on another thread while this one waits for the window, which takes about as long.
+        RaylibAudioOutput? audio = OpenAudio(setup.Runtime);
+        var loop = new GameLoop(setup.Runtime);
+        Task build = Task.Run(loop.LoadQueuedScenes);
         Raylib.SetConfigFlags(ConfigFlags.ResizableWindow | ConfigFlags.VSyncHint | ConfigFlags.Msaa4xHint);
         Raylib.InitWindow(DefaultWidth, DefaultHeight, "Formshift");
+        build.GetAwaiter().GetResult();
         if (!Raylib.IsWindowReady())
         {
             DebugLog.Always(LogLevel.Error, "the window cannot be opened (is there a display?); try --headless");
+            CloseAudio(audio);
             return 1;
         }
 
-        using var host = new WindowHost(setup.Runtime, options);
+        using var host = new WindowHost(setup.Runtime, options, loop, audio);
         host.RunLoop();
         return 0;
     }
 
     public void Dispose()
     {
+        CloseAudio(audio);
+        renderer.Dispose();
+        Raylib.CloseWindow();
+    }
+
+    private static RaylibAudioOutput? OpenAudio(GameRuntime runtime)
+    {
+        Raylib.InitAudioDevice();
+        if (!Raylib.IsAudioDeviceReady())
+        {
+            DebugLog.Always(LogLevel.Warning, "no audio device: the game runs silent");
+            return null;
+        }
+
+        var audio = new RaylibAudioOutput();
+        runtime.Audio.Output = audio;
+        return audio;
+    }
+
+    private static void CloseAudio(RaylibAudioOutput? audio)
+    {
         audio?.Dispose();
         if (Raylib.IsAudioDeviceReady())
         {
             Raylib.CloseAudioDevice();
         }
-
-        renderer.Dispose();
-        Raylib.CloseWindow();
     }
 
     private void RunLoop()

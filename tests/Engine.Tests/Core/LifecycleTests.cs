@@ -53,6 +53,21 @@ public class LifecycleTests
     }
 
     [Fact]
+    public async Task AQueuedLevelBuiltOnAnotherThreadBeforeTheFirstFrameLeavesThatFrameItsUsualHooks()
+    {
+        EngineFixture f = null!;
+        f = new EngineFixture(scene => f.Recorder(scene.Add(new SceneObject("o")), "o"));
+
+        // Built while the host waits for its window: creation hooks run there, the first frame only runs frames.
+        await Task.Run(f.Host.Loop.LoadQueuedScenes);
+        Assert.Equal(["o:Create", "o:Activate", "o:FirstFrame"], f.Take());
+        Assert.Equal(0, f.Runtime.Time.FrameCount);
+
+        f.Frame();
+        Assert.Equal(["o:Frame", "o:AfterFrame"], f.Take());
+    }
+
+    [Fact]
     public void FrameRunsFixedStepsBeforeFramesAndCatchesUpAtMostOneThirdOfASecond()
     {
         EngineFixture f = null!;
