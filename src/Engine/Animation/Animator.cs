@@ -205,7 +205,14 @@ public sealed class Animator : Behaviour
         return index;
     }
 
-    private void ResetParameters()
+    /// <summary>Sizes the parameter values and target arrays for the controller when the level is built.</summary>
+    internal override void Prepare() => SizeArrays();
+
+    /// <summary>
+    /// Fits the parameter values and per-state target arrays to the controller. A form switched on mid-race finds
+    /// them made when its level was built (or at its last activation): they are refilled, not made anew.
+    /// </summary>
+    private void SizeArrays()
     {
         IReadOnlyList<AnimatorParameter> parameters = controller?.Parameters ?? [];
         if (values.Length != parameters.Count)
@@ -213,15 +220,6 @@ public sealed class Animator : Behaviour
             values = new float[parameters.Count];
         }
 
-        for (int i = 0; i < parameters.Count; i++)
-        {
-            values[i] = parameters[i].DefaultValue;
-        }
-    }
-
-    private void ResolveTargets()
-    {
-        // A form switched on again finds the arrays of its last activation: they are refilled, not made anew.
         IReadOnlyList<AnimatorState> states = controller?.States ?? [];
         if (targets.Length != states.Count)
         {
@@ -231,11 +229,31 @@ public sealed class Animator : Behaviour
         for (int s = 0; s < states.Count; s++)
         {
             AnimationClip? clip = states[s].Clip ?? (states[s].BlendClips.Count > 0 ? states[s].BlendClips[0] : null);
-            IReadOnlyList<AnimationTrack> tracks = clip?.Tracks ?? [];
-            if (targets[s]?.Length != tracks.Count)
+            int tracks = clip?.Tracks.Count ?? 0;
+            if (targets[s]?.Length != tracks)
             {
-                targets[s] = new SceneObject?[tracks.Count];
+                targets[s] = new SceneObject?[tracks];
             }
+        }
+    }
+
+    private void ResetParameters()
+    {
+        SizeArrays();
+        IReadOnlyList<AnimatorParameter> parameters = controller?.Parameters ?? [];
+        for (int i = 0; i < parameters.Count; i++)
+        {
+            values[i] = parameters[i].DefaultValue;
+        }
+    }
+
+    private void ResolveTargets()
+    {
+        IReadOnlyList<AnimatorState> states = controller?.States ?? [];
+        for (int s = 0; s < states.Count; s++)
+        {
+            AnimationClip? clip = states[s].Clip ?? (states[s].BlendClips.Count > 0 ? states[s].BlendClips[0] : null);
+            IReadOnlyList<AnimationTrack> tracks = clip?.Tracks ?? [];
 
             for (int t = 0; t < tracks.Count; t++)
             {

@@ -44,6 +44,7 @@ public sealed partial class PhysicsWorld
         rayPre = AcceptRayCandidate;
         sweepPre = AcceptSweepCandidate;
         sweepPost = AcceptSweepHit;
+        WarmArbiterPool();
     }
 
     /// <summary>Gravity applied to bodies with <see cref="Rigidbody.UseGravity"/>; (0, −9.81, 0).</summary>
@@ -124,6 +125,31 @@ public sealed partial class PhysicsWorld
         bodies.Remove(body);
     }
 
+    /// <summary>
+    /// Jitter keeps the contact records of touching pairs in a pool that grows as new pairs first touch: a racer
+    /// reaching the next track piece would allocate mid-race. Making and removing that many records here, between a
+    /// scratch body and the static body, leaves them pooled for the race.
+    /// </summary>
+    private void WarmArbiterPool()
+    {
+        const int Pairs = 64;
+        JitterBody scratch = jitter.CreateRigidBody();
+        scratch.MotionType = MotionType.Static;
+        var made = new Arbiter[Pairs];
+        for (int i = 0; i < Pairs; i++)
+        {
+            // Shape ids count up from 1, so ids from the top of the range meet no real shape.
+            jitter.GetOrCreateArbiter(ulong.MaxValue - (ulong)(2 * i), ulong.MaxValue - (ulong)(2 * i) - 1, jitter.NullBody, scratch, out made[i]);
+        }
+
+        foreach (Arbiter arbiter in made)
+        {
+            jitter.Remove(arbiter);
+        }
+
+        jitter.Remove(scratch);
+    }
+
     /// <summary>A Jitter body for a body not yet in the world: static and without shapes, it costs the step nothing.</summary>
     internal JitterBody CreateParkedBody()
     {
@@ -150,6 +176,7 @@ public sealed partial class PhysicsWorld
 
         collider.World = this;
         collider.RegistrationId = ++nextRegistrationId;
+        WarmCollisionPool(collider);
         colliders.Add(collider);
         collidersByShapeId[collider.Shape.ShapeId] = collider;
         QueueAttachment(collider);
