@@ -255,6 +255,14 @@ public abstract class Behaviour
     {
     }
 
+    /// <summary>
+    /// Called once by the runtime when the behaviour is destroyed, whether or not it was ever created: gives back
+    /// what <see cref="Prepare"/> took.
+    /// </summary>
+    internal virtual void Release()
+    {
+    }
+
     internal void Attach(SceneObject owner) => SceneObjectOrNull = owner;
 
     internal void MarkDestroyed() => IsAlive = false;

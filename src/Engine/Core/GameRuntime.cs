@@ -448,6 +448,7 @@ public sealed class GameRuntime
             }
 
             b.MarkDestroyed();
+            b.Release();
             Sequences.StopAllOf(b);
         }
 
@@ -487,6 +488,7 @@ public sealed class GameRuntime
         }
 
         b.MarkDestroyed();
+        b.Release();
         Sequences.StopAllOf(b);
         b.SceneObjectOrNull?.RemoveBehaviour(b);
         behavioursDirty = true;

@@ -56,6 +56,9 @@ public sealed partial class PhysicsWorld
     /// <summary>Bodies in the world.</summary>
     public int BodyCount => bodies.Count;
 
+    /// <summary>Jitter's own bodies: those in the world, the parked ones of switched-off bodies and its static body.</summary>
+    internal int JitterBodyCount => jitter.RigidBodies.Count;
+
     /// <summary>Colliders in the world.</summary>
     public int ColliderCount => colliders.Count;
 

@@ -226,8 +226,8 @@ public sealed class Rigidbody : Behaviour
     /// <inheritdoc />
     protected internal override void OnDeactivate() => World?.RemoveBody(this);
 
-    /// <inheritdoc />
-    protected internal override void OnDestruction()
+    /// <summary>Takes the parked Jitter body out of the world, also for a body whose object was never switched on.</summary>
+    internal override void Release()
     {
         if (parkedBody is not null && Runtime is { } runtime)
         {
