@@ -18,8 +18,12 @@ internal readonly struct ViewFrustum
 
     public ViewFrustum(Camera3D camera, float aspect, float nearClip, float farClip)
     {
+        // A camera set up with clip planes or a field of view the projection cannot take is drawn uncut rather than failing.
+        float nearPlane = MathF.Max(nearClip, 1e-3f);
+        float farPlane = MathF.Max(farClip, nearPlane * 2f);
+        float fov = Math.Clamp(camera.FovY, 1f, 179f) * (MathF.PI / 180f);
         Matrix4x4 view = Matrix4x4.CreateLookAt(camera.Position, camera.Target, camera.Up);
-        Matrix4x4 projection = Matrix4x4.CreatePerspectiveFieldOfView(camera.FovY * (MathF.PI / 180f), aspect, nearClip, farClip);
+        Matrix4x4 projection = Matrix4x4.CreatePerspectiveFieldOfView(fov, MathF.Max(aspect, 1e-3f), nearPlane, farPlane);
         Matrix4x4 m = view * projection;
 
         // Row-vector clip coordinates: the planes are sums and differences of the matrix's columns (depth 0 to w).
