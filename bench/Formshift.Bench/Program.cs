@@ -7,10 +7,11 @@ public static class Program
     {
         ["frame-loop"] = FrameLoopBenchmark.Run,
         ["physics"] = PhysicsBenchmark.Run,
-        ["race"] = RaceBenchmark.Run,
+        ["race"] = RaceFrameBenchmark.Run,
         ["render"] = RenderBenchmark.Run,
         ["startup"] = StartupBenchmark.Run,
         ["stretches"] = StretchBenchmark.Run,
+        ["races"] = RaceBenchmark.Run,
 
         // The processes the start-up benchmark measures the game against.
         ["empty"] = StartupBenchmark.Empty,

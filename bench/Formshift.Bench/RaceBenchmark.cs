@@ -1,105 +1,83 @@
-using System.Diagnostics;
 using System.Globalization;
-using Formshift.Cli;
+using System.Text;
+using Formshift.Engine.Core;
 using Formshift.Engine.Hosting;
-using Formshift.App;
+using Formshift.Game.Content.Scenes;
+using Formshift.Game.Race;
 
 namespace Formshift.Bench;
 
 /// <summary>
-/// Real race levels run by the game's own headless host with the built-in player, rounds of races over the levels in
-/// one process: after 600 warm-up frames of a race, 1,200 frames are timed and their allocations counted frame by
-/// frame, so a burst at a switch, a tap or an obstacle hit shows as the worst frame. The first race of a level is
-/// cold (the runtime still compiles); the figures are those of the last round.
+/// Plays every shipped level headless with the built-in player against its opponents at every frame rate a window
+/// may give, and prints the player's placing and race seconds and when the last racer came in.
 /// </summary>
 public static class RaceBenchmark
 {
-    private const int WarmupFrames = 600;
-    private const int MeasuredFrames = 1200;
-    private const int Rounds = 6;
-    private static readonly string[] Levels = ["1", "5", "10"];
+    /// <summary>Game seconds after which a race that has not seen every racer in is cut and counted as unfinished.</summary>
+    private const float LimitSeconds = 120f;
 
     public static int Run(string[] args)
     {
-        string[] levels = args.Length > 0 ? args : Levels;
-        string dataDir = Path.Combine(Path.GetTempPath(), $"formshift-race-bench-{Environment.ProcessId}");
-        double worstBytesPerFrame = 0;
-        long worstBurst = 0;
-        double slowestFactor = double.PositiveInfinity;
-        try
+        DebugLog.Enabled = false;
+        IReadOnlyList<FramePacing> rates = FramePacing.WindowRates;
+        var header = new StringBuilder($"{"level",-7}");
+        foreach (FramePacing rate in rates)
         {
-            // Rounds over all the levels, so the runtime has compiled every level's hot paths before the last round counts.
-            var last = new Figures[levels.Length];
-            for (int round = 0; round < Rounds; round++)
+            header.Append($"{rate.Name,18}");
+        }
+
+        Console.WriteLine("placing, player's race seconds / seconds until the last racer finished");
+        Console.WriteLine(header);
+        int worstPlacing = 0;
+        float slowestRacer = 0f;
+        int unfinished = 0;
+        int levels = GameScenes.LevelFiles(GameScenes.LevelFolder).Count;
+        for (int level = 1; level <= levels; level++)
+        {
+            var row = new StringBuilder($"{level,-7}");
+            foreach (FramePacing rate in FramePacing.WindowRates)
             {
-                for (int i = 0; i < levels.Length; i++)
+                (int placing, float seconds, float last) = Race(level, rate);
+                if (placing == 0)
                 {
-                    last[i] = Race(levels[i], dataDir);
+                    unfinished++;
                 }
+
+                worstPlacing = Math.Max(worstPlacing, placing == 0 ? int.MaxValue : placing);
+                slowestRacer = MathF.Max(slowestRacer, last);
+                string cell = placing == 0 ? "unfinished" : string.Create(CultureInfo.InvariantCulture, $"{placing}, {seconds:0.0} / {last:0.0}");
+                row.Append($"{cell,18}");
             }
 
-            for (int i = 0; i < levels.Length; i++)
-            {
-                Figures f = last[i];
-                double factor = HeadlessHost.DefaultFrameDelta / (f.MicrosecondsPerFrame / 1e6);
-                Console.WriteLine(string.Create(CultureInfo.InvariantCulture,
-                    $"level {levels[i],2}: {f.MicrosecondsPerFrame,6:0.0} µs/frame ({factor:0}x real time), {f.BytesPerFrame:0.0} bytes/frame, {f.FramesWithGarbage} of {MeasuredFrames} frames allocate, worst frame {f.WorstFrameBytes} bytes, {f.Collections} collections"));
-                worstBytesPerFrame = Math.Max(worstBytesPerFrame, f.BytesPerFrame);
-                worstBurst = Math.Max(worstBurst, f.WorstFrameBytes);
-                slowestFactor = Math.Min(slowestFactor, factor);
-            }
-        }
-        finally
-        {
-            if (Directory.Exists(dataDir))
-            {
-                Directory.Delete(dataDir, recursive: true);
-            }
+            Console.WriteLine(row);
         }
 
-        BenchResult.Print("race", ("bytesPerFrame", worstBytesPerFrame), ("worstFrameBytes", worstBurst), ("realTimeFactor", Math.Round(slowestFactor)));
+        BenchResult.Print("races", ("levels", levels), ("rates", rates.Count), ("worstPlacing", worstPlacing), ("slowestRacerSeconds", slowestRacer), ("unfinished", unfinished));
         return 0;
     }
 
-    private static Figures Race(string level, string dataDir)
+    /// <summary>The player's placing (0 when a racer is still out at the limit), its race seconds and the last racer's.</summary>
+    private static (int Placing, float Seconds, float Last) Race(int buildIndex, FramePacing rate)
     {
-        var options = new CommandLineOptions { Headless = true, Autoplay = true, Scene = level, Seed = 1, DataDir = dataDir };
-        (GameSetup? setup, string? error) = GameSetup.Create(options);
-        if (setup is null)
+        var host = new HeadlessHost(buildIndex);
+        GameScenes.Register(host.Runtime.Scenes, new GameOptions { Autoplay = true });
+        host.Runtime.Scenes.LoadScene(buildIndex);
+        host.RunFrames(2);
+        int racers = 1 + GameManager.instance!.aIControllers.Length;
+        AutoPilot pilot = host.Runtime.FindFirst<AutoPilot>()!;
+        double opened = host.Runtime.Time.Time;
+        while (GameManager.finishedPlayers < racers && host.Runtime.Time.Time - opened < LimitSeconds)
         {
-            throw new InvalidOperationException(error);
+            host.Loop.Frame(rate.Next());
         }
 
-        using (setup)
-        {
-            var host = new HeadlessHost(setup.Runtime);
-            host.RunFrames(WarmupFrames);
-            GC.Collect();
-            GC.WaitForPendingFinalizers();
-            int collections = GC.CollectionCount(0);
-            int framesWithGarbage = 0;
-            long worst = 0;
-            long total = 0;
-            var clock = Stopwatch.StartNew();
-            for (int i = 0; i < MeasuredFrames; i++)
-            {
-                long before = GC.GetAllocatedBytesForCurrentThread();
-                host.Loop.Frame(host.FrameDelta);
-                long bytes = GC.GetAllocatedBytesForCurrentThread() - before;
-                total += bytes;
-                worst = Math.Max(worst, bytes);
-                framesWithGarbage += bytes > 0 ? 1 : 0;
-            }
+        float last = (float)(host.Runtime.Time.Time - opened);
+        bool done = GameManager.finishedPlayers == racers && pilot.Summary is not null;
+        (int placing, float seconds) = done ? (pilot.Summary!.Placing, pilot.Summary.RaceSeconds) : (0, 0f);
 
-            clock.Stop();
-            return new Figures(
-                clock.Elapsed.TotalMicroseconds / MeasuredFrames,
-                (double)total / MeasuredFrames,
-                worst,
-                framesWithGarbage,
-                GC.CollectionCount(0) - collections);
-        }
+        // Leaving the level unsubscribes its behaviours from the static race events before the next race.
+        host.Runtime.Scenes.LoadScene(0);
+        host.RunFrames(2);
+        return (placing, seconds, last);
     }
-
-    private readonly record struct Figures(double MicrosecondsPerFrame, double BytesPerFrame, long WorstFrameBytes, int FramesWithGarbage, int Collections);
 }

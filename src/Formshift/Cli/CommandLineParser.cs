@@ -24,6 +24,7 @@ internal static class CommandLineParser
         testing aids:
           --click X,Y@FRAME    tap the window at pixel X,Y in frame FRAME (repeatable)
           --resize W,H@FRAME   resize the window to W×H pixels before frame FRAME (repeatable)
+          --screenshot-every N with --screenshot FILE: also save every Nth frame as FILE-<frame>
         """;
 
     public static (CommandLineOptions? Options, string? Error) Parse(IReadOnlyList<string> args)
@@ -58,7 +59,7 @@ internal static class CommandLineParser
                 continue;
             }
 
-            if (arg is not ("--data-dir" or "--scene" or "--seed" or "--frames" or "--screenshot" or "--click" or "--resize"))
+            if (arg is not ("--data-dir" or "--scene" or "--seed" or "--frames" or "--screenshot" or "--screenshot-every" or "--click" or "--resize"))
             {
                 return (null, $"unknown option {arg}");
             }
@@ -87,6 +88,14 @@ internal static class CommandLineParser
                     }
 
                     options = options with { Seed = seed };
+                    break;
+                case "--screenshot-every":
+                    if (!int.TryParse(value, NumberStyles.None, CultureInfo.InvariantCulture, out int every) || every < 1)
+                    {
+                        return (null, $"--screenshot-every needs a whole number of at least 1, not {value}");
+                    }
+
+                    options = options with { ScreenshotEvery = every };
                     break;
                 case "--frames":
                     if (!int.TryParse(value, NumberStyles.None, CultureInfo.InvariantCulture, out int frames) || frames < 1)
@@ -123,6 +132,11 @@ internal static class CommandLineParser
         if (options.Screenshot is not null && options.Frames is null)
         {
             return (null, "--screenshot needs --frames");
+        }
+
+        if (options.ScreenshotEvery is not null && options.Screenshot is null)
+        {
+            return (null, "--screenshot-every needs --screenshot");
         }
 
         if (options.UntilFinished && !options.Autoplay)

@@ -27,7 +27,7 @@ internal sealed class WindowHost : IDisposable
     private int appliedFrameRate = int.MinValue;
     private bool cursorHidden;
     private bool cursorLocked;
-    private bool captureThisFrame;
+    private string? captureThisFrame;
 
     private WindowHost(GameRuntime runtime, CommandLineOptions options, GameLoop loop, RaylibAudioOutput? audio)
     {
@@ -104,7 +104,7 @@ internal sealed class WindowHost : IDisposable
             runtime.Device.NotifyPause(!Raylib.IsWindowFocused());
             ApplyFrameRate();
             ApplyCursor();
-            captureThisFrame = options.Screenshot is not null && frame == lastFrame;
+            captureThisFrame = CapturePath(frame, lastFrame);
             loop.Frame(frame == 1 ? GameTime.FirstFrameDelta : Raylib.GetFrameTime());
             audio?.Update();
             if (options.UntilFinished && finish.Report())
@@ -194,12 +194,33 @@ internal sealed class WindowHost : IDisposable
     {
         Raylib.BeginDrawing();
         renderer.Draw(runtime);
-        if (captureThisFrame)
+        if (captureThisFrame is not null)
         {
-            SaveScreenshot(Path.GetFullPath(options.Screenshot!));
+            SaveScreenshot(Path.GetFullPath(captureThisFrame));
         }
 
         Raylib.EndDrawing();
+    }
+
+    /// <summary>Where this frame is saved: the last frame to the screenshot file, every Nth (when asked) to a numbered one beside it.</summary>
+    private string? CapturePath(int frame, int? lastFrame)
+    {
+        if (options.Screenshot is not { } file)
+        {
+            return null;
+        }
+
+        if (frame == lastFrame)
+        {
+            return file;
+        }
+
+        if (options.ScreenshotEvery is { } every && frame % every == 0)
+        {
+            return Path.Combine(Path.GetDirectoryName(file) ?? string.Empty, $"{Path.GetFileNameWithoutExtension(file)}-{frame}{Path.GetExtension(file)}");
+        }
+
+        return null;
     }
 
     private static void SaveScreenshot(string path)
