@@ -13,10 +13,9 @@ public sealed class Transform
     private Vector3 localScale = Vector3.One;
     private int localVersion;
     private int worldVersion;
-    private Matrix4x4 cachedLocalToWorld;
-    private int cachedLocalVersion = -1;
-    private Transform? cachedParent;
-    private int cachedParentWorldVersion;
+
+    // Made on the first read of the world matrix: most objects (sounds, UI, holders) never ask for it.
+    private WorldMatrixCache? world;
 
     internal Transform(SceneObject owner)
     {
@@ -136,17 +135,18 @@ public sealed class Transform
             Transform? parent = Parent;
             Matrix4x4 parentWorld = parent is null ? Matrix4x4.Identity : parent.LocalToWorld;
             int parentVersion = parent?.worldVersion ?? 0;
-            if (cachedLocalVersion != localVersion || !ReferenceEquals(cachedParent, parent) || cachedParentWorldVersion != parentVersion)
+            WorldMatrixCache cache = world ??= new WorldMatrixCache();
+            if (cache.LocalVersion != localVersion || !ReferenceEquals(cache.Parent, parent) || cache.ParentWorldVersion != parentVersion)
             {
                 Matrix4x4 local = Matrix4x4.CreateScale(localScale) * Matrix4x4.CreateFromQuaternion(localRotation) * Matrix4x4.CreateTranslation(localPosition);
-                cachedLocalToWorld = parent is null ? local : local * parentWorld;
-                cachedLocalVersion = localVersion;
-                cachedParent = parent;
-                cachedParentWorldVersion = parentVersion;
+                cache.Matrix = parent is null ? local : local * parentWorld;
+                cache.LocalVersion = localVersion;
+                cache.Parent = parent;
+                cache.ParentWorldVersion = parentVersion;
                 worldVersion++;
             }
 
-            return cachedLocalToWorld;
+            return cache.Matrix;
         }
     }
 
@@ -230,5 +230,14 @@ public sealed class Transform
         {
             ChangeStamp++;
         }
+    }
+
+    /// <summary>The world matrix as last computed, and what it was computed from.</summary>
+    private sealed class WorldMatrixCache
+    {
+        public Matrix4x4 Matrix;
+        public int LocalVersion = -1;
+        public Transform? Parent;
+        public int ParentWorldVersion;
     }
 }
