@@ -34,7 +34,7 @@ public class SdkKeySecrecyTests
             AdsIDS.Apply(GameSettings.LoadContent());
             host.Runtime.Prefs = PreferenceStore.Open(folder);
             AdSimulation.Install(host.Runtime, AdProfiles.Default, 7);
-            GameScenes.Register(host.Runtime.Scenes, new GameOptions { Autoplay = true });
+            GameScenes.Register(host.Runtime.Scenes, new GameOptions { Autoplay = true, PressThroughMenus = true });
             host.Runtime.Scenes.LoadScene(0);
             bool debuggerSeen = false;
             for (int frame = 0; frame < 60 * 100 && host.Runtime.Scenes.ActiveScene?.Name != LevelProgression.LobbyScene; frame++)
@@ -65,6 +65,15 @@ public class SdkKeySecrecyTests
             DebugLog.RemoveSink(file);
             file.Dispose();
             DebugLog.Enabled = logWas;
+
+            // Whatever scene the run stopped in leaves the race's static events, which outlive this host.
+            foreach (Services.Overlays.AdPage page in host.Runtime.Overlays.Overlays.OfType<Services.Overlays.AdPage>().ToList())
+            {
+                page.Close();
+            }
+
+            host.Runtime.Scenes.LoadScene(0);
+            host.RunFrames(2);
             if (MaxAdManager.Instance is { } facade && facade.IsAlive)
             {
                 host.Runtime.Destroy(facade.SceneObject);
