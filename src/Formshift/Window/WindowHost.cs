@@ -254,10 +254,10 @@ internal sealed class WindowHost : IDisposable
     {
         Raylib.BeginDrawing();
         renderer.Draw(runtime);
-        if (captureThisFrame is { } path)
+        if (captureThisFrame is not null)
         {
-            bool written = SaveScreenshot(Path.GetFullPath(path));
-            if (path == options.Screenshot)
+            bool written = SaveScreenshot(Path.GetFullPath(captureThisFrame));
+            if (captureThisFrame == options.Screenshot)
             {
                 screenshotWritten = written;
             }
@@ -266,15 +266,15 @@ internal sealed class WindowHost : IDisposable
         Raylib.EndDrawing();
     }
 
-    /// <summary>Where this frame is saved: the final frame to the screenshot file, every Nth (when asked) to a numbered one beside it.</summary>
-    private string? CapturePath(int frame, bool final)
+    /// <summary>Where this frame is saved: the last frame drawn to the screenshot file, every Nth (when asked) to a numbered one beside it.</summary>
+    private string? CapturePath(int frame, bool lastDrawn)
     {
         if (options.Screenshot is not { } file)
         {
             return null;
         }
 
-        if (final)
+        if (lastDrawn)
         {
             return file;
         }
