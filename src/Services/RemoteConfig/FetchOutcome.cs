@@ -3,7 +3,7 @@ namespace Formshift.Services.RemoteConfig;
 /// <summary>What one fetch brought back, made in the background and applied on the main thread.</summary>
 internal sealed record FetchOutcome(
     IReadOnlyDictionary<string, ConfigValue>? Values,
-    FetchFailureReason FailureReason,
+    FetchFailure Failure,
     DateTimeOffset ThrottledUntil,
     string FailureText,
     IReadOnlyList<string> SkippedKeys)
@@ -11,9 +11,9 @@ internal sealed record FetchOutcome(
     public bool Succeeded => Values is not null;
 
     public static FetchOutcome Success(IReadOnlyDictionary<string, ConfigValue> values, IReadOnlyList<string> skippedKeys) =>
-        new(values, FetchFailureReason.Unknown, DateTimeOffset.MinValue, string.Empty, skippedKeys);
+        new(values, FetchFailure.Unknown, DateTimeOffset.MinValue, string.Empty, skippedKeys);
 
-    public static FetchOutcome Error(string text) => new(null, FetchFailureReason.Error, DateTimeOffset.MinValue, text, []);
+    public static FetchOutcome Error(string text) => new(null, FetchFailure.Error, DateTimeOffset.MinValue, text, []);
 
-    public static FetchOutcome Throttled(DateTimeOffset until, string text) => new(null, FetchFailureReason.Throttled, until, text, []);
+    public static FetchOutcome Throttled(DateTimeOffset until, string text) => new(null, FetchFailure.Throttled, until, text, []);
 }

@@ -43,7 +43,7 @@ public sealed class RemoteConfigService : IDisposable
     }
 
     /// <summary>The state of the last fetch.</summary>
-    public ConfigInfo Info { get; private set; } = ConfigInfo.Initial;
+    public FetchInfo Info { get; private set; } = FetchInfo.Initial;
 
     /// <summary>The source fetched from.</summary>
     public RemoteConfigSource Source => source;
@@ -55,20 +55,20 @@ public sealed class RemoteConfigService : IDisposable
     public MainThreadDispatcher Dispatcher => dispatcher;
 
     /// <summary>Checks that the service can work here: available unless the source is invalid or the service was shut down.</summary>
-    public Task<DependencyStatus> CheckAndFixDependenciesAsync()
+    public Task<ServiceAvailability> CheckAvailabilityAsync()
     {
         if (disposed)
         {
-            return Task.FromResult(DependencyStatus.UnavailableDisabled);
+            return Task.FromResult(ServiceAvailability.UnavailableDisabled);
         }
 
         if (source.InvalidText is { } why)
         {
             DebugLog.Always(LogLevel.Warning, $"remote configuration source refused: {why}");
-            return Task.FromResult(DependencyStatus.UnavailableInvalid);
+            return Task.FromResult(ServiceAvailability.UnavailableInvalid);
         }
 
-        return Task.FromResult(DependencyStatus.Available);
+        return Task.FromResult(ServiceAvailability.Available);
     }
 
     /// <summary>Replaces the defaults: values read under keys that no fetch brought.</summary>
@@ -105,12 +105,12 @@ public sealed class RemoteConfigService : IDisposable
         if (Info.ThrottledEndTime > now)
         {
             string text = $"fetching is throttled until {Info.ThrottledEndTime:u}";
-            Fail(FetchFailureReason.Throttled, text, Info.ThrottledEndTime);
-            return Task.FromException(new RemoteFetchException(FetchFailureReason.Throttled, text));
+            Fail(FetchFailure.Throttled, text, Info.ThrottledEndTime);
+            return Task.FromException(new RemoteFetchException(FetchFailure.Throttled, text));
         }
 
         fetchesInFlight++;
-        Info = Info with { LastFetchStatus = LastFetchStatus.Pending };
+        Info = Info with { Status = FetchStatus.Pending };
         var completion = new TaskCompletionSource(TaskCreationOptions.RunContinuationsAsynchronously);
         CancellationToken token = shutdown.Token;
         Task.Run(() => fetcher.FetchAsync(source, token), CancellationToken.None).ContinueWith(
@@ -139,14 +139,14 @@ public sealed class RemoteConfigService : IDisposable
     /// </summary>
     public Task<bool> FetchAndActivateAsync()
     {
-        Task fetch = FetchAsync(settings.MinimumFetchInterval);
+        Task fetch = FetchAsync(settings.ActivationCacheLifetime);
         if (fetch.IsCompletedSuccessfully)
         {
             return Task.FromResult(Activate());
         }
 
         var completion = new TaskCompletionSource<bool>(TaskCreationOptions.RunContinuationsAsynchronously);
-        fetch.ContinueWithOnMainThread(dispatcher, done =>
+        fetch.ThenOnMainThread(dispatcher, done =>
         {
             if (done.IsCanceled)
             {
@@ -219,8 +219,8 @@ public sealed class RemoteConfigService : IDisposable
             fetchedAt = clock.GetUtcNow();
             Info = Info with
             {
-                LastFetchStatus = fetchesInFlight > 0 ? LastFetchStatus.Pending : LastFetchStatus.Success,
-                LastFetchFailureReason = FetchFailureReason.Unknown,
+                Status = fetchesInFlight > 0 ? FetchStatus.Pending : FetchStatus.Success,
+                LastFailure = FetchFailure.Unknown,
                 FetchTime = fetchedAt,
                 FailureText = string.Empty,
             };
@@ -233,17 +233,17 @@ public sealed class RemoteConfigService : IDisposable
             return;
         }
 
-        Fail(outcome.FailureReason, outcome.FailureText, outcome.ThrottledUntil);
-        completion.TrySetException(new RemoteFetchException(outcome.FailureReason, outcome.FailureText));
+        Fail(outcome.Failure, outcome.FailureText, outcome.ThrottledUntil);
+        completion.TrySetException(new RemoteFetchException(outcome.Failure, outcome.FailureText));
     }
 
-    private void Fail(FetchFailureReason reason, string text, DateTimeOffset throttledUntil)
+    private void Fail(FetchFailure reason, string text, DateTimeOffset throttledUntil)
     {
         Info = Info with
         {
-            LastFetchStatus = fetchesInFlight > 0 ? LastFetchStatus.Pending : LastFetchStatus.Failure,
-            LastFetchFailureReason = reason,
-            ThrottledEndTime = reason == FetchFailureReason.Throttled ? throttledUntil : Info.ThrottledEndTime,
+            Status = fetchesInFlight > 0 ? FetchStatus.Pending : FetchStatus.Failure,
+            LastFailure = reason,
+            ThrottledEndTime = reason == FetchFailure.Throttled ? throttledUntil : Info.ThrottledEndTime,
             FailureText = text,
         };
 

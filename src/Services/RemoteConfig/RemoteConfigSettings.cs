@@ -13,5 +13,5 @@ public sealed record RemoteConfigSettings
     public TimeSpan DefaultThrottle { get; init; } = TimeSpan.FromSeconds(60);
 
     /// <summary>The cache lifetime of a fetch-and-activate: fetched values younger than this are activated without a new fetch.</summary>
-    public TimeSpan MinimumFetchInterval { get; init; } = TimeSpan.FromHours(12);
+    public TimeSpan ActivationCacheLifetime { get; init; } = TimeSpan.FromHours(12);
 }

@@ -1,10 +1,10 @@
 namespace Formshift.Services.RemoteConfig;
 
-/// <summary>The fault of a failed fetch task; the service's <see cref="ConfigInfo"/> holds the same facts.</summary>
+/// <summary>The fault of a failed fetch task; the service's <see cref="FetchInfo"/> holds the same facts.</summary>
 public sealed class RemoteFetchException : Exception
 {
     /// <summary>Creates the fault of a failed fetch.</summary>
-    public RemoteFetchException(FetchFailureReason reason, string message)
+    public RemoteFetchException(FetchFailure reason, string message)
         : base(message)
     {
         Reason = reason;
@@ -12,13 +12,13 @@ public sealed class RemoteFetchException : Exception
 
     /// <summary>Creates a fault of unknown reason.</summary>
     public RemoteFetchException()
-        : this(FetchFailureReason.Unknown, "the fetch failed")
+        : this(FetchFailure.Unknown, "the fetch failed")
     {
     }
 
     /// <summary>Creates a fault of unknown reason with a message.</summary>
     public RemoteFetchException(string message)
-        : this(FetchFailureReason.Unknown, message)
+        : this(FetchFailure.Unknown, message)
     {
     }
 
@@ -26,9 +26,9 @@ public sealed class RemoteFetchException : Exception
     public RemoteFetchException(string message, Exception innerException)
         : base(message, innerException)
     {
-        Reason = FetchFailureReason.Unknown;
+        Reason = FetchFailure.Unknown;
     }
 
     /// <summary>Why the fetch failed.</summary>
-    public FetchFailureReason Reason { get; }
+    public FetchFailure Reason { get; }
 }

@@ -27,11 +27,11 @@ public sealed class RemoteConfigServiceTests : IDisposable
         RemoteConfigService service = Service(server.Address.ToString());
 
         Task fetch = service.FetchAsync(TimeSpan.Zero);
-        Assert.Equal(LastFetchStatus.Pending, service.Info.LastFetchStatus);
+        Assert.Equal(FetchStatus.Pending, service.Info.Status);
         FramePump.Until(host, () => fetch.IsCompleted);
 
         Assert.True(fetch.IsCompletedSuccessfully);
-        Assert.Equal(LastFetchStatus.Success, service.Info.LastFetchStatus);
+        Assert.Equal(FetchStatus.Success, service.Info.Status);
         Assert.True(DateTimeOffset.UtcNow - service.Info.FetchTime < TimeSpan.FromMinutes(1));
         Assert.Equal(ValueSource.Static, service.GetValue("disableallads").Source);
 
@@ -81,7 +81,7 @@ public sealed class RemoteConfigServiceTests : IDisposable
         RemoteFetchException fault = FetchExpectingFailure(service);
 
         Assert.True(fault.Message.Contains(expected, StringComparison.Ordinal), $"{what}: {fault.Message}");
-        Assert.Equal(FetchFailureReason.Error, service.Info.LastFetchFailureReason);
+        Assert.Equal(FetchFailure.Error, service.Info.LastFailure);
         Assert.False(service.FetchAndActivateAsync().IsCompletedSuccessfully);
         Assert.Equal(ConfigValueKind.Missing, service.GetValue("disableallads").Kind);
     }
@@ -95,9 +95,9 @@ public sealed class RemoteConfigServiceTests : IDisposable
 
         RemoteFetchException fault = FetchExpectingFailure(service);
 
-        Assert.Equal(FetchFailureReason.Throttled, fault.Reason);
-        Assert.Equal(LastFetchStatus.Failure, service.Info.LastFetchStatus);
-        Assert.Equal(FetchFailureReason.Throttled, service.Info.LastFetchFailureReason);
+        Assert.Equal(FetchFailure.Throttled, fault.Reason);
+        Assert.Equal(FetchStatus.Failure, service.Info.Status);
+        Assert.Equal(FetchFailure.Throttled, service.Info.LastFailure);
         Assert.InRange(service.Info.ThrottledEndTime, before.AddSeconds(119), DateTimeOffset.UtcNow.AddSeconds(121));
 
         Task again = service.FetchAsync(TimeSpan.Zero);
@@ -209,7 +209,7 @@ public sealed class RemoteConfigServiceTests : IDisposable
     {
         RemoteConfigService service = Service(null);
 
-        Assert.Equal(DependencyStatus.Available, Done(service.CheckAndFixDependenciesAsync()));
+        Assert.Equal(ServiceAvailability.Available, Done(service.CheckAvailabilityAsync()));
         Assert.Contains("no remote configuration source", FetchExpectingFailure(service).Message, StringComparison.Ordinal);
     }
 
@@ -224,7 +224,7 @@ public sealed class RemoteConfigServiceTests : IDisposable
 
         Assert.True(SpinWait.SpinUntil(() => fetch.IsCompleted, TimeSpan.FromSeconds(5)));
         Assert.True(fetch.IsCanceled, $"the fetch ended as {fetch.Status}");
-        Assert.Equal(DependencyStatus.UnavailableDisabled, Done(service.CheckAndFixDependenciesAsync()));
+        Assert.Equal(ServiceAvailability.UnavailableDisabled, Done(service.CheckAvailabilityAsync()));
     }
 
     [Theory]
@@ -244,7 +244,7 @@ public sealed class RemoteConfigServiceTests : IDisposable
         if (why is not null)
         {
             Assert.Contains(why, source.InvalidText, StringComparison.Ordinal);
-            Assert.Equal(DependencyStatus.UnavailableInvalid, Done(Service(text).CheckAndFixDependenciesAsync()));
+            Assert.Equal(ServiceAvailability.UnavailableInvalid, Done(Service(text).CheckAvailabilityAsync()));
         }
     }
 
@@ -274,7 +274,7 @@ public sealed class RemoteConfigServiceTests : IDisposable
         Task fetch = service.FetchAsync(TimeSpan.Zero);
         FramePump.Until(host, () => fetch.IsCompleted);
         Assert.True(fetch.IsFaulted, $"the fetch ended as {fetch.Status}");
-        Assert.Equal(LastFetchStatus.Failure, service.Info.LastFetchStatus);
+        Assert.Equal(FetchStatus.Failure, service.Info.Status);
         return Assert.IsType<RemoteFetchException>(fetch.Exception!.InnerException);
     }
 }

@@ -3,10 +3,10 @@ using Formshift.Engine.Hosting;
 namespace Formshift.Services.RemoteConfig;
 
 /// <summary>Continuations of the service's tasks that run on the game's main thread.</summary>
-public static class MainThreadTasks
+public static class MainThreadContinuations
 {
     /// <summary>Runs <paramref name="continuation"/> on the main thread, at the start of the frame after the task ended.</summary>
-    public static void ContinueWithOnMainThread(this Task task, MainThreadDispatcher dispatcher, Action<Task> continuation)
+    public static void ThenOnMainThread(this Task task, MainThreadDispatcher dispatcher, Action<Task> continuation)
     {
         ArgumentNullException.ThrowIfNull(task);
         ArgumentNullException.ThrowIfNull(dispatcher);
@@ -15,7 +15,7 @@ public static class MainThreadTasks
     }
 
     /// <summary>Runs <paramref name="continuation"/> on the main thread with the finished task and its result.</summary>
-    public static void ContinueWithOnMainThread<T>(this Task<T> task, MainThreadDispatcher dispatcher, Action<Task<T>> continuation)
+    public static void ThenOnMainThread<T>(this Task<T> task, MainThreadDispatcher dispatcher, Action<Task<T>> continuation)
     {
         ArgumentNullException.ThrowIfNull(task);
         ArgumentNullException.ThrowIfNull(dispatcher);

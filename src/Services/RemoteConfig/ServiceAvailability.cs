@@ -1,7 +1,7 @@
 namespace Formshift.Services.RemoteConfig;
 
 /// <summary>What the dependency check found about the configuration service on this device.</summary>
-public enum DependencyStatus
+public enum ServiceAvailability
 {
     /// <summary>The service can fetch (a source may still be missing; then each fetch fails).</summary>
     Available,

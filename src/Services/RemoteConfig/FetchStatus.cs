@@ -1,7 +1,7 @@
 namespace Formshift.Services.RemoteConfig;
 
 /// <summary>How the most recent fetch ended.</summary>
-public enum LastFetchStatus
+public enum FetchStatus
 {
     /// <summary>No fetch was started yet.</summary>
     NoFetchYet,
@@ -9,7 +9,7 @@ public enum LastFetchStatus
     /// <summary>The values arrived and are held as fetched values.</summary>
     Success,
 
-    /// <summary>The fetch failed; <see cref="ConfigInfo.LastFetchFailureReason"/> says why.</summary>
+    /// <summary>The fetch failed; <see cref="FetchInfo.LastFailure"/> says why.</summary>
     Failure,
 
     /// <summary>A fetch is still running.</summary>
