@@ -1,3 +1,4 @@
+using System.Globalization;
 using Formshift.Cli;
 using Formshift.Engine.Animation;
 using Formshift.Engine.Audio;
@@ -30,19 +31,15 @@ internal sealed class GameSetup : IDisposable
 
     public string DataDir { get; }
 
-    /// <summary>Creates the runtime and queues the first scene; null with an error text when the scene is unknown.</summary>
+    /// <summary>Creates the runtime and queues the first scene; null with an error text when the scene is unknown or cannot serve the run's goal.</summary>
     public static (GameSetup? Setup, string? Error) Create(CommandLineOptions options, Action<SceneManager>? register = null)
     {
         var runtime = new GameRuntime(options.Seed);
         var game = new GameOptions { Autoplay = options.Autoplay };
         (register ?? (scenes => SceneCatalog.Register(scenes, game)))(runtime.Scenes);
-        if (options.Scene is { } scene)
+        if (SceneError(runtime.Scenes, options) is { } error)
         {
-            bool byIndex = int.TryParse(scene, System.Globalization.NumberStyles.None, System.Globalization.CultureInfo.InvariantCulture, out int index);
-            if (byIndex ? index >= runtime.Scenes.SceneCountInBuildList : !runtime.Scenes.HasScene(scene))
-            {
-                return (null, $"no scene {scene}");
-            }
+            return (null, error);
         }
 
         string dataDir = DataDirectory.Resolve(options.DataDir);
@@ -64,7 +61,9 @@ internal sealed class GameSetup : IDisposable
         InstallSystems(runtime);
         if (options.Scene is { } name)
         {
-            if (int.TryParse(name, System.Globalization.NumberStyles.None, System.Globalization.CultureInfo.InvariantCulture, out int index))
+            // A run that skips the start scene still makes the app's first start.
+            LevelProgression.WriteFirstStartKeys(runtime.Prefs);
+            if (int.TryParse(name, NumberStyles.None, CultureInfo.InvariantCulture, out int index))
             {
                 runtime.Scenes.LoadScene(index);
             }
@@ -79,6 +78,47 @@ internal sealed class GameSetup : IDisposable
         }
 
         return (new GameSetup(runtime, dataDir, sink), null);
+    }
+
+    /// <summary>The scene names of the catalogue, for the usage text.</summary>
+    public static IReadOnlyList<string> SceneNames()
+    {
+        var runtime = new GameRuntime();
+        SceneCatalog.Register(runtime.Scenes, new GameOptions());
+        return runtime.Scenes.SceneNames();
+    }
+
+    private static string? SceneError(SceneManager scenes, CommandLineOptions options)
+    {
+        if (options.Scene is not { } scene)
+        {
+            return null;
+        }
+
+        bool byIndex = int.TryParse(scene, NumberStyles.None, CultureInfo.InvariantCulture, out int index);
+        if (byIndex ? index >= scenes.SceneCountInBuildList : !scenes.HasScene(scene))
+        {
+            return $"no scene {scene}";
+        }
+
+        if (!byIndex)
+        {
+            index = scenes.BuildIndexOf(scene);
+        }
+
+        // A finish needs a race: the start scene leads to one, a race level is one, every other scene never does.
+        bool leadsToRace = index >= 0 && index <= LevelProgression.LastRaceLevel(scenes.SceneCountInBuildList);
+        if (options.UntilFinished && !leadsToRace)
+        {
+            return $"--until-finished needs a race, and scene {scene} is none; name the start scene or a race level";
+        }
+
+        if (options.Races is not null && index < 0)
+        {
+            return $"--races plays the game's loop, and scene {scene} is outside it; name a scene of the build list";
+        }
+
+        return null;
     }
 
     /// <summary>Adds the engine's frame systems in the order they must run: input to the UI first, cameras last.</summary>

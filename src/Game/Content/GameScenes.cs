@@ -1,12 +1,13 @@
 using System.Globalization;
 using Formshift.Engine.Core;
 using Formshift.Engine.Scenes;
+using Formshift.Game.Flow;
 
 namespace Formshift.Game.Content;
 
 /// <summary>
 /// The game's scene list, in one place: the start scene at build index 0, then one race level per level file
-/// ("level1.json" is build index 1, named "Level 1", and so on).
+/// ("level1.json" is build index 1, named "Level 1", and so on), then the shop scene "Lobby" as the last entry.
 /// </summary>
 public static class GameScenes
 {
@@ -18,12 +19,14 @@ public static class GameScenes
     /// <summary>Registers the scenes with the level files of <paramref name="levelFolder"/>.</summary>
     public static void Register(SceneManager scenes, string levelFolder, GameOptions options)
     {
-        scenes.AddToBuildList(StartScene.Definition);
+        scenes.AddToBuildList(StartSceneContent.Definition);
         foreach (string file in LevelFiles(levelFolder))
         {
             string name = $"Level {scenes.SceneCountInBuildList}";
             scenes.AddToBuildList(new SceneDefinition(name, scene => BuildLevel(scene, file, options)));
         }
+
+        scenes.AddToBuildList(LobbyContent.Definition(options));
     }
 
     /// <summary>The level files in the order of the number in their names.</summary>

@@ -6,6 +6,8 @@ using Formshift.Engine.Physics;
 using Formshift.Engine.Rendering;
 using Formshift.Engine.Scenes;
 using Formshift.Game.Audio;
+using Formshift.Game.Economy;
+using Formshift.Game.Flow;
 using Formshift.Game.Race;
 
 namespace Formshift.Game.Content;
@@ -88,7 +90,12 @@ public static class LevelBuilder
             environment = scenery,
         });
         scene.Add(managerObject);
+        var levelManager = new SceneObject("LevelManager");
+        levelManager.AddBehaviour<LevelManager>();
+        scene.Add(levelManager);
+        HudPanels.Build(hud, options.Autoplay);
         scene.Add(hud.Root);
+        LevelRewardCarrier.AddIfMissing(scene);
 
         if (options.Autoplay)
         {
