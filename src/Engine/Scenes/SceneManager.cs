@@ -23,6 +23,12 @@ public sealed class SceneManager
         this.runtime = runtime;
     }
 
+    /// <summary>
+    /// Raised as each scene starts to build, before its definition adds anything: the game makes here the objects
+    /// that live across loads, so they exist whichever scene a run opens first.
+    /// </summary>
+    public event Action<Scene>? Building;
+
     /// <summary>Number of scenes in the build list.</summary>
     public int SceneCountInBuildList => buildList.Count;
 
@@ -188,6 +194,7 @@ public sealed class SceneManager
         var scene = new Scene(runtime, definition.Name, buildIndex) { IsBuilding = true };
         try
         {
+            Building?.Invoke(scene);
             definition.Build(scene);
         }
         catch (Exception ex)

@@ -23,6 +23,8 @@ internal static class CommandLineParser
                                one JSON summary line
           --races N            with --autoplay: play N races through the whole loop (win panel,
                                lobby, next level), one JSON line per race and a summary line
+          --ads NAME|FILE      the simulated ad networks' profile: default, no-fill, flaky, offline,
+                               or a profile file
           --help               show this text
         testing aids:
           --click X,Y@FRAME    tap the window at pixel X,Y in frame FRAME (repeatable)
@@ -66,7 +68,7 @@ internal static class CommandLineParser
                 continue;
             }
 
-            if (arg is not ("--data-dir" or "--scene" or "--seed" or "--frames" or "--screenshot" or "--click" or "--resize" or "--races"))
+            if (arg is not ("--data-dir" or "--scene" or "--ads" or "--seed" or "--frames" or "--screenshot" or "--click" or "--resize" or "--races"))
             {
                 return (null, $"unknown option {arg}");
             }
@@ -84,6 +86,14 @@ internal static class CommandLineParser
                     break;
                 case "--scene":
                     options = options with { Scene = value };
+                    break;
+                case "--ads":
+                    if (Services.Profiles.AdProfiles.Find(value) is null && !File.Exists(value))
+                    {
+                        return (null, $"--ads needs one of {string.Join(", ", Services.Profiles.AdProfiles.Names)} or a profile file, not {value}");
+                    }
+
+                    options = options with { Ads = value };
                     break;
                 case "--screenshot":
                     options = options with { Screenshot = value };

@@ -10,8 +10,10 @@ using Formshift.Engine.Storage;
 using Formshift.Engine.Tweening;
 using Formshift.Engine.UI;
 using Formshift.Game.Content;
+using Formshift.Game.Ads;
 using Formshift.Game.Flow;
 using Formshift.Scenes;
+using Formshift.Services.Profiles;
 
 namespace Formshift.Window;
 
@@ -58,6 +60,8 @@ internal sealed class GameSetup : IDisposable
         runtime.Prefs = PreferenceStore.Open(dataDir);
         GameSettings.Current = GameSettings.LoadContent();
         runtime.Device.PackageId = GameSettings.Current.PackageId;
+        AdsIDS.Apply(GameSettings.Current);
+        AdSimulation.Install(runtime, AdProfileFor(options.Ads), options.Seed);
         InstallSystems(runtime);
         if (options.Scene is { } name)
         {
@@ -119,6 +123,24 @@ internal sealed class GameSetup : IDisposable
         }
 
         return null;
+    }
+
+    /// <summary>The ad profile the command line names; a profile file that cannot be used is one log line and the default profile.</summary>
+    private static AdProfile AdProfileFor(string? nameOrFile)
+    {
+        if (nameOrFile is null)
+        {
+            return AdProfiles.Default;
+        }
+
+        (AdProfile? profile, string? error) = AdProfiles.Resolve(nameOrFile);
+        if (profile is null)
+        {
+            DebugLog.Always(LogLevel.Warning, $"{error}; the default ad profile applies");
+            return AdProfiles.Default;
+        }
+
+        return profile;
     }
 
     /// <summary>Adds the engine's frame systems in the order they must run: input to the UI first, cameras last.</summary>

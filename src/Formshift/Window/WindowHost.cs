@@ -6,6 +6,7 @@ using Formshift.Engine.Audio;
 using Formshift.Engine.Core;
 using Formshift.Engine.Hosting;
 using Formshift.Engine.Input;
+using Formshift.Game.Ads;
 using Formshift.Runs;
 using Formshift.Sound;
 using Raylib_cs;
@@ -114,6 +115,11 @@ internal sealed class WindowHost : IDisposable
             ApplyCursor();
             bool last = frame == options.Frames;
             captureThisFrame = wantsShot && (last || finishing);
+            if (options.Autoplay)
+            {
+                AdAutoplay.Step(runtime);
+            }
+
             loop.Frame(frame == 1 ? 1f / 60f : Raylib.GetFrameTime());
             audio?.Update();
             if (finishing)

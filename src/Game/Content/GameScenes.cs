@@ -20,6 +20,7 @@ public static class GameScenes
     public static void Register(SceneManager scenes, string levelFolder, GameOptions options)
     {
         scenes.AddToBuildList(StartSceneContent.Definition);
+        Ads.AdScenes.Register(scenes);
         foreach (string file in LevelFiles(levelFolder))
         {
             string name = $"Level {scenes.SceneCountInBuildList}";

@@ -258,7 +258,8 @@ public sealed class RemoteConfigScriptTests : IDisposable
         }));
         host.Runtime.Scenes.LoadScene(0);
         host.RunFrames(1);
-        int frames = FramePump.Until(host, () => script.Service is { Info.Status: FetchStatus.Success or FetchStatus.Failure } && host.Runtime.Dispatcher.Pending == 0, limitSeconds: 15);
+        // The script's first line about the finished fetch comes just before it applies the values.
+        int frames = FramePump.Until(host, () => log.Count("Fetch completed successfully!") + log.Count("Fetch encountered an error.") + log.Count("Fetch canceled.") > 0, limitSeconds: 15);
         host.RunFrames(2);
         return (ads, script, frames);
     }
