@@ -14,6 +14,7 @@ using Formshift.Game.Ads;
 using Formshift.Game.Flow;
 using Formshift.Scenes;
 using Formshift.Services.Profiles;
+using Formshift.Services.RemoteConfig;
 
 namespace Formshift.Window;
 
@@ -62,6 +63,7 @@ internal sealed class GameSetup : IDisposable
         runtime.Device.PackageId = GameSettings.Current.PackageId;
         AdsIDS.Apply(GameSettings.Current);
         AdSimulation.Install(runtime, AdProfileFor(options.Ads), options.Seed);
+        RemoteConfigService.Install(runtime, RemoteConfigSource.Parse(options.RemoteConfig ?? GameSettings.Current.RemoteConfigSource));
         InstallSystems(runtime);
         if (options.Scene is { } name)
         {
@@ -156,6 +158,7 @@ internal sealed class GameSetup : IDisposable
 
     public void Dispose()
     {
+        RemoteConfigService.Of(Runtime).Dispose();
         Runtime.Prefs.Dispose();
         if (logSink is not null)
         {

@@ -8,7 +8,8 @@ namespace Formshift.Game.Ads;
 /// Fetches the remote configuration once per start and copies it into the ad facade's flags and, for placement ids,
 /// into <see cref="AdsIDS"/>; two presets then overwrite some flags. Until the values arrive, and whenever a fetch
 /// fails, the facade keeps the values it has. A key the game does not know, a key that is missing and a value of the
-/// wrong type are each left alone; the SDK key is never written to the log.
+/// wrong type are each left alone; the SDK key is never written to the log. The service belongs to the runtime: the
+/// host installs it with the source of the settings file or the command line.
 /// </summary>
 public sealed partial class RemoteConfig_Script : Behaviour
 {
@@ -24,23 +25,17 @@ public sealed partial class RemoteConfig_Script : Behaviour
     /// <summary>Copied from the key of the same name; nothing reads it.</summary>
     public bool disableNativeCP;
 
-    /// <summary>Where the configuration comes from: an http(s) address or a file, empty for none; set per scene object.</summary>
-    public string remoteConfigSource = string.Empty;
-
     private RemoteConfigService? service;
 
-    /// <summary>The limits of the fetch; tests shorten them.</summary>
-    internal RemoteConfigSettings FetchSettings { get; set; } = new();
-
-    /// <summary>The service while the script lives.</summary>
+    /// <summary>The runtime's configuration service, from the first frame on.</summary>
     internal RemoteConfigService? Service => service;
 
     protected override void OnCreate() => Instance = this;
 
     protected override void OnFirstFrame()
     {
-        service = new RemoteConfigService(RemoteConfigSource.Parse(remoteConfigSource), Runtime!.Dispatcher, FetchSettings);
-        service.CheckAvailabilityAsync().ThenOnMainThread(Runtime.Dispatcher, check =>
+        service = RemoteConfigService.Of(Runtime!);
+        service.CheckAvailabilityAsync().ThenOnMainThread(service.Dispatcher, check =>
         {
             if (this == null)
             {
@@ -61,7 +56,6 @@ public sealed partial class RemoteConfig_Script : Behaviour
 
     protected override void OnDestruction()
     {
-        service?.Dispose();
         service = null;
         if (Instance == this)
         {
@@ -78,7 +72,7 @@ public sealed partial class RemoteConfig_Script : Behaviour
         }
 
         DebugLog.Error("Fetching data...");
-        service.FetchAsync(TimeSpan.Zero).ThenOnMainThread(Runtime!.Dispatcher, FetchComplete);
+        service.FetchAsync(TimeSpan.Zero).ThenOnMainThread(service.Dispatcher, FetchComplete);
     }
 
     private void InitializeRemoteConfig()

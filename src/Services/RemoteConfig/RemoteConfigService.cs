@@ -1,3 +1,4 @@
+using System.Runtime.CompilerServices;
 using Formshift.Engine.Core;
 using Formshift.Engine.Hosting;
 
@@ -11,6 +12,8 @@ namespace Formshift.Services.RemoteConfig;
 /// </summary>
 public sealed class RemoteConfigService : IDisposable
 {
+    private static readonly ConditionalWeakTable<GameRuntime, RemoteConfigService> Installed = new();
+
     private readonly RemoteConfigSource source;
     private readonly RemoteConfigSettings settings;
     private readonly MainThreadDispatcher dispatcher;
@@ -40,6 +43,27 @@ public sealed class RemoteConfigService : IDisposable
             Timeout = Timeout.InfiniteTimeSpan,
         };
         fetcher = new ConfigFetcher(http, this.settings, this.clock);
+    }
+
+    /// <summary>The service of a runtime: the one installed, else one without a source (every fetch fails).</summary>
+    public static RemoteConfigService Of(GameRuntime runtime)
+    {
+        ArgumentNullException.ThrowIfNull(runtime);
+        return Installed.GetValue(runtime, static r => new RemoteConfigService(RemoteConfigSource.None, r.Dispatcher));
+    }
+
+    /// <summary>Installs the service of a runtime before the game first asks for it; a service installed before is shut down.</summary>
+    public static RemoteConfigService Install(GameRuntime runtime, RemoteConfigSource source, RemoteConfigSettings? settings = null)
+    {
+        ArgumentNullException.ThrowIfNull(runtime);
+        var service = new RemoteConfigService(source, runtime.Dispatcher, settings);
+        if (Installed.TryGetValue(runtime, out RemoteConfigService? previous))
+        {
+            previous.Dispose();
+        }
+
+        Installed.AddOrUpdate(runtime, service);
+        return service;
     }
 
     /// <summary>The state of the last fetch.</summary>

@@ -197,6 +197,7 @@ public sealed class RemoteConfigScriptTests : IDisposable
             // The facade survives scene loads, so it leaves with its own destruction.
             host.Runtime.Destroy(facadeObject);
             host.RunFrames(1);
+            RemoteConfigService.Of(host.Runtime).Dispose();
         }
 
         for (int i = 0; i < Ids.Length; i++)
@@ -247,13 +248,14 @@ public sealed class RemoteConfigScriptTests : IDisposable
     {
         host = new HeadlessHost(seed: 5);
         host.Runtime.RethrowHookFailures = true;
+        RemoteConfigService.Install(host.Runtime, RemoteConfigSource.Parse(source), settings);
         MaxAdManager ads = null!;
         RemoteConfig_Script script = null!;
         host.Runtime.Scenes.AddToBuildList(new SceneDefinition("Start", scene =>
         {
             var root = facadeObject = new SceneObject("AdsManager");
             ads = root.AddBehaviour(new MaxAdManager());
-            script = root.AddBehaviour(new RemoteConfig_Script { remoteConfigSource = source, FetchSettings = settings ?? new RemoteConfigSettings() });
+            script = root.AddBehaviour(new RemoteConfig_Script());
             scene.Add(root);
         }));
         host.Runtime.Scenes.LoadScene(0);
