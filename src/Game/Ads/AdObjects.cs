@@ -4,7 +4,8 @@ using Formshift.Engine.Scenes;
 namespace Formshift.Game.Ads;
 
 /// <summary>
-/// The ad facade's object: the facade with the second network's manager and the remote configuration beside it.
+/// The ad facade's object: the facade with the second network's manager and the remote configuration beside it,
+/// and the cross-promotion package's handlers under it.
 /// The first scene a run opens gets it (the start scene in a player's run, any scene opened directly), and it
 /// survives every later load.
 /// </summary>
@@ -29,6 +30,7 @@ public static class AdObjects
         AdmobManager admob = root.AddBehaviour(new AdmobManager());
         root.AddBehaviour(new MaxAdManager { admobManager = admob });
         root.AddBehaviour(new RemoteConfig_Script());
+        root.AddChild(CrossPromoSlots.Handlers());
         scene.Add(root);
     }
 }

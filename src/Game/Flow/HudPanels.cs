@@ -79,6 +79,7 @@ public static class HudPanels
         rate.OnClick.AddListener(ui.OnPressRateUsLink);
         Button more = FlowWidgets.Button(c, "MoreGames", Centre, new Vector2(200f, -370f), new Vector2(340f, 110f), FlowWidgets.Calm, "More games", 50f);
         more.OnClick.AddListener(ui.OnPressMoreGamesLink);
+        Ads.CrossPromoSlots.Rectangle(panel, new Vector2(0f, -720f));
         panel.SetActive(false);
         return panel;
     }
@@ -123,6 +124,7 @@ public static class HudPanels
         FlowWidgets.Text(c, "Hint", new Vector2(0f, -470f), new Vector2(760f, 70f), "Esc resumes too", 44f, FlowWidgets.Muted);
 
         panel.AddBehaviour(settings);
+        Ads.CrossPromoSlots.Native(panel, new Vector2(0f, -790f));
         panel.SetActive(false);
         return panel;
     }

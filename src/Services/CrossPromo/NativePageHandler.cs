@@ -7,7 +7,7 @@ using Formshift.Engine.UI;
 namespace Formshift.Services.CrossPromo;
 
 /// <summary>
-/// Fills native-style slots: a light card laid out for a slot of about 900 × 240 reference units, with the icon on
+/// Fills native-style slots: a light card laid out for a slot of about 860 × 230 reference units, with the icon on
 /// the left, the name and tagline beside it and a button on the right.
 /// </summary>
 public sealed class NativePageHandler : CrossPromoPageHandler

@@ -7,7 +7,7 @@ using Formshift.Engine.UI;
 namespace Formshift.Services.CrossPromo;
 
 /// <summary>
-/// Fills rectangle slots: a card in the app's colour laid out for a slot of about 600 × 500 reference units, with
+/// Fills rectangle slots: a card in the app's colour laid out for a slot of about 560 × 440 reference units, with
 /// the heading on top, a large icon, the name and tagline and a button at the bottom.
 /// </summary>
 public sealed class RectanglePageHandler : CrossPromoPageHandler
@@ -41,13 +41,13 @@ public sealed class RectanglePageHandler : CrossPromoPageHandler
     protected override SceneObject BuildCard(PromotedApp app, Sprite icon, CrossPromoPageConfig config)
     {
         SceneObject root = CardRoot(app, icon, Color.Lerp(app.Background, Color.Black, 0.1f));
-        UIFactory.Label(root, "Heading", new Vector2(0.5f, 1f), new Vector2(0f, -40f), new Vector2(560f, 50f), config.Heading, 34f, Color.White.WithAlpha(0.85f)).RaycastTarget = false;
-        UIFactory.Image(root, "Icon", new Vector2(0.5f, 1f), new Vector2(0f, -175f), new Vector2(200f, 200f), Color.White, icon).RaycastTarget = false;
-        UIFactory.Label(root, "Name", new Vector2(0.5f, 0f), new Vector2(0f, 185f), new Vector2(560f, 64f), app.Name, 50f, Color.White).RaycastTarget = false;
-        UIFactory.Label(root, "Tagline", new Vector2(0.5f, 0f), new Vector2(0f, 135f), new Vector2(560f, 44f), app.Tagline, 30f, Color.White.WithAlpha(0.85f)).RaycastTarget = false;
-        Image button = UIFactory.Image(root, "Install", new Vector2(0.5f, 0f), new Vector2(0f, 60f), new Vector2(260f, 84f), app.Accent);
+        UIFactory.Label(root, "Heading", new Vector2(0.5f, 1f), new Vector2(0f, -34f), new Vector2(520f, 44f), config.Heading, 32f, Color.White.WithAlpha(0.85f)).RaycastTarget = false;
+        UIFactory.Image(root, "Icon", new Vector2(0.5f, 1f), new Vector2(0f, -135f), new Vector2(150f, 150f), Color.White, icon).RaycastTarget = false;
+        UIFactory.Label(root, "Name", new Vector2(0.5f, 0f), new Vector2(0f, 190f), new Vector2(520f, 56f), app.Name, 46f, Color.White).RaycastTarget = false;
+        UIFactory.Label(root, "Tagline", new Vector2(0.5f, 0f), new Vector2(0f, 140f), new Vector2(520f, 40f), app.Tagline, 28f, Color.White.WithAlpha(0.85f)).RaycastTarget = false;
+        Image button = UIFactory.Image(root, "Install", new Vector2(0.5f, 0f), new Vector2(0f, 62f), new Vector2(240f, 80f), app.Accent);
         button.RaycastTarget = false;
-        UIFactory.Label(button.SceneObject, "Text", new Vector2(0.5f), Vector2.Zero, new Vector2(260f, 84f), config.ButtonText, 42f, Color.Lerp(app.Background, Color.Black, 0.35f)).RaycastTarget = false;
+        UIFactory.Label(button.SceneObject, "Text", new Vector2(0.5f), Vector2.Zero, new Vector2(240f, 80f), config.ButtonText, 40f, Color.Lerp(app.Background, Color.Black, 0.35f)).RaycastTarget = false;
         return root;
     }
 }

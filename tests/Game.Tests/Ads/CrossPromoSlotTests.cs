@@ -117,12 +117,12 @@ public sealed class CrossPromoSlotTests
         }
 
         SceneObject canvas = UIFactory.Canvas("Canvas");
-        SceneObject slot = UIFactory.Element(canvas, "NativeSlot", new Vector2(0.5f), Vector2.Zero, new Vector2(900f, 240f));
+        SceneObject slot = UIFactory.Element(canvas, "NativeSlot", new Vector2(0.5f), Vector2.Zero, new Vector2(860f, 230f));
         controller = slot.AddBehaviour(new NativeScrollController());
         native = slot.AddBehaviour(new RandomActivationNative { masControllerNative = controller });
         if (withRectangle)
         {
-            SceneObject rectangle = UIFactory.Element(canvas, "RectangleSlot", new Vector2(0.5f, 0.3f), Vector2.Zero, new Vector2(600f, 500f));
+            SceneObject rectangle = UIFactory.Element(canvas, "RectangleSlot", new Vector2(0.5f, 0.3f), Vector2.Zero, new Vector2(560f, 440f));
             RectangleScrollController rectangleController = rectangle.AddBehaviour(new RectangleScrollController());
             rectangle.AddBehaviour(new RandomActivationRectangle { masControllerRectangle = rectangleController });
         }
