@@ -37,6 +37,7 @@ internal sealed class FrameRenderer : IDisposable
         system.Layout(screenSize);
         ui.Draw(system);
         overlays.Draw(runtime.Overlays, screenSize);
+        textures.EndFrame(RenderWorld.Of(runtime).TextureReleaseRequests);
     }
 
     public void Dispose()

@@ -1,4 +1,3 @@
-using System.Collections;
 using System.Numerics;
 using Formshift.Engine.Core;
 using Formshift.Engine.Rendering;
@@ -10,38 +9,16 @@ namespace Formshift.Services.CrossPromo;
 /// Fills native-style slots: a light card laid out for a slot of about 860 × 230 reference units, with the icon on
 /// the left, the name and tagline beside it and a button on the right.
 /// </summary>
-public sealed class NativePageHandler : CrossPromoPageHandler
+public sealed class NativePageHandler : CrossPromoPageHandler<NativePageHandler, NativeScrollController>
 {
-    /// <summary>The handler of the running game, set on creation.</summary>
-    public static NativePageHandler? Instance { get; private set; }
-
     /// <inheritdoc />
     public override CrossPromoPageKind Kind => CrossPromoPageKind.Native;
-
-    /// <summary>The refresh of one slot, to run as a timed sequence on this handler.</summary>
-    public IEnumerator RefreshSlot(int index, NativeScrollController? controller) => Refresh(index, controller);
-
-    /// <inheritdoc />
-    protected override void OnCreate()
-    {
-        Instance = this;
-        base.OnCreate();
-    }
-
-    /// <inheritdoc />
-    protected override void OnDestruction()
-    {
-        if (Instance == this || Instance is null)
-        {
-            Instance = null;
-        }
-    }
 
     /// <inheritdoc />
     protected override SceneObject BuildCard(PromotedApp app, Sprite icon, CrossPromoPageConfig config)
     {
         SceneObject root = CardRoot(app, icon, new Color(0.97f, 0.97f, 0.95f));
-        UIFactory.Image(root, "Stripe", new Vector2(0f, 0.5f), new Vector2(6f, 0f), new Vector2(12f, 240f), app.Background).RaycastTarget = false;
+        UIFactory.Image(root, "Stripe", new Vector2(0f, 0.5f), new Vector2(6f, 0f), new Vector2(12f, 230f), app.Background).RaycastTarget = false;
         UIFactory.Image(root, "Icon", new Vector2(0f, 0.5f), new Vector2(115f, 0f), new Vector2(180f, 180f), Color.White, icon).RaycastTarget = false;
         Label name = UIFactory.Label(root, "Name", new Vector2(0f, 0.5f), new Vector2(420f, 30f), new Vector2(400f, 70f), app.Name, 52f, Color.FromHex(0x222A33));
         name.Alignment = TextAlignment.Left;

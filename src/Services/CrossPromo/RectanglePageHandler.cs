@@ -1,4 +1,3 @@
-using System.Collections;
 using System.Numerics;
 using Formshift.Engine.Core;
 using Formshift.Engine.Rendering;
@@ -10,32 +9,10 @@ namespace Formshift.Services.CrossPromo;
 /// Fills rectangle slots: a card in the app's colour laid out for a slot of about 560 × 440 reference units, with
 /// the heading on top, a large icon, the name and tagline and a button at the bottom.
 /// </summary>
-public sealed class RectanglePageHandler : CrossPromoPageHandler
+public sealed class RectanglePageHandler : CrossPromoPageHandler<RectanglePageHandler, RectangleScrollController>
 {
-    /// <summary>The handler of the running game, set on creation.</summary>
-    public static RectanglePageHandler? Instance { get; private set; }
-
     /// <inheritdoc />
     public override CrossPromoPageKind Kind => CrossPromoPageKind.Rectangle;
-
-    /// <summary>The refresh of one slot, to run as a timed sequence on this handler.</summary>
-    public IEnumerator RefreshSlot(int index, RectangleScrollController? controller) => Refresh(index, controller);
-
-    /// <inheritdoc />
-    protected override void OnCreate()
-    {
-        Instance = this;
-        base.OnCreate();
-    }
-
-    /// <inheritdoc />
-    protected override void OnDestruction()
-    {
-        if (Instance == this || Instance is null)
-        {
-            Instance = null;
-        }
-    }
 
     /// <inheritdoc />
     protected override SceneObject BuildCard(PromotedApp app, Sprite icon, CrossPromoPageConfig config)

@@ -1,5 +1,6 @@
 using System.Numerics;
 using Formshift.Engine.Core;
+using Formshift.Engine.Rendering;
 using Formshift.Engine.UI;
 using Formshift.Game.Ads;
 using Formshift.Services.CrossPromo;
@@ -41,6 +42,9 @@ public sealed class CrossPromoSlotTests
         }
 
         Assert.Equal(pausedAt, f.Runtime.Time.Time);
+
+        // Every card but the first replaced one, and each time the pictures nothing shows any more were let go.
+        Assert.Equal(refreshTimes.Count - 1, RenderWorld.Of(f.Runtime).TextureReleaseRequests);
     }
 
     [Fact]
