@@ -93,8 +93,9 @@ public sealed partial class RemoteConfig_Script : Behaviour
         {
             DebugLog.Error("Fetch canceled.");
         }
-        else if (fetchTask.IsFaulted)
+        else if (fetchTask.Exception is not null)
         {
+            // The service has logged the fault's cause; reading it here also marks it as seen.
             DebugLog.Error("Fetch encountered an error.");
         }
         else
