@@ -19,12 +19,11 @@ public static class AdScenes
     private static readonly Color ButtonColor = Color.FromHex(0x3D5A80);
     private static readonly Color AccentColor = Color.FromHex(0xF3722C);
 
-    /// <summary>Registers both scenes by name and makes every scene that opens first carry the ad facade.</summary>
+    /// <summary>Registers both scenes by name.</summary>
     public static void Register(SceneManager scenes)
     {
         scenes.AddNamed(new SceneDefinition(AdsTestingName, BuildAdsTesting));
         scenes.AddNamed(new SceneDefinition(GamePlayName, BuildGamePlay));
-        scenes.Building += AdObjects.EnsureFacade;
     }
 
     private static void BuildAdsTesting(Scene scene)
@@ -37,7 +36,7 @@ public static class AdScenes
         starter.AddBehaviour(new MaxStarter());
         starter.SetActive(false);
         canvas.AddChild(starter);
-        UIFactory.Label(canvas, "Title", new Vector2(0.5f, 0.5f), new Vector2(0f, 130f), new Vector2(1000f, 80f), "Ad test panel", 60f, Color.White);
+        UIFactory.Label(canvas, "Title", new Vector2(0.5f, 1f), new Vector2(0f, -90f), new Vector2(1000f, 80f), "Ad test panel", 60f, Color.White);
         (string Caption, Action Tap)[] buttons =
         [
             ("Menu interstitial", panel.ShowMainMenuInter),
@@ -54,20 +53,18 @@ public static class AdScenes
             ("Game-play scene", panel.nextscene),
             ("Start the game", () => starter.SetActive(true)),
         ];
+        // The buttons keep to the band in the middle of the screen that neither MREC position reaches (the top
+        // left one of the mediation network, the bottom left one of the second network).
         for (int i = 0; i < buttons.Length; i++)
         {
-            float x = i % 2 == 0 ? -265f : 265f;
-            float y = 30f - (130f * (i / 2));
-            if (i == buttons.Length - 1 && buttons.Length % 2 == 1)
-            {
-                x = 0f;
-            }
-
-            Button button = UIFactory.Button(canvas, buttons[i].Caption, new Vector2(0.5f, 0.5f), new Vector2(x, y), new Vector2(500f, 110f), i == buttons.Length - 1 ? AccentColor : ButtonColor, buttons[i].Caption, 40f, Color.White);
+            int row = i / 3;
+            float x = i == buttons.Length - 1 ? 350f : 350f * ((i % 3) - 1);
+            float y = 120f - (88f * row);
+            Button button = UIFactory.Button(canvas, buttons[i].Caption, new Vector2(0.5f, 0.5f), new Vector2(x, y), new Vector2(336f, 78f), i == buttons.Length - 1 ? AccentColor : ButtonColor, buttons[i].Caption, 30f, Color.White);
             button.OnClick.AddListener(buttons[i].Tap);
         }
 
-        canvas.AddBehaviour(new AdStatusLabel()).label = UIFactory.Label(canvas, "Status", new Vector2(0.5f, 0.5f), new Vector2(0f, -830f), new Vector2(1040f, 60f), string.Empty, 30f, Color.FromHex(0xDDE3EE));
+        canvas.AddBehaviour(new AdStatusLabel()).label = UIFactory.Label(canvas, "Status", new Vector2(0.5f, 1f), new Vector2(0f, -170f), new Vector2(1040f, 60f), string.Empty, 30f, Color.FromHex(0xDDE3EE));
         scene.Add(canvas);
     }
 

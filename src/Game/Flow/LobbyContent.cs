@@ -4,6 +4,7 @@ using Formshift.Engine.Rendering;
 using Formshift.Engine.Scenes;
 using Formshift.Engine.UI;
 using Formshift.Game.Content;
+using Formshift.Game.Content.Hud;
 using Formshift.Game.Economy;
 
 namespace Formshift.Game.Flow;
@@ -14,10 +15,12 @@ namespace Formshift.Game.Flow;
 /// </summary>
 public static class LobbyContent
 {
-    public static SceneDefinition Definition(GameOptions options) => new(LevelProgression.LobbyScene, scene => Build(scene, options));
+    /// <summary>The shop scene; with <paramref name="autoplay"/> the built-in player presses its run button.</summary>
+    public static SceneDefinition Definition(bool autoplay) => new(LevelProgression.LobbyScene, scene => Build(scene, autoplay));
 
-    private static void Build(Scene scene, GameOptions options)
+    private static void Build(Scene scene, bool autoplay)
     {
+        var sprites = new HudSprites();
         var camera = new SceneObject("Main Camera");
         camera.Transform.Position = new Vector3(0f, 7f, -12f);
         camera.Transform.Rotation = EulerMath.LookRotation(new Vector3(0f, -0.45f, 1f), Vector3.UnitY);
@@ -30,19 +33,19 @@ public static class LobbyContent
         scene.Add(Plaza());
 
         SceneObject canvas = UIFactory.Canvas("Canvas");
-        SceneObject cashBar = FlowWidgets.Card(canvas, "CashBar", new Vector2(0.5f, 1f), new Vector2(0f, -110f), new Vector2(300f, 110f), new Color(0.07f, 0.1f, 0.2f, 0.6f)).SceneObject;
+        SceneObject cashBar = FlowWidgets.Card(sprites, canvas, "CashBar", new Vector2(0.5f, 1f), new Vector2(0f, -110f), new Vector2(300f, 110f), new Color(0.07f, 0.1f, 0.2f, 0.6f)).SceneObject;
         Label cash = FlowWidgets.Text(cashBar, "Cash", Vector2.Zero, new Vector2(280f, 100f), string.Empty, 64f, Color.White);
         cashBar.AddBehaviour(new CashLabel { label = cash });
 
-        Image placard = FlowWidgets.Card(canvas, "Placard", new Vector2(0.5f, 0.62f), Vector2.Zero, new Vector2(860f, 420f), Color.White);
+        Image placard = FlowWidgets.Card(sprites, canvas, "Placard", new Vector2(0.5f, 0.62f), Vector2.Zero, new Vector2(860f, 420f), Color.White);
         FlowWidgets.Text(placard.SceneObject, "Title", new Vector2(0f, 90f), new Vector2(800f, 120f), "Shop opening soon", 84f, FlowWidgets.Ink);
         FlowWidgets.Text(placard.SceneObject, "Body", new Vector2(0f, -40f), new Vector2(800f, 70f), "Builders are at work on the plaza.", 46f, FlowWidgets.Muted);
         FlowWidgets.Text(placard.SceneObject, "Body2", new Vector2(0f, -105f), new Vector2(800f, 70f), "Keep racing - your cash is safe.", 46f, FlowWidgets.Muted);
 
         var manager = new ShopManager();
-        Button run = FlowWidgets.Button(canvas, "RunButton", new Vector2(0.5f, 0f), new Vector2(0f, 260f), new Vector2(600f, 200f), FlowWidgets.Accent, "RUN ▸", 100f);
+        Button run = FlowWidgets.Button(sprites, canvas, "RunButton", new Vector2(0.5f, 0f), new Vector2(0f, 260f), new Vector2(600f, 200f), FlowWidgets.Accent, "RUN", 100f);
         run.OnClick.AddListener(manager.LoadNextLevel);
-        if (options.Autoplay)
+        if (autoplay)
         {
             run.SceneObject.AddBehaviour(new AutoPress { delay = 1f });
         }

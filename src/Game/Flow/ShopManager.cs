@@ -36,11 +36,19 @@ public class ShopManager : Behaviour
 
     protected override void OnCreate() => instance = this;
 
+    /// <summary>The scene's single instance goes with its scene, so nothing holds on to an unloaded level.</summary>
+    protected override void OnDestruction()
+    {
+        if (ReferenceEquals(instance, this))
+        {
+            instance = null;
+        }
+    }
+
     private IEnumerator LoadNextLevel_CR()
     {
         yield return firstWait;
-
-        // The game-play interstitial has its moment here, before the last wait.
+        LevelManager.ShowInterstitial();
         yield return secondWait;
         LevelRewardHandlerScript? holder = LevelRewardHandlerScript.instance;
         int index = LevelProgression.NextLevel(Prefs, Scenes.SceneCountInBuildList, Random, holder != null && ReferenceEquals(holder.Runtime, Runtime) ? holder : null);

@@ -5,6 +5,7 @@ using Formshift.Engine.Rendering;
 using Formshift.Engine.Scenes;
 using Formshift.Engine.UI;
 using Formshift.Game.Content;
+using Formshift.Game.Content.Hud;
 using Formshift.Game.Economy;
 using Formshift.Game.Race;
 
@@ -31,9 +32,11 @@ public static class StartSceneContent
         var flow = new SceneObject("StartScene");
         flow.AddBehaviour<StartScene>();
         flow.AddBehaviour<QualitySettingsScript>();
+        flow.AddBehaviour<Ads.StartUpMRec>();
         scene.Add(flow);
         LevelRewardCarrier.AddIfMissing(scene);
 
+        var sprites = new HudSprites();
         SceneObject[] bursts = Confetti(scene);
         SceneObject canvas = UIFactory.Canvas("Canvas");
         Label shadow = UIFactory.Label(canvas, "TitleShadow", new Vector2(0.5f, 0.7f), new Vector2(10f, -12f), new Vector2(1060f, 240f), "Formshift", 180f, new Color(0.05f, 0.2f, 0.4f, 0.35f));
@@ -43,9 +46,9 @@ public static class StartSceneContent
         for (int i = 0; i < Showcase.Length; i++)
         {
             float x = (i - ((Showcase.Length - 1) / 2f)) * 190f;
-            Image plate = UIFactory.Image(canvas, $"Form {Showcase[i]}", new Vector2(0.5f), new Vector2(x, 40f), new Vector2(170f, 170f), Color.White, HudSprites.ButtonPlain());
+            Image plate = UIFactory.Image(canvas, $"Form {Showcase[i]}", new Vector2(0.5f), new Vector2(x, 40f), new Vector2(170f, 170f), Color.White, sprites.ButtonPlain());
             plate.RaycastTarget = false;
-            Image icon = UIFactory.Image(plate.SceneObject, "Icon", new Vector2(0.5f), new Vector2(0f, 5f), new Vector2(136f, 136f), Color.White, HudSprites.Icon(Showcase[i]));
+            Image icon = UIFactory.Image(plate.SceneObject, "Icon", new Vector2(0.5f), new Vector2(0f, 5f), new Vector2(136f, 136f), Color.White, sprites.Icon(Showcase[i]));
             icon.RaycastTarget = false;
         }
 
