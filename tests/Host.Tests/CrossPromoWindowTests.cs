@@ -1,14 +1,15 @@
 namespace Formshift.Host.Tests;
 
-/// <summary>The native promotion slot under the settings panel, in the real window.</summary>
+/// <summary>The rectangle promotion slot under the cash panel, in the real window.</summary>
 public sealed class CrossPromoWindowTests : IDisposable
 {
-    // The settings button of the race HUD in the 540 × 960 window.
-    private const string SettingsButton = "492,190";
+    // The cash pill of the race HUD in the 540 × 960 window, which opens the cash panel.
+    private const string CashPill = "370,177";
 
-    // The native card under the settings panel: its icon on the left, its light face around the text.
-    private static readonly (int Left, int Top, int Right, int Bottom) Icon = (88, 770, 162, 844);
-    private static readonly (float Left, float Top, float Right, float Bottom) Face = (0.33f, 0.79f, 0.66f, 0.89f);
+    // The rectangle card under the cash panel: its icon in the middle, its face in the app's colour around it. The
+    // first card of the rectangle page is Comet Courier's, purple.
+    private static readonly (int Left, int Top, int Right, int Bottom) Icon = (240, 690, 300, 750);
+    private static readonly (float Left, float Top, float Right, float Bottom) Face = (0.27f, 0.69f, 0.73f, 0.89f);
 
     private readonly string folder = Path.Combine(Path.GetTempPath(), $"formshift-promo-{Guid.NewGuid():N}");
 
@@ -21,15 +22,15 @@ public sealed class CrossPromoWindowTests : IDisposable
     }
 
     [WindowFact]
-    public void TheSettingsPanelsSlotShowsACardAndAnotherWithinNineSeconds()
+    public void TheCashPanelsSlotShowsACardAndAnotherWithinNineSeconds()
     {
         // The window runs at most 60 frames a second, so frame 640 comes at least 10 s after the tap: past the
-        // first refresh, which follows the first card by 3 to 9 s of real time while the panel pauses the game.
+        // first refresh, which follows the first card by 3 to 9 s of real time.
         Screenshot first = Capture("first.png", 60);
         Screenshot later = Capture("later.png", 640);
 
-        Assert.True(LightFace(first) > 1500, $"no card face under the settings panel ({LightFace(first)} light pixels)");
-        Assert.True(LightFace(later) > 1500, $"no card face under the settings panel later ({LightFace(later)} light pixels)");
+        int purple = first.Count(Face.Left, Face.Top, Face.Right, Face.Bottom, p => Math.Abs(p.R - 82) < 20 && Math.Abs(p.G - 57) < 20 && Math.Abs(p.B - 151) < 20);
+        Assert.True(purple > 10000, $"no Comet Courier card under the cash panel ({purple} pixels of its purple)");
         int changed = 0;
         for (int y = Icon.Top; y < Icon.Bottom; y++)
         {
@@ -48,12 +49,10 @@ public sealed class CrossPromoWindowTests : IDisposable
         Assert.True(changed > area / 3, $"the card's icon did not change: {changed} of {area} pixels differ");
     }
 
-    private static int LightFace(Screenshot shot) => shot.Count(Face.Left, Face.Top, Face.Right, Face.Bottom, p => p.R > 235 && p.G > 235 && p.B > 228);
-
     private Screenshot Capture(string name, int frames)
     {
         string path = Path.Combine(folder, name);
-        (int exit, _, string errors) = WindowRunner.Run("--scene", "Level 1", "--seed", "3", "--frames", frames.ToString(System.Globalization.CultureInfo.InvariantCulture), "--click", $"{SettingsButton}@30", "--screenshot", path, "--data-dir", Path.Combine(folder, name + ".data"));
+        (int exit, _, string errors) = WindowRunner.Run("--scene", "Level 1", "--seed", "3", "--frames", frames.ToString(System.Globalization.CultureInfo.InvariantCulture), "--click", $"{CashPill}@30", "--screenshot", path, "--data-dir", Path.Combine(folder, name + ".data"));
         Assert.True(exit == 0, $"exit {exit}: {errors}");
         return Screenshot.Load(path);
     }
