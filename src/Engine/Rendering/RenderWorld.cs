@@ -13,6 +13,10 @@ public sealed class RenderWorld : IFrameSystem
     private readonly List<DirectionalLight> lights = [];
     private readonly List<FollowCamera> followCameras = [];
 
+    internal RenderWorld()
+    {
+    }
+
     /// <summary>Active and enabled mesh renderers in activation order.</summary>
     public IReadOnlyList<MeshRenderer> Renderers => renderers;
 
@@ -48,19 +52,6 @@ public sealed class RenderWorld : IFrameSystem
     /// say); a texture drawn again later is simply uploaded again.
     /// </summary>
     public void ReleaseUnusedTextures() => TextureReleaseRequests++;
-
-    /// <summary>The render world of a runtime, created on first use.</summary>
-    public static RenderWorld Of(GameRuntime runtime)
-    {
-        RenderWorld? world = runtime.GetFrameSystem<RenderWorld>();
-        if (world is null)
-        {
-            world = new RenderWorld();
-            runtime.AddFrameSystem(world);
-        }
-
-        return world;
-    }
 
     /// <inheritdoc />
     public void Update(GameTime time)

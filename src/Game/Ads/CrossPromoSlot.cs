@@ -1,6 +1,5 @@
 using System.Collections;
 using Formshift.Engine.Core;
-using Formshift.Engine.Rendering;
 using Formshift.Services.CrossPromo;
 
 namespace Formshift.Game.Ads;
@@ -65,7 +64,7 @@ public abstract class CrossPromoSlot : Behaviour
             if (children.Count > 0)
             {
                 Destroy(children[0]);
-                RenderWorld.Of(Runtime!).ReleaseUnusedTextures();
+                Runtime!.Render.ReleaseUnusedTextures();
             }
 
             StartRefresh();

@@ -111,6 +111,8 @@ public sealed class AdFixture : IDisposable
             Runtime.Destroy(facade.SceneObject);
             Host.RunFrames(1);
         }
+        // The ids are statics of the build: other tests that build the game's scenes must meet the built-in (empty) ones.
+        AdsIDS.Apply(Game.Flow.GameSettings.Defaults);
     }
 
     private string ViewNetwork(float height)

@@ -1,6 +1,5 @@
 using System.Numerics;
 using Formshift.Engine.Core;
-using Formshift.Engine.Rendering;
 using Formshift.Engine.UI;
 using Formshift.Game.Ads;
 using Formshift.Services.CrossPromo;
@@ -44,7 +43,7 @@ public sealed class CrossPromoSlotTests
         Assert.Equal(pausedAt, f.Runtime.Time.Time);
 
         // Every card but the first replaced one, and each time the pictures nothing shows any more were let go.
-        Assert.Equal(refreshTimes.Count - 1, RenderWorld.Of(f.Runtime).TextureReleaseRequests);
+        Assert.Equal(refreshTimes.Count - 1, f.Runtime.Render.TextureReleaseRequests);
     }
 
     [Fact]
@@ -111,7 +110,6 @@ public sealed class CrossPromoSlotTests
 
     private static SceneObject PromoScene(Engine.Scenes.Scene scene, out RandomActivationNative native, out NativeScrollController controller, bool withRectangle = false, bool withHandlers = true)
     {
-        UISystem.Of(scene.Runtime);
         if (withHandlers)
         {
             var handlers = new SceneObject("CrossPromo");

@@ -133,6 +133,7 @@ public class PlacementTests
         {
             host.Runtime.Destroy(MaxAdManager.Instance!.SceneObject);
             host.RunFrames(1);
+            AdsIDS.Apply(Game.Flow.GameSettings.Defaults);
         }
     }
 }

@@ -131,7 +131,6 @@ public sealed class CrossPromoPackageTests
     {
         var host = new HeadlessHost(seed: 3);
         host.Runtime.RethrowHookFailures = true;
-        UISystem.Of(host.Runtime);
         T? controller = null;
         host.Runtime.Scenes.AddToBuildList(new SceneDefinition("Promo", scene =>
         {
