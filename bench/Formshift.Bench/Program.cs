@@ -9,6 +9,7 @@ public static class Program
         ["physics"] = PhysicsBenchmark.Run,
         ["render"] = RenderBenchmark.Run,
         ["stretches"] = StretchBenchmark.Run,
+        ["promo-icon"] = PromoCardBenchmark.Run,
     };
 
     public static int Main(string[] args)

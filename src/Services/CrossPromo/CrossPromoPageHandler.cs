@@ -7,14 +7,15 @@ namespace Formshift.Services.CrossPromo;
 
 /// <summary>
 /// Fills the slots of one page kind. It reads the page's configuration file on creation and cycles through the apps
-/// it names; each refresh of a slot is a timed sequence on the handler that paints the next app's icon, then builds
-/// its card into the slot's scroll controller on the following frame.
+/// it names; each refresh of a slot is a timed sequence on the handler that paints the next app's icon (the first
+/// time it is shown), then builds its card into the slot's scroll controller on the following frame.
 /// </summary>
 public abstract class CrossPromoPageHandler : Behaviour
 {
     /// <summary>Side of a painted icon in pixels.</summary>
     public const int IconPixels = 128;
 
+    private readonly Dictionary<string, Sprite> icons = new(StringComparer.Ordinal);
     private int cursor;
 
     /// <summary>The page kind this handler fills.</summary>
@@ -54,7 +55,13 @@ public abstract class CrossPromoPageHandler : Behaviour
             yield break;
         }
 
-        var icon = new Sprite(AppIconPainter.Paint(app, IconPixels));
+        // An app's icon is painted once per handler (a few milliseconds) and kept: the catalogue is small, and a
+        // released GPU copy comes back from the same pixels.
+        if (!icons.TryGetValue(app.Id, out Sprite? icon))
+        {
+            icon = new Sprite(AppIconPainter.Paint(app, IconPixels));
+            icons[app.Id] = icon;
+        }
 
         // Painting and building the card are a frame apart, so neither lands in one frame with the other.
         yield return null;

@@ -50,13 +50,41 @@ internal sealed class IconCanvas
         }
     }
 
-    /// <summary>A vertical gradient inside a rounded square covering the whole icon.</summary>
+    /// <summary>A vertical gradient inside a rounded square covering the whole (still empty) icon.</summary>
     public void RoundedBackground(Color top, Color bottom, float radius)
     {
+        int corner = (int)MathF.Ceiling(radius * size);
         for (int py = 0; py < size; py++)
         {
             Color row = Color.Lerp(top, bottom, py / (float)(size - 1));
-            Fill(row, 0f, py / (float)size, 1f, (py + 1) / (float)size, p => p.Y * size >= py && p.Y * size < py + 1 && InRoundRect(p, 0f, 0f, 1f, 1f, radius));
+            bool cornerRow = py < corner || py >= size - corner;
+            for (int px = 0; px < size; px++)
+            {
+                // Only the corners need sampling; everything else is wholly inside.
+                if (!cornerRow || (px >= corner && px < size - corner))
+                {
+                    texture.SetPixel(px, py, row);
+                    continue;
+                }
+
+                int hits = 0;
+                for (int sy = 0; sy < Sub; sy++)
+                {
+                    for (int sx = 0; sx < Sub; sx++)
+                    {
+                        var p = new Vector2((px + ((sx + 0.5f) / Sub)) / size, (py + ((sy + 0.5f) / Sub)) / size);
+                        if (InRoundRect(p, 0f, 0f, 1f, 1f, radius))
+                        {
+                            hits++;
+                        }
+                    }
+                }
+
+                if (hits > 0)
+                {
+                    texture.SetPixel(px, py, row.WithAlpha(row.A * hits / (float)(Sub * Sub)));
+                }
+            }
         }
     }
 

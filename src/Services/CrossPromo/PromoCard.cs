@@ -9,7 +9,7 @@ public sealed class PromoCard : Behaviour
     /// <summary>The app on the card.</summary>
     public PromotedApp? App { get; set; }
 
-    /// <summary>The icon picture, painted for this card alone.</summary>
+    /// <summary>The app's icon picture.</summary>
     public Sprite? Icon { get; set; }
 
     /// <summary>Opens the app's store page through the device.</summary>
