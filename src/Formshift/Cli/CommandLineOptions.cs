@@ -33,4 +33,6 @@ internal sealed record CommandLineOptions
     public IReadOnlyList<ScheduledClick> Clicks { get; init; } = [];
 
     public IReadOnlyList<ScheduledResize> Resizes { get; init; } = [];
+
+    public IReadOnlyList<ScheduledKey> Keys { get; init; } = [];
 }
