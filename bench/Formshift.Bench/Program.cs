@@ -9,6 +9,7 @@ public static class Program
         ["physics"] = PhysicsBenchmark.Run,
         ["render"] = RenderBenchmark.Run,
         ["stretches"] = StretchBenchmark.Run,
+        ["races"] = RaceBenchmark.Run,
         ["ads"] = AdsBenchmark.Run,
         ["promo-icon"] = PromoCardBenchmark.Run,
     };

@@ -34,6 +34,7 @@ internal static class CommandLineParser
         testing aids:
           --click X,Y@FRAME    tap the window at pixel X,Y in frame FRAME (repeatable)
           --resize W,H@FRAME   resize the window to W×H pixels before frame FRAME (repeatable)
+          --screenshot-every N with --screenshot FILE: also save every Nth frame as FILE-<frame>
           --key NAME@FRAME     tap the key NAME (Escape, Alpha1, …) in frame FRAME (repeatable)
         exit codes: 0 done, 1 no window, 2 bad command line, 3 the run's goal was not reached,
           4 the screenshot was not written
@@ -75,7 +76,7 @@ internal static class CommandLineParser
                 continue;
             }
 
-            if (arg is not ("--data-dir" or "--scene" or "--ads" or "--seed" or "--frames" or "--screenshot" or "--click" or "--resize" or "--races" or "--key" or "--remote-config"))
+            if (arg is not ("--data-dir" or "--scene" or "--ads" or "--seed" or "--frames" or "--screenshot" or "--screenshot-every" or "--click" or "--resize" or "--races" or "--key" or "--remote-config"))
             {
                 return (null, $"unknown option {arg}");
             }
@@ -120,6 +121,14 @@ internal static class CommandLineParser
                     }
 
                     options = options with { Seed = seed };
+                    break;
+                case "--screenshot-every":
+                    if (!int.TryParse(value, NumberStyles.None, CultureInfo.InvariantCulture, out int every) || every < 1)
+                    {
+                        return (null, $"--screenshot-every needs a whole number of at least 1, not {value}");
+                    }
+
+                    options = options with { ScreenshotEvery = every };
                     break;
                 case "--frames":
                     if (!int.TryParse(value, NumberStyles.None, CultureInfo.InvariantCulture, out int frames) || frames < 1)
@@ -173,6 +182,11 @@ internal static class CommandLineParser
         if (options.Screenshot is not null && !ends)
         {
             return (null, "--screenshot needs --frames, --until-finished or --races: a run without an end has no last frame");
+        }
+
+        if (options.ScreenshotEvery is not null && options.Screenshot is null)
+        {
+            return (null, "--screenshot-every needs --screenshot");
         }
 
         if (options.UntilFinished && !options.Autoplay)
