@@ -32,6 +32,9 @@ public static class EndOfRacePanels
         complete.SetActive(false);
         SceneObject unlock = UnlockPanel(panel, sprites, autoplay, complete);
         unlock.SetActive(true);
+
+        // A promotion card under both panels, in the strip below their cards.
+        Ads.CrossPromoSlots.Native(panel, new Vector2(0f, -845f));
         panel.SetActive(false);
         return panel;
     }
