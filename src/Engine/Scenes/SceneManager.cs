@@ -46,6 +46,21 @@ public sealed class SceneManager
     /// <summary>True when a scene of that name is known.</summary>
     public bool HasScene(string name) => named.ContainsKey(name);
 
+    /// <summary>The name of every scene: the build list in order, then the scenes known by name only, in the order they were added.</summary>
+    public IReadOnlyList<string> SceneNames()
+    {
+        var names = buildList.ConvertAll(d => d.Name);
+        foreach (string name in named.Keys)
+        {
+            if (!names.Contains(name))
+            {
+                names.Add(name);
+            }
+        }
+
+        return names;
+    }
+
     /// <summary>The build index of a named scene, or -1 when it is not in the build list.</summary>
     public int BuildIndexOf(string name) => buildList.FindIndex(d => d.Name == name);
 

@@ -22,9 +22,14 @@ internal sealed record CommandLineOptions
 
     public bool UntilFinished { get; init; }
 
+    /// <summary>With the built-in player: the number of races to play through the whole loop.</summary>
+    public int? Races { get; init; }
+
     public bool Help { get; init; }
 
     public IReadOnlyList<ScheduledClick> Clicks { get; init; } = [];
 
     public IReadOnlyList<ScheduledResize> Resizes { get; init; } = [];
+
+    public IReadOnlyList<ScheduledKey> Keys { get; init; } = [];
 }

@@ -1,5 +1,6 @@
 using System.Globalization;
 using System.Numerics;
+using Formshift.Engine.Input;
 
 namespace Formshift.Cli;
 
@@ -14,24 +15,36 @@ internal static class CommandLineParser
                                debug log then stays on, for development)
           --seed N             seed for every random draw
           --frames N           quit after N frames
-          --screenshot FILE    with --frames: save the last frame as PNG
+          --screenshot FILE    save the last frame of the run as PNG (needs --frames, --until-finished
+                               or --races)
           --headless           no window and no audio: the simulation alone, at fixed 1/120 s frames,
-                               with the debug log off (faults are still logged)
-          --autoplay           a built-in player taps the switch button the track ahead calls for
+                               with the debug log off (faults are still logged); needs --frames,
+                               --until-finished or --races
+          --autoplay           a built-in player: taps the switch button the track ahead calls for and
+                               presses through the panels
           --until-finished     with --autoplay: quit when the player's racer has finished and print
                                one JSON summary line
+          --races N            with --autoplay: play N races through the whole loop (win panel,
+                               lobby, next level), one JSON line per race and a summary line
           --help               show this text
         testing aids:
           --click X,Y@FRAME    tap the window at pixel X,Y in frame FRAME (repeatable)
           --resize W,H@FRAME   resize the window to W×H pixels before frame FRAME (repeatable)
+          --key NAME@FRAME     tap the key NAME (Escape, Alpha1, …) in frame FRAME (repeatable)
           --screenshot-every N with --screenshot FILE: also save every Nth frame as FILE-<frame>
+        exit codes: 0 done, 1 no window, 2 bad command line, 3 the run's goal was not reached,
+          4 the screenshot was not written
         """;
+
+    /// <summary>The usage text followed by the scenes a --scene option can name.</summary>
+    public static string UsageWithScenes(IEnumerable<string> scenes) => Usage + Environment.NewLine + "scenes: " + string.Join(", ", scenes.Select(s => $"\"{s}\"")) + Environment.NewLine;
 
     public static (CommandLineOptions? Options, string? Error) Parse(IReadOnlyList<string> args)
     {
         var options = new CommandLineOptions();
         var clicks = new List<ScheduledClick>();
         var resizes = new List<ScheduledResize>();
+        var keys = new List<ScheduledKey>();
         for (int i = 0; i < args.Count; i++)
         {
             string arg = args[i];
@@ -59,7 +72,7 @@ internal static class CommandLineParser
                 continue;
             }
 
-            if (arg is not ("--data-dir" or "--scene" or "--seed" or "--frames" or "--screenshot" or "--screenshot-every" or "--click" or "--resize"))
+            if (arg is not ("--data-dir" or "--scene" or "--seed" or "--frames" or "--screenshot" or "--screenshot-every" or "--click" or "--resize" or "--races" or "--key"))
             {
                 return (null, $"unknown option {arg}");
             }
@@ -105,6 +118,14 @@ internal static class CommandLineParser
 
                     options = options with { Frames = frames };
                     break;
+                case "--races":
+                    if (!int.TryParse(value, NumberStyles.None, CultureInfo.InvariantCulture, out int races) || races < 1)
+                    {
+                        return (null, $"--races needs a whole number of at least 1, not {value}");
+                    }
+
+                    options = options with { Races = races };
+                    break;
                 case "--click":
                     if (ParsePairAt(value) is not { } click)
                     {
@@ -112,6 +133,14 @@ internal static class CommandLineParser
                     }
 
                     clicks.Add(new ScheduledClick(new Vector2(click.A, click.B), click.Frame));
+                    break;
+                case "--key":
+                    if (ParseKeyAt(value) is not { } key)
+                    {
+                        return (null, $"--key needs NAME@FRAME with a key name such as Escape, not {value}");
+                    }
+
+                    keys.Add(key);
                     break;
                 default:
                     if (ParsePairAt(value) is not { A: >= 64, B: >= 64 } size)
@@ -129,9 +158,10 @@ internal static class CommandLineParser
             return (options, null);
         }
 
-        if (options.Screenshot is not null && options.Frames is null)
+        bool ends = options.Frames is not null || options.UntilFinished || options.Races is not null;
+        if (options.Screenshot is not null && !ends)
         {
-            return (null, "--screenshot needs --frames");
+            return (null, "--screenshot needs --frames, --until-finished or --races: a run without an end has no last frame");
         }
 
         if (options.ScreenshotEvery is not null && options.Screenshot is null)
@@ -144,12 +174,43 @@ internal static class CommandLineParser
             return (null, "--until-finished needs --autoplay");
         }
 
-        if (options.Headless && (options.Screenshot is not null || clicks.Count > 0 || resizes.Count > 0))
+        if (options.Races is not null && !options.Autoplay)
         {
-            return (null, "--screenshot, --click and --resize need a window, not --headless");
+            return (null, "--races needs --autoplay");
         }
 
-        return (options with { Clicks = clicks, Resizes = resizes }, null);
+        if (options.Races is not null && options.UntilFinished)
+        {
+            return (null, "--races and --until-finished are two different ends of a run: give one");
+        }
+
+        if (options.Headless && !ends)
+        {
+            return (null, "--headless needs --frames, --until-finished or --races: a run without a window has no other end");
+        }
+
+        if (options.Headless && (options.Screenshot is not null || clicks.Count > 0 || resizes.Count > 0 || keys.Count > 0))
+        {
+            return (null, "--screenshot, --click, --resize and --key need a window, not --headless");
+        }
+
+        return (options with { Clicks = clicks, Resizes = resizes, Keys = keys }, null);
+    }
+
+    private static ScheduledKey? ParseKeyAt(string value)
+    {
+        int at = value.IndexOf('@');
+        if (at <= 0
+            || !Enum.TryParse(value.AsSpan(0, at), ignoreCase: true, out KeyCode key)
+            || !Enum.IsDefined(key)
+            || char.IsDigit(value[0])
+            || !int.TryParse(value.AsSpan(at + 1), NumberStyles.None, CultureInfo.InvariantCulture, out int frame)
+            || frame < 1)
+        {
+            return null;
+        }
+
+        return new ScheduledKey(key, frame);
     }
 
     private static (int A, int B, int Frame)? ParsePairAt(string value)

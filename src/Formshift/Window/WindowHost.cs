@@ -1,10 +1,12 @@
 using System.Numerics;
 using Formshift.App;
 using Formshift.Cli;
+using Formshift.Device;
 using Formshift.Drawing;
 using Formshift.Engine.Core;
 using Formshift.Engine.Hosting;
 using Formshift.Engine.Input;
+using Formshift.Runs;
 using Formshift.Sound;
 using Raylib_cs;
 
@@ -24,73 +26,136 @@ internal sealed class WindowHost : IDisposable
     private readonly GameLoop loop;
     private readonly FrameRenderer renderer;
     private readonly RaylibAudioOutput? audio;
+    private readonly RunGoal goal;
     private int appliedFrameRate = int.MinValue;
     private bool cursorHidden;
     private bool cursorLocked;
     private string? captureThisFrame;
+    private bool screenshotWritten;
 
-    private WindowHost(GameRuntime runtime, CommandLineOptions options)
+    private WindowHost(GameRuntime runtime, CommandLineOptions options, RunGoal goal, GameLoop loop, RaylibAudioOutput? audio)
     {
         this.runtime = runtime;
         this.options = options;
+        this.goal = goal;
+        this.loop = loop;
+        this.audio = audio;
         renderer = new FrameRenderer();
-        Raylib.InitAudioDevice();
-        if (Raylib.IsAudioDeviceReady())
-        {
-            audio = new RaylibAudioOutput();
-            runtime.Audio.Output = audio;
-        }
-        else
-        {
-            DebugLog.Always(LogLevel.Warning, "no audio device: the game runs silent");
-        }
-
-        loop = new GameLoop(runtime) { ReadInput = ReadInput, Render = Render };
+        loop.ReadInput = ReadInput;
+        loop.Render = Render;
     }
 
-    public static int Run(GameSetup setup, CommandLineOptions options)
+    public static int Run(GameSetup setup, CommandLineOptions options, RunGoal goal)
     {
         Raylib.SetTraceLogLevel(TraceLogLevel.Warning);
+
+        // The audio and the link opener first, so that what the level's first hooks start reaches them; then the
+        // level is built on another thread while this one waits for the window, which takes about as long.
+        setup.Runtime.Device.UrlOpener = new DesktopUrlOpener();
+        RaylibAudioOutput? audio = OpenAudio(setup.Runtime);
+        var loop = new GameLoop(setup.Runtime);
+        Task build = Task.Run(loop.LoadQueuedScenes);
         Raylib.SetConfigFlags(ConfigFlags.ResizableWindow | ConfigFlags.VSyncHint | ConfigFlags.Msaa4xHint);
         Raylib.InitWindow(DefaultWidth, DefaultHeight, "Formshift");
+        build.GetAwaiter().GetResult();
         if (!Raylib.IsWindowReady())
         {
             DebugLog.Always(LogLevel.Error, "the window cannot be opened (is there a display?); try --headless");
-            return 1;
+            CloseAudio(audio);
+            return ExitCodes.NoWindow;
         }
 
-        using var host = new WindowHost(setup.Runtime, options);
+        // Esc belongs to the game (it opens and closes the settings panel); closing the window quits.
+        Raylib.SetExitKey(KeyboardKey.Null);
+        using var host = new WindowHost(setup.Runtime, options, goal, loop, audio);
         host.RunLoop();
-        return 0;
+        if (goal.ExitCode != ExitCodes.Done)
+        {
+            return goal.ExitCode;
+        }
+
+        if (options.Screenshot is not null && !host.screenshotWritten)
+        {
+            Console.Error.WriteLine($"formshift: the screenshot {options.Screenshot} was not written");
+            return ExitCodes.ScreenshotNotWritten;
+        }
+
+        return ExitCodes.Done;
     }
 
     public void Dispose()
+    {
+        CloseAudio(audio);
+        renderer.Dispose();
+        Raylib.CloseWindow();
+    }
+
+    private static RaylibAudioOutput? OpenAudio(GameRuntime runtime)
+    {
+        Raylib.InitAudioDevice();
+        if (!Raylib.IsAudioDeviceReady())
+        {
+            DebugLog.Always(LogLevel.Warning, "no audio device: the game runs silent");
+            return null;
+        }
+
+        var audio = new RaylibAudioOutput();
+        runtime.Audio.Output = audio;
+        return audio;
+    }
+
+    private static void CloseAudio(RaylibAudioOutput? audio)
     {
         audio?.Dispose();
         if (Raylib.IsAudioDeviceReady())
         {
             Raylib.CloseAudioDevice();
         }
-
-        renderer.Dispose();
-        Raylib.CloseWindow();
     }
 
+    /// <summary>Runs frames until the run's goal is met or failed, its last frame, or the window closing; a screenshot asked for is taken of the last frame drawn.</summary>
     private void RunLoop()
     {
-        int? lastFrame = options.Frames;
-        for (int frame = 1; !Raylib.WindowShouldClose() && (lastFrame is null || frame <= lastFrame); frame++)
+        bool wantsShot = options.Screenshot is not null;
+        bool finishing = false;
+        for (int frame = 1; ; frame++)
         {
+            if (Raylib.WindowShouldClose())
+            {
+                goal.WindowClosed();
+                return;
+            }
+
             ApplyTestingAids(frame);
             runtime.Device.NotifyPause(!Raylib.IsWindowFocused());
             ApplyFrameRate();
             ApplyCursor();
-            captureThisFrame = CapturePath(frame, lastFrame);
+            bool last = frame == options.Frames;
+            captureThisFrame = CapturePath(frame, last || finishing);
             loop.Frame(frame == 1 ? GameTime.FirstFrameDelta : Raylib.GetFrameTime());
             audio?.Update();
-            if (options.UntilFinished && RaceFinish.Report(runtime))
+            if (finishing)
             {
-                break;
+                return;
+            }
+
+            goal.AfterFrame(runtime);
+            if (goal.Over && !last)
+            {
+                // The goal was met inside a frame already drawn: one more frame draws what it left on screen.
+                finishing = wantsShot;
+                if (!finishing)
+                {
+                    return;
+                }
+
+                continue;
+            }
+
+            if (last)
+            {
+                goal.FramesEnded();
+                return;
             }
         }
     }
@@ -102,6 +167,14 @@ internal sealed class WindowHost : IDisposable
             if (options.Resizes[i] is { } resize && resize.Frame == frame)
             {
                 Raylib.SetWindowSize(resize.Width, resize.Height);
+            }
+        }
+
+        for (int i = 0; i < options.Keys.Count; i++)
+        {
+            if (options.Keys[i] is { } key && key.Frame == frame)
+            {
+                runtime.Input.QueueKeyTap(key.Key);
             }
         }
 
@@ -177,21 +250,25 @@ internal sealed class WindowHost : IDisposable
         renderer.Draw(runtime);
         if (captureThisFrame is not null)
         {
-            SaveScreenshot(Path.GetFullPath(captureThisFrame));
+            bool written = SaveScreenshot(Path.GetFullPath(captureThisFrame));
+            if (captureThisFrame == options.Screenshot)
+            {
+                screenshotWritten = written;
+            }
         }
 
         Raylib.EndDrawing();
     }
 
-    /// <summary>Where this frame is saved: the last frame to the screenshot file, every Nth (when asked) to a numbered one beside it.</summary>
-    private string? CapturePath(int frame, int? lastFrame)
+    /// <summary>Where this frame is saved: the last frame drawn to the screenshot file, every Nth (when asked) to a numbered one beside it.</summary>
+    private string? CapturePath(int frame, bool lastDrawn)
     {
         if (options.Screenshot is not { } file)
         {
             return null;
         }
 
-        if (frame == lastFrame)
+        if (lastDrawn)
         {
             return file;
         }
@@ -204,7 +281,7 @@ internal sealed class WindowHost : IDisposable
         return null;
     }
 
-    private static void SaveScreenshot(string path)
+    private static bool SaveScreenshot(string path)
     {
         Rlgl.DrawRenderBatchActive();
         Raylib_cs.Image image = Raylib.LoadImageFromScreen();
@@ -219,11 +296,15 @@ internal sealed class WindowHost : IDisposable
             if (!Raylib.ExportImage(image, path))
             {
                 DebugLog.Always(LogLevel.Error, $"screenshot {path} could not be written");
+                return false;
             }
+
+            return true;
         }
         catch (Exception ex) when (ex is IOException or UnauthorizedAccessException)
         {
             DebugLog.Always(LogLevel.Error, $"screenshot {path} could not be written: {ex.Message}");
+            return false;
         }
         finally
         {
