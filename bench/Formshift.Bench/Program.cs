@@ -12,6 +12,7 @@ public static class Program
         ["startup"] = StartupBenchmark.Run,
         ["stretches"] = StretchBenchmark.Run,
         ["races"] = RaceBenchmark.Run,
+        ["ads"] = AdsBenchmark.Run,
 
         // The processes the start-up benchmark measures the game against.
         ["empty"] = StartupBenchmark.Empty,

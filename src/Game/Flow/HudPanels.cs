@@ -125,6 +125,7 @@ public static class HudPanels
         FlowWidgets.Text(c, "Hint", new Vector2(0f, -470f), new Vector2(760f, 70f), "Esc resumes too", 44f, FlowWidgets.Muted);
 
         panel.AddBehaviour(settings);
+        panel.AddBehaviour<Ads.ShowMRec>();
         panel.SetActive(false);
         return panel;
     }

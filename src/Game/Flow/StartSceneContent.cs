@@ -32,6 +32,7 @@ public static class StartSceneContent
         var flow = new SceneObject("StartScene");
         flow.AddBehaviour<StartScene>();
         flow.AddBehaviour<QualitySettingsScript>();
+        flow.AddBehaviour<Ads.StartUpMRec>();
         scene.Add(flow);
         LevelRewardCarrier.AddIfMissing(scene);
 
