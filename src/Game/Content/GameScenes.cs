@@ -24,6 +24,8 @@ public static class GameScenes
             string name = $"Level {scenes.SceneCountInBuildList}";
             scenes.AddToBuildList(new SceneDefinition(name, scene => BuildLevel(scene, file, options)));
         }
+
+        scenes.AddNamed(Wheel.WheelScene.Definition(options));
     }
 
     /// <summary>The level files in the order of the number in their names.</summary>
