@@ -1,6 +1,7 @@
 using System.Numerics;
 using Formshift.Engine.Device;
 using Formshift.Engine.Input;
+using Formshift.Engine.Overlays;
 using Formshift.Engine.Scenes;
 using Formshift.Engine.Storage;
 
@@ -28,6 +29,7 @@ public sealed class GameRuntime
         Sequences = new SequenceScheduler(this);
         DelayedCalls = new DelayedCallScheduler(this);
         Dispatcher = new Hosting.MainThreadDispatcher(this);
+        Overlays = new OverlayLayer(this);
     }
 
     /// <summary>Frame and physics time.</summary>
@@ -44,6 +46,9 @@ public sealed class GameRuntime
 
     /// <summary>Background work posts here to run on the main thread at the start of the next frame.</summary>
     public Hosting.MainThreadDispatcher Dispatcher { get; }
+
+    /// <summary>The layer above the canvases (advertisements): drawn last, first to take the pointer; a full-screen one holds the game.</summary>
+    public OverlayLayer Overlays { get; }
 
     /// <summary>Keys and pointer of the current frame, written by the host (or injected by tests).</summary>
     public InputState Input { get; } = new();

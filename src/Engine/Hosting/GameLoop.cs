@@ -4,7 +4,7 @@ namespace Formshift.Engine.Hosting;
 
 /// <summary>
 /// One frame of the game in its fixed order: main-thread callbacks posted by background work, scene loads, fixed steps (hooks, simulation, reports, fixed waits),
-/// input, per-frame hooks, frame systems, sequences and delayed calls, after-frame hooks, destroys, rendering and
+/// input (the overlays take the pointer first), per-frame hooks, frame systems, sequences and delayed calls, after-frame hooks, destroys, rendering and
 /// end-of-frame waits, then the batched preference save. Shared by the window host and the headless host.
 /// </summary>
 public sealed class GameLoop
@@ -31,6 +31,12 @@ public sealed class GameLoop
     {
         GameRuntime r = runtime;
         r.Dispatcher.Drain();
+        if (r.Overlays.CoversScreen)
+        {
+            HeldFrame(realDelta);
+            return;
+        }
+
         r.Scenes.ProcessPending();
         r.Time.BeginFrame(realDelta);
 
@@ -52,6 +58,7 @@ public sealed class GameLoop
 
         r.Input.BeginFrame();
         ReadInput?.Invoke();
+        r.Overlays.Update(r.Time.UnscaledDeltaTime, r.Input);
         r.RunHook(HookKind.Frame);
         r.UpdateFrameSystems();
         r.Sequences.ResumeFrame();
@@ -70,6 +77,22 @@ public sealed class GameLoop
             r.InEndOfFramePass = false;
         }
 
+        r.Prefs.SaveIfDirty();
+    }
+
+    /// <summary>
+    /// A frame while a full-screen overlay covers the game, as a phone app is held under another app's page: no scene
+    /// loads, steps, hooks, frame systems, sequences or delayed calls; the overlays get the input and real time, and
+    /// the frame is drawn.
+    /// </summary>
+    private void HeldFrame(float realDelta)
+    {
+        GameRuntime r = runtime;
+        r.Time.BeginHeldFrame(realDelta);
+        r.Input.BeginFrame();
+        ReadInput?.Invoke();
+        r.Overlays.Update(r.Time.UnscaledDeltaTime, r.Input);
+        Render?.Invoke();
         r.Prefs.SaveIfDirty();
     }
 }

@@ -9,6 +9,7 @@ using Formshift.Engine.Storage;
 using Formshift.Engine.Tweening;
 using Formshift.Engine.UI;
 using Formshift.Game.Content;
+using Formshift.Game.Flow;
 using Formshift.Scenes;
 
 namespace Formshift.Window;
@@ -58,6 +59,8 @@ internal sealed class GameSetup : IDisposable
         }
 
         runtime.Prefs = PreferenceStore.Open(dataDir);
+        GameSettings.Current = GameSettings.LoadContent();
+        runtime.Device.PackageId = GameSettings.Current.PackageId;
         InstallSystems(runtime);
         if (options.Scene is { } name)
         {

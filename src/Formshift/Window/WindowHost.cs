@@ -1,5 +1,6 @@
 using System.Numerics;
 using Formshift.Cli;
+using Formshift.Device;
 using Formshift.Drawing;
 using Formshift.Engine.Audio;
 using Formshift.Engine.Core;
@@ -34,6 +35,7 @@ internal sealed class WindowHost : IDisposable
         this.runtime = runtime;
         this.options = options;
         renderer = new FrameRenderer();
+        runtime.Device.UrlOpener = new DesktopUrlOpener();
         Raylib.InitAudioDevice();
         if (Raylib.IsAudioDeviceReady())
         {
