@@ -9,10 +9,11 @@ internal static class HeadlessRunner
     public static int Run(GameSetup setup, CommandLineOptions options)
     {
         var host = new HeadlessHost(setup.Runtime);
+        var wheelFinish = new WheelFinish();
         for (long frame = 0; options.Frames is not { } frames || frame < frames; frame++)
         {
             host.Loop.Frame(host.FrameDelta);
-            if (options.UntilFinished && RaceFinish.Report(setup.Runtime))
+            if (options.UntilFinished && (RaceFinish.Report(setup.Runtime) || wheelFinish.Report(setup.Runtime)))
             {
                 break;
             }

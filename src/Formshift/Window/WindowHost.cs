@@ -81,6 +81,7 @@ internal sealed class WindowHost : IDisposable
     private void RunLoop()
     {
         int? lastFrame = options.Frames;
+        var wheelFinish = new WheelFinish();
         for (int frame = 1; !Raylib.WindowShouldClose() && (lastFrame is null || frame <= lastFrame); frame++)
         {
             ApplyTestingAids(frame);
@@ -90,7 +91,7 @@ internal sealed class WindowHost : IDisposable
             captureThisFrame = options.Screenshot is not null && frame == lastFrame;
             loop.Frame(frame == 1 ? 1f / 60f : Raylib.GetFrameTime());
             audio?.Update();
-            if (options.UntilFinished && RaceFinish.Report(runtime))
+            if (options.UntilFinished && (RaceFinish.Report(runtime) || wheelFinish.Report(runtime)))
             {
                 break;
             }

@@ -2,6 +2,7 @@ using System.Collections;
 using System.Globalization;
 using Formshift.Engine.Core;
 using Formshift.Engine.UI;
+using Formshift.Game.Ads;
 
 namespace Formshift.Game.Wheel;
 
@@ -12,9 +13,27 @@ public partial class MiniGameController
     private static readonly WaitForRealSeconds CountStep = new(0.01f);
     private static readonly WaitForRealSeconds UnloadDelay = new(0.6f);
 
-    /// <summary>Pays a doubled reward, once the rewarded ad asked for from the popup has done its work.</summary>
+    /// <summary>The popup's double button: asks the ad facade, if there is one, for a rewarded ad; its completion doubles the claim.</summary>
+    public void CallRewardedAd()
+    {
+        if (MaxAdManager.Instance != null)
+        {
+            MaxAdManager.Instance.ShowRewardedAd();
+        }
+    }
+
+    /// <summary>
+    /// Pays a doubled reward once a rewarded ad has done its work. Only the popup's prize can be doubled: an ad that
+    /// completes with no popup open (its prize already claimed) pays nothing a second time.
+    /// </summary>
     public void DoubleReward()
     {
+        if (popupPanel is { ActiveSelf: false })
+        {
+            DebugLog.Warning("a rewarded ad completed with no prize on offer: nothing is doubled");
+            return;
+        }
+
         rewardMultiplier = 2;
         DebugLog.Info("Rewards multiplier setted as " + rewardMultiplier.ToString(CultureInfo.InvariantCulture));
         ClaimReward();
@@ -138,6 +157,22 @@ public partial class MiniGameController
             leaving = true;
             StartSequence(UnloadActiveScene());
         }
+    }
+
+    /// <summary>The close button that shows an interstitial, but only if no prize was offered in this visit.</summary>
+    public void UnloadMiniGameWithAd()
+    {
+        if (leaving)
+        {
+            return;
+        }
+
+        if (showAd && MaxAdManager.Instance != null)
+        {
+            MaxAdManager.Instance.ShowGamePlayInterstitial();
+        }
+
+        UnloadMiniGame();
     }
 
     /// <summary>Waits a moment of real time, lets the game underneath run again and unloads the wheel's scene.</summary>

@@ -4,6 +4,7 @@ using Formshift.Engine.Core;
 using Formshift.Engine.Particles;
 using Formshift.Engine.Rendering;
 using Formshift.Engine.UI;
+using Formshift.Game.Ads;
 
 namespace Formshift.Game.Wheel;
 
@@ -178,11 +179,13 @@ public partial class MiniGameController : Behaviour
     protected override void OnActivate()
     {
         Time.TimeScale = 0f;
+        MaxAdManager.RewardedAdDoneEvent += DoubleReward;
     }
 
     protected override void OnDeactivate()
     {
         Time.TimeScale = 1f;
+        MaxAdManager.RewardedAdDoneEvent -= DoubleReward;
     }
 
     private static void SetText(Label? label, int value)

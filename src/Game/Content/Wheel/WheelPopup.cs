@@ -31,6 +31,7 @@ internal static class WheelPopup
 
         Button twice = UIFactory.Button(card.SceneObject, "DoubleButton", new Vector2(0.5f), new Vector2(0f, -405f), new Vector2(580f, 140f), Color.White, string.Empty, 0f, Color.White);
         twice.GetBehaviour<Image>()!.Sprite = WheelSprites.ButtonFace("Double", 0x8A4FFFFF, 0x5B2BC2FF);
+        twice.OnClick.AddListener(wheel.CallRewardedAd);
         UIFactory.Image(twice.SceneObject, "AdMark", new Vector2(0.5f), new Vector2(-215f, 6f), new Vector2(70f), Color.White, WheelSprites.AdMark()).RaycastTarget = false;
         UIFactory.Label(twice.SceneObject, "Caption", new Vector2(0.5f), new Vector2(45f, 6f), new Vector2(440f, 110f), "×2 WITH AN AD", 54f, Color.White);
         popup.SetActive(false);

@@ -45,6 +45,10 @@ public static class WheelScene
         Buttons(canvas, wheel);
         WheelPopup.Build(canvas, wheel);
         canvas.AddBehaviour(wheel);
+        if (options.Autoplay)
+        {
+            canvas.AddBehaviour(new WheelAutoPlayer());
+        }
         scene.Add(canvas);
     }
 
@@ -162,6 +166,7 @@ public static class WheelScene
 
         Button close = UIFactory.Button(canvas, "CloseButton", new Vector2(1f, 1f), new Vector2(-80f, -270f), new Vector2(100f), Color.White, string.Empty, 0f, Color.White);
         close.GetBehaviour<Image>()!.Sprite = WheelSprites.Close();
+        close.OnClick.AddListener(wheel.UnloadMiniGameWithAd);
 
         Button back = UIFactory.Button(canvas, "BackButton", new Vector2(0.5f), new Vector2(0f, -810f), new Vector2(380f, 120f), Color.White, "BACK", 56f, Color.White);
         back.GetBehaviour<Image>()!.Sprite = WheelSprites.ButtonFace("Back", 0x5B6785FF, 0x38415AFF);
