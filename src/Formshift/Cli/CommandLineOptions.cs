@@ -24,4 +24,6 @@ internal sealed record CommandLineOptions
     public IReadOnlyList<ScheduledClick> Clicks { get; init; } = [];
 
     public IReadOnlyList<ScheduledResize> Resizes { get; init; } = [];
+
+    public IReadOnlyList<ScheduledScene> AddedScenes { get; init; } = [];
 }

@@ -22,6 +22,8 @@ internal static class CommandLineParser
         testing aids:
           --click X,Y@FRAME    tap the window at pixel X,Y in frame FRAME (repeatable)
           --resize W,H@FRAME   resize the window to W×H pixels before frame FRAME (repeatable)
+          --add-scene NAME@FRAME  load the named scene over the running one in frame FRAME
+                               (repeatable; --add-scene LuckyWheel@60 opens the prize wheel)
         """;
 
     public static (CommandLineOptions? Options, string? Error) Parse(IReadOnlyList<string> args)
@@ -29,6 +31,7 @@ internal static class CommandLineParser
         var options = new CommandLineOptions();
         var clicks = new List<ScheduledClick>();
         var resizes = new List<ScheduledResize>();
+        var added = new List<ScheduledScene>();
         for (int i = 0; i < args.Count; i++)
         {
             string arg = args[i];
@@ -56,7 +59,7 @@ internal static class CommandLineParser
                 continue;
             }
 
-            if (arg is not ("--data-dir" or "--scene" or "--seed" or "--frames" or "--screenshot" or "--click" or "--resize"))
+            if (arg is not ("--data-dir" or "--scene" or "--seed" or "--frames" or "--screenshot" or "--click" or "--resize" or "--add-scene"))
             {
                 return (null, $"unknown option {arg}");
             }
@@ -102,6 +105,14 @@ internal static class CommandLineParser
 
                     clicks.Add(new ScheduledClick(new Vector2(click.A, click.B), click.Frame));
                     break;
+                case "--add-scene":
+                    if (ParseNameAt(value) is not { } scene)
+                    {
+                        return (null, $"--add-scene needs NAME@FRAME, not {value}");
+                    }
+
+                    added.Add(scene);
+                    break;
                 default:
                     if (ParsePairAt(value) is not { A: >= 64, B: >= 64 } size)
                     {
@@ -133,7 +144,18 @@ internal static class CommandLineParser
             return (null, "--screenshot, --click and --resize need a window, not --headless");
         }
 
-        return (options with { Clicks = clicks, Resizes = resizes }, null);
+        return (options with { Clicks = clicks, Resizes = resizes, AddedScenes = added }, null);
+    }
+
+    private static ScheduledScene? ParseNameAt(string value)
+    {
+        int at = value.LastIndexOf('@');
+        if (at <= 0 || !int.TryParse(value.AsSpan(at + 1), NumberStyles.None, CultureInfo.InvariantCulture, out int frame) || frame < 1)
+        {
+            return null;
+        }
+
+        return new ScheduledScene(value[..at], frame);
     }
 
     private static (int A, int B, int Frame)? ParsePairAt(string value)

@@ -45,6 +45,14 @@ internal sealed class GameSetup : IDisposable
             }
         }
 
+        foreach (ScheduledScene added in options.AddedScenes)
+        {
+            if (!runtime.Scenes.HasScene(added.Name))
+            {
+                return (null, $"no scene {added.Name}");
+            }
+        }
+
         string dataDir = DataDirectory.Resolve(options.DataDir);
         FileLogSink? sink = null;
         try

@@ -12,6 +12,7 @@ internal static class HeadlessRunner
         var wheelFinish = new WheelFinish();
         for (long frame = 0; options.Frames is not { } frames || frame < frames; frame++)
         {
+            ScheduledScene.LoadDue(setup.Runtime, options.AddedScenes, frame + 1);
             host.Loop.Frame(host.FrameDelta);
             if (options.UntilFinished && (RaceFinish.Report(setup.Runtime) || wheelFinish.Report(setup.Runtime)))
             {
