@@ -30,7 +30,7 @@ public static class WheelScene
     public static void Build(Scene scene, GameOptions options)
     {
         SceneObject canvas = UIFactory.Canvas("LuckyWheel UI", CanvasOrder);
-        UIFactory.Stretched(canvas, "Backdrop").AddBehaviour(new Image { Color = new Color(0.05f, 0.03f, 0.14f, 0.82f) });
+        UIFactory.Stretched(canvas, "Backdrop").AddBehaviour(new Image { Color = new Color(0.05f, 0.03f, 0.14f, 0.88f) });
         var wheel = new MiniGameController
         {
             PiecesOfWheel = WheelDesign.CreatePieces(),
