@@ -45,6 +45,22 @@ public sealed class WheelSceneTests
     }
 
     [Theory]
+    [InlineData(true, true)]
+    [InlineData(false, false)]
+    public void TheAdFacadeOpensTheWheelOverTheRunningSceneWhenOnline(bool online, bool opens)
+    {
+        using var f = new WheelFixture(below: scene => scene.Add(new SceneObject("Ads")).AddBehaviour(new MaxAdManager()), open: false);
+        f.Runtime.Device.InternetReachability = online ? Engine.Device.InternetReachability.ReachableViaLocalAreaNetwork : Engine.Device.InternetReachability.NotReachable;
+
+        MaxAdManager.Instance!.ShowAdWithGame();
+        f.Seconds(0.1f);
+
+        Assert.Equal(opens, f.IsOpen);
+        Assert.Equal(opens ? 0f : 1f, f.Runtime.Time.TimeScale);
+        Assert.Equal("Below", f.Runtime.Scenes.ActiveScene!.Name);
+    }
+
+    [Theory]
     [InlineData(false, true)]
     [InlineData(true, false)]
     public void LeavingWithAnAdShowsAnInterstitialOnlyInAVisitWithoutAPrize(bool spinFirst, bool interstitial)
