@@ -3,7 +3,10 @@ using System.Text;
 using Formshift.Engine.Core;
 using Formshift.Engine.Hosting;
 using Formshift.Engine.Scenes;
-using Formshift.Game.Content;
+using Formshift.Game.Content.Levels;
+using Formshift.Game.Content.Racers;
+using Formshift.Game.Content.Scenes;
+using Formshift.Game.Content.Track;
 using Formshift.Game.Race;
 
 namespace Formshift.Bench;
@@ -68,7 +71,7 @@ public static class StretchBenchmark
         foreach (string file in GameScenes.LevelFiles(GameScenes.LevelFolder))
         {
             LevelData level = LevelLoader.Load(file);
-            foreach (string kind in level.Track.Select(s => s.Kind).Distinct())
+            foreach (string kind in level.Track.Select(s => s.Kind.Name).Distinct())
             {
                 PlayerType? best = StretchKinds.Find(kind)!.BestOf(level.PlayerTypes);
                 if (best is not { } intended)
@@ -111,7 +114,7 @@ public static class StretchBenchmark
             "bench",
             [form],
             [new OpponentData("Idle", 0f)],
-            [new StretchData(1, kind, length, values), new StretchData(2, "road", 20f, [])]);
+            [new StretchData(1, stretch, length, values), new StretchData(2, StretchKinds.Road, 20f, [])]);
         TrackLayout? layout = null;
         var host = new HeadlessHost(1);
         host.Runtime.Scenes.AddToBuildList(new SceneDefinition("Bench", scene => layout = LevelBuilder.Build(scene, level, new GameOptions())));

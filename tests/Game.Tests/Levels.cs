@@ -1,3 +1,4 @@
+
 namespace Formshift.Game.Tests;
 
 /// <summary>Level files for the tests, small enough to reason about.</summary>

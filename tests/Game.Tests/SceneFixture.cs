@@ -1,7 +1,8 @@
 using Formshift.Engine.Core;
 using Formshift.Engine.Hosting;
 using Formshift.Engine.Scenes;
-using Formshift.Game.Content;
+using Formshift.Game.Content.Levels;
+using Formshift.Game.Content.Scenes;
 
 namespace Formshift.Game.Tests;
 

@@ -1,5 +1,5 @@
 using Formshift.Engine.Scenes;
-using Formshift.Game.Content;
+using Formshift.Game.Content.Scenes;
 
 namespace Formshift.Scenes;
 

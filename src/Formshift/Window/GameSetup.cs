@@ -8,7 +8,7 @@ using Formshift.Engine.Scenes;
 using Formshift.Engine.Storage;
 using Formshift.Engine.Tweening;
 using Formshift.Engine.UI;
-using Formshift.Game.Content;
+using Formshift.Game.Content.Scenes;
 using Formshift.Game.Flow;
 using Formshift.Scenes;
 

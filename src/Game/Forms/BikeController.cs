@@ -45,7 +45,7 @@ public sealed class BikeController : Behaviour
             drive.moveSpeed = PoolCrawlSpeed;
         }
 
-        if (seen.Tag == "Wall")
+        if (seen.Tag == TrackTags.Wall)
         {
             drive.canMove = false;
         }

@@ -81,7 +81,7 @@ public sealed class BoatController : Behaviour
     protected override void OnCollisionEnter(Collision collision)
     {
         SceneObject other = collision.Body is { } otherBody ? otherBody.SceneObject : collision.SceneObject;
-        if (other.Tag != "Slope")
+        if (other.Tag != TrackTags.Slope)
         {
             return;
         }

@@ -28,7 +28,7 @@ public sealed class DrillerController : Behaviour
     {
         Transform ray = rayTransform!;
         if (PhysicsWorld.For(Runtime!).Raycast(ray.Position, ray.Forward, out RaycastHit hit, rayLength, layerMask)
-            && hit.SceneObject.Tag.Contains("Block", StringComparison.Ordinal))
+            && hit.SceneObject.Tag.Contains(TrackTags.Block, StringComparison.Ordinal))
         {
             controller!.canMove = false;
             rb!.Drag = BlockDrag;
@@ -47,7 +47,7 @@ public sealed class DrillerController : Behaviour
     {
         // The test reads the object's name, not its tag: walls are named for the driller, tagged for the others.
         SceneObject other = collision.Body is { } body ? body.SceneObject : collision.SceneObject;
-        if (controller is not null && other.Name.Contains("Wall", StringComparison.Ordinal))
+        if (controller is not null && other.Name.Contains(TrackWords.Wall, StringComparison.Ordinal))
         {
             controller.canMove = false;
         }

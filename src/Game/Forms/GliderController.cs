@@ -49,7 +49,7 @@ public sealed class GliderController : Behaviour
 
         body.UseGravity = true;
         body.Velocity = Vector3.Zero;
-        if (seen.Tag.Contains("Wall", StringComparison.Ordinal))
+        if (seen.Tag.Contains(TrackTags.Wall, StringComparison.Ordinal))
         {
             drive.canMove = false;
         }

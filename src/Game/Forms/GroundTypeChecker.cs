@@ -35,13 +35,13 @@ public sealed class GroundTypeChecker : Behaviour
         if (PhysicsWorld.For(Runtime!).Raycast(Transform.Position, -Vector3.UnitY, out RaycastHit hit))
         {
             string tag = hit.SceneObject.Tag;
-            if (tag == "Road")
+            if (tag == TrackTags.Road)
             {
                 PlayParticles(roadParticles);
                 return;
             }
 
-            if (tag == "Sand")
+            if (tag == TrackTags.Sand)
             {
                 PlayParticles(sandParticles);
                 return;

@@ -1,3 +1,4 @@
+
 namespace Formshift.Game.Forms;
 
 /// <summary>The kind of a destructible obstacle, which picks the debris it leaves.</summary>

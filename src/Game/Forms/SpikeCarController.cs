@@ -31,7 +31,7 @@ public class SpikeCarController : Behaviour
 
         if (ahead)
         {
-            form.canMove = front.Collider.Tag != "Stairs";
+            form.canMove = front.Collider.Tag != TrackTags.Stairs;
         }
         else if (!below || isOnSlope)
         {

@@ -14,7 +14,6 @@ namespace Formshift.Game.Forms;
 /// </summary>
 public sealed class StickManController : Behaviour
 {
-    private const string ClimbTag = "Climb_Wall";
     private const float ClimbDrive = 100f;
     private const float FallSeconds = 1.7f;
     private const int RunningChild = 2;
@@ -68,7 +67,7 @@ public sealed class StickManController : Behaviour
 
     protected override void OnCollisionExit(Collision collision)
     {
-        if (collision.Collider.Tag != ClimbTag)
+        if (collision.Collider.Tag != TrackTags.ClimbWall)
         {
             return;
         }
@@ -95,7 +94,7 @@ public sealed class StickManController : Behaviour
 
     private void Climb(Collision collision)
     {
-        if (collision.Collider.Tag != ClimbTag)
+        if (collision.Collider.Tag != TrackTags.ClimbWall)
         {
             return;
         }

@@ -25,21 +25,21 @@ internal static class WheeledGroundRules
         }
 
         string tag = info.Collider.Tag;
-        if (tag.Contains("Wall", StringComparison.Ordinal))
+        if (tag.Contains(TrackTags.Wall, StringComparison.Ordinal))
         {
             form.canMove = false;
             body.Drag = 0.1f;
             return true;
         }
 
-        if (tag.Contains("wood", StringComparison.Ordinal))
+        if (tag.Contains(TrackTags.Wood, StringComparison.Ordinal))
         {
             form.canMove = false;
             body.Velocity = Vector3.Zero;
             return true;
         }
 
-        if (tag.Contains("Slope", StringComparison.Ordinal))
+        if (tag.Contains(TrackTags.Slope, StringComparison.Ordinal))
         {
             body.Drag += delta;
             return true;

@@ -17,19 +17,19 @@ public class AIController : Behaviour
     /// <summary>Words of track names in the order they are tested, and the form tag each asks for.</summary>
     private static readonly (string Word, string Tag)[] NameTable =
     [
-        ("zhixian", "car"),
-        ("Xiepo", "plane"),
-        ("UPARROW", "plane"),
-        ("Spikes", "bike"),
-        ("Pool", "boat"),
-        ("Obstacle", "driller"),
-        ("Fly", "plane"),
-        ("Block", "player"),
-        ("Elevator", "player"),
-        ("UpArrow", "plane"),
-        ("ClimbCube", "player"),
-        ("Stairs", "player"),
-        ("Road", "car"),
+        (TrackWords.Zhixian, FormTags.Car),
+        (TrackWords.Xiepo, FormTags.Plane),
+        (TrackWords.UpArrowCaps, FormTags.Plane),
+        (TrackWords.Spikes, FormTags.Bike),
+        (TrackWords.Pool, FormTags.Boat),
+        (TrackWords.Obstacle, FormTags.Driller),
+        (TrackWords.Fly, FormTags.Plane),
+        (TrackWords.Block, FormTags.Stickman),
+        (TrackWords.Elevator, FormTags.Stickman),
+        (TrackWords.UpArrow, FormTags.Plane),
+        (TrackWords.ClimbCube, FormTags.Stickman),
+        (TrackWords.Stairs, FormTags.Stickman),
+        (TrackWords.Road, FormTags.Car),
     ];
 
     public float difficulty;
@@ -117,10 +117,13 @@ public class AIController : Behaviour
 
         foreach (PlayerController controller in aiplayerControllers)
         {
+            // The first match only: several forms may share the word ("bike" is in three tags), and one look
+            // ahead must not start a second switch over the first.
             if (!controller.SceneObject.ActiveInHierarchy && controller.Tag.Contains(tag, StringComparison.Ordinal) && CanSwitch(controller))
             {
                 isSwitching = true;
                 StartSequence(DeactivateCurrentPlayer(controller));
+                return;
             }
         }
     }
@@ -133,7 +136,7 @@ public class AIController : Behaviour
         }
 
         // The opponent has no spare object of that form: switching would leave it with none.
-        if (!HasInactive(playerType))
+        if (FormSwitch.FindInactive(aiplayerControllers, playerType) == null)
         {
             return;
         }
@@ -158,49 +161,25 @@ public class AIController : Behaviour
         return false;
     }
 
-    public IEnumerator DeactivateCurrentPlayer(PlayerType type)
-    {
-        PlayerController old = currentPlayer!;
-        if (old.playerTransitionParticle != null)
-        {
-            old.playerTransitionParticle.Play();
-        }
+    public IEnumerator DeactivateCurrentPlayer(PlayerType type) => FormSwitch.Vanish(currentPlayer!, switchWait, playParticle: true, () => ActivateNewPlayer(type));
 
-        old.PlayDestroyAnimation();
-        yield return switchWait;
-        old.SceneObject.SetActive(false);
-        ActivateNewPlayer(type);
-    }
-
-    public IEnumerator DeactivateCurrentPlayer(PlayerController controller)
-    {
-        currentPlayer!.PlayDestroyAnimation();
-        yield return switchWait;
-        currentPlayer!.SceneObject.SetActive(false);
-        ActivateController(controller);
-    }
+    public IEnumerator DeactivateCurrentPlayer(PlayerController controller) => FormSwitch.Vanish(currentPlayer!, switchWait, playParticle: false, () => ActivateController(controller));
 
     public void ActivateNewPlayer(PlayerType type)
     {
-        foreach (PlayerController controller in aiplayerControllers)
+        if (FormSwitch.FindInactive(aiplayerControllers, type) is { } next)
         {
-            if (controller.type == type && !controller.SceneObject.ActiveInHierarchy)
-            {
-                ActivateController(controller);
-            }
+            ActivateController(next);
         }
     }
 
     public void ActivateController(PlayerController controller)
     {
-        Transform next = controller.Transform;
-        FormPlacement.PlaceAtOldForm(controller, currentPlayer!.Transform.Position);
-
-        currentPlayer = controller;
-        isSwitching = false;
-        next.Rotation = Quaternion.Identity;
-        controller.SceneObject.SetActive(true);
-        controller.PlayRebornAnimation();
+        FormSwitch.Appear(controller, currentPlayer!, () =>
+        {
+            currentPlayer = controller;
+            isSwitching = false;
+        });
         StartSequence(CanMove(controller));
     }
 
@@ -245,17 +224,4 @@ public class AIController : Behaviour
     }
 
     protected override void OnDeactivate() => ActionManager.StartGame -= EnableHumanController;
-
-    private bool HasInactive(PlayerType type)
-    {
-        foreach (PlayerController controller in aiplayerControllers)
-        {
-            if (controller.type == type && !controller.SceneObject.ActiveInHierarchy)
-            {
-                return true;
-            }
-        }
-
-        return false;
-    }
 }

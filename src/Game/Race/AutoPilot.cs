@@ -1,6 +1,5 @@
 using Formshift.Engine.Core;
 using Formshift.Engine.Physics;
-using Formshift.Game.Content;
 
 namespace Formshift.Game.Race;
 
@@ -11,8 +10,8 @@ namespace Formshift.Game.Race;
 /// </summary>
 public class AutoPilot : Behaviour
 {
-    /// <summary>Where the stretches lie; set by the level builder.</summary>
-    public TrackLayout? layout;
+    /// <summary>The track it reads; set by the level builder.</summary>
+    public ITrackGuide? track;
 
     /// <summary>How far ahead it looks: a fixed reach, beyond where the forms' own rays start slowing them, plus the way travelled during a switch.</summary>
     public float lookAhead = 1.5f;
@@ -45,7 +44,7 @@ public class AutoPilot : Behaviour
 
     protected override void OnFrame()
     {
-        if (Summary is not null || layout is null || GameManager.instance is not { } manager || manager == null)
+        if (Summary is not null || track is null || GameManager.instance is not { } manager || manager == null)
         {
             return;
         }
@@ -65,7 +64,7 @@ public class AutoPilot : Behaviour
         }
 
         float speed = current.GetBehaviour<Rigidbody>() is { } body ? MathF.Max(body.Velocity.Z, 0f) : 0f;
-        if (layout.KindAt(z + lookAhead + (speed * reactionSeconds), out float start)?.BestOf(manager.playerTypes) is not { } best || best == current.type)
+        if (track.BestFormAt(z + lookAhead + (speed * reactionSeconds), manager.playerTypes, out float start) is not { } best || best == current.type)
         {
             return;
         }

@@ -48,7 +48,7 @@ public class GameManager : Behaviour
         }
 
         // A form the level has no spare object for would leave the player with no form and the switch stuck.
-        if (FindInactive(type) == null)
+        if (FormSwitch.FindInactive(controllers, type) == null)
         {
             DebugLog.Warning($"no inactive form object of {type} to switch to");
             return;
@@ -58,50 +58,28 @@ public class GameManager : Behaviour
         StartSequence(DeactivateCurrentPlayer(type));
     }
 
-    public IEnumerator DeactivateCurrentPlayer(PlayerType type)
-    {
-        PlayerController old = currentPlayer!;
-        if (old.playerTransitionParticle != null)
-        {
-            old.playerTransitionParticle.Play();
-        }
-
-        old.PlayDestroyAnimation();
-        yield return switchWait;
-        old.SceneObject.SetActive(false);
-        ActivateNewPlayer(type);
-    }
+    public IEnumerator DeactivateCurrentPlayer(PlayerType type) => FormSwitch.Vanish(currentPlayer!, switchWait, playParticle: true, () => ActivateNewPlayer(type));
 
     public void ActivateNewPlayer(PlayerType type)
     {
-        foreach (PlayerController controller in controllers)
+        if (FormSwitch.FindInactive(controllers, type) is { } next)
         {
-            if (controller.type == type && !controller.SceneObject.ActiveInHierarchy)
-            {
-                ActivateController(controller);
-            }
+            ActivateController(next);
         }
     }
 
-    public void ActivateController(PlayerController controller)
+    public void ActivateController(PlayerController controller) => FormSwitch.Appear(controller, currentPlayer!, () =>
     {
-        Transform next = controller.Transform;
-        FormPlacement.PlaceAtOldForm(controller, currentPlayer!.Transform.Position);
-
         currentPlayer = controller;
         isSwitching = false;
         ActionManager.RaisePlayerChanged();
-        next.Rotation = Quaternion.Identity;
 
         // Once the player has finished the camera stays where it stopped, whatever form comes next.
         if (!finished)
         {
             SetLookAtAndFollow(controller);
         }
-
-        controller.SceneObject.SetActive(true);
-        controller.PlayRebornAnimation();
-    }
+    });
 
     public void SetLookAtAndFollow(PlayerController controller)
     {
@@ -212,17 +190,4 @@ public class GameManager : Behaviour
     }
 
     protected override void OnDeactivate() => ActionManager.LevelComplete -= GameCompleted;
-
-    private PlayerController? FindInactive(PlayerType type)
-    {
-        foreach (PlayerController controller in controllers)
-        {
-            if (controller.type == type && !controller.SceneObject.ActiveInHierarchy)
-            {
-                return controller;
-            }
-        }
-
-        return null;
-    }
 }

@@ -1,3 +1,4 @@
+
 namespace Formshift.Game.Race;
 
 /// <summary>The forms a racer can take; the values are stored in level files by name and must not be renumbered.</summary>

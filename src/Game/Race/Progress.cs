@@ -1,3 +1,4 @@
+
 namespace Formshift.Game.Race;
 
 /// <summary>The share of the starting distance still to go, as both progress bars measure it.</summary>

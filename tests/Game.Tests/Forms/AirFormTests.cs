@@ -94,6 +94,15 @@ public sealed class AirFormTests
         scene.Frame(5);
         Assert.False(drive.canMove);
         Assert.Equal(500f, drive.moveSpeed);
+
+        // Switched away and back: activated again with the wall gone, it flies on.
+        glider.SetActive(false);
+        glider.SetActive(true);
+        Assert.True(drive.canMove);
+        float z = glider.Transform.Position.Z;
+        scene.Frame(10);
+        Assert.True(drive.canMove);
+        Assert.True(glider.Transform.Position.Z > z + 0.1f, $"the glider did not move on: z {z} to {glider.Transform.Position.Z}");
     }
 
     [Theory]

@@ -2,6 +2,8 @@ using System.Numerics;
 using Formshift.Engine.Core;
 using Formshift.Engine.Physics;
 using Formshift.Game.Content;
+using Formshift.Game.Content.Racers;
+using Formshift.Game.Content.Track;
 using Formshift.Game.Race;
 
 namespace Formshift.Game.Tests.Forms;
@@ -42,13 +44,14 @@ public sealed class BikeDownhillTests
             PhysicsWorld.For(scene.Runtime).QueriesHitTriggers = false;
             var lane = new SceneObject("Lane");
             var b = new TrackBuilder(lane, -10f);
-            StretchKinds.Road(b, new StretchData(0, "road", 12f, []));
+            StretchBuilders.Road(b, new StretchData(0, StretchKinds.Road, 12f, []));
 
             // The slope stretch lays its mud first; the crest is where the mud meets the ramp.
             crestZ = b.Z + (SlopeLength * 0.4f);
-            StretchKinds.Find("slope")!.Build(b, new StretchData(1, "slope", SlopeLength, new Dictionary<string, float> { ["rise"] = rise }));
+            StretchKind slope = StretchKinds.Find("slope")!;
+            slope.Build(b, new StretchData(1, slope, SlopeLength, new Dictionary<string, float> { ["rise"] = rise }));
             footZ = b.Z;
-            StretchKinds.Road(b, new StretchData(2, "road", 20f, []));
+            StretchBuilders.Road(b, new StretchData(2, StretchKinds.Road, 20f, []));
             scene.Add(lane);
             var racer = new SceneObject("Racer");
             bike = RacerFactory.Form(FormKinds.Get(PlayerType.Bike), new Vector3(0f, 0f, crestZ - back), Palette.Racers[0]);

@@ -2,6 +2,7 @@ using System.Numerics;
 using Formshift.Engine.Core;
 using Formshift.Engine.Physics;
 using Formshift.Engine.UI;
+using Formshift.Game.Audio;
 using Formshift.Game.Race;
 
 namespace Formshift.Game.Tests.Race;
@@ -60,6 +61,23 @@ public class FinishTests
         Assert.Equal("3rd", banner.placeTxt!.Text);
         Assert.Same(banner.bannerSprites[2], banner.bannerImage!.Sprite);
         Assert.True(banner.bannerImage.IsActiveAndEnabled);
+    }
+
+    [Fact]
+    public void UnloadingTheRaceClearsItsSingleInstancesAndTheFinishCount()
+    {
+        var fixture = SceneFixture.Level(Levels.Short);
+        IntoFinish(fixture, GameManager.instance!.currentPlayer!);
+        Assert.Equal(1, GameManager.finishedPlayers);
+        Assert.NotNull(SoundManager.instance);
+        Assert.NotNull(FXManager.Instance);
+
+        fixture.Dispose();
+
+        Assert.Null(GameManager.instance);
+        Assert.Equal(0, GameManager.finishedPlayers);
+        Assert.Null(SoundManager.instance);
+        Assert.Null(FXManager.Instance);
     }
 
     [Fact]

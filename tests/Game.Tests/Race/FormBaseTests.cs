@@ -3,6 +3,7 @@ using Formshift.Engine.Animation;
 using Formshift.Engine.Core;
 using Formshift.Engine.Physics;
 using Formshift.Game.Content;
+using Formshift.Game.Content.Racers;
 using Formshift.Game.Race;
 
 namespace Formshift.Game.Tests.Race;

@@ -1,7 +1,7 @@
 using System.Numerics;
 using Formshift.Engine.Core;
 using Formshift.Engine.Physics;
-using Formshift.Game.Content;
+using Formshift.Game.Content.Racers;
 using Formshift.Game.Race;
 
 namespace Formshift.Game.Tests.Race;
@@ -72,7 +72,7 @@ public class OpponentTests
     }
 
     [Fact]
-    public void APoolAheadTurnsAnOpponentIntoItsBoatAndItMovesAgainPointThreeFiveSecondsLater()
+    public void APoolAheadTurnsAnOpponentIntoItsBoat()
     {
         using SceneFixture fixture = SceneFixture.Level(Watchful.Replace("FORMS", "\"Car\", \"Boat\", \"SpikesCar\"", StringComparison.Ordinal));
         GameManager.instance!.EnablePlayerControllers();
@@ -91,11 +91,48 @@ public class OpponentTests
         Assert.True(boat.SceneObject.ActiveSelf);
         Assert.False(opponent.isSwitching);
 
-        boat.canMove = false;
-        fixture.Seconds(0.36f);
-        Assert.True(boat.canMove);
         // The boat settles onto its hover height after the opponent has moved its marker in the same frame.
+        fixture.Seconds(0.36f);
         Assert.True(Vector3.Distance(boat.Transform.Position + RacerFactory.RayOffset, opponent.rayTransform!.Position) < 0.01f);
+    }
+
+    [Fact]
+    public void ASwitchedOpponentMovesAgainPointThreeFiveSecondsAfterItsNewFormAppears()
+    {
+        // The monster truck has no form controller of its own, so only the opponent's re-enable lets it move again.
+        using SceneFixture fixture = SceneFixture.Level(Levels.Short.Replace("\"SpikesCar\"", "\"MonsterTruck\"", StringComparison.Ordinal));
+        GameManager.instance!.EnablePlayerControllers();
+        fixture.Frames(1);
+        AIController opponent = GameManager.instance.aIControllers[0];
+        PlayerController truck = opponent.aiplayerControllers.Single(c => c.type == PlayerType.MonsterTruck);
+
+        opponent.ChangeShape(PlayerType.MonsterTruck);
+        fixture.Until(() => opponent.currentPlayer == truck, 1f, "the truck appearing");
+        truck.canMove = false;
+        fixture.Seconds(0.25f);
+        Assert.False(truck.canMove);
+
+        fixture.Seconds(0.15f);
+        Assert.True(truck.canMove);
+    }
+
+    [Fact]
+    public void OneLookAheadStartsOneSwitchEvenWhenTwoFormsTagsHoldTheWord()
+    {
+        // "bike" is in the spike car's tag and in the snowmobile's: the first of them is taken, once.
+        using SceneFixture fixture = SceneFixture.Level(Watchful.Replace("FORMS", "\"Car\", \"SpikesCar\", \"Snowmobile\"", StringComparison.Ordinal));
+        GameManager.instance!.EnablePlayerControllers();
+        fixture.Frames(1);
+        AIController opponent = GameManager.instance.aIControllers[1];
+        PlayerController car = opponent.currentPlayer!;
+
+        opponent.ChangeShape(FormTags.Bike);
+        fixture.Seconds(0.4f);
+
+        Assert.Equal(PlayerType.SpikesCar, opponent.currentPlayer!.type);
+        Assert.Single(opponent.aiplayerControllers, c => c.SceneObject.ActiveSelf);
+        Assert.False(car.SceneObject.ActiveSelf);
+        Assert.False(opponent.isSwitching);
     }
 
     [Fact]

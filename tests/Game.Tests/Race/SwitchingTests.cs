@@ -5,6 +5,7 @@ using Formshift.Engine.Input;
 using Formshift.Engine.Physics;
 using Formshift.Engine.UI;
 using Formshift.Game.Audio;
+using Formshift.Game.Content.Scenes;
 using Formshift.Game.Race;
 
 namespace Formshift.Game.Tests.Race;
@@ -247,7 +248,7 @@ public class SwitchingTests
     [Fact]
     public void LeavingTheLevelUnsubscribesEveryRaceBehaviour()
     {
-        SceneFixture fixture = SceneFixture.Level(Levels.Short, new Formshift.Game.Content.GameOptions { Autoplay = true });
+        SceneFixture fixture = SceneFixture.Level(Levels.Short, new GameOptions { Autoplay = true });
         Assert.True(ActionManager.SubscriberCount > 0);
 
         fixture.Dispose();

@@ -150,8 +150,9 @@ public sealed class WheelCounterTests
     [Fact]
     public void APieceTakesTheIconOfItsKindTheLastEntryWinningAndAKindWithoutOneKeepsItsOwn()
     {
-        Sprite own = WheelSprites.Pin();
-        Sprite later = WheelSprites.Hub();
+        var sprites = new WheelSprites();
+        Sprite own = sprites.Pin();
+        Sprite later = sprites.Hub();
         using var f = new WheelFixture(design: w =>
         {
             w.categoryIcons = [.. w.categoryIcons.Where(c => c.category != RewardEnum.Life), new CategoryIcons { category = RewardEnum.Gold, rewardIcon = later }];
@@ -165,7 +166,7 @@ public sealed class WheelCounterTests
         Assert.Same(own, pieces[4].rewardIcon!.Sprite);
         Assert.Same(later, wheel.PiecesOfWheel[0].rewardIcon);
         Assert.Same(later, pieces[0].rewardIcon!.Sprite);
-        Assert.Same(WheelSprites.Icon(RewardEnum.Energy), pieces[2].rewardIcon!.Sprite);
+        Assert.Same(wheel.categoryIcons.Single(c => c.category == RewardEnum.Energy).rewardIcon, pieces[2].rewardIcon!.Sprite);
         Assert.Equal("250", WheelFixture.Text(pieces[6].rewardAmount));
         Assert.Equal(wheel.PiecesOfWheel[6].backgroundColor, pieces[6].backgroundImage!.Color);
     }
@@ -173,7 +174,7 @@ public sealed class WheelCounterTests
     [Fact]
     public void CustomBackgroundsReplaceThePiecesOwnInWhite()
     {
-        Sprite custom = WheelSprites.Card();
+        Sprite custom = new WheelSprites().Card();
         using var f = new WheelFixture(design: w =>
         {
             w.useCustomBackgrounds = true;

@@ -4,7 +4,7 @@ using Formshift.Engine.Scenes;
 using Formshift.Engine.Storage;
 using Formshift.Engine.UI;
 using Formshift.Game.Ads;
-using Formshift.Game.Content;
+using Formshift.Game.Content.Scenes;
 using Formshift.Game.Content.Wheel;
 using Formshift.Game.Wheel;
 

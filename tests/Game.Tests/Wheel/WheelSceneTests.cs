@@ -2,7 +2,8 @@ using System.Numerics;
 using Formshift.Engine.Core;
 using Formshift.Engine.UI;
 using Formshift.Game.Ads;
-using Formshift.Game.Content;
+using Formshift.Game.Content.Levels;
+using Formshift.Game.Content.Scenes;
 using Formshift.Game.Race;
 using Formshift.Game.Wheel;
 

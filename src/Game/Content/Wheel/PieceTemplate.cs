@@ -19,9 +19,9 @@ public static class PieceTemplate
     /// <summary>Where the pins stand, on the dark band of the rim just outside the pieces.</summary>
     public const float PinRadius = WheelScene.Radius + 15f;
 
-    public static ObjectTemplate Create() => new("Piece", Build);
+    public static ObjectTemplate Create(WheelSprites sprites) => new("Piece", () => Build(sprites));
 
-    private static SceneObject Build()
+    private static SceneObject Build(WheelSprites sprites)
     {
         const float r = WheelScene.Radius;
         var piece = new SceneObject("Piece");
@@ -38,7 +38,7 @@ public static class PieceTemplate
 
         // The wheel turns clockwise, so a piece comes under the pointer with its clockwise edge first.
         float edge = (90f + 67.5f) * MathF.PI / 180f;
-        Image pin = UIFactory.Image(piece, "Pin", new Vector2(0.5f), new Vector2(MathF.Cos(edge), MathF.Sin(edge)) * PinRadius, new Vector2(26f), Color.White, WheelSprites.Pin());
+        Image pin = UIFactory.Image(piece, "Pin", new Vector2(0.5f), new Vector2(MathF.Cos(edge), MathF.Sin(edge)) * PinRadius, new Vector2(26f), Color.White, sprites.Pin());
         pin.RaycastTarget = false;
         pin.SceneObject.Tag = PinTag;
         pin.SceneObject.AddBehaviour(new CircleCollider2D { Radius = 13f });

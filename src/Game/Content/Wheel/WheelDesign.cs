@@ -26,7 +26,7 @@ public static class WheelDesign
     ];
 
     /// <summary>Fresh records of the eight pieces (the wheel writes the icon of each kind into them).</summary>
-    public static PieceFeatures[] CreatePieces()
+    public static PieceFeatures[] CreatePieces(WheelSprites sprites)
     {
         var records = new PieceFeatures[Pieces.Length];
         for (int i = 0; i < Pieces.Length; i++)
@@ -39,8 +39,8 @@ public static class WheelDesign
                 rewardAmount = amount,
                 rewardChance = threshold,
                 backgroundColor = tint,
-                backgroundSprite = WheelSprites.Wedge(),
-                confetiIcon = WheelSprites.Confetti(tint),
+                backgroundSprite = sprites.Wedge(),
+                confetiIcon = sprites.Confetti(tint),
             };
         }
 
@@ -48,9 +48,9 @@ public static class WheelDesign
     }
 
     /// <summary>One icon per kind that the wheel can pay.</summary>
-    public static CategoryIcons[] CreateCategoryIcons()
+    public static CategoryIcons[] CreateCategoryIcons(WheelSprites sprites)
     {
         RewardEnum[] kinds = [RewardEnum.Gold, RewardEnum.Life, RewardEnum.Energy, RewardEnum.Gem1, RewardEnum.Gem2, RewardEnum.Gem3, RewardEnum.Gem4, RewardEnum.Money];
-        return Array.ConvertAll(kinds, kind => new CategoryIcons { category = kind, rewardIcon = WheelSprites.Icon(kind) });
+        return Array.ConvertAll(kinds, kind => new CategoryIcons { category = kind, rewardIcon = sprites.Icon(kind) });
     }
 }

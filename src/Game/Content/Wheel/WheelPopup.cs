@@ -12,12 +12,12 @@ internal static class WheelPopup
 {
     private static readonly Color Ink = Color.FromHex(0x1D2A44);
 
-    public static void Build(SceneObject canvas, MiniGameController wheel)
+    public static void Build(SceneObject canvas, MiniGameController wheel, WheelSprites sprites)
     {
         SceneObject popup = UIFactory.Stretched(canvas, "Popup");
         popup.AddBehaviour(new Image { Color = new Color(0f, 0f, 0f, 0.5f) });
-        Image card = UIFactory.Image(popup, "Card", new Vector2(0.5f), new Vector2(0f, 20f), new Vector2(820f, 980f), Color.White, WheelSprites.Card());
-        Image shine = UIFactory.Image(card.SceneObject, "Shine", new Vector2(0.5f), new Vector2(0f, 110f), new Vector2(440f), Color.White, WheelSprites.Shine());
+        Image card = UIFactory.Image(popup, "Card", new Vector2(0.5f), new Vector2(0f, 20f), new Vector2(820f, 980f), Color.White, sprites.Card());
+        Image shine = UIFactory.Image(card.SceneObject, "Shine", new Vector2(0.5f), new Vector2(0f, 110f), new Vector2(440f), Color.White, sprites.Shine());
         shine.RaycastTarget = false;
         shine.SceneObject.AddBehaviour(new ShineSpin());
         Image prize = UIFactory.Image(card.SceneObject, "Prize", new Vector2(0.5f), new Vector2(0f, 110f), new Vector2(270f), Color.White);
@@ -26,13 +26,13 @@ internal static class WheelPopup
         Label amount = UIFactory.Label(card.SceneObject, "Amount", new Vector2(0.5f), new Vector2(0f, -105f), new Vector2(600f, 140f), string.Empty, 124f, Ink);
 
         Button claim = UIFactory.Button(card.SceneObject, "ClaimButton", new Vector2(0.5f), new Vector2(0f, -250f), new Vector2(580f, 140f), Color.White, "CLAIM", 68f, Color.White);
-        claim.GetBehaviour<Image>()!.Sprite = WheelSprites.ButtonFace("Claim", 0xFFA928FF, 0xD07A0AFF);
+        claim.GetBehaviour<Image>()!.Sprite = sprites.ButtonFace("Claim", 0xFFA928FF, 0xD07A0AFF);
         claim.OnClick.AddListener(wheel.ClaimReward);
 
         Button twice = UIFactory.Button(card.SceneObject, "DoubleButton", new Vector2(0.5f), new Vector2(0f, -405f), new Vector2(580f, 140f), Color.White, string.Empty, 0f, Color.White);
-        twice.GetBehaviour<Image>()!.Sprite = WheelSprites.ButtonFace("Double", 0x8A4FFFFF, 0x5B2BC2FF);
+        twice.GetBehaviour<Image>()!.Sprite = sprites.ButtonFace("Double", 0x8A4FFFFF, 0x5B2BC2FF);
         twice.OnClick.AddListener(wheel.CallRewardedAd);
-        UIFactory.Image(twice.SceneObject, "AdMark", new Vector2(0.5f), new Vector2(-215f, 6f), new Vector2(70f), Color.White, WheelSprites.AdMark()).RaycastTarget = false;
+        UIFactory.Image(twice.SceneObject, "AdMark", new Vector2(0.5f), new Vector2(-215f, 6f), new Vector2(70f), Color.White, sprites.AdMark()).RaycastTarget = false;
         UIFactory.Label(twice.SceneObject, "Caption", new Vector2(0.5f), new Vector2(45f, 6f), new Vector2(440f, 110f), "×2 WITH AN AD", 54f, Color.White);
         popup.SetActive(false);
 

@@ -1,22 +1,27 @@
+using System.Collections.Concurrent;
 using Formshift.Engine.Rendering;
 using Formshift.Engine.UI;
+using Formshift.Game.Content.Hud;
 using Formshift.Game.Wheel;
 
 namespace Formshift.Game.Content.Wheel;
 
 /// <summary>
 /// The prize wheel's pictures, painted on first use: the piece wedge, the rim, hub, pins and pointer, the reward
-/// icons, the buttons, plates and popup, the shine behind the prize and the confetti strips.
+/// icons, the buttons, plates and popup, the shine behind the prize and the confetti strips. Each visit of the wheel
+/// has its own, so no visit holds on to another's pictures.
 /// </summary>
-public static class WheelSprites
+public sealed class WheelSprites
 {
     /// <summary>The wedge's width over its height: a 45° slice is 2 sin 22.5° as wide as its radius.</summary>
     public const float WedgeAspect = 0.7654f;
 
-    private static readonly Dictionary<string, Sprite> Painted = [];
+    private static readonly ConcurrentDictionary<string, Lazy<byte[]>> PaintedPixels = new(StringComparer.Ordinal);
+
+    private readonly Dictionary<string, Sprite> painted = [];
 
     /// <summary>A 45° slice pointing up from its apex at the bottom middle; light grey inside a white rim band, for tinting.</summary>
-    public static Sprite Wedge() => Cached("Wedge", 196, 256, p =>
+    public Sprite Wedge() => Cached("Wedge", 196, 256, p =>
     {
         p.Polygon(0xFFFFFFFF, Slice(1f, 22.5f));
         p.Polygon(0xE4E4E4FF, Slice(0.86f, 21.2f));
@@ -24,7 +29,7 @@ public static class WheelSprites
     });
 
     /// <summary>The wheel's frame: a dark ring with a gold band and light bulbs; the pieces cover its inner 90 %.</summary>
-    public static Sprite Rim() => Cached("Rim", 512, 512, p =>
+    public Sprite Rim() => Cached("Rim", 512, 512, p =>
     {
         p.Circle(0.5f, 0.515f, 0.49f, 0x0000004D);
         p.Circle(0.5f, 0.5f, 0.5f, 0x2A1E4AFF);
@@ -38,7 +43,7 @@ public static class WheelSprites
     });
 
     /// <summary>The hub over the middle of the wheel.</summary>
-    public static Sprite Hub() => Cached("Hub", 128, 128, p =>
+    public Sprite Hub() => Cached("Hub", 128, 128, p =>
     {
         p.Circle(0.5f, 0.53f, 0.47f, 0x00000055);
         p.Circle(0.5f, 0.5f, 0.47f, 0xFFFFFFFF);
@@ -48,7 +53,7 @@ public static class WheelSprites
     });
 
     /// <summary>A pin on the rim.</summary>
-    public static Sprite Pin() => Cached("Pin", 64, 64, p =>
+    public Sprite Pin() => Cached("Pin", 64, 64, p =>
     {
         p.Circle(0.5f, 0.56f, 0.44f, 0x00000066);
         p.Circle(0.5f, 0.5f, 0.44f, 0xFFFFFFFF);
@@ -57,7 +62,7 @@ public static class WheelSprites
     });
 
     /// <summary>The pointer: a red drop with its tip at the bottom.</summary>
-    public static Sprite Pointer() => Cached("Pointer", 128, 160, p =>
+    public Sprite Pointer() => Cached("Pointer", 128, 160, p =>
     {
         p.Polygon(0xFFFFFFFF, 0.06f, 0.38f, 0.94f, 0.38f, 0.5f, 1f);
         p.Circle(0.5f, 0.34f, 0.44f, 0xFFFFFFFF);
@@ -67,7 +72,7 @@ public static class WheelSprites
     });
 
     /// <summary>The icon of a kind of reward; a plain disc for <see cref="RewardEnum.None"/>.</summary>
-    public static Sprite Icon(RewardEnum kind) => Cached($"Icon {kind}", 128, 128, p =>
+    public Sprite Icon(RewardEnum kind) => Cached($"Icon {kind}", 128, 128, p =>
     {
         switch (kind)
         {
@@ -102,7 +107,7 @@ public static class WheelSprites
     });
 
     /// <summary>A rounded button face in one colour, with a darker lip below.</summary>
-    public static Sprite ButtonFace(string name, uint face, uint lip) => Cached($"Button {name}", 256, 96, p =>
+    public Sprite ButtonFace(string name, uint face, uint lip) => Cached($"Button {name}", 256, 96, p =>
     {
         p.RoundRect(0.01f, 0.1f, 0.99f, 0.99f, 0.12f, lip);
         p.RoundRect(0.01f, 0.01f, 0.99f, 0.88f, 0.12f, face);
@@ -110,7 +115,7 @@ public static class WheelSprites
     });
 
     /// <summary>A round close button with a cross.</summary>
-    public static Sprite Close() => Cached("Close", 96, 96, p =>
+    public Sprite Close() => Cached("Close", 96, 96, p =>
     {
         p.Circle(0.5f, 0.53f, 0.46f, 0x00000066);
         p.Circle(0.5f, 0.5f, 0.46f, 0xFFFFFFFF);
@@ -120,10 +125,10 @@ public static class WheelSprites
     });
 
     /// <summary>A dark, see-through pill behind a counter or the header.</summary>
-    public static Sprite Pill() => Cached("Pill", 256, 80, p => p.RoundRect(0.01f, 0.02f, 0.99f, 0.98f, 0.15f, 0xFFFFFFFF));
+    public Sprite Pill() => Cached("Pill", 256, 80, p => p.RoundRect(0.01f, 0.02f, 0.99f, 0.98f, 0.15f, 0xFFFFFFFF));
 
     /// <summary>The popup's card: white with a soft shadow and a coloured band at the top.</summary>
-    public static Sprite Card() => Cached("Card", 256, 300, p =>
+    public Sprite Card() => Cached("Card", 256, 300, p =>
     {
         p.RoundRect(0.02f, 0.03f, 0.98f, 0.99f, 0.08f, 0x00000044);
         p.RoundRect(0.02f, 0.01f, 0.98f, 0.97f, 0.08f, 0xFFFFFFFF);
@@ -132,7 +137,7 @@ public static class WheelSprites
     });
 
     /// <summary>Twelve soft rays around the middle, turned slowly behind the prize.</summary>
-    public static Sprite Shine() => Cached("Shine", 256, 256, p =>
+    public Sprite Shine() => Cached("Shine", 256, 256, p =>
     {
         for (int i = 0; i < 12; i++)
         {
@@ -145,14 +150,14 @@ public static class WheelSprites
     });
 
     /// <summary>A "play" triangle in a circle, the mark of a rewarded ad.</summary>
-    public static Sprite AdMark() => Cached("AdMark", 64, 64, p =>
+    public Sprite AdMark() => Cached("AdMark", 64, 64, p =>
     {
         p.Circle(0.5f, 0.5f, 0.46f, 0xFFFFFFFF);
         p.Polygon(0x6A2BD9FF, 0.4f, 0.28f, 0.74f, 0.5f, 0.4f, 0.72f);
     });
 
     /// <summary>A confetti strip in a piece's colour with a lighter fold across it.</summary>
-    public static Texture2D Confetti(Color color)
+    public Texture2D Confetti(Color color)
     {
         uint face = Packed(color);
         uint light = Packed(Color.Lerp(color, Color.White, 0.55f));
@@ -261,12 +266,18 @@ public static class WheelSprites
         p.Polygon(color, points);
     }
 
-    private static Sprite Cached(string name, int width, int height, Action<SpritePainter> paint)
+    private Sprite Cached(string name, int width, int height, Action<SpritePainter> paint)
     {
-        if (!Painted.TryGetValue(name, out Sprite? sprite))
+        if (!painted.TryGetValue(name, out Sprite? sprite))
         {
-            sprite = SpritePainter.Paint(name, width, height, paint);
-            Painted[name] = sprite;
+            // Painting is the slow part and depends on the name alone, so it is done once for the process; each visit
+            // still gets textures of its own.
+            byte[] pixels = PaintedPixels.GetOrAdd(name, _ => new Lazy<byte[]>(() => SpritePainter.PaintPixels(width, height, paint))).Value;
+            var texture = new Texture2D(width, height, name);
+            pixels.CopyTo(texture.Pixels, 0);
+            texture.Apply();
+            sprite = new Sprite(texture, name);
+            painted[name] = sprite;
         }
 
         return sprite;

@@ -1,0 +1,90 @@
+using System.Collections.Concurrent;
+using Formshift.Engine.Rendering;
+using Formshift.Engine.UI;
+using Formshift.Game.Race;
+
+namespace Formshift.Game.Content.Hud;
+
+/// <summary>
+/// The pictures of one HUD, each painted on first use and shared by the HUD's parts: button faces, form icons, pips
+/// and win banners. Each level's HUD has its own, so no level holds on to another's pictures.
+/// </summary>
+public sealed class HudSprites
+{
+    private static readonly ConcurrentDictionary<string, Lazy<byte[]>> PaintedPixels = new(StringComparer.Ordinal);
+
+    private readonly Dictionary<string, Sprite> painted = [];
+
+    /// <summary>The plain face of a switch button.</summary>
+    public Sprite ButtonPlain() => Cached("ButtonPlain", 128, 128, p =>
+    {
+        p.RoundRect(0.02f, 0.05f, 0.98f, 0.98f, 0.2f, 0x00000055);
+        p.RoundRect(0.02f, 0.02f, 0.98f, 0.93f, 0.2f, 0xFFFFFFFF);
+        p.RoundRect(0.07f, 0.07f, 0.93f, 0.88f, 0.16f, 0xE3EEF7FF);
+    });
+
+    /// <summary>The selected face: the same shape in a warm yellow with a white rim.</summary>
+    public Sprite ButtonSelected() => Cached("ButtonSelected", 128, 128, p =>
+    {
+        p.RoundRect(0.02f, 0.05f, 0.98f, 0.98f, 0.2f, 0x00000055);
+        p.RoundRect(0.02f, 0.02f, 0.98f, 0.93f, 0.2f, 0xFFFFFFFF);
+        p.RoundRect(0.07f, 0.07f, 0.93f, 0.88f, 0.16f, 0xFFC93CFF);
+    });
+
+    public Sprite Icon(PlayerType type) => Cached($"Icon {type}", 128, 128, FormIcons.Sketch(type));
+
+    /// <summary>A round pip that marks a racer's bar in its colour.</summary>
+    public Sprite Disc() => Cached("Disc", 64, 64, p => p.Circle(0.5f, 0.5f, 0.48f, 0xFFFFFFFF));
+
+    /// <summary>The four win banners: gold, silver and bronze for the podium, blue for every other placing.</summary>
+    public Sprite[] Banners() =>
+    [
+        Banner("Banner 1st", 0xFFC93CFF, 0xE09A12FF),
+        Banner("Banner 2nd", 0xDDE4EBFF, 0x9AA7B4FF),
+        Banner("Banner 3rd", 0xE5A06AFF, 0xA8642EFF),
+        Banner("Banner nth", 0x7FB8F0FF, 0x3E78B8FF),
+    ];
+
+    private Sprite Banner(string name, uint face, uint shade) => Cached(name, 512, 192, p =>
+    {
+        // Ribbon tails behind a rounded plate, with a star on the plate's top edge.
+        p.Polygon(shade, 0f, 0.3f, 0.16f, 0.3f, 0.16f, 0.9f, 0f, 0.9f, 0.07f, 0.6f);
+        p.Polygon(shade, 1f, 0.3f, 0.84f, 0.3f, 0.84f, 0.9f, 1f, 0.9f, 0.93f, 0.6f);
+        p.RoundRect(0.08f, 0.16f, 0.92f, 0.86f, 0.05f, 0xFFFFFFFF);
+        p.RoundRect(0.1f, 0.2f, 0.9f, 0.82f, 0.04f, face);
+        Star(p, 0.5f, 0.17f, 0.07f, 0xFFFFFFFF);
+        Star(p, 0.5f, 0.17f, 0.05f, shade);
+    });
+
+    private Sprite Cached(string name, int width, int height, Action<SpritePainter> paint)
+    {
+        if (!painted.TryGetValue(name, out Sprite? sprite))
+        {
+            // The painting is the slow part and depends on the name alone, so it is done once for the process; each
+            // HUD still gets textures of its own, which nothing else can change under it.
+            byte[] pixels = PaintedPixels.GetOrAdd(name, _ => new Lazy<byte[]>(() => SpritePainter.PaintPixels(width, height, paint))).Value;
+            var texture = new Texture2D(width, height, name);
+            pixels.CopyTo(texture.Pixels, 0);
+            texture.Apply();
+            sprite = new Sprite(texture, name);
+            painted[name] = sprite;
+        }
+
+        return sprite;
+    }
+
+    private static void Star(SpritePainter p, float cx, float cy, float r, uint color)
+    {
+        float[] points = new float[20];
+        float aspect = 512f / 192f;
+        for (int i = 0; i < 10; i++)
+        {
+            float a = (-MathF.PI / 2f) + (i * MathF.PI / 5f);
+            float radius = i % 2 == 0 ? r : r * 0.45f;
+            points[2 * i] = cx + (MathF.Cos(a) * radius);
+            points[(2 * i) + 1] = cy + (MathF.Sin(a) * radius * aspect);
+        }
+
+        p.Polygon(color, points);
+    }
+}

@@ -1,0 +1,286 @@
+using System.Numerics;
+using Formshift.Engine.Core;
+using Formshift.Engine.Particles;
+using Formshift.Engine.Physics;
+using Formshift.Engine.Rendering;
+using Formshift.Game.Forms;
+using Formshift.Game.Race;
+
+namespace Formshift.Game.Content.Track;
+
+/// <summary>
+/// The builders of the stretch kinds. Each names its pieces with a word of the opponents' table ("Pool", "Obstacle",
+/// "Fly", "ClimbCube", "Stairs", "Block", "Road") and tags them for the form controllers.
+/// </summary>
+public static partial class StretchBuilders
+{
+    /// <summary>How far the boat's water reaches back under the road before a pool or pond: an early switch still floats.</summary>
+    public const float WaterLead = 10f;
+
+    /// <summary>Ground left clear at the end of an obstacle stretch: more than an opponent's look-ahead reaches.</summary>
+    public const float ClearRunOut = 9f;
+
+    /// <summary>The boat's water: a slab on the water layer, its top just under the surface, reaching back under the road.</summary>
+    public static void WaterBelow(TrackBuilder b, float from, float length, bool pond)
+    {
+        float start = from - WaterLead;
+        float end = from + length;
+        var centre = new Vector3(0f, b.Height - 0.26f, (start + end) / 2f);
+        SceneObject water = b.Box(pond ? $"Pond{TrackWords.Pool}Water" : $"{TrackWords.Pool}Water", "Water", Surface.Water, centre, new Vector3(TrackBuilder.LaneWidth * 0.96f, 0.5f, end - start));
+        water.Layer = TrackLayers.Water;
+        water.GetBehaviour<MeshRenderer>()!.Enabled = false;
+        if (pond)
+        {
+            water.AddBehaviour<PondField>();
+        }
+        else
+        {
+            water.AddBehaviour<PoolField>();
+        }
+    }
+
+    /// <summary>The rim where a pool ends: tagged "Slope" so a boat that reaches it freezes, named "Road" so opponents take the car.</summary>
+    public static void PoolExit(TrackBuilder b) => b.Flat($"{TrackWords.Road}Rim", TrackTags.Slope, Surface.Barrier, 1.2f);
+
+    /// <summary>Mud: a pond for the car (it crawls), not water for the boat (it is on the ground layer).</summary>
+    public static void Mud(TrackBuilder b, float length)
+    {
+        float z0 = b.Z;
+        SceneObject mud = b.Flat($"{TrackWords.Spikes}Mud", TrackTags.Mud, Surface.Road, length);
+        mud.AddBehaviour<PondField>();
+        Recolor(mud, Palette.Mud);
+        for (float z = z0 + 1f; z < b.Z - 0.5f; z += 1.7f)
+        {
+            float x = (((int)(z * 5f) % 5) - 2f) * 0.5f;
+            b.Decor("Puddle", new Vector3(x, b.Height + 0.01f, z), new Vector3(0.7f, 0.02f, 0.5f), Palette.Puddle);
+        }
+    }
+
+    /// <summary>Sand ground: tagged "Sand" for the dust, named with "Road" for opponents (a road form is right here).</summary>
+    public static void SandRoad(TrackBuilder b, StretchData s)
+    {
+        float z0 = b.Z;
+        Recolor(b.Flat($"Sand{TrackWords.Road}", TrackTags.Sand, Surface.Road, s.Length), Palette.Sand);
+        Ripples(b, z0, b.Z);
+    }
+
+    /// <summary>A pond: marked <see cref="PondField"/>; the boat floats on it at its drive, the car crawls, bikes do not care.</summary>
+    public static void PondStretch(TrackBuilder b, StretchData s)
+    {
+        float z0 = b.Z;
+        SceneObject pond = b.Flat($"Pond{TrackWords.Pool}", TrackTags.Water, Surface.Water, s.Length);
+        pond.AddBehaviour<PondField>();
+        Recolor(pond, Palette.Pond);
+        pond.AddBehaviour(new WaterAniamtor { speed = new Vector2(0.05f, 0.12f), _renderer = pond.GetBehaviour<MeshRenderer>() });
+        WaterBelow(b, z0, s.Length, pond: true);
+        for (float z = z0 + 2f; z < b.Z - 1.5f; z += 3.1f)
+        {
+            float x = (((int)(z * 3f) % 3) - 1f) * 0.7f;
+            b.Decor("LilyPad", new Vector3(x, b.Height + 0.01f, z), new Vector3(0.5f, 0.02f, 0.5f), Palette.Leaves);
+        }
+    }
+
+    /// <summary>Wood boxes (tagged "wood": the car stops dead) and rocks across the lane, named with "Obstacle": the driller breaks them.</summary>
+    public static void Obstacles(TrackBuilder b, StretchData s)
+    {
+        bool sand = s.Get("sand") >= 0.5f;
+        float z0 = b.Z;
+        SceneObject ground = b.Flat($"{TrackWords.Obstacle}Field", sand ? TrackTags.Sand : TrackTags.Road, Surface.Road, s.Length);
+        if (sand)
+        {
+            Recolor(ground, Palette.Sand);
+            Ripples(b, z0, b.Z);
+        }
+
+        int n = 0;
+        // Clear ground after the last obstacle: an opponent stopped at it must still read "Obstacle", not the road beyond.
+        for (float z = z0 + 4f; z < b.Z - ClearRunOut; z += 5f, n++)
+        {
+            var size = new Vector3(TrackBuilder.LaneWidth * 0.94f, 1.2f, 1.2f);
+            var centre = new Vector3(0f, b.Height + 0.6f, z);
+            ObstacleTypes kind = sand ? (n % 2 == 0 ? ObstacleTypes.SandRock : ObstacleTypes.WoodBox) : (n % 2 == 0 ? ObstacleTypes.WoodBox : ObstacleTypes.Rock);
+            SceneObject obstacle = kind switch
+            {
+                ObstacleTypes.WoodBox => b.Box($"Wood{TrackWords.Obstacle}", TrackTags.Wood, Surface.Road, centre, size),
+                ObstacleTypes.Rock => b.Box($"Rock{TrackWords.Obstacle}", TrackTags.Untagged, Surface.Road, centre, size),
+                _ => b.Box($"SandRock{TrackWords.Obstacle}", TrackTags.Untagged, Surface.Road, centre, size),
+            };
+            obstacle.AddBehaviour(new ObstacleDestruction { obstacleTypes = kind });
+            Recolor(obstacle, kind switch { ObstacleTypes.WoodBox => Palette.Wood, ObstacleTypes.Rock => Palette.Stone, _ => Palette.SandStone });
+            if (kind == ObstacleTypes.WoodBox)
+            {
+                b.Decor("Plank", centre + new Vector3(0f, 0f, -0.62f), new Vector3(size.X * 0.9f, 0.18f, 0.04f), Palette.WoodDark);
+                b.Decor("Plank", centre + new Vector3(0f, 0.4f, -0.62f), new Vector3(size.X * 0.9f, 0.12f, 0.04f), Palette.WoodDark);
+            }
+        }
+    }
+
+    /// <summary>A tall block with a ladder plate tagged "Climb_Wall" on its face: the stickman climbs it, others are stopped ("Wall").</summary>
+    public static void Climb(TrackBuilder b, StretchData s)
+    {
+        float height = s.Get("height");
+        float z0 = b.Z;
+        b.Flat($"{TrackWords.ClimbCube}Ground", TrackTags.Road, Surface.Road, s.Length);
+        float face = z0 + 5f;
+        float depth = MathF.Min(4f, s.Length - 7f);
+        SceneObject block = b.Box($"{TrackWords.ClimbCube}Block", TrackTags.Wall, Surface.Barrier, new Vector3(0f, b.Height + (height / 2f), face + (depth / 2f)), new Vector3(TrackBuilder.LaneWidth, height, depth));
+        Recolor(block, Palette.Crate);
+        LadderPlate(b, TrackWords.ClimbCube, face, b.Height, height);
+    }
+
+    /// <summary>Steps up, each tread tagged "Stairs" and each riser faced with a "Climb_Wall" plate; the track goes on at the top.</summary>
+    public static void Stairs(TrackBuilder b, StretchData s)
+    {
+        int steps = (int)s.Get("steps");
+        const float rise = 0.5f;
+        float tread = s.Length / (steps + 1);
+        b.Flat($"{TrackWords.Stairs}Foot", TrackTags.Road, Surface.Road, tread);
+        for (int i = 0; i < steps; i++)
+        {
+            float face = b.Z;
+            LadderPlate(b, $"{TrackWords.Stairs}{TrackWords.ClimbCube}", face, b.Height, rise);
+            b.Rise(rise);
+            Recolor(b.Flat(TrackWords.Stairs, TrackTags.Stairs, Surface.Road, tread), i % 2 == 0 ? Palette.Metal : Palette.Stone);
+        }
+
+        // A landing named for the stairs: a climbing opponent looking ahead from the top steps still reads "Stairs".
+        b.Flat($"{TrackWords.Stairs}Top", TrackTags.Road, Surface.Road, 8f);
+    }
+
+    /// <summary>Crates tagged "Block" (the driller stops before them) with ladder plates: the stickman goes over.</summary>
+    public static void Blocks(TrackBuilder b, StretchData s)
+    {
+        float z0 = b.Z;
+        b.Flat($"{TrackWords.Block}Ground", TrackTags.Road, Surface.Road, s.Length);
+        for (float z = z0 + 4f; z < b.Z - ClearRunOut - 2f; z += 6f)
+        {
+            const float height = 1.5f;
+            SceneObject crate = b.Box(TrackWords.Block, TrackTags.Block, Surface.Road, new Vector3(0f, b.Height + (height / 2f), z + 1f), new Vector3(TrackBuilder.LaneWidth, height, 2f));
+            Recolor(crate, Palette.Crate);
+            b.Decor("CrateBand", new Vector3(0f, b.Height + (height / 2f), z - 0.14f), new Vector3(TrackBuilder.LaneWidth * 0.9f, 0.2f, 0.04f), Palette.WoodDark);
+            LadderPlate(b, $"{TrackWords.Block}{TrackWords.ClimbCube}", z, b.Height, height);
+        }
+    }
+
+    /// <summary>
+    /// A cliff too high for anything on the ground, its face named with "Fly" (opponents take to the air) and "Wall"
+    /// (it holds the driller) and tagged "Wall"; the track goes on on top, named "Road", which a flying opponent
+    /// sees below it and lands for.
+    /// </summary>
+    public static void Wall(TrackBuilder b, StretchData s)
+    {
+        const float height = 3.5f;
+
+        // The first units on top still say "Fly": an opponent clearing the cliff keeps flying until it is over the top.
+        const float flyTop = 8f;
+        float z0 = b.Z;
+        b.Flat($"{TrackWords.Fly}{TrackWords.Wall}{TrackWords.Road}", TrackTags.Road, Surface.Road, MathF.Max(6f, s.Length - flyTop - 2f));
+        float face = b.Z;
+        float bottom = b.Height;
+        b.Rise(height);
+        float top = z0 + s.Length - face;
+        b.Box($"{TrackWords.Fly}{TrackWords.Wall}", TrackTags.Wall, Surface.Barrier, new Vector3(0f, bottom + (height / 2f), face + 0.4f), new Vector3(TrackBuilder.LaneWidth, height, 0.8f));
+        b.Box($"{TrackWords.Wall}Fill", TrackTags.Untagged, Surface.Barrier, new Vector3(0f, bottom + (height / 2f) - 0.05f, face + (top / 2f) + 0.4f), new Vector3(TrackBuilder.LaneWidth * 0.98f, height, top - 0.8f));
+        b.Flat($"{TrackWords.Fly}{TrackWords.Wall}Top", TrackTags.Road, Surface.Road, flyTop);
+        b.Flat($"{TrackWords.Road}Top", TrackTags.Road, Surface.Road, top - flyTop);
+        b.Decor("WallStripe", new Vector3(0f, bottom + height - 0.4f, face - 0.02f), new Vector3(TrackBuilder.LaneWidth, 0.3f, 0.04f), Color.White);
+        b.Decor("WallStripe", new Vector3(0f, bottom + 0.6f, face - 0.02f), new Vector3(TrackBuilder.LaneWidth, 0.3f, 0.04f), Color.White);
+    }
+
+    /// <summary>
+    /// A runway and a launch ramp (marked <see cref="GliderFlyPlane"/>, on the launch layer the glider's ray passes
+    /// over), a sunken pool as long as the stretch, a way out tagged "Slope" and a landing. What does not fly falls
+    /// into the pool and crawls out; nothing is stuck in it for good.
+    /// </summary>
+    public static void Gap(TrackBuilder b, StretchData s)
+    {
+        const float drop = 3f;
+        const float launchRise = 1f;
+        SceneObject runway = b.Flat($"{TrackWords.Fly}Runway", TrackTags.Road, Surface.Road, 5f);
+        runway.Layer = TrackLayers.Launch;
+        SceneObject ramp = b.Ramp($"{TrackWords.Fly}Ramp", TrackTags.Untagged, Surface.Slope, 5f, launchRise, TrackLayers.Launch);
+        ramp.AddBehaviour<GliderFlyPlane>();
+        b.Decor("Arrow", new Vector3(0f, b.Height + 0.03f, b.Z - 1.5f), new Vector3(0.6f, 0.02f, 1.4f), Palette.SlopeStripe, ramp.Transform.LocalRotation);
+
+        b.Rise(-drop);
+        float floor = b.Z;
+        b.Flat($"Pit{TrackWords.Pool}", TrackTags.Water, Surface.Water, s.Length).AddBehaviour<PoolField>();
+        WaterBelow(b, floor + WaterLead, s.Length - WaterLead, pond: false);
+        // The way out ends a unit below the take-off: the landing lies lower, so the glider clears the pit.
+        b.Ramp($"{TrackWords.Road}PitExit", TrackTags.Slope, Surface.Slope, 6f, drop - launchRise - 1f);
+        b.Flat($"{TrackWords.Road}Landing", TrackTags.Road, Surface.Road, 4f);
+    }
+
+    /// <summary>Road with balloons across it: any racer pops them, a stickman falls back; named with "Road" for the car.</summary>
+    public static void Balloons(TrackBuilder b, StretchData s)
+    {
+        float z0 = b.Z;
+        b.Flat($"Balloon{TrackWords.Road}", TrackTags.Road, Surface.Road, s.Length);
+        int n = 0;
+        for (float z = z0 + 4f; z < b.Z - 2f; z += 7f, n++)
+        {
+            var balloon = new SceneObject("Balloon");
+            balloon.Transform.LocalPosition = new Vector3(0f, b.Height + 1.2f, z);
+            var fx = new SceneObject("PopFX");
+            fx.AddBehaviour(new ParticleEffect
+            {
+                Shape = ParticleShape.Cube,
+                BurstCount = 30,
+                EmissionRate = 0f,
+                Duration = 0.1f,
+                SpreadAngle = 180f,
+                SpeedMin = 3f,
+                SpeedMax = 6f,
+                SizeMin = 0.08f,
+                SizeMax = 0.16f,
+                LifetimeMin = 0.3f,
+                LifetimeMax = 0.6f,
+                StartColor = Palette.Balloons[n % Palette.Balloons.Count],
+                PlayOnActivate = true,
+            });
+            fx.SetActive(false);
+            balloon.AddChild(fx);
+
+            var look = new SceneObject("Look");
+            for (int i = 0; i < 3; i++)
+            {
+                var ball = new SceneObject("Ball");
+                ball.Transform.LocalPosition = new Vector3((i - 1) * 0.9f, 0.3f + ((i % 2) * 0.25f), 0f);
+                ball.Transform.LocalScale = new Vector3(0.75f, 0.9f, 0.75f);
+                ball.AddBehaviour(new MeshRenderer { Shape = PrimitiveShape.Sphere, Material = new Material(Palette.Balloons[(n + i) % Palette.Balloons.Count]) });
+                look.AddChild(ball);
+                var line = new SceneObject("String");
+                line.Transform.LocalPosition = new Vector3((i - 1) * 0.9f, -0.6f, 0f);
+                line.Transform.LocalScale = new Vector3(0.03f, 1.2f, 0.03f);
+                line.AddBehaviour(new MeshRenderer { Material = new Material(Color.White) });
+                look.AddChild(line);
+            }
+
+            balloon.AddChild(look);
+            balloon.AddBehaviour(new BoxCollider { Size = new Vector3(TrackBuilder.LaneWidth * 0.9f, 2.4f, 0.6f), IsTrigger = true });
+            balloon.AddBehaviour(new Balloon { balloon = look });
+            b.Add(balloon);
+        }
+    }
+
+    private static void LadderPlate(TrackBuilder b, string name, float face, float bottom, float height)
+    {
+        SceneObject plate = b.Box(name, TrackTags.ClimbWall, Surface.Road, new Vector3(0f, bottom + (height / 2f), face - 0.06f), new Vector3(TrackBuilder.LaneWidth, height, 0.12f));
+        Recolor(plate, Palette.Ladder);
+        for (float y = bottom + 0.25f; y < bottom + height; y += 0.45f)
+        {
+            b.Decor("Rung", new Vector3(0f, y, face - 0.14f), new Vector3(TrackBuilder.LaneWidth * 0.6f, 0.07f, 0.04f), Palette.WoodDark);
+        }
+    }
+
+    private static void Ripples(TrackBuilder b, float from, float to)
+    {
+        for (float z = from + 1.5f; z < to - 1f; z += 2.3f)
+        {
+            float x = (((int)(z * 7f) % 5) - 2f) * 0.45f;
+            b.Decor("Ripple", new Vector3(x, b.Height + 0.01f, z), new Vector3(1.1f, 0.03f, 0.25f), Palette.SandShade);
+        }
+    }
+
+    private static void Recolor(SceneObject piece, Color color) => piece.GetBehaviour<MeshRenderer>()!.Material = new Material(color);
+}

@@ -1,0 +1,55 @@
+using Formshift.Game.Race;
+
+namespace Formshift.Game.Content.Track;
+
+/// <summary>
+/// One kind of track stretch: how long it may be, which other sizes it takes, how its pieces are built in a lane,
+/// and which forms suit it best (the built-in player takes the first one the level offers).
+/// </summary>
+public sealed class StretchKind
+{
+    public StretchKind(string name, float minLength, float maxLength, StretchParameter[] parameters, PlayerType[] preferredForms, Action<TrackBuilder, StretchData> build)
+    {
+        Name = name;
+        MinLength = minLength;
+        MaxLength = maxLength;
+        Parameters = Array.AsReadOnly(parameters);
+        PreferredForms = Array.AsReadOnly(preferredForms);
+        Build = build;
+    }
+
+    /// <summary>The name level files use in "kind".</summary>
+    public string Name { get; }
+
+    public float MinLength { get; }
+
+    public float MaxLength { get; }
+
+    /// <summary>Sizes besides the length; any other field in the file is refused.</summary>
+    public IReadOnlyList<StretchParameter> Parameters { get; }
+
+    /// <summary>Best forms first.</summary>
+    public IReadOnlyList<PlayerType> PreferredForms { get; }
+
+    /// <summary>Builds the stretch at the builder's cursor and advances it to the stretch's end.</summary>
+    public Action<TrackBuilder, StretchData> Build { get; }
+
+    /// <summary>The first of <see cref="PreferredForms"/> that <paramref name="offered"/> holds, or null.</summary>
+    public PlayerType? BestOf(IReadOnlyList<PlayerType> offered)
+    {
+        // Indexed loops: the built-in player asks this every frame, and an interface enumerator would allocate.
+        for (int p = 0; p < PreferredForms.Count; p++)
+        {
+            PlayerType preferred = PreferredForms[p];
+            for (int i = 0; i < offered.Count; i++)
+            {
+                if (offered[i] == preferred)
+                {
+                    return preferred;
+                }
+            }
+        }
+
+        return null;
+    }
+}

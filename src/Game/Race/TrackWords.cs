@@ -1,0 +1,37 @@
+namespace Formshift.Game.Race;
+
+/// <summary>
+/// The words in track pieces' names that opponents read to choose a form; the track builders name their pieces with
+/// them, so an opponent's table and the track cannot drift apart.
+/// </summary>
+public static class TrackWords
+{
+    public const string Zhixian = "zhixian";
+
+    public const string Xiepo = "Xiepo";
+
+    public const string UpArrowCaps = "UPARROW";
+
+    public const string Spikes = "Spikes";
+
+    public const string Pool = "Pool";
+
+    public const string Obstacle = "Obstacle";
+
+    public const string Fly = "Fly";
+
+    public const string Block = "Block";
+
+    public const string Elevator = "Elevator";
+
+    public const string UpArrow = "UpArrow";
+
+    public const string ClimbCube = "ClimbCube";
+
+    public const string Stairs = "Stairs";
+
+    public const string Road = "Road";
+
+    /// <summary>A word no table entry holds, in the names of pieces that hold the driller ("Fly" comes first for opponents).</summary>
+    public const string Wall = "Wall";
+}
