@@ -5,13 +5,14 @@ namespace Formshift.Host.Tests;
 /// <summary>The prize wheel in the real game executable: over a race in the window, and autoplayed without one.</summary>
 public sealed class WheelWindowTests : IDisposable
 {
-    // The wheel opens over race level 1 in frame 20; its turn button sits low in the middle of the 540 × 960 window.
+    // The wheel opens over race level 1 in frame 20; its turn button sits low in the middle of the 540 × 960 window,
+    // above the banner strip.
     private const string OpenWheel = "LuckyWheel@20";
-    private const string TurnButton = "270,785";
+    private const string TurnButton = "270,735";
     private const int ClickFrame = 60;
 
     // The purple band at the top of the popup's card, and the wheel's disc.
-    private static readonly (float Left, float Top, float Right, float Bottom) CardBand = (0.2f, 0.25f, 0.8f, 0.31f);
+    private static readonly (float Left, float Top, float Right, float Bottom) CardBand = (0.2f, 0.24f, 0.8f, 0.3f);
     private static readonly (float Left, float Top, float Right, float Bottom) Disc = (0.15f, 0.32f, 0.85f, 0.68f);
 
     private readonly string folder = Path.Combine(Path.GetTempPath(), $"formshift-wheel-{Guid.NewGuid():N}");
@@ -46,8 +47,9 @@ public sealed class WheelWindowTests : IDisposable
     {
         Screenshot rest = Capture("rest.png", ClickFrame - 2);
         Screenshot spinning = Capture("spinning.png", ClickFrame + 50);
-        // 180 frames at the window's 60 frames per second: 3 s after the tap (the turn takes 2.5 s, the popup 0.1 s more).
-        Screenshot popup = Capture("popup.png", ClickFrame + 180);
+        // The turn takes 2.5 s and the popup 0.1 s more; the window runs at 60 to 70 frames per second under Xvfb, so
+        // 190 frames are about 3 s.
+        Screenshot popup = Capture("popup.png", ClickFrame + 190);
 
         Assert.True(Purple(rest) < 100 && Purple(spinning) < 100, "a popup is up before the turn ended");
         int moved = Changed(rest, spinning);

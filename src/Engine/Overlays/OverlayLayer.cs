@@ -15,8 +15,8 @@ namespace Formshift.Engine.Overlays;
 /// </summary>
 public sealed class OverlayLayer
 {
-    /// <summary>Points across the canvases' reference width (a phone screen 360 points wide).</summary>
-    public const float ReferenceWidthPoints = 360f;
+    /// <summary>Points across the canvases' reference width: a large phone's screen, 480 points wide.</summary>
+    public const float ReferenceWidthPoints = 480f;
 
     private readonly GameRuntime runtime;
     private readonly List<Overlay> overlays = [];

@@ -6,7 +6,7 @@ using Formshift.Engine.UI;
 
 namespace Formshift.Drawing;
 
-/// <summary>Everything drawn in one frame of a runtime, in order: the 3D view, its particles, then the canvases.</summary>
+/// <summary>Everything drawn in one frame of a runtime, in order: the 3D view, its particles, the canvases, then the overlays (ads).</summary>
 internal sealed class FrameRenderer : IDisposable
 {
     private readonly LitShaders shaders;
@@ -14,6 +14,7 @@ internal sealed class FrameRenderer : IDisposable
     private readonly FontSet fonts;
     private readonly SceneRenderer scene;
     private readonly UiRenderer ui;
+    private readonly OverlayRenderer overlays;
 
     public FrameRenderer()
     {
@@ -22,6 +23,7 @@ internal sealed class FrameRenderer : IDisposable
         fonts = new FontSet(FontSet.DefaultPath);
         scene = new SceneRenderer(shaders, textures);
         ui = new UiRenderer(textures, fonts);
+        overlays = new OverlayRenderer(fonts);
     }
 
     /// <summary>The lit shaders, for code that draws beside the engine (the render benchmark's bare loop).</summary>
@@ -34,6 +36,7 @@ internal sealed class FrameRenderer : IDisposable
         UISystem system = UISystem.Of(runtime);
         system.Layout(screenSize);
         ui.Draw(system);
+        overlays.Draw(runtime.Overlays, screenSize);
     }
 
     public void Dispose()

@@ -1,3 +1,5 @@
+using Formshift.Game.Flow;
+
 namespace Formshift.Game.Ads;
 
 /// <summary>
@@ -19,4 +21,22 @@ public static class AdsIDS
     public static string admobInterAdID = string.Empty;
     public static string admobRewardedAdID = string.Empty;
     public static string custombanner = string.Empty;
+
+    /// <summary>Takes the key, the ids and the ads-removed marker from the settings of the build.</summary>
+    public static void Apply(GameSettings settings)
+    {
+        MaxSdkKey = settings.MediationSdkKey;
+        MaxAppOpenAdId = settings.MediationAppOpenAdUnit;
+        MaxBannerAdId = settings.MediationBannerAdUnit;
+        MaxInterstitialAdID = settings.MediationInterstitialAdUnit;
+        MaxMRecAdId = settings.MediationMrecAdUnit;
+        MaxRewardedAdID = settings.MediationRewardedAdUnit;
+        adMobAppOpenID = settings.SecondAppOpenAdUnit;
+        admobBannerID = settings.SecondBannerAdUnit;
+        admboBigBannerID = settings.SecondBigBannerAdUnit;
+        admobInterAdID = settings.SecondInterstitialAdUnit;
+        admobRewardedAdID = settings.SecondRewardedAdUnit;
+        custombanner = settings.SecondCustomBannerAdUnit;
+        RemoveAdsFlag.Marker = settings.RemoveAdsMarker;
+    }
 }

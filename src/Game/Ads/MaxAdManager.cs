@@ -70,6 +70,9 @@ public partial class MaxAdManager : Behaviour
         }
 
         Device.PauseChanged += OnApplicationPause;
+
+        // The canvases leave the banner's strip free, so no banner ever covers a button.
+        Runtime!.Overlays.ReservedBottomPoints = AdsRemoved ? 0f : MediationSdk.BannerSize.Y;
     }
 
     protected override void OnFirstFrame()

@@ -1,4 +1,5 @@
 using Formshift.Engine.Storage;
+using Formshift.Game.Flow;
 
 namespace Formshift.Game.Ads;
 
@@ -11,7 +12,7 @@ public static class RemoveAdsFlag
     public const string Key = "RemoveAds";
 
     /// <summary>The build's marker; a setting, never 0 (the value every missing key reads as).</summary>
-    public static int Marker { get; set; } = 7319;
+    public static int Marker { get; set; } = GameSettings.Defaults.RemoveAdsMarker;
 
     public static bool IsSet(PreferenceStore prefs) => prefs.HasKey(Key) && prefs.GetInt(Key) == Marker;
 }

@@ -15,7 +15,7 @@ public class WheelAutoPlayer : Behaviour
     public float thinkSeconds = 0.4f;
 
     /// <summary>Real seconds to wait for a doubling ad before taking the single prize instead.</summary>
-    public float adPatienceSeconds = 8f;
+    public float adPatienceSeconds = 3f;
 
     private readonly List<int> piecesWon = [];
     private double nextTapAt;

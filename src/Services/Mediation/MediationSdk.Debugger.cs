@@ -17,7 +17,7 @@ public sealed partial class MediationSdk
             return;
         }
 
-        var page = new DebuggerPage($"{SdkName} · debugger", DebuggerLines);
+        var page = new DebuggerPage("Mediation debugger", DebuggerLines);
         page.Closed += () => Debugger = null;
         Debugger = page;
         simulation.Runtime.Overlays.Add(page);
@@ -29,6 +29,7 @@ public sealed partial class MediationSdk
         var lines = new List<string>
         {
             "SDK:",
+            $"{SdkName}",
             $"status: {(IsInitialized ? "initialised" : keyValid ? "not initialised" : "refused: no valid SDK key")}",
             $"SDK key: {(keyValid ? new string('•', 12) + " (set, valid)" : "not valid")}",
             $"internet: {(simulation.Online ? "reachable" : "not reachable")}",

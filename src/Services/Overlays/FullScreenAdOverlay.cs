@@ -95,7 +95,7 @@ public sealed class FullScreenAdOverlay : AdPage
         Creative.DescribeButton(into, (w - buttonW) / 2f, h * 0.74f, buttonW, 56f);
         into.Add(OverlayElement.Rounded(12f, 12f, 40f, 24f, Color.FromHex(0xFFD166)));
         into.Add(OverlayElement.Label(12f, 12f, 40f, 24f, "Ad", 16f, Color.FromHex(0x2B2B33)));
-        into.Add(OverlayElement.LeftLabel(60f, 12f, 160f, 24f, Network, 12f, new Color(0f, 0f, 0f, 0.45f)));
+        into.Add(OverlayElement.Label(0f, h - 30f, w, 20f, Network, 11f, new Color(0f, 0f, 0f, 0.45f)));
         if (Kind == FullScreenAdKind.Rewarded)
         {
             DescribeCountdown(into, w);

@@ -1,4 +1,5 @@
 using System.Collections.Concurrent;
+using System.Numerics;
 using Formshift.Engine.Rendering;
 using Formshift.Engine.UI;
 using Formshift.Game.Race;
@@ -32,6 +33,14 @@ public sealed class HudSprites
     });
 
     public Sprite Icon(PlayerType type) => Cached($"Icon {type}", 128, 128, FormIcons.Sketch(type));
+
+    /// <summary>A white rounded card for a panel or button of <paramref name="size"/>, painted at its aspect so the corners stay round.</summary>
+    public Sprite Rounded(Vector2 size)
+    {
+        int height = Math.Clamp((int)(256f * size.Y / size.X), 16, 1024);
+        float radius = MathF.Min(0.12f, 0.3f * height / 256f);
+        return Cached($"Rounded 256x{height}", 256, height, p => p.RoundRect(0f, 0f, 1f, 1f, radius, 0xFFFFFFFF));
+    }
 
     /// <summary>A round pip that marks a racer's bar in its colour.</summary>
     public Sprite Disc() => Cached("Disc", 64, 64, p => p.Circle(0.5f, 0.5f, 0.48f, 0xFFFFFFFF));
