@@ -19,8 +19,8 @@ internal static class CommandLineParser
                                (needs --frames, --until-finished or --races)
           --autoplay           a built-in player: taps the switch button the track ahead calls for and
                                presses through the panels
-          --until-finished     with --autoplay: quit when the player's racer has finished and print
-                               one JSON summary line
+          --until-finished     with --autoplay: quit when the player's racer has finished (or, in the
+                               LuckyWheel scene, the wheel has been left) and print one JSON summary line
           --races N            with --autoplay: play N races through the whole loop (win panel,
                                lobby, next level), one JSON line per race and a summary line
           --ads NAME|FILE      the simulated ad networks' profile: default, no-fill, flaky, offline,
