@@ -35,7 +35,7 @@ internal static class PhysicsBenchmark
         host.Runtime.Scenes.AddToBuildList(new SceneDefinition("Track", scene => Build(scene, bodies, tally)));
         host.Runtime.Scenes.LoadScene(0);
         host.RunFrames(1);
-        PhysicsWorld world = PhysicsWorld.For(host.Runtime);
+        PhysicsWorld world = host.Runtime.Physics;
         world.QueriesHitTriggers = false;
 
         int rays = 0;

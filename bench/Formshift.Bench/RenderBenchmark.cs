@@ -28,6 +28,7 @@ public static class RenderBenchmark
     private const int RoundFrames = 200;
     private const int Rounds = 5;
     private const int ParticleEffects = 12;
+    private const float FrameDelta = 1f / 60f;
 
     public static int Run(string[] args)
     {
@@ -44,31 +45,31 @@ public static class RenderBenchmark
         var renderer = new FrameRenderer();
         GameRuntime runtime = Runtime(cubes, labels);
         var loop = new GameLoop(runtime);
-        var size = new Vector2(WindowHost.DefaultWidth, WindowHost.DefaultHeight);
+        runtime.Input.ScreenSize = new Vector2(WindowHost.DefaultWidth, WindowHost.DefaultHeight);
         loop.Render = () =>
         {
             Raylib.BeginDrawing();
-            renderer.Draw(runtime, size);
+            renderer.Draw(runtime);
             Raylib.EndDrawing();
         };
-        loop.Frame(1f / 60f);
-        int drawn = RenderWorld.Of(runtime).Renderers.Count;
-        int elements = UISystem.Of(runtime).DrawList.Count;
+        loop.Frame(FrameDelta);
+        int drawn = runtime.Render.Renderers.Count;
+        int elements = runtime.UI.DrawList.Count;
         var bare = new BareScene(runtime, renderer.Shaders);
 
         double engineTotal = 0;
         double bareTotal = 0;
-        Measure(() => loop.Frame(1f / 60f), WarmupFrames);
+        Measure(() => loop.Frame(FrameDelta), WarmupFrames);
         Measure(bare.Frame, WarmupFrames);
         for (int round = 0; round < Rounds; round++)
         {
-            engineTotal += Measure(() => loop.Frame(1f / 60f), RoundFrames);
+            engineTotal += Measure(() => loop.Frame(FrameDelta), RoundFrames);
             bareTotal += Measure(bare.Frame, RoundFrames);
         }
 
         double particlesMs = WithParticleEffects(runtime, loop) / RoundFrames;
         int particles = 0;
-        foreach (ParticleEffect effect in ParticleWorld.Of(runtime).Effects)
+        foreach (ParticleEffect effect in runtime.Particles.Effects)
         {
             particles += effect.ParticleCount;
         }
@@ -101,8 +102,8 @@ public static class RenderBenchmark
             runtime.Spawn(o, null, new Vector3(((i % 4) - 1.5f) * 2.5f, 0.2f, 6f + (i / 4 * 4f)));
         }
 
-        Measure(() => loop.Frame(1f / 60f), WarmupFrames);
-        return Measure(() => loop.Frame(1f / 60f), RoundFrames);
+        Measure(() => loop.Frame(FrameDelta), WarmupFrames);
+        return Measure(() => loop.Frame(FrameDelta), RoundFrames);
     }
 
     private static double Measure(Action frame, int frames)
@@ -119,7 +120,6 @@ public static class RenderBenchmark
     private static GameRuntime Runtime(int cubes, int labels)
     {
         var runtime = new GameRuntime(1);
-        GameSetup.InstallSystems(runtime);
         runtime.Scenes.AddNamed(ShowcaseScene.WithLoad(cubes, labels));
         runtime.Scenes.LoadScene("Showcase");
         return runtime;
@@ -129,9 +129,9 @@ public static class RenderBenchmark
     private static (int Cubes, int Labels) ExtraLoad()
     {
         GameRuntime probe = Runtime(0, 0);
-        new GameLoop(probe).Frame(1f / 60f);
-        int renderers = RenderWorld.Of(probe).Renderers.Count;
-        int graphics = UISystem.Of(probe).DrawList.Count;
+        new GameLoop(probe).Frame(FrameDelta);
+        int renderers = probe.Render.Renderers.Count;
+        int graphics = probe.UI.DrawList.Count;
         return (Math.Max(0, MeshRenderers - renderers), Math.Max(0, UiElements - graphics));
     }
 
@@ -168,7 +168,7 @@ public static class RenderBenchmark
         public BareScene(GameRuntime runtime, LitShaders shaders)
         {
             this.shaders = shaders;
-            IReadOnlyList<MeshRenderer> renderers = RenderWorld.Of(runtime).Renderers;
+            IReadOnlyList<MeshRenderer> renderers = runtime.Render.Renderers;
             models = new Matrix4x4[renderers.Count];
             colors = new RlColor[renderers.Count];
             for (int i = 0; i < renderers.Count; i++)
@@ -177,7 +177,7 @@ public static class RenderBenchmark
                 colors[i] = SceneRenderer.ToRaylib(renderers[i].Material.Color);
             }
 
-            IReadOnlyList<Graphic> graphics = UISystem.Of(runtime).DrawList;
+            IReadOnlyList<Graphic> graphics = runtime.UI.DrawList;
             rectangles = new Rectangle[graphics.Count];
             for (int i = 0; i < graphics.Count; i++)
             {
@@ -185,7 +185,7 @@ public static class RenderBenchmark
                 rectangles[i] = new Rectangle(r.X, r.Y, r.Width, r.Height);
             }
 
-            Transform view = RenderWorld.Of(runtime).ActiveCamera!.Transform;
+            Transform view = runtime.Render.ActiveCamera!.Transform;
             camera = new Camera3D
             {
                 Position = CoordinateMirror.Point(view.Position),

@@ -1,3 +1,4 @@
+using Formshift.App;
 using Formshift.Cli;
 using Formshift.Runs;
 using Formshift.Window;

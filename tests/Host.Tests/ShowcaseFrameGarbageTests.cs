@@ -1,7 +1,5 @@
-using Formshift.Engine.Core;
 using Formshift.Engine.Hosting;
 using Formshift.Scenes;
-using Formshift.Window;
 
 namespace Formshift.Host.Tests;
 
@@ -10,15 +8,11 @@ public sealed class ShowcaseFrameGarbageTests
     [Fact]
     public void ARunningShowcaseFrameMakesNoGarbage()
     {
-        var runtime = new GameRuntime(1);
-        GameSetup.InstallSystems(runtime);
-        runtime.Scenes.AddNamed(ShowcaseScene.Definition);
-        runtime.Scenes.LoadScene("Showcase");
-        var host = new HeadlessHost(runtime);
-        host.RunFrames(300);
+        var showcase = new HeadlessScene(ShowcaseScene.Definition);
+        showcase.Frames(300);
 
         long before = GC.GetAllocatedBytesForCurrentThread();
-        host.RunFrames(240);
+        showcase.Frames(240);
         Assert.Equal(0, GC.GetAllocatedBytesForCurrentThread() - before);
     }
 }

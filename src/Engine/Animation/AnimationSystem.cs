@@ -8,28 +8,24 @@ public sealed class AnimationSystem : IFrameSystem
     private readonly List<Animator> animators = [];
     private readonly List<Animator> snapshot = [];
 
+    internal AnimationSystem()
+    {
+    }
+
     /// <summary>Number of active animators.</summary>
     public int Count => animators.Count;
-
-    /// <summary>The animation system of a runtime, created on first use.</summary>
-    public static AnimationSystem Of(GameRuntime runtime)
-    {
-        AnimationSystem? system = runtime.GetFrameSystem<AnimationSystem>();
-        if (system is null)
-        {
-            system = new AnimationSystem();
-            runtime.AddFrameSystem(system);
-        }
-
-        return system;
-    }
 
     /// <inheritdoc />
     public void Update(GameTime time)
     {
-        // An event may deactivate animators; the snapshot keeps the walk stable.
+        // An event may deactivate animators; the snapshot keeps the walk stable. A plain copy: AddRange took about
+        // 9 µs a frame in the frame-loop benchmark, even with no animator at all.
         snapshot.Clear();
-        snapshot.AddRange(animators);
+        for (int i = 0; i < animators.Count; i++)
+        {
+            snapshot.Add(animators[i]);
+        }
+
         for (int i = 0; i < snapshot.Count; i++)
         {
             Animator a = snapshot[i];

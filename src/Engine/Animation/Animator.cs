@@ -123,11 +123,11 @@ public sealed class Animator : Behaviour
         ResetParameters();
         ResolveTargets();
         Enter(0);
-        AnimationSystem.Of(Runtime!).Add(this);
+        Runtime!.Animation.Add(this);
     }
 
     /// <inheritdoc />
-    protected internal override void OnDeactivate() => AnimationSystem.Of(Runtime!).Remove(this);
+    protected internal override void OnDeactivate() => Runtime!.Animation.Remove(this);
 
     internal void Advance(float deltaTime)
     {
@@ -424,14 +424,7 @@ public sealed class Animator : Behaviour
             }
 
             receivers++;
-            try
-            {
-                method.Invoke(b, null);
-            }
-            catch (TargetInvocationException ex)
-            {
-                Runtime?.ReportHookFailure(b, $"animation event {operationName}", ex.InnerException ?? ex);
-            }
+            Runtime?.Guard(b, "animation event", static call => call.Method.Invoke(call.Receiver, null), (Method: method, Receiver: b), operationName);
         }
 
         if (receivers == 0)

@@ -27,7 +27,7 @@ public sealed class AudioSource : Behaviour
             volume = float.IsNaN(value) ? 0f : Math.Clamp(value, 0f, 1f);
             if (Runtime is { } runtime)
             {
-                AudioSystem.Of(runtime).RefreshVolumes(this);
+                runtime.Audio.RefreshVolumes(this);
             }
         }
     }
@@ -39,10 +39,10 @@ public sealed class AudioSource : Behaviour
     public bool PlayOnActivate { get; set; }
 
     /// <summary>True while the main clip or a one-shot is playing.</summary>
-    public bool IsPlaying => Runtime is { } runtime && AudioSystem.Of(runtime).IsPlaying(this);
+    public bool IsPlaying => Runtime is { } runtime && runtime.Audio.IsPlaying(this);
 
     /// <summary>Seconds into the main clip, 0 when it is not playing.</summary>
-    public float PlaybackTime => Runtime is { } runtime ? AudioSystem.Of(runtime).MainPosition(this) : 0f;
+    public float PlaybackTime => Runtime is { } runtime ? runtime.Audio.MainPosition(this) : 0f;
 
     /// <summary>Starts the main clip from its start (a clip already playing as the main one starts over).</summary>
     public void Play()
@@ -52,7 +52,7 @@ public sealed class AudioSource : Behaviour
             return;
         }
 
-        AudioSystem system = AudioSystem.Of(Runtime!);
+        AudioSystem system = Runtime!.Audio;
         system.StopMain(this);
         system.StartVoice(this, clip, Loop, 1f, main: true);
     }
@@ -65,7 +65,7 @@ public sealed class AudioSource : Behaviour
             return;
         }
 
-        AudioSystem.Of(Runtime!).StartVoice(this, clip, false, Math.Clamp(volumeScale, 0f, 1f), main: false);
+        Runtime!.Audio.StartVoice(this, clip, false, Math.Clamp(volumeScale, 0f, 1f), main: false);
     }
 
     /// <summary>Stops the main clip and the one-shots.</summary>
@@ -73,7 +73,7 @@ public sealed class AudioSource : Behaviour
     {
         if (Runtime is { } runtime)
         {
-            AudioSystem.Of(runtime).StopAll(this);
+            runtime.Audio.StopAll(this);
         }
     }
 

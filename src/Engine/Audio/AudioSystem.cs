@@ -12,6 +12,10 @@ public sealed class AudioSystem : IFrameSystem
     private float listenerVolume = 1f;
     private int nextVoice;
 
+    internal AudioSystem()
+    {
+    }
+
     /// <summary>Where voices are heard; silent until the host sets its device output.</summary>
     public IAudioOutput Output { get; set; } = new SilentAudioOutput();
 
@@ -24,19 +28,6 @@ public sealed class AudioSystem : IFrameSystem
 
     /// <summary>Number of voices playing.</summary>
     public int VoiceCount => voices.Count;
-
-    /// <summary>The audio system of a runtime, created on first use.</summary>
-    public static AudioSystem Of(GameRuntime runtime)
-    {
-        AudioSystem? system = runtime.GetFrameSystem<AudioSystem>();
-        if (system is null)
-        {
-            system = new AudioSystem();
-            runtime.AddFrameSystem(system);
-        }
-
-        return system;
-    }
 
     /// <summary>The volume a source's voice is heard at: source × voice scale × group chain × listener.</summary>
     public float HeardVolume(AudioSource source, float voiceScale = 1f) =>

@@ -83,8 +83,6 @@ public abstract class Behaviour
 
     internal bool StartQueued { get; set; }
 
-    internal bool DestroyPending { get; set; }
-
     private GameRuntime LiveRuntime => Runtime ?? throw new InvalidOperationException($"{GetType().Name} is not in a loaded scene");
 
     /// <summary>Treats a destroyed behaviour as null.</summary>

@@ -1,7 +1,8 @@
 namespace Formshift.Engine.Core;
 
 /// <summary>
-/// The process-wide debug log. The game switches it off at start-up with <see cref="Enabled"/>;
+/// The process-wide debug log. The host sets <see cref="Enabled"/> for its kind of run, and the game's own wish goes
+/// through <see cref="Device.DeviceServices.RequestDebugLog"/>, which only a player's run honours;
 /// faults of outside input (a corrupt save, no audio device) use <see cref="Always"/> so they are never lost.
 /// </summary>
 public static class DebugLog
@@ -9,7 +10,7 @@ public static class DebugLog
     private static readonly Lock Gate = new();
     private static ILogSink[] sinks = [new ConsoleLogSink()];
 
-    /// <summary>The global switch for <see cref="Info"/>, <see cref="Warning"/> and <see cref="Error"/>.</summary>
+    /// <summary>The global switch for <see cref="Info"/>, <see cref="Warning"/> and <see cref="Error"/>; on until a host says otherwise.</summary>
     public static bool Enabled { get; set; } = true;
 
     /// <summary>Logs information when the log is enabled.</summary>

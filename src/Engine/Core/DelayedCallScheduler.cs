@@ -82,14 +82,7 @@ internal sealed class DelayedCallScheduler
                 call.Cancelled = true;
             }
 
-            try
-            {
-                call.Method.Invoke(call.Owner, null);
-            }
-            catch (TargetInvocationException ex)
-            {
-                runtime.ReportHookFailure(call.Owner, $"delayed call {call.OperationName}", ex.InnerException ?? ex);
-            }
+            runtime.Guard(call.Owner, "delayed call", static c => c.Method.Invoke(c.Owner, null), call, call.OperationName);
         }
 
         pending.RemoveAll(static c => c.Cancelled);

@@ -3,7 +3,7 @@ namespace Formshift.Engine.Core;
 /// <summary>
 /// Appends log lines with a timestamp to a file. The file is rolled over to "&lt;name&gt;.1" when it passes
 /// <see cref="MaxBytes"/>, so a long session's chatter never fills the disk. A file that cannot be written is
-/// given up on with one console line.
+/// given up on with one warning line (on the console's error stream unless another writer is given).
 /// </summary>
 public sealed class FileLogSink : ILogSink, IDisposable
 {
@@ -12,12 +12,14 @@ public sealed class FileLogSink : ILogSink, IDisposable
 
     private readonly Lock gate = new();
     private readonly string path;
+    private readonly TextWriter warnings;
     private StreamWriter? writer;
 
-    /// <summary>Opens (or creates) the log file for appending.</summary>
-    public FileLogSink(string path, long maxBytes = DefaultMaxBytes)
+    /// <summary>Opens (or creates) the log file for appending; trouble with the file is told to <paramref name="warnings"/>.</summary>
+    public FileLogSink(string path, long maxBytes = DefaultMaxBytes, TextWriter? warnings = null)
     {
         this.path = path;
+        this.warnings = warnings ?? Console.Error;
         MaxBytes = maxBytes;
         string? folder = Path.GetDirectoryName(path);
         if (!string.IsNullOrEmpty(folder))
@@ -81,7 +83,7 @@ public sealed class FileLogSink : ILogSink, IDisposable
         catch (Exception ex) when (ex is IOException or UnauthorizedAccessException)
         {
             // A read-only or full data folder must not stop the game: the console sink still reports.
-            Console.Error.WriteLine($"[warn] log file {path}: {ex.Message}");
+            warnings.WriteLine($"[warn] log file {path}: {ex.Message}");
         }
     }
 }

@@ -1,22 +1,51 @@
 using System.Numerics;
+using System.Reflection;
+using Formshift.Engine.Animation;
+using Formshift.Engine.Audio;
 using Formshift.Engine.Device;
+using Formshift.Engine.Hosting;
 using Formshift.Engine.Input;
 using Formshift.Engine.Overlays;
+using Formshift.Engine.Particles;
+using Formshift.Engine.Physics;
+using Formshift.Engine.Physics2D;
+using Formshift.Engine.Rendering;
 using Formshift.Engine.Scenes;
 using Formshift.Engine.Storage;
+using Formshift.Engine.Tweening;
+using Formshift.Engine.UI;
 
 namespace Formshift.Engine.Core;
 
 /// <summary>
 /// Everything one running game owns: time, random source, preference store, scenes, the behaviours of the loaded
-/// scenes and their schedulers. Hosts drive it through <see cref="Hosting.GameLoop"/>.
+/// scenes and their schedulers, the 3D physics world and the frame systems. Hosts drive it through
+/// <see cref="GameLoop"/>.
 /// </summary>
+/// <remarks>
+/// The frame systems are installed here, once, and run after the per-frame hooks in this fixed order:
+/// <list type="number">
+/// <item><see cref="UI"/>: hands the frame's pointer to the control under it on the layout last drawn, so the
+/// listeners of a tap run before anything animates this frame (the layout itself is made once per frame, just
+/// before drawing: see <see cref="GameLoop"/>);</item>
+/// <item><see cref="Tweens"/>: moves what the hooks and the UI asked to move;</item>
+/// <item><see cref="Animation"/>: plays the animators, whose curves win over a tween on the same property;</item>
+/// <item><see cref="Particles"/>: moves particles from emitters where this frame's motion left them;</item>
+/// <item><see cref="Audio"/>: advances the voices on real time and sets their heard volume;</item>
+/// <item><see cref="Render"/>: moves the follow cameras after everything they follow has moved;</item>
+/// <item><see cref="Physics2D"/>: reports the 2D overlaps of where the objects now stand.</item>
+/// </list>
+/// Every host and every test gets the same order, because no system can be added or created elsewhere.
+/// </remarks>
 public sealed class GameRuntime
 {
+    private static readonly string[] HookNames = Enum.GetNames<HookKind>();
     private readonly List<Behaviour> behaviours = [];
     private readonly Queue<Behaviour> pendingStarts = new();
     private readonly List<PendingDestroy> pendingDestroys = [];
-    private readonly List<IFrameSystem> frameSystems = [];
+    private readonly IFrameSystem[] frameSystems;
+    private PhysicsWorld? physics;
+    private long transformStamp;
     private bool behavioursDirty;
 
     /// <summary>Creates a runtime with an in-memory preference store.</summary>
@@ -28,8 +57,16 @@ public sealed class GameRuntime
         Scenes = new SceneManager(this);
         Sequences = new SequenceScheduler(this);
         DelayedCalls = new DelayedCallScheduler(this);
-        Dispatcher = new Hosting.MainThreadDispatcher(this);
+        Dispatcher = new MainThreadDispatcher(this);
         Overlays = new OverlayLayer(this);
+        UI = new UISystem(this);
+        Tweens = new TweenSystem(this);
+        Animation = new AnimationSystem();
+        Particles = new ParticleWorld();
+        Audio = new AudioSystem();
+        Render = new RenderWorld();
+        Physics2D = new Physics2DWorld(this);
+        frameSystems = [UI, Tweens, Animation, Particles, Audio, Render, Physics2D];
     }
 
     /// <summary>Frame and physics time.</summary>
@@ -45,7 +82,7 @@ public sealed class GameRuntime
     public SceneManager Scenes { get; }
 
     /// <summary>Background work posts here to run on the main thread at the start of the next frame.</summary>
-    public Hosting.MainThreadDispatcher Dispatcher { get; }
+    public MainThreadDispatcher Dispatcher { get; }
 
     /// <summary>The layer above the canvases (advertisements): drawn last, first to take the pointer; a full-screen one holds the game.</summary>
     public OverlayLayer Overlays { get; }
@@ -56,13 +93,37 @@ public sealed class GameRuntime
     /// <summary>Device and application services: URLs, reachability, pause notifications, quality, cursor.</summary>
     public DeviceServices Device { get; } = new();
 
-    /// <summary>The 3D physics world stepped in the fixed steps, if any.</summary>
-    public IPhysicsSimulation? Physics { get; set; }
+    /// <summary>
+    /// The 3D physics world, stepped in each fixed step. It is made on first use, since most UI-only scenes and
+    /// engine tests never need a physics engine's worth of memory.
+    /// </summary>
+    public PhysicsWorld Physics => physics ??= new PhysicsWorld(this);
 
-    /// <summary>Frame systems in the order they were added.</summary>
+    /// <summary>The user interface: canvases, hit testing and the pointer's controls.</summary>
+    public UISystem UI { get; }
+
+    /// <summary>The tweens.</summary>
+    public TweenSystem Tweens { get; }
+
+    /// <summary>The animators.</summary>
+    public AnimationSystem Animation { get; }
+
+    /// <summary>The particle effects.</summary>
+    public ParticleWorld Particles { get; }
+
+    /// <summary>The playing voices and the listener.</summary>
+    public AudioSystem Audio { get; }
+
+    /// <summary>What the host draws: renderers, cameras, lights and follow cameras.</summary>
+    public RenderWorld Render { get; }
+
+    /// <summary>The 2D trigger contacts.</summary>
+    public Physics2DWorld Physics2D { get; }
+
+    /// <summary>The frame systems in the order they run each frame (see the remarks of this type).</summary>
     public IReadOnlyList<IFrameSystem> FrameSystems => frameSystems;
 
-    /// <summary>Tests set this to see a failing hook as an exception instead of a log line.</summary>
+    /// <summary>Tests set this to see a failing hook as an exception (wrapping its cause) after its log line.</summary>
     public bool RethrowHookFailures { get; set; }
 
     /// <summary>How many hooks, sequences or delayed calls have thrown.</summary>
@@ -77,23 +138,8 @@ public sealed class GameRuntime
 
     internal bool InEndOfFramePass { get; set; }
 
-    /// <summary>Adds a system updated every frame after the per-frame hooks.</summary>
-    public void AddFrameSystem(IFrameSystem system) => frameSystems.Add(system);
-
-    /// <summary>The first system of a type, or null.</summary>
-    public T? GetFrameSystem<T>()
-        where T : class, IFrameSystem
-    {
-        foreach (IFrameSystem s in frameSystems)
-        {
-            if (s is T match)
-            {
-                return match;
-            }
-        }
-
-        return null;
-    }
+    /// <summary>The newest stamp handed to a transform of this runtime: unchanged means none of them changed.</summary>
+    internal long LatestTransformStamp => transformStamp;
 
     /// <summary>Builds a template into the active scene (or under a parent) and runs its creation hooks at once.</summary>
     public SceneObject Instantiate(ObjectTemplate template, Vector3? position = null, Quaternion? rotation = null, Transform? parent = null)
@@ -172,14 +218,38 @@ public sealed class GameRuntime
         return null;
     }
 
-    internal void ReportHookFailure(Behaviour? owner, string where, Exception ex)
+    /// <summary>
+    /// The one guard around game code the engine calls (hooks, contact reports, listeners, callbacks, sequences,
+    /// delayed calls, scene builds): a failure is counted and logged with where it happened and whose it was, and the
+    /// frame goes on; with <see cref="RethrowHookFailures"/> it is thrown instead. False when the body failed.
+    /// </summary>
+    internal bool Guard<T>(Behaviour? owner, string where, Action<T> body, T arg, string? detail = null)
     {
-        HookFailures++;
-        string who = owner is null ? "?" : $"{owner.GetType().Name} on {owner.SceneObjectOrNull?.Name}";
-        DebugLog.Always(LogLevel.Error, $"{where} of {who} threw: {ex}");
-        if (RethrowHookFailures)
+        try
         {
-            throw new InvalidOperationException($"{where} of {who} threw", ex);
+            body(arg);
+            return true;
+        }
+        catch (Exception ex)
+        {
+            ReportHookFailure(owner, where, detail, ex);
+            return false;
+        }
+    }
+
+    /// <summary>The guard of <see cref="Guard{T}(Behaviour?, string, Action{T}, T, string?)"/> for a body with a result.</summary>
+    internal bool Guard<T, TResult>(Behaviour? owner, string where, Func<T, TResult> body, T arg, out TResult? result)
+    {
+        try
+        {
+            result = body(arg);
+            return true;
+        }
+        catch (Exception ex)
+        {
+            result = default;
+            ReportHookFailure(owner, where, null, ex);
+            return false;
         }
     }
 
@@ -310,9 +380,13 @@ public sealed class GameRuntime
         }
     }
 
+    internal long NextTransformStamp() => ++transformStamp;
+
+    internal void StepPhysics(float interval) => physics?.Step(interval);
+
     internal void UpdateFrameSystems()
     {
-        for (int i = 0; i < frameSystems.Count; i++)
+        for (int i = 0; i < frameSystems.Length; i++)
         {
             frameSystems[i].Update(Time);
         }
@@ -431,41 +505,51 @@ public sealed class GameRuntime
         }
     }
 
-    private void Call(Behaviour b, HookKind hook)
+    private void Call(Behaviour b, HookKind hook) => Guard(b, HookNames[(int)hook], Invoke, (b, hook));
+
+    private void ReportHookFailure(Behaviour? owner, string where, string? detail, Exception ex)
     {
-        try
+        // Operations called by name (delayed calls, animation events) fail inside reflection; the cause is inside.
+        Exception cause = ex is TargetInvocationException { InnerException: { } inner } ? inner : ex;
+        HookFailures++;
+        string who = owner is null ? "?" : $"{owner.GetType().Name} on {owner.SceneObjectOrNull?.Name}";
+        string what = detail is null ? where : $"{where} {detail}";
+        DebugLog.Always(LogLevel.Error, $"{what} of {who} threw: {cause}");
+        if (RethrowHookFailures)
         {
-            switch (hook)
-            {
-                case HookKind.Create:
-                    b.OnCreate();
-                    break;
-                case HookKind.Activate:
-                    b.OnActivate();
-                    break;
-                case HookKind.FirstFrame:
-                    b.OnFirstFrame();
-                    break;
-                case HookKind.Frame:
-                    b.OnFrame();
-                    break;
-                case HookKind.AfterFrame:
-                    b.OnAfterFrame();
-                    break;
-                case HookKind.PhysicsStep:
-                    b.OnPhysicsStep();
-                    break;
-                case HookKind.Deactivate:
-                    b.OnDeactivate();
-                    break;
-                case HookKind.Destruction:
-                    b.OnDestruction();
-                    break;
-            }
+            throw new InvalidOperationException($"{what} of {who} threw", cause);
         }
-        catch (Exception ex) when (!RethrowHookFailures)
+    }
+
+    private static void Invoke((Behaviour Behaviour, HookKind Hook) call)
+    {
+        Behaviour b = call.Behaviour;
+        switch (call.Hook)
         {
-            ReportHookFailure(b, hook.ToString(), ex);
+            case HookKind.Create:
+                b.OnCreate();
+                break;
+            case HookKind.Activate:
+                b.OnActivate();
+                break;
+            case HookKind.FirstFrame:
+                b.OnFirstFrame();
+                break;
+            case HookKind.Frame:
+                b.OnFrame();
+                break;
+            case HookKind.AfterFrame:
+                b.OnAfterFrame();
+                break;
+            case HookKind.PhysicsStep:
+                b.OnPhysicsStep();
+                break;
+            case HookKind.Deactivate:
+                b.OnDeactivate();
+                break;
+            case HookKind.Destruction:
+                b.OnDestruction();
+                break;
         }
     }
 

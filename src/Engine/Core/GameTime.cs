@@ -3,6 +3,12 @@ namespace Formshift.Engine.Core;
 /// <summary>Frame and physics time of one runtime.</summary>
 public sealed class GameTime
 {
+    /// <summary>The frame rate a host aims for until the game asks for another.</summary>
+    public const int DefaultTargetFrameRate = 60;
+
+    /// <summary>The delta of a frame whose length is not known yet (a window's first one): one frame at the default rate.</summary>
+    public const float FirstFrameDelta = 1f / DefaultTargetFrameRate;
+
     /// <summary>The physics interval in seconds.</summary>
     public const float FixedInterval = 0.02f;
 
@@ -36,7 +42,7 @@ public sealed class GameTime
     public long FrameCount { get; private set; }
 
     /// <summary>Frame rate the host aims for; -1 leaves it to the host.</summary>
-    public int TargetFrameRate { get; set; } = 60;
+    public int TargetFrameRate { get; set; } = DefaultTargetFrameRate;
 
     /// <summary>True while physics-step hooks and the physics step run.</summary>
     public bool InPhysicsStep { get; internal set; }

@@ -58,8 +58,6 @@ public sealed class SceneObject
 
     internal GameRuntime? Runtime => Scene?.Runtime;
 
-    internal bool DestroyPending { get; set; }
-
     /// <summary>Treats a destroyed object as null.</summary>
     public static bool operator ==(SceneObject? left, SceneObject? right)
     {
@@ -271,6 +269,7 @@ public sealed class SceneObject
     internal void SetSceneRecursive(Scene? scene)
     {
         Scene = scene;
+        Transform.Restamp();
         foreach (SceneObject child in children)
         {
             child.SetSceneRecursive(scene);

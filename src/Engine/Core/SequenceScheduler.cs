@@ -116,30 +116,21 @@ internal sealed class SequenceScheduler
 
     private bool EvaluateCondition(TimedSequence s)
     {
-        try
-        {
-            return s.Condition?.Invoke() ?? true;
-        }
-        catch (Exception ex)
+        if (!runtime.Guard(s.Owner, "a sequence's wait condition", static s => s.Condition?.Invoke() ?? true, s, out bool met))
         {
             s.Stop();
-            runtime.ReportHookFailure(s.Owner, "a sequence's wait condition", ex);
             return false;
         }
+
+        return met;
     }
 
     private void Advance(TimedSequence s)
     {
         IEnumerator routine = s.Routine!;
-        bool more;
-        try
-        {
-            more = routine.MoveNext();
-        }
-        catch (Exception ex)
+        if (!runtime.Guard(s.Owner, "a timed sequence", static r => r.MoveNext(), routine, out bool more))
         {
             s.Stop();
-            runtime.ReportHookFailure(s.Owner, "a timed sequence", ex);
             return;
         }
 

@@ -8,8 +8,6 @@ namespace Formshift.Engine.Core;
 /// </summary>
 public sealed class Transform
 {
-    private static long changeCounter;
-
     private Vector3 localPosition;
     private Quaternion localRotation = Quaternion.Identity;
     private Vector3 localScale = Vector3.One;
@@ -25,11 +23,12 @@ public sealed class Transform
     /// <summary>The parent's transform, or null for a root.</summary>
     public Transform? Parent => SceneObject.Parent?.Transform;
 
-    /// <summary>Stamp of the last change of this transform's own local values; grows monotonically across all transforms.</summary>
+    /// <summary>
+    /// Stamp of the last change of this transform's own local values. In a scene it comes from its runtime's counter,
+    /// so it grows monotonically across all the transforms of that runtime; a detached transform counts on its own
+    /// and takes a fresh runtime stamp when it joins a scene.
+    /// </summary>
     public long ChangeStamp { get; private set; }
-
-    /// <summary>The newest stamp handed out to any transform: unchanged means no transform anywhere changed.</summary>
-    internal static long LatestChangeStamp => Interlocked.Read(ref changeCounter);
 
     /// <summary>Position relative to the parent.</summary>
     public Vector3 LocalPosition
@@ -171,5 +170,7 @@ public sealed class Transform
         scale.Y == 0f ? 0f : value.Y / scale.Y,
         scale.Z == 0f ? 0f : value.Z / scale.Z);
 
-    private void Touch() => ChangeStamp = Interlocked.Increment(ref changeCounter);
+    internal void Restamp() => Touch();
+
+    private void Touch() => ChangeStamp = SceneObject.Runtime is { } runtime ? runtime.NextTransformStamp() : ChangeStamp + 1;
 }

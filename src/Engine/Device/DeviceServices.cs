@@ -10,9 +10,6 @@ namespace Formshift.Engine.Device;
 /// </summary>
 public sealed class DeviceServices
 {
-    /// <summary>The application's package identifier.</summary>
-    public const string GamePackageId = "com.formshift.game";
-
     /// <summary>Screen sleep value meaning the screen never dims.</summary>
     public const int NeverSleep = -1;
 
@@ -25,8 +22,24 @@ public sealed class DeviceServices
     private bool unfocused;
     private bool covered;
 
-    /// <summary>The application's package identifier; the host sets the one of the build's settings.</summary>
-    public string PackageId { get; set; } = GamePackageId;
+    /// <summary>The application's package identifier, as the game's settings name it; empty until the game sets it.</summary>
+    public string PackageId { get; set; } = string.Empty;
+
+    /// <summary>
+    /// Whether the game's own requests through <see cref="RequestDebugLog"/> reach the process-wide debug log. The host
+    /// turns it on for a player's run; otherwise (tests, headless and development runs) the host's choice of run
+    /// stands, and building a scene never changes the log for the rest of the process.
+    /// </summary>
+    public bool HonoursDebugLogRequests { get; set; }
+
+    /// <summary>The game asks for the debug log on or off; it changes only when the host honours such requests.</summary>
+    public void RequestDebugLog(bool enabled)
+    {
+        if (HonoursDebugLogRequests)
+        {
+            DebugLog.Enabled = enabled;
+        }
+    }
 
     /// <summary>What opens a URL for real: the window host sets the desktop's; without one (headless runs, tests) URLs are only recorded.</summary>
     public IUrlOpener? UrlOpener { get; set; }

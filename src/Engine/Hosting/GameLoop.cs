@@ -3,9 +3,24 @@ using Formshift.Engine.Core;
 namespace Formshift.Engine.Hosting;
 
 /// <summary>
-/// One frame of the game in its fixed order: main-thread callbacks posted by background work, scene loads, fixed steps (hooks, simulation, reports, fixed waits),
-/// input (the overlays take the pointer first), per-frame hooks, frame systems, sequences and delayed calls, after-frame hooks, destroys, rendering and
-/// end-of-frame waits, then the batched preference save. Shared by the window host and the headless host.
+/// One frame of the game in its fixed order, shared by the window host and the headless host:
+/// <list type="number">
+/// <item>the main-thread callbacks that background work posted (<see cref="MainThreadDispatcher"/>), before anything
+/// else, so none of them lands inside another behaviour's hook;</item>
+/// <item>scene loads asked for in the last frame;</item>
+/// <item>the fixed steps the frame's time allows, each: physics-step hooks, the 3D physics step with its contact
+/// reports, fixed-step waits of sequences;</item>
+/// <item>input: the host reads keys, pointer and screen size, and the overlays (ads) take the pointer first;</item>
+/// <item>per-frame hooks;</item>
+/// <item>the frame systems in the runtime's order: UI, tweens, animation, particles, audio, render, 2D physics;</item>
+/// <item>sequences waiting for the next frame, then due delayed calls;</item>
+/// <item>after-frame hooks;</item>
+/// <item>destroys that are due;</item>
+/// <item>the UI layout for this frame's screen size (once: the pointer of the next frame meets what is drawn now);</item>
+/// <item>drawing, by the host;</item>
+/// <item>end-of-frame waits of sequences;</item>
+/// <item>the batched preference save.</item>
+/// </list>
 /// </summary>
 public sealed class GameLoop
 {
@@ -46,7 +61,7 @@ public sealed class GameLoop
             try
             {
                 r.RunHook(HookKind.PhysicsStep);
-                r.Physics?.Step(GameTime.FixedInterval);
+                r.StepPhysics(GameTime.FixedInterval);
             }
             finally
             {
@@ -65,6 +80,7 @@ public sealed class GameLoop
         r.DelayedCalls.RunDue();
         r.RunHook(HookKind.AfterFrame);
         r.ProcessDestroys();
+        r.UI.Layout(r.Input.ScreenSize);
         Render?.Invoke();
 
         r.InEndOfFramePass = true;
@@ -92,6 +108,7 @@ public sealed class GameLoop
         r.Input.BeginFrame();
         ReadInput?.Invoke();
         r.Overlays.Update(r.Time.UnscaledDeltaTime, r.Input);
+        r.UI.Layout(r.Input.ScreenSize);
         Render?.Invoke();
         r.Prefs.SaveIfDirty();
     }

@@ -5,8 +5,11 @@ namespace Formshift.Engine.Hosting;
 /// <summary>Runs the game loop without a window at a fixed frame delta: for tests, simulation and benchmarks.</summary>
 public sealed class HeadlessHost
 {
+    /// <summary>The frame rate of the headless host when no frame delta is given: the game's own target rate.</summary>
+    public const int DefaultFrameRate = 120;
+
     /// <summary>The frame delta of the headless host when none is given.</summary>
-    public const float DefaultFrameDelta = 1f / 120f;
+    public const float DefaultFrameDelta = 1f / DefaultFrameRate;
 
     /// <summary>Creates a host over a new runtime.</summary>
     public HeadlessHost(int? seed = null, float frameDelta = DefaultFrameDelta)

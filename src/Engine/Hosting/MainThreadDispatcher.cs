@@ -64,14 +64,7 @@ public sealed class MainThreadDispatcher
         int count = queue.Count;
         for (int i = 0; i < count && queue.TryDequeue(out Action? callback); i++)
         {
-            try
-            {
-                callback();
-            }
-            catch (Exception ex)
-            {
-                runtime.ReportHookFailure(null, "main-thread callback", ex);
-            }
+            runtime.Guard(null, "main-thread callback", static c => c(), callback);
         }
 
         List<DelayedCallback>? due = TakeDue();
@@ -82,14 +75,7 @@ public sealed class MainThreadDispatcher
 
         foreach (DelayedCallback entry in due)
         {
-            try
-            {
-                entry.Callback();
-            }
-            catch (Exception ex)
-            {
-                runtime.ReportHookFailure(null, "main-thread callback", ex);
-            }
+            runtime.Guard(null, "main-thread callback", static c => c(), entry.Callback);
         }
     }
 

@@ -161,27 +161,9 @@ public sealed class OverlayLayer
         }
     }
 
-    private void Tap(Overlay target, Vector2 local)
-    {
-        try
-        {
-            target.Tap(local);
-        }
-        catch (Exception ex)
-        {
-            runtime.ReportHookFailure(null, $"tap on overlay {target.GetType().Name}", ex);
-        }
-    }
+    private void Tap(Overlay target, Vector2 local) =>
+        runtime.Guard(null, "tap on an overlay", static tap => tap.Target.Tap(tap.Local), (Target: target, Local: local), target.GetType().Name);
 
-    private void Advance(Overlay target, float realDelta)
-    {
-        try
-        {
-            target.Advance(realDelta);
-        }
-        catch (Exception ex)
-        {
-            runtime.ReportHookFailure(null, $"overlay {target.GetType().Name}", ex);
-        }
-    }
+    private void Advance(Overlay target, float realDelta) =>
+        runtime.Guard(null, "overlay", static step => step.Target.Advance(step.Delta), (Target: target, Delta: realDelta), target.GetType().Name);
 }

@@ -122,7 +122,7 @@ public sealed class ParticleEffect : Behaviour
     /// <inheritdoc />
     protected internal override void OnActivate()
     {
-        ParticleWorld.Of(Runtime!).Add(this);
+        Runtime!.Particles.Add(this);
         if (PlayOnActivate)
         {
             Play();
@@ -132,7 +132,7 @@ public sealed class ParticleEffect : Behaviour
     /// <inheritdoc />
     protected internal override void OnDeactivate()
     {
-        ParticleWorld.Of(Runtime!).Remove(this);
+        Runtime!.Particles.Remove(this);
         Stop(clear: true);
     }
 

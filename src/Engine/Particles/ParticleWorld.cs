@@ -7,21 +7,12 @@ public sealed class ParticleWorld : IFrameSystem
 {
     private readonly List<ParticleEffect> effects = [];
 
+    internal ParticleWorld()
+    {
+    }
+
     /// <summary>Active effects in activation order.</summary>
     public IReadOnlyList<ParticleEffect> Effects => effects;
-
-    /// <summary>The particle world of a runtime, created on first use.</summary>
-    public static ParticleWorld Of(GameRuntime runtime)
-    {
-        ParticleWorld? world = runtime.GetFrameSystem<ParticleWorld>();
-        if (world is null)
-        {
-            world = new ParticleWorld();
-            runtime.AddFrameSystem(world);
-        }
-
-        return world;
-    }
 
     /// <inheritdoc />
     public void Update(GameTime time)

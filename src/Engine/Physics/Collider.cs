@@ -73,7 +73,7 @@ public abstract class Collider : Behaviour
     {
         if (Runtime is { } runtime)
         {
-            PhysicsWorld.For(runtime).AddCollider(this);
+            runtime.Physics.AddCollider(this);
         }
     }
 

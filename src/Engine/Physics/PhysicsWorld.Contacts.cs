@@ -289,34 +289,34 @@ public sealed partial class PhysicsWorld
                 continue;
             }
 
-            try
-            {
-                switch (kind)
-                {
-                    case ReportKind.TriggerEnter:
-                        b.OnTriggerEnter(other);
-                        break;
-                    case ReportKind.TriggerStay:
-                        b.OnTriggerStay(other);
-                        break;
-                    case ReportKind.TriggerExit:
-                        b.OnTriggerExit(other);
-                        break;
-                    case ReportKind.CollisionEnter:
-                        b.OnCollisionEnter(collision!);
-                        break;
-                    case ReportKind.CollisionStay:
-                        b.OnCollisionStay(collision!);
-                        break;
-                    case ReportKind.CollisionExit:
-                        b.OnCollisionExit(collision!);
-                        break;
-                }
-            }
-            catch (Exception ex)
-            {
-                runtime.ReportHookFailure(b, HookName(kind), ex);
-            }
+            runtime.Guard(b, HookName(kind), Deliver, (Behaviour: b, Other: other, Kind: kind, Collision: collision));
+        }
+    }
+
+    private static void Deliver((Behaviour Behaviour, Collider Other, ReportKind Kind, Collision? Collision) report)
+    {
+        Behaviour b = report.Behaviour;
+        Collider other = report.Other;
+        switch (report.Kind)
+        {
+            case ReportKind.TriggerEnter:
+                b.OnTriggerEnter(other);
+                break;
+            case ReportKind.TriggerStay:
+                b.OnTriggerStay(other);
+                break;
+            case ReportKind.TriggerExit:
+                b.OnTriggerExit(other);
+                break;
+            case ReportKind.CollisionEnter:
+                b.OnCollisionEnter(report.Collision!);
+                break;
+            case ReportKind.CollisionStay:
+                b.OnCollisionStay(report.Collision!);
+                break;
+            case ReportKind.CollisionExit:
+                b.OnCollisionExit(report.Collision!);
+                break;
         }
     }
 

@@ -10,11 +10,11 @@ namespace Formshift.Engine.Physics;
 
 /// <summary>
 /// The 3D physics of one runtime, over one Jitter world: stepped by the game loop in each fixed step, then trigger
-/// reports, then collision reports. Game code reaches it with <see cref="For"/> (from a behaviour:
-/// <c>PhysicsWorld.For(Runtime!)</c>) and asks it ray casts and box sweeps. Steps are single-threaded, sleeping is
+/// reports, then collision reports. Game code reaches it through <see cref="GameRuntime.Physics"/>
+/// and asks it ray casts and box sweeps. Steps are single-threaded, sleeping is
 /// off and contacts are solved in a fixed order, so the same scene, seed and frame delta give the same result.
 /// </summary>
-public sealed partial class PhysicsWorld : IPhysicsSimulation
+public sealed partial class PhysicsWorld
 {
     private readonly GameRuntime runtime;
     private readonly World jitter;
@@ -26,7 +26,7 @@ public sealed partial class PhysicsWorld : IPhysicsSimulation
     private long nextRegistrationId;
     private long syncedTransformStamp = -1;
 
-    private PhysicsWorld(GameRuntime runtime)
+    internal PhysicsWorld(GameRuntime runtime)
     {
         this.runtime = runtime;
         jitter = new World
@@ -58,25 +58,6 @@ public sealed partial class PhysicsWorld : IPhysicsSimulation
     /// <summary>Colliders in the world.</summary>
     public int ColliderCount => colliders.Count;
 
-    /// <summary>The physics world of a runtime, made and installed as its simulation on first use.</summary>
-    public static PhysicsWorld For(GameRuntime runtime)
-    {
-        ArgumentNullException.ThrowIfNull(runtime);
-        if (runtime.Physics is PhysicsWorld existing)
-        {
-            return existing;
-        }
-
-        if (runtime.Physics is not null)
-        {
-            throw new InvalidOperationException("the runtime already has a physics simulation of another kind");
-        }
-
-        var world = new PhysicsWorld(runtime);
-        runtime.Physics = world;
-        return world;
-    }
-
     /// <summary>One fixed step: sync moved objects, apply forces, simulate, write poses back, then report contacts.</summary>
     public void Step(float interval)
     {
@@ -98,7 +79,7 @@ public sealed partial class PhysicsWorld : IPhysicsSimulation
             bodies[i].WriteBack();
         }
 
-        syncedTransformStamp = Transform.LatestChangeStamp;
+        syncedTransformStamp = runtime.LatestTransformStamp;
         FindTriggerPairs();
         FindCollisionPairs();
         CollectTriggerReports();
@@ -235,7 +216,7 @@ public sealed partial class PhysicsWorld : IPhysicsSimulation
         }
 
         // Nothing anywhere moved since the last look: the common case between queries of one frame.
-        if (Transform.LatestChangeStamp == syncedTransformStamp)
+        if (runtime.LatestTransformStamp == syncedTransformStamp)
         {
             return;
         }
@@ -269,7 +250,7 @@ public sealed partial class PhysicsWorld : IPhysicsSimulation
         }
 
         FlushAttachments();
-        syncedTransformStamp = Transform.LatestChangeStamp;
+        syncedTransformStamp = runtime.LatestTransformStamp;
     }
 
     /// <summary>

@@ -218,7 +218,7 @@ public sealed class Rigidbody : Behaviour
     {
         if (Runtime is { } runtime)
         {
-            PhysicsWorld.For(runtime).AddBody(this);
+            runtime.Physics.AddBody(this);
         }
     }
 

@@ -43,7 +43,7 @@ public abstract class Collider2D : Behaviour
     {
         if (Runtime is { } runtime)
         {
-            Physics2DWorld.For(runtime).Add(this);
+            runtime.Physics2D.Add(this);
         }
     }
 

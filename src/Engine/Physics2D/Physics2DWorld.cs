@@ -16,27 +16,13 @@ public sealed class Physics2DWorld : IFrameSystem
     private List<Pair> before = [];
     private long nextRegistrationId;
 
-    private Physics2DWorld(GameRuntime runtime)
+    internal Physics2DWorld(GameRuntime runtime)
     {
         this.runtime = runtime;
     }
 
     /// <summary>Colliders taking part.</summary>
     public int ColliderCount => colliders.Count;
-
-    /// <summary>The 2D world of a runtime, added as a frame system on first use.</summary>
-    public static Physics2DWorld For(GameRuntime runtime)
-    {
-        ArgumentNullException.ThrowIfNull(runtime);
-        if (runtime.GetFrameSystem<Physics2DWorld>() is { } existing)
-        {
-            return existing;
-        }
-
-        var world = new Physics2DWorld(runtime);
-        runtime.AddFrameSystem(world);
-        return world;
-    }
 
     /// <summary>Finds this frame's overlaps and reports the pairs that began and ended since the last frame.</summary>
     public void Update(GameTime time)
@@ -131,21 +117,17 @@ public sealed class Physics2DWorld : IFrameSystem
                 continue;
             }
 
-            try
+            runtime.Guard(b, entered ? nameof(Behaviour.OnTriggerEnter2D) : nameof(Behaviour.OnTriggerExit2D), static call =>
             {
-                if (entered)
+                if (call.Entered)
                 {
-                    b.OnTriggerEnter2D(other);
+                    call.Behaviour.OnTriggerEnter2D(call.Other);
                 }
                 else
                 {
-                    b.OnTriggerExit2D(other);
+                    call.Behaviour.OnTriggerExit2D(call.Other);
                 }
-            }
-            catch (Exception ex)
-            {
-                runtime.ReportHookFailure(b, entered ? nameof(Behaviour.OnTriggerEnter2D) : nameof(Behaviour.OnTriggerExit2D), ex);
-            }
+            }, (Behaviour: b, Other: other, Entered: entered));
         }
     }
 

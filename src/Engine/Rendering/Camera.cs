@@ -21,8 +21,8 @@ public sealed class Camera : Behaviour
     public int Depth { get; set; }
 
     /// <inheritdoc />
-    protected internal override void OnActivate() => RenderWorld.Of(Runtime!).Add(this);
+    protected internal override void OnActivate() => Runtime!.Render.Add(this);
 
     /// <inheritdoc />
-    protected internal override void OnDeactivate() => RenderWorld.Of(Runtime!).Remove(this);
+    protected internal override void OnDeactivate() => Runtime!.Render.Remove(this);
 }

@@ -15,8 +15,8 @@ public sealed class DirectionalLight : Behaviour
     public Color Ambient { get; set; } = new(0.52f, 0.54f, 0.6f);
 
     /// <inheritdoc />
-    protected internal override void OnActivate() => RenderWorld.Of(Runtime!).Add(this);
+    protected internal override void OnActivate() => Runtime!.Render.Add(this);
 
     /// <inheritdoc />
-    protected internal override void OnDeactivate() => RenderWorld.Of(Runtime!).Remove(this);
+    protected internal override void OnDeactivate() => Runtime!.Render.Remove(this);
 }

@@ -31,10 +31,10 @@ public sealed class FollowCamera : Behaviour
     public void SnapToTargets() => Advance(0f, snap: true);
 
     /// <inheritdoc />
-    protected internal override void OnActivate() => RenderWorld.Of(Runtime!).Add(this);
+    protected internal override void OnActivate() => Runtime!.Render.Add(this);
 
     /// <inheritdoc />
-    protected internal override void OnDeactivate() => RenderWorld.Of(Runtime!).Remove(this);
+    protected internal override void OnDeactivate() => Runtime!.Render.Remove(this);
 
     internal void Advance(float deltaTime, bool snap = false)
     {

@@ -13,6 +13,10 @@ public sealed class RenderWorld : IFrameSystem
     private readonly List<DirectionalLight> lights = [];
     private readonly List<FollowCamera> followCameras = [];
 
+    internal RenderWorld()
+    {
+    }
+
     /// <summary>Active and enabled mesh renderers in activation order.</summary>
     public IReadOnlyList<MeshRenderer> Renderers => renderers;
 
@@ -39,19 +43,6 @@ public sealed class RenderWorld : IFrameSystem
 
     /// <summary>The first active light, or null (the host then uses a default sun).</summary>
     public DirectionalLight? MainLight => lights.Count > 0 ? lights[0] : null;
-
-    /// <summary>The render world of a runtime, created on first use.</summary>
-    public static RenderWorld Of(GameRuntime runtime)
-    {
-        RenderWorld? world = runtime.GetFrameSystem<RenderWorld>();
-        if (world is null)
-        {
-            world = new RenderWorld();
-            runtime.AddFrameSystem(world);
-        }
-
-        return world;
-    }
 
     /// <inheritdoc />
     public void Update(GameTime time)

@@ -96,7 +96,7 @@ public readonly struct Tween
     {
         if (Live is { } c)
         {
-            TweenSystem.Kill(c, complete);
+            c.System!.Kill(c, complete);
         }
     }
 }

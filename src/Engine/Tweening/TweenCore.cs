@@ -13,6 +13,9 @@ internal sealed class TweenCore
 
     public object? Target { get; private set; }
 
+    /// <summary>The system that runs this tween: it reports a failing completion callback.</summary>
+    public TweenSystem? System { get; set; }
+
     public Func<float>? Getter { get; private set; }
 
     public Action<float>? Setter { get; private set; }

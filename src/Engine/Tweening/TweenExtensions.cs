@@ -45,6 +45,6 @@ public static class TweenExtensions
             return null;
         }
 
-        return TweenSystem.Of(scene.Runtime);
+        return scene.Runtime.Tweens;
     }
 }

@@ -14,6 +14,13 @@ public sealed class TweenSystem : IFrameSystem
     private readonly List<TweenCore> tweens = [];
     private readonly Stack<TweenCore> pool = new();
 
+    private readonly GameRuntime runtime;
+
+    internal TweenSystem(GameRuntime runtime)
+    {
+        this.runtime = runtime;
+    }
+
     /// <summary>Number of tweens alive (playing or paused).</summary>
     public int ActiveCount
     {
@@ -30,19 +37,6 @@ public sealed class TweenSystem : IFrameSystem
 
             return n;
         }
-    }
-
-    /// <summary>The tween system of a runtime, created on first use.</summary>
-    public static TweenSystem Of(GameRuntime runtime)
-    {
-        TweenSystem? system = runtime.GetFrameSystem<TweenSystem>();
-        if (system is null)
-        {
-            system = new TweenSystem();
-            runtime.AddFrameSystem(system);
-        }
-
-        return system;
     }
 
     /// <summary>Moves a transform's local position from where it is when the tween starts to <paramref name="to"/>.</summary>
@@ -116,7 +110,7 @@ public sealed class TweenSystem : IFrameSystem
         }
     }
 
-    internal static void Kill(TweenCore c, bool complete)
+    internal void Kill(TweenCore c, bool complete)
     {
         if (complete && c.TargetAlive())
         {
@@ -127,7 +121,7 @@ public sealed class TweenSystem : IFrameSystem
         c.Killed = true;
     }
 
-    private static void Step(TweenCore c)
+    private void Step(TweenCore c)
     {
         if (c.Elapsed < c.Delay)
         {
@@ -157,7 +151,7 @@ public sealed class TweenSystem : IFrameSystem
         c.Apply(c.LoopType == LoopType.Yoyo && run % 2 == 1 ? 1f - t : t);
     }
 
-    private static void Finish(TweenCore c)
+    private void Finish(TweenCore c)
     {
         if (!c.Started)
         {
@@ -173,20 +167,14 @@ public sealed class TweenSystem : IFrameSystem
             return;
         }
 
-        try
-        {
-            done();
-        }
-        catch (Exception ex)
-        {
-            DebugLog.Always(LogLevel.Error, $"a tween's completion callback threw: {ex}");
-        }
+        runtime.Guard(c.Target as Behaviour, "a tween's completion callback", static d => d(), done);
     }
 
     private Tween Start(TweenKind kind, object? target, Vector3 to, float duration, Func<float>? getter, Action<float>? setter)
     {
         TweenCore core = pool.Count > 0 ? pool.Pop() : new TweenCore();
         core.Reset(kind, target, to, duration, getter, setter);
+        core.System = this;
         tweens.Add(core);
         return new Tween(core);
     }

@@ -23,5 +23,21 @@ public sealed class Button : UIControl
     /// <summary>True while the pointer that went down on it is held.</summary>
     public bool IsPressed { get; internal set; }
 
+    /// <summary>
+    /// Clicks the button the one way a tap, a key or a built-in player does: nothing happens unless it is active,
+    /// enabled and interactable; otherwise every listener runs, and one that throws is reported while the rest still
+    /// run. True when the listeners ran.
+    /// </summary>
+    public bool Click()
+    {
+        if (!IsActiveAndEnabled || !Interactable || Runtime is not { } runtime)
+        {
+            return false;
+        }
+
+        OnClick.InvokeReporting(runtime, this, "click listener");
+        return true;
+    }
+
     internal override Color StateTint => !Interactable ? DisabledColor : IsPressed ? PressedColor : NormalColor;
 }

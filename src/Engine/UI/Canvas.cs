@@ -36,10 +36,10 @@ public sealed class Canvas : Behaviour
     public Vector2 ScreenToCanvas(Vector2 screenPoint) => new((screenPoint.X / Scale) - (Size.X / 2f), (Size.Y / 2f) - (screenPoint.Y / Scale));
 
     /// <inheritdoc />
-    protected internal override void OnActivate() => UISystem.Of(Runtime!).Add(this);
+    protected internal override void OnActivate() => Runtime!.UI.Add(this);
 
     /// <inheritdoc />
-    protected internal override void OnDeactivate() => UISystem.Of(Runtime!).Remove(this);
+    protected internal override void OnDeactivate() => Runtime!.UI.Remove(this);
 
     internal void Fit(Vector2 screenSize)
     {

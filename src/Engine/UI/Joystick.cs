@@ -42,12 +42,12 @@ public sealed class Joystick : UIControl
     }
 
     /// <inheritdoc />
-    protected internal override void OnActivate() => UISystem.Of(Runtime!).Add(this);
+    protected internal override void OnActivate() => Runtime!.UI.Add(this);
 
     /// <inheritdoc />
     protected internal override void OnDeactivate()
     {
-        UISystem.Of(Runtime!).Remove(this);
+        Runtime!.UI.Remove(this);
         ResetInput();
     }
 

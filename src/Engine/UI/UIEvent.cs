@@ -47,14 +47,7 @@ public sealed class UIEvent
         Action[] snapshot = listeners;
         for (int i = 0; i < snapshot.Length; i++)
         {
-            try
-            {
-                snapshot[i]();
-            }
-            catch (Exception ex) when (!runtime.RethrowHookFailures)
-            {
-                runtime.ReportHookFailure(owner, what, ex);
-            }
+            runtime.Guard(owner, what, static listener => listener(), snapshot[i]);
         }
     }
 }

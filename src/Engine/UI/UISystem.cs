@@ -20,7 +20,7 @@ public sealed class UISystem : IFrameSystem
     private readonly List<Joystick> joysticks = [];
     private UIControl? pressed;
 
-    private UISystem(GameRuntime runtime)
+    internal UISystem(GameRuntime runtime)
     {
         this.runtime = runtime;
     }
@@ -31,20 +31,10 @@ public sealed class UISystem : IFrameSystem
     /// <summary>Active canvases of the last layout by sort order.</summary>
     public IReadOnlyList<Canvas> Canvases => sorted;
 
-    /// <summary>The user interface of a runtime, created on first use.</summary>
-    public static UISystem Of(GameRuntime runtime)
-    {
-        UISystem? system = runtime.GetFrameSystem<UISystem>();
-        if (system is null)
-        {
-            system = new UISystem(runtime);
-            runtime.AddFrameSystem(system);
-        }
-
-        return system;
-    }
-
-    /// <summary>Lays out every active canvas for a screen size and rebuilds the draw list.</summary>
+    /// <summary>
+    /// Lays out every active canvas for a screen size and rebuilds the draw list. The game loop does it once per
+    /// frame, just before drawing, for the screen size of that frame's input.
+    /// </summary>
     public void Layout(Vector2 screenSize)
     {
         sorted.Clear();
@@ -91,8 +81,8 @@ public sealed class UISystem : IFrameSystem
     /// <inheritdoc />
     public void Update(GameTime time)
     {
+        // The pointer meets the layout the player saw: the one made for the last frame's drawing.
         InputState input = runtime.Input;
-        Layout(input.ScreenSize);
         Vector2 point = input.PointerPosition;
         if (input.PointerPressed)
         {
@@ -190,9 +180,9 @@ public sealed class UISystem : IFrameSystem
         {
             case Button button:
                 button.IsPressed = false;
-                if (button.IsActiveAndEnabled && button.Interactable && ReferenceEquals(ControlAt(point), button))
+                if (ReferenceEquals(ControlAt(point), button))
                 {
-                    button.OnClick.InvokeReporting(runtime, button, "tap listener");
+                    button.Click();
                 }
 
                 break;

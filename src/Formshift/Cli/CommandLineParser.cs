@@ -10,15 +10,17 @@ internal static class CommandLineParser
         usage: Formshift [options]
           --data-dir DIR       where progress, logs and screenshots live
                                (default: $XDG_DATA_HOME/formshift, else ~/.local/share/formshift)
-          --scene NAME|INDEX   start in this scene instead of the start scene
+          --scene NAME|INDEX   start in this scene instead of the start scene (in a window the
+                               debug log then stays on, for development)
           --seed N             seed for every random draw
           --frames N           quit after N frames
           --screenshot FILE    save the last frame of the run as PNG (needs --frames, --until-finished
                                or --races)
-          --headless           no window and no audio: the simulation alone, at fixed 1/120 s frames
-                               (needs --frames, --until-finished or --races)
-          --autoplay           a built-in player: taps the switch button the track ahead calls for and
-                               presses through the panels
+          --headless           no window and no audio: the simulation alone, at fixed 1/120 s frames,
+                               with the debug log off (faults are still logged; needs --frames,
+                               --until-finished or --races)
+          --autoplay           a built-in player: taps the switch button the track ahead calls for,
+                               presses through the panels and closes ads once they are done
           --until-finished     with --autoplay: quit when the player's racer has finished (or, in the
                                LuckyWheel scene, the wheel has been left) and print one JSON summary line
           --races N            with --autoplay: play N races through the whole loop (win panel,

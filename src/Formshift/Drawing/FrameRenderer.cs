@@ -1,8 +1,4 @@
-using System.Numerics;
 using Formshift.Engine.Core;
-using Formshift.Engine.Particles;
-using Formshift.Engine.Rendering;
-using Formshift.Engine.UI;
 
 namespace Formshift.Drawing;
 
@@ -30,13 +26,11 @@ internal sealed class FrameRenderer : IDisposable
     public LitShaders Shaders => shaders;
 
     /// <summary>Draws the runtime's view; the caller opens and closes the frame.</summary>
-    public void Draw(GameRuntime runtime, Vector2 screenSize)
+    public void Draw(GameRuntime runtime)
     {
-        scene.Draw(RenderWorld.Of(runtime), ParticleWorld.Of(runtime));
-        UISystem system = UISystem.Of(runtime);
-        system.Layout(screenSize);
-        ui.Draw(system);
-        overlays.Draw(runtime.Overlays, screenSize);
+        scene.Draw(runtime.Render, runtime.Particles);
+        ui.Draw(runtime.UI);
+        overlays.Draw(runtime.Overlays);
     }
 
     public void Dispose()

@@ -1,8 +1,8 @@
 using System.Numerics;
+using Formshift.App;
 using Formshift.Cli;
 using Formshift.Device;
 using Formshift.Drawing;
-using Formshift.Engine.Audio;
 using Formshift.Engine.Core;
 using Formshift.Engine.Hosting;
 using Formshift.Engine.Input;
@@ -45,7 +45,7 @@ internal sealed class WindowHost : IDisposable
         if (Raylib.IsAudioDeviceReady())
         {
             audio = new RaylibAudioOutput();
-            AudioSystem.Of(runtime).Output = audio;
+            runtime.Audio.Output = audio;
         }
         else
         {
@@ -120,7 +120,7 @@ internal sealed class WindowHost : IDisposable
                 AdAutoplay.Step(runtime);
             }
 
-            loop.Frame(frame == 1 ? 1f / 60f : Raylib.GetFrameTime());
+            loop.Frame(frame == 1 ? GameTime.FirstFrameDelta : Raylib.GetFrameTime());
             audio?.Update();
             if (finishing)
             {
@@ -228,7 +228,7 @@ internal sealed class WindowHost : IDisposable
     private void Render()
     {
         Raylib.BeginDrawing();
-        renderer.Draw(runtime, new Vector2(Raylib.GetScreenWidth(), Raylib.GetScreenHeight()));
+        renderer.Draw(runtime);
         if (captureThisFrame)
         {
             screenshotWritten = SaveScreenshot(Path.GetFullPath(options.Screenshot!));

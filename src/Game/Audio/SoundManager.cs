@@ -94,9 +94,9 @@ public class SoundManager : Behaviour
         Destroy(soundObject, clip?.Length ?? 0f);
     }
 
-    public void Mute() => AudioSystem.Of(Runtime!).ListenerVolume = 0f;
+    public void Mute() => Runtime!.Audio.ListenerVolume = 0f;
 
-    public void Unmute() => AudioSystem.Of(Runtime!).ListenerVolume = 1f;
+    public void Unmute() => Runtime!.Audio.ListenerVolume = 1f;
 
     protected override void OnCreate() => instance = this;
 }

@@ -1,4 +1,3 @@
-using Formshift.Engine.Audio;
 using Formshift.Engine.Core;
 using Formshift.Engine.UI;
 using Formshift.Game.Audio;
@@ -34,7 +33,7 @@ public class SettingsScript : Behaviour
 
         bool on = sound == 0;
         SetFaces(soundOn, soundOff, on);
-        AudioSystem.Of(Runtime!).ListenerVolume = on ? 1f : 0f;
+        Runtime!.Audio.ListenerVolume = on ? 1f : 0f;
         Prefs.SetInt(SoundsKey, on ? 1 : 0);
     }
 

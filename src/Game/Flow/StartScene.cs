@@ -14,7 +14,8 @@ public class StartScene : Behaviour
 
     protected override void OnActivate()
     {
-        DebugLog.Enabled = false;
+        // A player's run keeps the debug log quiet; the host decides whether this run heeds the wish.
+        Device.RequestDebugLog(false);
         LevelProgression.WriteFirstStartKeys(Prefs);
         Invoke(nameof(StartSceneFunction), StartDelay);
     }

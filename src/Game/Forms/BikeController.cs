@@ -29,7 +29,7 @@ public sealed class BikeController : Behaviour
     {
         PlayerController drive = controller!;
         Transform ray = raytransform!;
-        if (!PhysicsWorld.For(Runtime!).Raycast(ray.Position, ray.Forward, out RaycastHit hit, rayLength, stepsLayer))
+        if (!Runtime!.Physics.Raycast(ray.Position, ray.Forward, out RaycastHit hit, rayLength, stepsLayer))
         {
             DebugLog.Info("Bike Hit Nothing");
             drive.canMove = true;

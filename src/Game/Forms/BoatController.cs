@@ -44,7 +44,7 @@ public sealed class BoatController : Behaviour
 
         Rigidbody body = rb!;
         PlayerController drive = playerController!;
-        if (!PhysicsWorld.For(Runtime!).Raycast(Transform.Position + offset, -Vector3.UnitY, out RaycastHit hit, lenght, layer))
+        if (!Runtime!.Physics.Raycast(Transform.Position + offset, -Vector3.UnitY, out RaycastHit hit, lenght, layer))
         {
             Vector3 v = body.Velocity;
             body.Velocity = new Vector3(v.X, v.Y, 0f);

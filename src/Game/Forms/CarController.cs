@@ -30,7 +30,7 @@ public class CarController : Behaviour
     {
         PlayerController form = controller!;
         Rigidbody body = rb!;
-        bool hit = PhysicsWorld.For(Runtime!).Raycast(rayTransform!.Position, rayTransform.Forward, out RaycastHit info, length, layerMask);
+        bool hit = Runtime!.Physics.Raycast(rayTransform!.Position, rayTransform.Forward, out RaycastHit info, length, layerMask);
         if (!form.canMove && !hit)
         {
             return;

@@ -27,7 +27,7 @@ public sealed class DrillerController : Behaviour
     protected override void OnFrame()
     {
         Transform ray = rayTransform!;
-        if (PhysicsWorld.For(Runtime!).Raycast(ray.Position, ray.Forward, out RaycastHit hit, rayLength, layerMask)
+        if (Runtime!.Physics.Raycast(ray.Position, ray.Forward, out RaycastHit hit, rayLength, layerMask)
             && hit.SceneObject.Tag.Contains(TrackTags.Block, StringComparison.Ordinal))
         {
             controller!.canMove = false;

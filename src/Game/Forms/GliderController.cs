@@ -33,7 +33,7 @@ public sealed class GliderController : Behaviour
         Rigidbody body = rb!;
         PlayerController drive = controller!;
         Transform ray = rayTransform!;
-        if (!PhysicsWorld.For(Runtime!).Raycast(ray.Position, ray.Forward, out RaycastHit hit, rayLength, ~flyPlane.Value))
+        if (!Runtime!.Physics.Raycast(ray.Position, ray.Forward, out RaycastHit hit, rayLength, ~flyPlane.Value))
         {
             body.UseGravity = false;
             body.AddForce(new Vector3(0f, -gravityScale, 0f), ForceMode.Acceleration);

@@ -32,7 +32,7 @@ public sealed class GroundTypeChecker : Behaviour
 
     protected override void OnFrame()
     {
-        if (PhysicsWorld.For(Runtime!).Raycast(Transform.Position, -Vector3.UnitY, out RaycastHit hit))
+        if (Runtime!.Physics.Raycast(Transform.Position, -Vector3.UnitY, out RaycastHit hit))
         {
             string tag = hit.SceneObject.Tag;
             if (tag == TrackTags.Road)

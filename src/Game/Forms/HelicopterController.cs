@@ -19,7 +19,7 @@ public sealed class HelicopterController : Behaviour
 
     /// <summary>True when a ray from the position plus <see cref="offset"/> along <paramref name="direction"/> hits within <paramref name="length"/>.</summary>
     public bool CheckForObstacles(Vector3 direction, float length) =>
-        PhysicsWorld.For(Runtime!).Raycast(Transform.Position + offset, direction, length, layerMask);
+        Runtime!.Physics.Raycast(Transform.Position + offset, direction, length, layerMask);
 
     protected override void OnFirstFrame() => initialYPos = Transform.Position.Y;
 

@@ -33,7 +33,7 @@ public class SnowmobileController : Behaviour
     {
         PlayerController form = controller!;
         Rigidbody body = rb!;
-        bool hit = PhysicsWorld.For(Runtime!).Raycast(Transform.Position + offset, -Vector3.UnitY, out RaycastHit info, lenght, layerMask);
+        bool hit = Runtime!.Physics.Raycast(Transform.Position + offset, -Vector3.UnitY, out RaycastHit info, lenght, layerMask);
         if (!form.canMove && !hit)
         {
             return;

@@ -24,7 +24,7 @@ public class SpikeCarController : Behaviour
     protected override void OnFrame()
     {
         PlayerController form = controller!;
-        PhysicsWorld physics = PhysicsWorld.For(Runtime!);
+        PhysicsWorld physics = Runtime!.Physics;
         Vector3 origin = Transform.Position + offset;
         bool ahead = physics.Raycast(origin, Transform.Forward, out RaycastHit front, length, LayerMask.DefaultRaycastLayers);
         bool below = physics.Raycast(origin, -Vector3.UnitY, out RaycastHit ground, length, LayerMask.DefaultRaycastLayers);

@@ -81,7 +81,7 @@ public class AIController : Behaviour
             return;
         }
 
-        if (!PhysicsWorld.For(Runtime!).Raycast(rayTransform.Position, rayTransform.Forward, out RaycastHit hit, castDistance, ~layermask.Value)
+        if (!Runtime!.Physics.Raycast(rayTransform.Position, rayTransform.Forward, out RaycastHit hit, castDistance, ~layermask.Value)
             || hit.Collider == null
             || isSwitching)
         {

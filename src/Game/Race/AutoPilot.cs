@@ -75,7 +75,7 @@ public class AutoPilot : Behaviour
         if (button >= 0 && button < manager.switchButtons.Length)
         {
             Taps++;
-            manager.switchButtons[button].OnClick.Invoke();
+            manager.switchButtons[button].Click();
         }
     }
 

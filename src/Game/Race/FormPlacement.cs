@@ -18,7 +18,7 @@ public static class FormPlacement
     public static void PlaceAtOldForm(PlayerController next, Vector3 oldPosition)
     {
         Transform pose = next.Transform;
-        bool blocked = PhysicsWorld.For(next.Runtime!).BoxCast(pose.Position, pose.LocalScale / 2f, pose.Rotation, pose.Forward, out _, SweepDistance, LayerMask.DefaultRaycastLayers);
+        bool blocked = next.Runtime!.Physics.BoxCast(pose.Position, pose.LocalScale / 2f, pose.Rotation, pose.Forward, out _, SweepDistance, LayerMask.DefaultRaycastLayers);
         pose.Position = blocked ? oldPosition + BlockedOffset : oldPosition;
     }
 }

@@ -1,7 +1,7 @@
 using System.Collections;
 using System.Numerics;
-using Formshift.Engine.Audio;
 using Formshift.Engine.Core;
+using Formshift.Engine.Hosting;
 using Formshift.Engine.Rendering;
 using Formshift.Engine.UI;
 using Formshift.Game.Audio;
@@ -14,6 +14,9 @@ namespace Formshift.Game.Race;
 /// </summary>
 public class GameManager : Behaviour
 {
+    /// <summary>Scale of the switch buttons: the HUD builds them at it, and the level's own button sprite keeps it.</summary>
+    public const float SwitchButtonScale = 0.85f;
+
     private const float SwitchDelay = 0.4f;
 
     public static GameManager? instance;
@@ -148,7 +151,7 @@ public class GameManager : Behaviour
                 image.Sprite = buttonSprite;
             }
 
-            button.Transform.LocalScale = new Vector3(0.85f, 0.85f, 0.85f);
+            button.Transform.LocalScale = new Vector3(SwitchButtonScale);
         }
     }
 
@@ -166,8 +169,12 @@ public class GameManager : Behaviour
 
     protected override void OnActivate()
     {
-        // The start scene writes "Sounds" = 1 on the first start, also when a run skips it.
-        AudioSystem.Of(Runtime!).ListenerVolume = Prefs.GetInt("Sounds", 0);
+        // The settings writer stores "Sounds" on the first start; until it has, the listener keeps its volume
+        // rather than a missing key silencing the game.
+        if (Prefs.HasKey("Sounds"))
+        {
+            Runtime!.Audio.ListenerVolume = Prefs.GetInt("Sounds", 0);
+        }
 
         int music = Prefs.GetInt("Music", 0);
         if (SoundManager.instance != null && SoundManager.instance._audioSource != null)
@@ -185,7 +192,7 @@ public class GameManager : Behaviour
     protected override void OnFirstFrame()
     {
         finishedPlayers = 0;
-        Time.TargetFrameRate = 120;
+        Time.TargetFrameRate = HeadlessHost.DefaultFrameRate;
         InitializeButtons();
     }
 

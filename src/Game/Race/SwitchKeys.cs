@@ -18,9 +18,9 @@ public class SwitchKeys : Behaviour
         int count = Math.Min(buttons.Length, 9);
         for (int i = 0; i < count; i++)
         {
-            if (Input.IsKeyPressed(KeyCode.Alpha1 + i) && buttons[i].IsActiveAndEnabled && buttons[i].Interactable)
+            if (Input.IsKeyPressed(KeyCode.Alpha1 + i))
             {
-                buttons[i].OnClick.Invoke();
+                buttons[i].Click();
             }
         }
     }

@@ -55,7 +55,7 @@ public class WheelAutoPlayer : Behaviour
         {
             turns++;
             turnedAt = Time.UnscaledTime;
-            turn.OnClick.Invoke();
+            turn.Click();
             return;
         }
 

@@ -23,7 +23,7 @@ public sealed class AudioTests
             scene.Add(speaker);
             scene.Add(sfx);
         });
-        AudioSystem.Of(f.Runtime).Output = output;
+        f.Runtime.Audio.Output = output;
         f.Frame();
         return f;
     }
@@ -52,14 +52,14 @@ public sealed class AudioTests
         music!.Play();
         music.PlayOneShot(half, 0.5f);
         music.PlayOneShot(half);
-        Assert.Equal(3, AudioSystem.Of(f.Runtime).VoiceCount);
+        Assert.Equal(3, f.Runtime.Audio.VoiceCount);
         music.SceneObject.SetActive(false);
         Assert.False(music.IsPlaying);
-        Assert.Equal(0, AudioSystem.Of(f.Runtime).VoiceCount);
+        Assert.Equal(0, f.Runtime.Audio.VoiceCount);
 
         music.PlayOneShot(half);
         music.Play();
-        Assert.Equal(0, AudioSystem.Of(f.Runtime).VoiceCount);
+        Assert.Equal(0, f.Runtime.Audio.VoiceCount);
     }
 
     [Fact]
@@ -70,14 +70,14 @@ public sealed class AudioTests
         f.Runtime.Destroy(effects.SceneObject);
         f.Frame();
         Assert.Contains("stop 1", output.Log);
-        Assert.Equal(0, AudioSystem.Of(f.Runtime).VoiceCount);
+        Assert.Equal(0, f.Runtime.Audio.VoiceCount);
     }
 
     [Fact]
     public void GroupsAndTheListenerScaleWhatIsHeard()
     {
         EngineFixture f = Build();
-        AudioSystem audio = AudioSystem.Of(f.Runtime);
+        AudioSystem audio = f.Runtime.Audio;
         music!.Play();
         effects!.Volume = 0.5f;
         effects.Play();

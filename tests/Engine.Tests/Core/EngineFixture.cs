@@ -4,24 +4,23 @@ using Formshift.Engine.Scenes;
 
 namespace Formshift.Engine.Tests.Core;
 
-/// <summary>A headless runtime with one scene built by the test, loaded by the first frame.</summary>
+/// <summary>A headless scene built by the test, loaded by the first frame, with a journal of hooks.</summary>
 public sealed class EngineFixture
 {
     public EngineFixture(Action<Scene> build, float frameDelta = 0.01f)
     {
-        Host = new HeadlessHost(seed: 1, frameDelta: frameDelta);
-        Runtime.RethrowHookFailures = true;
-        Runtime.Scenes.AddToBuildList(new SceneDefinition("Test", build));
-        Runtime.Scenes.LoadScene(0);
+        Scene = new HeadlessScene(build, frameDelta: frameDelta);
     }
 
-    public HeadlessHost Host { get; }
+    public HeadlessScene Scene { get; }
 
-    public GameRuntime Runtime => Host.Runtime;
+    public HeadlessHost Host => Scene.Host;
+
+    public GameRuntime Runtime => Scene.Runtime;
 
     public List<string> Journal { get; } = [];
 
-    public void Frame(int count = 1) => Host.RunFrames(count);
+    public void Frame(int count = 1) => Scene.Frames(count);
 
     public Recorder Recorder(SceneObject owner, string label, bool enabled = true)
     {

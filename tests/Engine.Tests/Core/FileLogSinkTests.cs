@@ -38,8 +38,15 @@ public class FileLogSinkTests
             // A directory where the file should be makes every open fail, even for root.
             string path = Path.Combine(folder, "game.log");
             Directory.CreateDirectory(path);
-            using var sink = new FileLogSink(path);
-            sink.Write(LogLevel.Warning, "nowhere to go");
+            var warnings = new StringWriter();
+            using (var sink = new FileLogSink(path, warnings: warnings))
+            {
+                sink.Write(LogLevel.Warning, "nowhere to go");
+            }
+
+            string[] lines = warnings.ToString().Split(Environment.NewLine, StringSplitOptions.RemoveEmptyEntries);
+            string line = Assert.Single(lines);
+            Assert.StartsWith($"[warn] log file {path}: ", line, StringComparison.Ordinal);
         }
         finally
         {

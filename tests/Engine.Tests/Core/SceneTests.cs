@@ -1,4 +1,5 @@
 using Formshift.Engine.Core;
+using Formshift.Engine.Hosting;
 using Formshift.Engine.Scenes;
 
 namespace Formshift.Engine.Tests.Core;
@@ -17,9 +18,9 @@ public class SceneTests
         });
     }
 
-    private (Hosting.HeadlessHost Host, SceneManager Scenes) Setup()
+    private (HeadlessHost Host, SceneManager Scenes) Setup()
     {
-        var host = new Hosting.HeadlessHost(seed: 1, frameDelta: 0.01f);
+        var host = new HeadlessHost(seed: 1, frameDelta: 0.01f);
         host.Runtime.RethrowHookFailures = true;
         host.Runtime.Scenes.AddToBuildList(Definition("A"));
         host.Runtime.Scenes.AddToBuildList(Definition("B"));

@@ -56,4 +56,28 @@ public class TransformTests
         Assert.True(Vector3.Distance(world, child.Transform.Position) < 1e-4f);
         Assert.True(Vector3.Distance(world, parent.Transform.TransformPoint(parent.Transform.InverseTransformPoint(world))) < 1e-4f);
     }
+
+    [Fact]
+    public void ChangeStampsCountPerRuntimeAndAnObjectJoiningASceneTakesAFreshOne()
+    {
+        var a = new EngineFixture(scene => scene.Add(new SceneObject("a")));
+        var b = new EngineFixture(scene => scene.Add(new SceneObject("b")));
+        a.Frame();
+        b.Frame();
+        long stampOfB = b.Runtime.LatestTransformStamp;
+
+        SceneObject moved = a.Runtime.Scenes.ActiveScene!.RootObjects[0];
+        moved.Transform.Position = Vector3.One;
+        Assert.Equal(stampOfB, b.Runtime.LatestTransformStamp);
+        Assert.Equal(a.Runtime.LatestTransformStamp, moved.Transform.ChangeStamp);
+
+        var late = new SceneObject("late");
+        for (int i = 0; i < 50; i++)
+        {
+            late.Transform.Position = new Vector3(i, 0f, 0f);
+        }
+
+        a.Runtime.Spawn(late);
+        Assert.Equal(a.Runtime.LatestTransformStamp, late.Transform.ChangeStamp);
+    }
 }

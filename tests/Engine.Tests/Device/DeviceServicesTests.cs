@@ -1,3 +1,4 @@
+using Formshift.Engine.Core;
 using Formshift.Engine.Device;
 
 namespace Formshift.Engine.Tests.Device;
@@ -7,7 +8,7 @@ public sealed class DeviceServicesTests
     [Fact]
     public void PauseIsRaisedOncePerChangeAndQualityIsClamped()
     {
-        var device = new DeviceServices();
+        var device = new DeviceServices { PackageId = "com.formshift.game" };
         var seen = new List<bool>();
         device.PauseChanged += seen.Add;
         device.NotifyPause(true);
@@ -23,5 +24,13 @@ public sealed class DeviceServicesTests
         Assert.Equal(["market://details?id=com.formshift.game"], device.OpenedUrls);
         Assert.False(device.IsMobilePlatform);
         Assert.True(device.SystemMemorySize > 0);
+    }
+
+    [Fact]
+    public void TheGamesWishForTheDebugLogIsIgnoredUnlessTheHostHonoursIt()
+    {
+        bool before = DebugLog.Enabled;
+        new DeviceServices().RequestDebugLog(!before);
+        Assert.Equal(before, DebugLog.Enabled);
     }
 }

@@ -20,7 +20,6 @@ public sealed class InputStateTests
             ["True/True/False/False/False", "False/False/True/False/False", "False/False/False/True/False", "False/False/False/False/True", "False/False/False/False/False"],
             seen);
         Assert.Equal(new Vector2(5f, 6f), input.PointerPosition);
-        Assert.Equal(new Vector2(-530f, 948f), input.PointerCanvasPosition);
         Assert.Equal(0, input.PendingInjectedSteps);
     }
 }

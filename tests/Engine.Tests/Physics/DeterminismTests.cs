@@ -31,11 +31,9 @@ public class DeterminismTests
     /// <summary>Racers driven over a bumpy track into crates and a gate, with random speeds from the seed; 10 s at 60 frames per second.</summary>
     private static (List<Vector3> Positions, int Contacts) Race(int seed)
     {
-        var host = new HeadlessHost(seed, 1f / 60f);
-        host.Runtime.RethrowHookFailures = true;
         var counter = new ContactCounter();
         var bodies = new List<Rigidbody>();
-        host.Runtime.Scenes.AddToBuildList(new SceneDefinition("Race", scene =>
+        void Build(Scene scene)
         {
             for (int i = 0; i < 30; i++)
             {
@@ -58,9 +56,9 @@ public class DeterminismTests
                 SceneObject crate = PhysicsFixture.Box(scene, "crate", new Vector3((i * 1.5f) - 5f, 1.5f, 15f), new Vector3(0.8f));
                 bodies.Add(PhysicsFixture.Body(crate, gravity: true));
             }
-        }));
-        host.Runtime.Scenes.LoadScene(0);
-        host.RunSeconds(10f);
+        }
+
+        new HeadlessScene(Build, seed, 1f / 60f).Seconds(10f);
 
         var positions = new List<Vector3>();
         foreach (Rigidbody b in bodies)

@@ -23,7 +23,7 @@ public sealed class PhysicsFixture
 
     public GameRuntime Runtime => Engine.Runtime;
 
-    public PhysicsWorld World => PhysicsWorld.For(Runtime);
+    public PhysicsWorld World => Runtime.Physics;
 
     public List<string> Journal { get; } = [];
 

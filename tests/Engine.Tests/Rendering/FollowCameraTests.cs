@@ -32,7 +32,7 @@ public sealed class FollowCameraTests
         Assert.Equal(new Vector3(0f, 2f, 5f), follow.Transform.Position, new ToleranceComparer(0.01f));
         Vector3 toTarget = Vector3.Normalize(target.Transform.Position - follow.Transform.Position);
         Assert.Equal(toTarget, follow.Transform.Forward, new ToleranceComparer(0.01f));
-        Assert.Same(follow.GetBehaviour<Camera>(), RenderWorld.Of(f.Runtime).ActiveCamera);
+        Assert.Same(follow.GetBehaviour<Camera>(), f.Runtime.Render.ActiveCamera);
 
         follow.Follow = null;
         target.Transform.Position = new Vector3(9f, 0f, 0f);

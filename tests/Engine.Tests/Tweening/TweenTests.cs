@@ -110,7 +110,7 @@ public sealed class TweenTests
         Assert.Equal(1, slider.KillTweens());
         f.Host.RunSeconds(1f);
         Assert.Equal(35f, slider.Value, 0.05f);
-        Assert.Equal(0, TweenSystem.Of(f.Runtime).CountOf(slider));
+        Assert.Equal(0, f.Runtime.Tweens.CountOf(slider));
     }
 
     [Fact]
@@ -136,7 +136,7 @@ public sealed class TweenTests
         f.Runtime.Destroy(mover);
         f.Frame(2);
         Assert.False(t.IsActive);
-        Assert.Equal(0, TweenSystem.Of(f.Runtime).ActiveCount);
+        Assert.Equal(0, f.Runtime.Tweens.ActiveCount);
     }
 
     [Fact]
@@ -144,7 +144,7 @@ public sealed class TweenTests
     {
         EngineFixture f = Build();
         f.Frame();
-        TweenSystem tweens = TweenSystem.Of(f.Runtime);
+        TweenSystem tweens = f.Runtime.Tweens;
         var time = new GameTime();
         void RunSecond()
         {

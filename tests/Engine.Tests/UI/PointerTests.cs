@@ -51,6 +51,28 @@ public sealed class PointerTests
     }
 
     [Fact]
+    public void ClickRunsEveryListenerPastAFailingOneAndNothingWhenTheButtonCannotBeTapped()
+    {
+        EngineFixture f = Build();
+        f.Frame();
+        f.Runtime.RethrowHookFailures = false;
+        button!.OnClick.AddListener(() => throw new InvalidOperationException("broken listener"));
+        button.OnClick.AddListener(() => taps.Add("after the failure"));
+
+        Assert.True(button.Click());
+        Assert.Equal(["first", "second", "after the failure"], taps);
+        Assert.Equal(1, f.Runtime.HookFailures);
+
+        taps.Clear();
+        button.Interactable = false;
+        Assert.False(button.Click());
+        button.Interactable = true;
+        button.SceneObject.SetActive(false);
+        Assert.False(button.Click());
+        Assert.Empty(taps);
+    }
+
+    [Fact]
     public void ReleasingOutsideTheButtonOrOnANonInteractableOneIsNoTap()
     {
         EngineFixture f = Build();
@@ -74,7 +96,7 @@ public sealed class PointerTests
         f.Frame();
         panel!.SceneObject.SetActive(true);
         f.Frame();
-        Assert.Same(panel, UISystem.Of(f.Runtime).HitTest(Centre));
+        Assert.Same(panel, f.Runtime.UI.HitTest(Centre));
         f.Runtime.Input.QueueTap(Centre);
         f.Frame(3);
         Assert.Empty(taps);
@@ -90,7 +112,7 @@ public sealed class PointerTests
     {
         EngineFixture f = Build();
         f.Frame();
-        UISystem ui = UISystem.Of(f.Runtime);
+        UISystem ui = f.Runtime.UI;
         Assert.Same(button, ui.ControlAt(Centre + new Vector2(80f, 0f)));
         overlayCanvas!.SetActive(true);
         f.Frame();

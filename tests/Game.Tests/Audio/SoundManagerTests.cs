@@ -64,7 +64,7 @@ public class SoundManagerTests
             manager.PlaySoundLoop(Sounds.balloonPOP);
             AudioSource effect = manager.PlaySound(Sounds.WinSound);
             AudioSource loop = fixture.Runtime.Scenes.ActiveScene!.Find("LoopSound")!.GetBehaviour<AudioSource>()!;
-            AudioSystem audio = AudioSystem.Of(fixture.Runtime);
+            AudioSystem audio = fixture.Runtime.Audio;
 
             manager.sfxgroup!.Volume = 0f;
 
@@ -83,11 +83,22 @@ public class SoundManagerTests
         (SceneFixture fixture, SoundManager manager) = Manager();
         using (fixture)
         {
-            AudioSystem audio = AudioSystem.Of(fixture.Runtime);
+            AudioSystem audio = fixture.Runtime.Audio;
+            manager.PlaySoundLoop(Sounds.balloonPOP);
+            AudioSource loop = fixture.Runtime.Scenes.ActiveScene!.Find("LoopSound")!.GetBehaviour<AudioSource>()!;
+            float heard = audio.HeardVolume(loop);
+            Assert.True(heard > 0f);
+
             manager.Mute();
+            fixture.Frames(1);
             Assert.Equal(0f, audio.ListenerVolume);
+            Assert.True(loop.IsPlaying);
+            Assert.Equal(0f, audio.HeardVolume(loop));
+
             manager.Unmute();
+            fixture.Frames(1);
             Assert.Equal(1f, audio.ListenerVolume);
+            Assert.Equal(heard, audio.HeardVolume(loop));
         }
     }
 

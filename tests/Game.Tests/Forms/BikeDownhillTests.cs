@@ -1,6 +1,5 @@
 using System.Numerics;
 using Formshift.Engine.Core;
-using Formshift.Engine.Physics;
 using Formshift.Game.Content;
 using Formshift.Game.Content.Racers;
 using Formshift.Game.Content.Track;
@@ -41,7 +40,7 @@ public sealed class BikeDownhillTests
         float footZ = 0f;
         using var fixture = new SceneFixture(scene =>
         {
-            PhysicsWorld.For(scene.Runtime).QueriesHitTriggers = false;
+            scene.Runtime.Physics.QueriesHitTriggers = false;
             var lane = new SceneObject("Lane");
             var b = new TrackBuilder(lane, -10f);
             StretchBuilders.Road(b, new StretchData(0, StretchKinds.Road, 12f, []));

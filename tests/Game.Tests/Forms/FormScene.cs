@@ -15,21 +15,19 @@ public sealed class FormScene
 {
     public const float Dt = GameTime.FixedInterval;
 
+    private readonly HeadlessScene scene;
+
     public FormScene(Action<Scene> build)
     {
-        Host = new HeadlessHost(seed: 1, frameDelta: Dt);
-        Runtime.RethrowHookFailures = true;
-        PhysicsWorld.For(Runtime).QueriesHitTriggers = false;
-        Runtime.Scenes.AddToBuildList(new SceneDefinition("Forms", build));
-        Runtime.Scenes.LoadScene(0);
-        Host.RunFrames(1);
+        scene = new HeadlessScene(build, frameDelta: Dt, before: runtime => runtime.Physics.QueriesHitTriggers = false);
+        scene.Frames(1);
     }
 
-    public HeadlessHost Host { get; }
+    public HeadlessHost Host => scene.Host;
 
-    public GameRuntime Runtime => Host.Runtime;
+    public GameRuntime Runtime => scene.Runtime;
 
-    public void Frame(int count = 1) => Host.RunFrames(count);
+    public void Frame(int count = 1) => scene.Frames(count);
 
     /// <summary>A static box with a tag and a layer.</summary>
     public static SceneObject Box(Scene scene, string name, string tag, Vector3 centre, Vector3 size, int layer = 0)

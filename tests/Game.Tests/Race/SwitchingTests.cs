@@ -22,7 +22,7 @@ public class SwitchingTests
         car.Transform.Rotation = Quaternion.CreateFromAxisAngle(Vector3.UnitY, 0.3f);
         boat.Transform.Rotation = Quaternion.CreateFromAxisAngle(Vector3.UnitY, 0.6f);
 
-        manager.switchButtons[1].OnClick.Invoke();
+        manager.switchButtons[1].Click();
         Assert.True(manager.isSwitching);
         fixture.Seconds(0.375f);
         Assert.True(car.SceneObject.ActiveSelf);
@@ -176,12 +176,12 @@ public class SwitchingTests
         Sprite selected = manager.switchButtons[0].GetBehaviour<ChangeButtonBG>()!.selectedIMG!;
         Assert.Same(selected, faces[0].Sprite);
 
-        manager.switchButtons[0].OnClick.Invoke();
+        manager.switchButtons[0].Click();
         Assert.Equal(1, SoundObjects(fixture));
         Assert.False(manager.isSwitching);
 
-        manager.switchButtons[1].OnClick.Invoke();
-        manager.switchButtons[2].OnClick.Invoke();
+        manager.switchButtons[1].Click();
+        manager.switchButtons[2].Click();
         fixture.Seconds(0.6f);
 
         Assert.Equal([manager.buttonSprite, manager.buttonSprite, selected], faces.Select(f => f.Sprite));
@@ -242,7 +242,7 @@ public class SwitchingTests
         });
 
         Assert.Equal(musicPlays, SoundManager.instance!._audioSource!.SceneObject.ActiveSelf);
-        Assert.Equal(volume, AudioSystem.Of(fixture.Runtime).ListenerVolume);
+        Assert.Equal(volume, fixture.Runtime.Audio.ListenerVolume);
     }
 
     [Fact]

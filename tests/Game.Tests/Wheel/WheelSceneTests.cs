@@ -105,6 +105,6 @@ public sealed class WheelSceneTests
     private static UIControl? ControlUnder(WheelFixture f, Button button)
     {
         UIRect r = button.GetBehaviour<RectLayout>()!.ScreenRect;
-        return UISystem.Of(f.Runtime).ControlAt(r.Center);
+        return f.Runtime.UI.ControlAt(r.Center);
     }
 }

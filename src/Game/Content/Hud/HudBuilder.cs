@@ -95,7 +95,7 @@ public static class HudBuilder
             Button button = UIFactory.Button(canvas, $"Switch {forms[i]}", new Vector2(0.5f, 0f), new Vector2(x, 60f + (ButtonSize / 2f)), new Vector2(ButtonSize, ButtonSize), Color.White, string.Empty, 0f, Color.White);
             Image face = button.GetBehaviour<Image>()!;
             face.Sprite = i == 0 ? selected : plain;
-            button.Transform.LocalScale = new Vector3(0.85f, 0.85f, 0.85f);
+            button.Transform.LocalScale = new Vector3(GameManager.SwitchButtonScale);
             Image icon = UIFactory.Image(button.SceneObject, "Icon", new Vector2(0.5f), new Vector2(0f, 6f), new Vector2(ButtonSize * 0.8f, ButtonSize * 0.8f), Color.White, sprites.Icon(forms[i]));
             icon.RaycastTarget = false;
             Label key = UIFactory.Label(button.SceneObject, "Key", new Vector2(0f, 1f), new Vector2(30f, -32f), new Vector2(44f, 44f), (i + 1).ToString(CultureInfo.InvariantCulture), 34f, Palette.Ink);

@@ -25,6 +25,9 @@ namespace Formshift.Game.Content.Scenes;
 /// </summary>
 public static class LevelBuilder
 {
+    /// <summary>Where the camera stands from the player's racer: above and behind it, from the first frame on.</summary>
+    private static readonly Vector3 CameraOffset = new(0f, 6f, -9f);
+
     /// <summary>Where the racers stand: on a start pad before the first stretch.</summary>
     public const float StartZ = -6f;
 
@@ -41,7 +44,7 @@ public static class LevelBuilder
     /// <summary>Builds <paramref name="level"/> into <paramref name="scene"/>; returns where its stretches lie.</summary>
     public static TrackLayout Build(Scene scene, LevelData level, GameOptions options)
     {
-        PhysicsWorld.For(scene.Runtime).QueriesHitTriggers = false;
+        scene.Runtime.Physics.QueriesHitTriggers = false;
 
         AddSoundManager(scene);
         scene.Add(Effects());
@@ -269,13 +272,13 @@ public static class LevelBuilder
     private static FollowCamera Camera(Scene scene, Transform player)
     {
         var camera = new SceneObject("Main Camera");
-        camera.Transform.Position = player.Position + new Vector3(0f, 6f, -9f);
+        camera.Transform.Position = player.Position + CameraOffset;
         camera.AddBehaviour(new Camera { FieldOfView = 62f, BackgroundColor = Palette.Sky, FarClip = 300f });
         FollowCamera follow = camera.AddBehaviour(new FollowCamera
         {
             Follow = player,
             LookAt = player,
-            FollowOffset = new Vector3(0f, 6f, -9f),
+            FollowOffset = CameraOffset,
             LookAtOffset = new Vector3(0f, 0f, 7f),
         });
         scene.Add(camera);

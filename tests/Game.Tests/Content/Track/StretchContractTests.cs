@@ -185,7 +185,7 @@ public sealed class StretchContractTests
             var lane = new SceneObject("Lane");
             fixture = new SceneFixture(scene =>
             {
-                PhysicsWorld.For(scene.Runtime).QueriesHitTriggers = false;
+                scene.Runtime.Physics.QueriesHitTriggers = false;
                 kind.Build(new TrackBuilder(lane, 0f), new StretchData(1, kind, Math.Clamp(30f, kind.MinLength, kind.MaxLength), values));
                 scene.Add(lane);
             });

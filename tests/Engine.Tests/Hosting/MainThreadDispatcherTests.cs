@@ -1,6 +1,7 @@
 using Formshift.Engine.Core;
+using Formshift.Engine.Tests.Core;
 
-namespace Formshift.Engine.Tests.Core;
+namespace Formshift.Engine.Tests.Hosting;
 
 public class MainThreadDispatcherTests
 {

@@ -1,4 +1,4 @@
-namespace Formshift.Window;
+namespace Formshift.App;
 
 /// <summary>Where progress, logs and screenshots live: the option, else $XDG_DATA_HOME/formshift, else ~/.local/share/formshift.</summary>
 internal static class DataDirectory

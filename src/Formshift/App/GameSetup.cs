@@ -1,14 +1,8 @@
 using System.Globalization;
 using Formshift.Cli;
-using Formshift.Engine.Animation;
-using Formshift.Engine.Audio;
 using Formshift.Engine.Core;
-using Formshift.Engine.Particles;
-using Formshift.Engine.Rendering;
 using Formshift.Engine.Scenes;
 using Formshift.Engine.Storage;
-using Formshift.Engine.Tweening;
-using Formshift.Engine.UI;
 using Formshift.Game.Ads;
 using Formshift.Game.Content.Scenes;
 using Formshift.Game.Flow;
@@ -16,9 +10,9 @@ using Formshift.Game.Wheel;
 using Formshift.Scenes;
 using Formshift.Services.Profiles;
 
-namespace Formshift.Window;
+namespace Formshift.App;
 
-/// <summary>What the window and the headless run share: the runtime, its systems in a fixed order, scenes, store and log.</summary>
+/// <summary>What the window and the headless run share: the runtime, its scenes, store, settings, ad networks and log.</summary>
 internal sealed class GameSetup : IDisposable
 {
     private readonly FileLogSink? logSink;
@@ -53,6 +47,7 @@ internal sealed class GameSetup : IDisposable
             }
         }
 
+        ChooseDebugLog(runtime, options);
         string dataDir = DataDirectory.Resolve(options.DataDir);
         FileLogSink? sink = null;
         try
@@ -71,7 +66,6 @@ internal sealed class GameSetup : IDisposable
         runtime.Device.PackageId = GameSettings.Current.PackageId;
         AdsIDS.Apply(GameSettings.Current);
         AdSimulation.Install(runtime, AdProfileFor(options.Ads), options.Seed);
-        InstallSystems(runtime);
         if (options.Scene is { } name)
         {
             // A run that skips the start scene still makes the app's first start.
@@ -93,12 +87,33 @@ internal sealed class GameSetup : IDisposable
         return (new GameSetup(runtime, dataDir, sink), null);
     }
 
+    /// <summary>
+    /// The debug log of a run: a player's windowed run from the start scene heeds the start scene's wish (quiet);
+    /// a windowed run straight into a scene keeps it on for development; a headless run keeps it off, since a
+    /// simulated race would otherwise print the per-frame lines of every racer.
+    /// </summary>
+    public static void ChooseDebugLog(GameRuntime runtime, CommandLineOptions options)
+    {
+        DebugLog.Enabled = !options.Headless;
+        runtime.Device.HonoursDebugLogRequests = !options.Headless && options.Scene is null;
+    }
+
     /// <summary>The scene names of the catalogue, for the usage text.</summary>
     public static IReadOnlyList<string> SceneNames()
     {
         var runtime = new GameRuntime();
         SceneCatalog.Register(runtime.Scenes, new GameOptions());
         return runtime.Scenes.SceneNames();
+    }
+
+    public void Dispose()
+    {
+        Runtime.Prefs.Dispose();
+        if (logSink is not null)
+        {
+            DebugLog.RemoveSink(logSink);
+            logSink.Dispose();
+        }
     }
 
     private static string? SceneError(SceneManager scenes, CommandLineOptions options)
@@ -150,26 +165,5 @@ internal sealed class GameSetup : IDisposable
         }
 
         return profile;
-    }
-
-    /// <summary>Adds the engine's frame systems in the order they must run: input to the UI first, cameras last.</summary>
-    public static void InstallSystems(GameRuntime runtime)
-    {
-        UISystem.Of(runtime);
-        TweenSystem.Of(runtime);
-        AnimationSystem.Of(runtime);
-        ParticleWorld.Of(runtime);
-        AudioSystem.Of(runtime);
-        RenderWorld.Of(runtime);
-    }
-
-    public void Dispose()
-    {
-        Runtime.Prefs.Dispose();
-        if (logSink is not null)
-        {
-            DebugLog.RemoveSink(logSink);
-            logSink.Dispose();
-        }
     }
 }

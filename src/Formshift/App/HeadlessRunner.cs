@@ -3,7 +3,7 @@ using Formshift.Engine.Hosting;
 using Formshift.Game.Ads;
 using Formshift.Runs;
 
-namespace Formshift.Window;
+namespace Formshift.App;
 
 /// <summary>The simulation alone: fixed 1/120 s frames, no window, no audio, until the run's goal or its last frame.</summary>
 internal static class HeadlessRunner
