@@ -47,14 +47,14 @@ public sealed class WheelWindowTests : IDisposable
     {
         Screenshot rest = Capture("rest.png", ClickFrame - 2);
         Screenshot spinning = Capture("spinning.png", ClickFrame + 50);
-        // The turn takes 2.5 s and the popup 0.1 s more; the window runs at 60 to 70 frames per second under Xvfb, so
-        // 190 frames are about 3 s.
-        Screenshot popup = Capture("popup.png", ClickFrame + 190);
+        // The turn takes 2.5 s and the popup 0.1 s more (the game tests pin both at 30 to 240 frames per second).
+        // Under Xvfb the window's frame rate wanders between 60 and 100, so 300 frames are 3 s at the fastest.
+        Screenshot popup = Capture("popup.png", ClickFrame + 300);
 
         Assert.True(Purple(rest) < 100 && Purple(spinning) < 100, "a popup is up before the turn ended");
         int moved = Changed(rest, spinning);
         Assert.True(moved > 20000, $"the wheel did not turn after the tap ({moved} pixels of its disc changed)");
-        Assert.True(Purple(popup) > 3000, $"no popup 3 s after the tap ({Purple(popup)} pixels of its band)");
+        Assert.True(Purple(popup) > 3000, $"no popup 300 frames after the tap ({Purple(popup)} pixels of its band)");
     }
 
     private static int Purple(Screenshot shot) =>
