@@ -9,6 +9,8 @@ public static class Program
         ["physics"] = PhysicsBenchmark.Run,
         ["render"] = RenderBenchmark.Run,
         ["stretches"] = StretchBenchmark.Run,
+        ["races"] = RaceBenchmark.Run,
+        ["ads"] = AdsBenchmark.Run,
     };
 
     public static int Main(string[] args)

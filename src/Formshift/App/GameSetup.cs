@@ -87,33 +87,12 @@ internal sealed class GameSetup : IDisposable
         return (new GameSetup(runtime, dataDir, sink), null);
     }
 
-    /// <summary>
-    /// The debug log of a run: a player's windowed run from the start scene heeds the start scene's wish (quiet);
-    /// a windowed run straight into a scene keeps it on for development; a headless run keeps it off, since a
-    /// simulated race would otherwise print the per-frame lines of every racer.
-    /// </summary>
-    public static void ChooseDebugLog(GameRuntime runtime, CommandLineOptions options)
-    {
-        DebugLog.Enabled = !options.Headless;
-        runtime.Device.HonoursDebugLogRequests = !options.Headless && options.Scene is null;
-    }
-
     /// <summary>The scene names of the catalogue, for the usage text.</summary>
     public static IReadOnlyList<string> SceneNames()
     {
         var runtime = new GameRuntime();
         SceneCatalog.Register(runtime.Scenes, new GameOptions());
         return runtime.Scenes.SceneNames();
-    }
-
-    public void Dispose()
-    {
-        Runtime.Prefs.Dispose();
-        if (logSink is not null)
-        {
-            DebugLog.RemoveSink(logSink);
-            logSink.Dispose();
-        }
     }
 
     private static string? SceneError(SceneManager scenes, CommandLineOptions options)
@@ -149,6 +128,17 @@ internal sealed class GameSetup : IDisposable
         return null;
     }
 
+    /// <summary>
+    /// The debug log of a run: a player's windowed run from the start scene heeds the start scene's wish (quiet);
+    /// a windowed run straight into a scene keeps it on for development; a headless run keeps it off, since a
+    /// simulated race would otherwise print the per-frame lines of every racer.
+    /// </summary>
+    public static void ChooseDebugLog(GameRuntime runtime, CommandLineOptions options)
+    {
+        DebugLog.Enabled = !options.Headless;
+        runtime.Device.HonoursDebugLogRequests = !options.Headless && options.Scene is null;
+    }
+
     /// <summary>The ad profile the command line names; a profile file that cannot be used is one log line and the default profile.</summary>
     private static AdProfile AdProfileFor(string? nameOrFile)
     {
@@ -165,5 +155,15 @@ internal sealed class GameSetup : IDisposable
         }
 
         return profile;
+    }
+
+    public void Dispose()
+    {
+        Runtime.Prefs.Dispose();
+        if (logSink is not null)
+        {
+            DebugLog.RemoveSink(logSink);
+            logSink.Dispose();
+        }
     }
 }

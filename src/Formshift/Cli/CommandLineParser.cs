@@ -1,5 +1,6 @@
 using System.Globalization;
 using System.Numerics;
+using Formshift.Engine.Input;
 
 namespace Formshift.Cli;
 
@@ -17,8 +18,8 @@ internal static class CommandLineParser
           --screenshot FILE    save the last frame of the run as PNG (needs --frames, --until-finished
                                or --races)
           --headless           no window and no audio: the simulation alone, at fixed 1/120 s frames,
-                               with the debug log off (faults are still logged; needs --frames,
-                               --until-finished or --races)
+                               with the debug log off (faults are still logged); needs --frames,
+                               --until-finished or --races
           --autoplay           a built-in player: taps the switch button the track ahead calls for,
                                presses through the panels and closes ads once they are done
           --until-finished     with --autoplay: quit when the player's racer has finished (or, in the
@@ -31,6 +32,8 @@ internal static class CommandLineParser
         testing aids:
           --click X,Y@FRAME    tap the window at pixel X,Y in frame FRAME (repeatable)
           --resize W,H@FRAME   resize the window to W×H pixels before frame FRAME (repeatable)
+          --screenshot-every N with --screenshot FILE: also save every Nth frame as FILE-<frame>
+          --key NAME@FRAME     tap the key NAME (Escape, Alpha1, …) in frame FRAME (repeatable)
           --add-scene NAME@FRAME  load the named scene over the running one in frame FRAME
                                (repeatable; --add-scene LuckyWheel@60 opens the prize wheel)
         exit codes: 0 done, 1 no window, 2 bad command line, 3 the run's goal was not reached,
@@ -46,6 +49,7 @@ internal static class CommandLineParser
         var clicks = new List<ScheduledClick>();
         var resizes = new List<ScheduledResize>();
         var added = new List<ScheduledScene>();
+        var keys = new List<ScheduledKey>();
         for (int i = 0; i < args.Count; i++)
         {
             string arg = args[i];
@@ -73,7 +77,7 @@ internal static class CommandLineParser
                 continue;
             }
 
-            if (arg is not ("--data-dir" or "--scene" or "--ads" or "--seed" or "--frames" or "--screenshot" or "--click" or "--resize" or "--races" or "--add-scene"))
+            if (arg is not ("--data-dir" or "--scene" or "--ads" or "--seed" or "--frames" or "--screenshot" or "--screenshot-every" or "--click" or "--resize" or "--races" or "--key" or "--add-scene"))
             {
                 return (null, $"unknown option {arg}");
             }
@@ -111,6 +115,14 @@ internal static class CommandLineParser
 
                     options = options with { Seed = seed };
                     break;
+                case "--screenshot-every":
+                    if (!int.TryParse(value, NumberStyles.None, CultureInfo.InvariantCulture, out int every) || every < 1)
+                    {
+                        return (null, $"--screenshot-every needs a whole number of at least 1, not {value}");
+                    }
+
+                    options = options with { ScreenshotEvery = every };
+                    break;
                 case "--frames":
                     if (!int.TryParse(value, NumberStyles.None, CultureInfo.InvariantCulture, out int frames) || frames < 1)
                     {
@@ -143,6 +155,14 @@ internal static class CommandLineParser
 
                     added.Add(scene);
                     break;
+                case "--key":
+                    if (ParseKeyAt(value) is not { } key)
+                    {
+                        return (null, $"--key needs NAME@FRAME with a key name such as Escape, not {value}");
+                    }
+
+                    keys.Add(key);
+                    break;
                 default:
                     if (ParsePairAt(value) is not { A: >= 64, B: >= 64 } size)
                     {
@@ -165,6 +185,11 @@ internal static class CommandLineParser
             return (null, "--screenshot needs --frames, --until-finished or --races: a run without an end has no last frame");
         }
 
+        if (options.ScreenshotEvery is not null && options.Screenshot is null)
+        {
+            return (null, "--screenshot-every needs --screenshot");
+        }
+
         if (options.UntilFinished && !options.Autoplay)
         {
             return (null, "--until-finished needs --autoplay");
@@ -185,12 +210,12 @@ internal static class CommandLineParser
             return (null, "--headless needs --frames, --until-finished or --races: a run without a window has no other end");
         }
 
-        if (options.Headless && (options.Screenshot is not null || clicks.Count > 0 || resizes.Count > 0))
+        if (options.Headless && (options.Screenshot is not null || clicks.Count > 0 || resizes.Count > 0 || keys.Count > 0))
         {
-            return (null, "--screenshot, --click and --resize need a window, not --headless");
+            return (null, "--screenshot, --click, --resize and --key need a window, not --headless");
         }
 
-        return (options with { Clicks = clicks, Resizes = resizes, AddedScenes = added }, null);
+        return (options with { Clicks = clicks, Resizes = resizes, Keys = keys, AddedScenes = added }, null);
     }
 
     private static ScheduledScene? ParseNameAt(string value)
@@ -202,6 +227,22 @@ internal static class CommandLineParser
         }
 
         return new ScheduledScene(value[..at], frame);
+    }
+
+    private static ScheduledKey? ParseKeyAt(string value)
+    {
+        int at = value.IndexOf('@');
+        if (at <= 0
+            || !Enum.TryParse(value.AsSpan(0, at), ignoreCase: true, out KeyCode key)
+            || !Enum.IsDefined(key)
+            || char.IsDigit(value[0])
+            || !int.TryParse(value.AsSpan(at + 1), NumberStyles.None, CultureInfo.InvariantCulture, out int frame)
+            || frame < 1)
+        {
+            return null;
+        }
+
+        return new ScheduledKey(key, frame);
     }
 
     private static (int A, int B, int Frame)? ParsePairAt(string value)

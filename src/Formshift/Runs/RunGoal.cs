@@ -16,6 +16,9 @@ namespace Formshift.Runs;
 /// </summary>
 internal sealed class RunGoal
 {
+    /// <summary>Game seconds a race level may run without the built-in player finishing before the run gives up on it.</summary>
+    public const double RaceTimeLimit = 600;
+
     private readonly CommandLineOptions options;
     private readonly TextWriter output;
     private readonly List<RaceLine> races = [];
@@ -23,6 +26,8 @@ internal sealed class RunGoal
     private Scene? pendingScene;
     private WheelSummary? wheelVisit;
     private bool wheelPlayed;
+    private Scene? timedScene;
+    private double timedSince;
 
     public RunGoal(CommandLineOptions options, TextWriter output)
     {
@@ -65,6 +70,12 @@ internal sealed class RunGoal
         if (raceLevel && runtime.FindFirst<GameManager>() is null)
         {
             Failure = $"level {scene.Name} cannot be played (its fault is in the log), so the race cannot finish";
+            return;
+        }
+
+        if (raceLevel && Stuck(runtime, scene))
+        {
+            Failure = $"the built-in player did not finish level {scene.Name} within {RaceTimeLimit} s of game time";
             return;
         }
 
@@ -115,6 +126,18 @@ internal sealed class RunGoal
         {
             Reached = true;
         }
+    }
+
+    /// <summary>True once a race level has run past the time limit with the player's racer still on the track.</summary>
+    private bool Stuck(GameRuntime runtime, Scene scene)
+    {
+        if (!ReferenceEquals(scene, timedScene))
+        {
+            timedScene = scene;
+            timedSince = runtime.Time.Time;
+        }
+
+        return runtime.Time.Time - timedSince > RaceTimeLimit && runtime.FindFirst<AutoPilot>()?.Summary is null;
     }
 
     private void FollowRaces(GameRuntime runtime, Scene scene, bool raceLevel, int count)

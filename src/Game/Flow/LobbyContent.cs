@@ -22,8 +22,8 @@ public static class LobbyContent
     {
         var sprites = new HudSprites();
         var camera = new SceneObject("Main Camera");
-        camera.Transform.Position = new Vector3(0f, 7f, -12f);
-        camera.Transform.Rotation = EulerMath.LookRotation(new Vector3(0f, -0.45f, 1f), Vector3.UnitY);
+        camera.Transform.Position = new Vector3(0f, 9f, -8f);
+        camera.Transform.Rotation = EulerMath.LookRotation(new Vector3(0f, -0.55f, 1f), Vector3.UnitY);
         camera.AddBehaviour(new Camera { FieldOfView = 60f, BackgroundColor = Palette.Sky, FarClip = 200f });
         scene.Add(camera);
         var sun = new SceneObject("Sun");
@@ -55,18 +55,24 @@ public static class LobbyContent
         scene.Add(canvas);
     }
 
-    /// <summary>A paved square with a lawn and a few fenced building plots waiting for their shops.</summary>
+    /// <summary>A paved square on a lawn with three building plots, marked out with cones, waiting for their shops.</summary>
     private static SceneObject Plaza()
     {
         var plaza = new SceneObject("Plaza");
         plaza.AddChild(Block("Lawn", new Vector3(0f, -0.6f, 20f), new Vector3(120f, 0.2f, 120f), Palette.Grass));
-        plaza.AddChild(Block("Square", new Vector3(0f, -0.4f, 8f), new Vector3(18f, 0.2f, 22f), Palette.Metal));
+        plaza.AddChild(Block("Square", new Vector3(0f, -0.4f, 10f), new Vector3(20f, 0.2f, 18f), Color.FromHex(0xC9A77C)));
         for (int i = 0; i < 3; i++)
         {
             float x = (i - 1) * 5.5f;
-            plaza.AddChild(Block($"Plot {i}", new Vector3(x, -0.25f, 14f), new Vector3(4f, 0.1f, 4f), Palette.SlopeStripe));
-            plaza.AddChild(Block($"Sign {i}", new Vector3(x, 0.6f, 12f), new Vector3(1.6f, 1f, 0.15f), Color.White));
-            plaza.AddChild(Block($"Post {i}", new Vector3(x, 0f, 12.1f), new Vector3(0.15f, 1.2f, 0.15f), Palette.Trunk));
+            plaza.AddChild(Block($"Plot {i}", new Vector3(x, -0.25f, 8f), new Vector3(4f, 0.1f, 4f), Palette.SlopeStripe));
+            plaza.AddChild(Block($"Sign {i}", new Vector3(x, 0.9f, 6.2f), new Vector3(1.6f, 1f, 0.15f), Color.White));
+            plaza.AddChild(Block($"Post {i}", new Vector3(x, 0.1f, 6.3f), new Vector3(0.15f, 1.2f, 0.15f), Palette.Trunk));
+            for (int corner = 0; corner < 4; corner++)
+            {
+                float cx = x + ((corner % 2 == 0 ? -1f : 1f) * 1.9f);
+                float cz = 8f + ((corner < 2 ? -1f : 1f) * 1.9f);
+                plaza.AddChild(Block($"Cone {i}.{corner}", new Vector3(cx, 0.1f, cz), new Vector3(0.3f, 0.6f, 0.3f), Palette.Orange));
+            }
         }
 
         return plaza;

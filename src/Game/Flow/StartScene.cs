@@ -2,7 +2,7 @@ using Formshift.Engine.Core;
 
 namespace Formshift.Game.Flow;
 
-/// <summary>The start scene's start-up: a quiet debug log, the first-start keys, and the saved race level 12 s later.</summary>
+/// <summary>The start scene's start-up: the wish for a quiet debug log, the first-start keys, and the saved race level 12 s later.</summary>
 public class StartScene : Behaviour
 {
     /// <summary>How long the start scene shows its splash before the race level loads.</summary>

@@ -13,7 +13,7 @@ public class GameSettingsTests
 
         Assert.Empty(faults);
         Assert.Equal(GameSettings.Defaults.StoreLink, settings.StoreLink);
-        Assert.Equal("market://details?id=com.formshift.game", settings.StoreDeepLink);
+        Assert.Equal("com.formshift.game", settings.PackageId);
         Assert.Equal(86, settings.MediationSdkKey.Length);
         Assert.All(
             new[] { settings.MediationAppOpenAdUnit, settings.MediationBannerAdUnit, settings.MediationInterstitialAdUnit, settings.MediationMrecAdUnit, settings.MediationRewardedAdUnit },
@@ -42,7 +42,7 @@ public class GameSettingsTests
         Assert.Equal(("https://a.example/app", "org.maker.race", Key), (s.StoreLink, s.PackageId, s.MediationSdkKey));
         Assert.Equal(("0123456789abcdef", "acct-1234567890123456789012/1234567890"), (s.MediationBannerAdUnit, s.SecondRewardedAdUnit));
         Assert.Equal((7, -3, "https://config.example/remote.json"), (s.RemoveAdsMarker, s.RateUsMarker, s.RemoteConfigSource));
-        Assert.Equal("market://details?id=org.maker.race", s.StoreDeepLink);
+        Assert.Equal("market://details?id=org.maker.race", GameSettings.StoreDeepLink(s.PackageId));
     }
 
     [Theory]
