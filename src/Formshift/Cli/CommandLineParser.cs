@@ -32,8 +32,8 @@ internal static class CommandLineParser
         testing aids:
           --click X,Y@FRAME    tap the window at pixel X,Y in frame FRAME (repeatable)
           --resize W,H@FRAME   resize the window to W×H pixels before frame FRAME (repeatable)
-          --screenshot-every N with --screenshot FILE: also save every Nth frame as FILE-<frame>
           --key NAME@FRAME     tap the key NAME (Escape, Alpha1, …) in frame FRAME (repeatable)
+          --screenshot-every N with --screenshot FILE: also save every Nth frame as FILE-<frame>
           --add-scene NAME@FRAME  load the named scene over the running one in frame FRAME
                                (repeatable; --add-scene LuckyWheel@60 opens the prize wheel)
         exit codes: 0 done, 1 no window, 2 bad command line, 3 the run's goal was not reached,

@@ -249,15 +249,15 @@ internal sealed class WindowHost : IDisposable
         Raylib.EndDrawing();
     }
 
-    /// <summary>Where this frame is saved: the final frame to the screenshot file, every Nth (when asked) to a numbered one beside it.</summary>
-    private string? CapturePath(int frame, bool final)
+    /// <summary>Where this frame is saved: the last frame drawn to the screenshot file, every Nth (when asked) to a numbered one beside it.</summary>
+    private string? CapturePath(int frame, bool lastDrawn)
     {
         if (options.Screenshot is not { } file)
         {
             return null;
         }
 
-        if (final)
+        if (lastDrawn)
         {
             return file;
         }
