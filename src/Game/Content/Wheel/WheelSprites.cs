@@ -1,3 +1,4 @@
+using System.Collections.Concurrent;
 using Formshift.Engine.Rendering;
 using Formshift.Engine.UI;
 using Formshift.Game.Content.Hud;
@@ -15,7 +16,9 @@ public sealed class WheelSprites
     /// <summary>The wedge's width over its height: a 45° slice is 2 sin 22.5° as wide as its radius.</summary>
     public const float WedgeAspect = 0.7654f;
 
-    private readonly PaintedSprites sprites = new();
+    private static readonly ConcurrentDictionary<string, Lazy<byte[]>> PaintedPixels = new(StringComparer.Ordinal);
+
+    private readonly Dictionary<string, Sprite> painted = [];
 
     /// <summary>A 45° slice pointing up from its apex at the bottom middle; light grey inside a white rim band, for tinting.</summary>
     public Sprite Wedge() => Cached("Wedge", 196, 256, p =>
@@ -263,5 +266,20 @@ public sealed class WheelSprites
         p.Polygon(color, points);
     }
 
-    private Sprite Cached(string name, int width, int height, Action<SpritePainter> paint) => sprites.Get("Wheel " + name, width, height, paint);
+    private Sprite Cached(string name, int width, int height, Action<SpritePainter> paint)
+    {
+        if (!painted.TryGetValue(name, out Sprite? sprite))
+        {
+            // Painting is the slow part and depends on the name alone, so it is done once for the process; each visit
+            // still gets textures of its own.
+            byte[] pixels = PaintedPixels.GetOrAdd(name, _ => new Lazy<byte[]>(() => SpritePainter.PaintPixels(width, height, paint))).Value;
+            var texture = new Texture2D(width, height, name);
+            pixels.CopyTo(texture.Pixels, 0);
+            texture.Apply();
+            sprite = new Sprite(texture, name);
+            painted[name] = sprite;
+        }
+
+        return sprite;
+    }
 }
