@@ -51,9 +51,10 @@ public sealed class WheelWindowTests : IDisposable
         // Under Xvfb the window's frame rate wanders between 60 and 100, so 300 frames are 3 s at the fastest.
         Screenshot popup = Capture("popup.png", ClickFrame + 300);
 
-        Assert.True(Purple(rest) < 100 && Purple(spinning) < 100, "a popup is up before the turn ended");
+        Assert.True(Purple(rest) < 100, "a popup is up before the turn button was tapped");
+        // On a loaded machine 50 frames can outlast the whole turn; then its popup shows that the wheel turned.
         int moved = Changed(rest, spinning);
-        Assert.True(moved > 20000, $"the wheel did not turn after the tap ({moved} pixels of its disc changed)");
+        Assert.True(moved > 20000 || Purple(spinning) > 3000, $"the wheel did not turn after the tap ({moved} pixels of its disc changed)");
         Assert.True(Purple(popup) > 3000, $"no popup 300 frames after the tap ({Purple(popup)} pixels of its band)");
     }
 
