@@ -40,5 +40,6 @@ internal sealed record CommandLineOptions
 
     public IReadOnlyList<ScheduledResize> Resizes { get; init; } = [];
 
+    public IReadOnlyList<ScheduledScene> AddedScenes { get; init; } = [];
     public IReadOnlyList<ScheduledKey> Keys { get; init; } = [];
 }

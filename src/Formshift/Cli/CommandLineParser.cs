@@ -22,8 +22,8 @@ internal static class CommandLineParser
                                --until-finished or --races
           --autoplay           a built-in player: taps the switch button the track ahead calls for,
                                presses through the panels and closes ads once they are done
-          --until-finished     with --autoplay: quit when the player's racer has finished and print
-                               one JSON summary line
+          --until-finished     with --autoplay: quit when the player's racer has finished (or, in the
+                               LuckyWheel scene, the wheel has been left) and print one JSON summary line
           --races N            with --autoplay: play N races through the whole loop (win panel,
                                lobby, next level), one JSON line per race and a summary line
           --ads NAME|FILE      the simulated ad networks' profile: default, no-fill, flaky, offline,
@@ -38,6 +38,8 @@ internal static class CommandLineParser
           --panels-by-hand     with --autoplay: the built-in player races, but the panels after the
                                finish and the shop's run button wait for the pointer
           --screenshot-every N with --screenshot FILE: also save every Nth frame as FILE-<frame>
+          --add-scene NAME@FRAME  load the named scene over the running one in frame FRAME
+                               (repeatable; --add-scene LuckyWheel@60 opens the prize wheel)
         exit codes: 0 done, 1 no window, 2 bad command line, 3 the run's goal was not reached,
           4 the screenshot was not written
         """;
@@ -50,6 +52,7 @@ internal static class CommandLineParser
         var options = new CommandLineOptions();
         var clicks = new List<ScheduledClick>();
         var resizes = new List<ScheduledResize>();
+        var added = new List<ScheduledScene>();
         var keys = new List<ScheduledKey>();
         for (int i = 0; i < args.Count; i++)
         {
@@ -84,7 +87,7 @@ internal static class CommandLineParser
                 continue;
             }
 
-            if (arg is not ("--data-dir" or "--scene" or "--ads" or "--seed" or "--frames" or "--screenshot" or "--screenshot-every" or "--click" or "--resize" or "--races" or "--key" or "--remote-config"))
+            if (arg is not ("--data-dir" or "--scene" or "--ads" or "--seed" or "--frames" or "--screenshot" or "--screenshot-every" or "--click" or "--resize" or "--races" or "--key" or "--remote-config" or "--add-scene"))
             {
                 return (null, $"unknown option {arg}");
             }
@@ -162,6 +165,14 @@ internal static class CommandLineParser
 
                     clicks.Add(new ScheduledClick(new Vector2(click.A, click.B), click.Frame));
                     break;
+                case "--add-scene":
+                    if (ParseNameAt(value) is not { } scene)
+                    {
+                        return (null, $"--add-scene needs NAME@FRAME, not {value}");
+                    }
+
+                    added.Add(scene);
+                    break;
                 case "--key":
                     if (ParseKeyAt(value) is not { } key)
                     {
@@ -227,7 +238,18 @@ internal static class CommandLineParser
             return (null, "--screenshot, --click, --resize and --key need a window, not --headless");
         }
 
-        return (options with { Clicks = clicks, Resizes = resizes, Keys = keys }, null);
+        return (options with { Clicks = clicks, Resizes = resizes, Keys = keys, AddedScenes = added }, null);
+    }
+
+    private static ScheduledScene? ParseNameAt(string value)
+    {
+        int at = value.LastIndexOf('@');
+        if (at <= 0 || !int.TryParse(value.AsSpan(at + 1), NumberStyles.None, CultureInfo.InvariantCulture, out int frame) || frame < 1)
+        {
+            return null;
+        }
+
+        return new ScheduledScene(value[..at], frame);
     }
 
     private static ScheduledKey? ParseKeyAt(string value)
