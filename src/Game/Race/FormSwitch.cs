@@ -1,6 +1,4 @@
-using System.Collections;
 using System.Numerics;
-using Formshift.Engine.Core;
 
 namespace Formshift.Game.Race;
 
@@ -26,28 +24,14 @@ public static class FormSwitch
         return null;
     }
 
-    /// <summary>The old form's part: its transition particle when asked for, its destroy animation, the wait, then it is hidden and <paramref name="appear"/> runs.</summary>
-    public static IEnumerator Vanish(PlayerController old, WaitForSeconds wait, bool playParticle, Action appear)
-    {
-        if (playParticle && old.playerTransitionParticle != null)
-        {
-            old.playerTransitionParticle.Play();
-        }
-
-        old.PlayDestroyAnimation();
-        yield return wait;
-        old.SceneObject.SetActive(false);
-        appear();
-    }
-
     /// <summary>
-    /// The new form's part: placed where <paramref name="old"/> stood, <paramref name="becameCurrent"/> runs (before the
-    /// new form's own hooks, which may read the owner's current form), then it is set upright and shown.
+    /// The new form's part: placed where <paramref name="old"/> stood, <paramref name="becameCurrent"/> runs with it (before
+    /// the new form's own hooks, which may read the owner's current form), then it is set upright and shown.
     /// </summary>
-    public static void Appear(PlayerController next, PlayerController old, Action becameCurrent)
+    public static void Appear(PlayerController next, PlayerController old, Action<PlayerController> becameCurrent)
     {
         FormPlacement.PlaceAtOldForm(next, old.Transform.Position);
-        becameCurrent();
+        becameCurrent(next);
         next.Transform.Rotation = Quaternion.Identity;
         next.SceneObject.SetActive(true);
         next.PlayRebornAnimation();

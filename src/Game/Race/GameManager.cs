@@ -32,7 +32,18 @@ public class GameManager : Behaviour
     internal SceneObject? environment;
 
     private readonly WaitForSeconds switchWait = new(SwitchDelay);
+    private readonly FormSwitchRoutine switchRoutine = new();
+    private readonly Action activatePendingType;
+    private readonly Action<PlayerController> becameCurrent;
+    private TimedSequence? switchSequence;
+    private PlayerType pendingType;
     private bool finished;
+
+    public GameManager()
+    {
+        activatePendingType = () => ActivateNewPlayer(pendingType);
+        becameCurrent = BecameCurrent;
+    }
 
     public void InitializeButtons()
     {
@@ -58,10 +69,17 @@ public class GameManager : Behaviour
         }
 
         isSwitching = true;
-        StartSequence(DeactivateCurrentPlayer(type));
+        switchSequence = StartSequence(DeactivateCurrentPlayer(type), switchSequence);
     }
 
-    public IEnumerator DeactivateCurrentPlayer(PlayerType type) => FormSwitch.Vanish(currentPlayer!, switchWait, playParticle: true, () => ActivateNewPlayer(type));
+    public IEnumerator DeactivateCurrentPlayer(PlayerType type)
+    {
+        pendingType = type;
+        return FreeSwitchRoutine().Arm(currentPlayer!, switchWait, playParticle: true, activatePendingType);
+    }
+
+    /// <summary>The kept routine, or a new one while a switch started from outside the race's guard still runs on it.</summary>
+    private FormSwitchRoutine FreeSwitchRoutine() => switchSequence is { IsRunning: true } ? new FormSwitchRoutine() : switchRoutine;
 
     public void ActivateNewPlayer(PlayerType type)
     {
@@ -71,7 +89,9 @@ public class GameManager : Behaviour
         }
     }
 
-    public void ActivateController(PlayerController controller) => FormSwitch.Appear(controller, currentPlayer!, () =>
+    public void ActivateController(PlayerController controller) => FormSwitch.Appear(controller, currentPlayer!, becameCurrent);
+
+    private void BecameCurrent(PlayerController controller)
     {
         currentPlayer = controller;
         isSwitching = false;
@@ -82,7 +102,7 @@ public class GameManager : Behaviour
         {
             SetLookAtAndFollow(controller);
         }
-    });
+    }
 
     public void SetLookAtAndFollow(PlayerController controller)
     {
