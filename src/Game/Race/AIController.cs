@@ -45,21 +45,30 @@ public class AIController : Behaviour
     public float castDistance;
 
     private readonly WaitForSeconds switchWait = new(SwitchDelay);
-    private readonly FormSwitchRoutine switchRoutine = new();
+    private readonly WaitThenCall switchCall = new();
     private readonly WaitThenCall canMoveCall = new();
-    private readonly Action activatePendingType;
-    private readonly Action activatePendingController;
+    private readonly Action hideThenActivatePendingType;
+    private readonly Action hideThenActivatePendingController;
     private readonly Action<PlayerController> becameCurrent;
     private readonly Action letCurrentMove;
     private TimedSequence? switchSequence;
     private TimedSequence? canMoveSequence;
+    private PlayerController? vanishing;
     private PlayerType pendingType;
     private PlayerController? pendingController;
 
     public AIController()
     {
-        activatePendingType = () => ActivateNewPlayer(pendingType);
-        activatePendingController = () => ActivateController(pendingController!);
+        hideThenActivatePendingType = () =>
+        {
+            vanishing!.SceneObject.SetActive(false);
+            ActivateNewPlayer(pendingType);
+        };
+        hideThenActivatePendingController = () =>
+        {
+            vanishing!.SceneObject.SetActive(false);
+            ActivateController(pendingController!);
+        };
         becameCurrent = controller =>
         {
             currentPlayer = controller;
@@ -192,17 +201,19 @@ public class AIController : Behaviour
     public IEnumerator DeactivateCurrentPlayer(PlayerType type)
     {
         pendingType = type;
-        return FreeSwitchRoutine().Arm(currentPlayer!, switchWait, playParticle: true, activatePendingType);
+        vanishing = currentPlayer!;
+        return FormSwitch.Vanish(vanishing, playParticle: true, FreeSwitchCall(), switchWait, hideThenActivatePendingType);
     }
 
     public IEnumerator DeactivateCurrentPlayer(PlayerController controller)
     {
         pendingController = controller;
-        return FreeSwitchRoutine().Arm(currentPlayer!, switchWait, playParticle: false, activatePendingController);
+        vanishing = currentPlayer!;
+        return FormSwitch.Vanish(vanishing, playParticle: false, FreeSwitchCall(), switchWait, hideThenActivatePendingController);
     }
 
     /// <summary>The kept routine, or a new one while a switch started from outside the race's guard still runs on it.</summary>
-    private FormSwitchRoutine FreeSwitchRoutine() => switchSequence is { IsRunning: true } ? new FormSwitchRoutine() : switchRoutine;
+    private WaitThenCall FreeSwitchCall() => switchSequence is { IsRunning: true } ? new WaitThenCall() : switchCall;
 
     public void ActivateNewPlayer(PlayerType type)
     {

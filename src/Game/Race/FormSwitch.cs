@@ -1,4 +1,6 @@
+using System.Collections;
 using System.Numerics;
+using Formshift.Engine.Core;
 
 namespace Formshift.Game.Race;
 
@@ -22,6 +24,23 @@ public static class FormSwitch
         }
 
         return null;
+    }
+
+    /// <summary>
+    /// The old form's part: its transition particle when asked for and its destroy animation at once, then
+    /// <paramref name="routine"/>, armed to wait and run <paramref name="hideThenAppear"/>, which hides the old form and
+    /// lets the new one appear. The owner keeps the routine (and the action) for its switches, so a switch allocates
+    /// nothing.
+    /// </summary>
+    public static IEnumerator Vanish(PlayerController old, bool playParticle, WaitThenCall routine, WaitForSeconds wait, Action hideThenAppear)
+    {
+        if (playParticle && old.playerTransitionParticle != null)
+        {
+            old.playerTransitionParticle.Play();
+        }
+
+        old.PlayDestroyAnimation();
+        return routine.Arm(wait, hideThenAppear);
     }
 
     /// <summary>

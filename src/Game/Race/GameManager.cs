@@ -32,16 +32,21 @@ public class GameManager : Behaviour
     internal SceneObject? environment;
 
     private readonly WaitForSeconds switchWait = new(SwitchDelay);
-    private readonly FormSwitchRoutine switchRoutine = new();
-    private readonly Action activatePendingType;
+    private readonly WaitThenCall switchCall = new();
+    private readonly Action hideThenActivatePendingType;
     private readonly Action<PlayerController> becameCurrent;
     private TimedSequence? switchSequence;
+    private PlayerController? vanishing;
     private PlayerType pendingType;
     private bool finished;
 
     public GameManager()
     {
-        activatePendingType = () => ActivateNewPlayer(pendingType);
+        hideThenActivatePendingType = () =>
+        {
+            vanishing!.SceneObject.SetActive(false);
+            ActivateNewPlayer(pendingType);
+        };
         becameCurrent = BecameCurrent;
     }
 
@@ -75,11 +80,12 @@ public class GameManager : Behaviour
     public IEnumerator DeactivateCurrentPlayer(PlayerType type)
     {
         pendingType = type;
-        return FreeSwitchRoutine().Arm(currentPlayer!, switchWait, playParticle: true, activatePendingType);
+        vanishing = currentPlayer!;
+        return FormSwitch.Vanish(vanishing, playParticle: true, FreeSwitchCall(), switchWait, hideThenActivatePendingType);
     }
 
     /// <summary>The kept routine, or a new one while a switch started from outside the race's guard still runs on it.</summary>
-    private FormSwitchRoutine FreeSwitchRoutine() => switchSequence is { IsRunning: true } ? new FormSwitchRoutine() : switchRoutine;
+    private WaitThenCall FreeSwitchCall() => switchSequence is { IsRunning: true } ? new WaitThenCall() : switchCall;
 
     public void ActivateNewPlayer(PlayerType type)
     {
