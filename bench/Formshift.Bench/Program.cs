@@ -12,6 +12,8 @@ public static class Program
         ["startup"] = StartupBenchmark.Run,
         ["stretches"] = StretchBenchmark.Run,
         ["races"] = RaceBenchmark.Run,
+        ["ads"] = AdsBenchmark.Run,
+        ["promo-icon"] = PromoCardBenchmark.Run,
 
         // The processes the start-up benchmark measures the game against.
         ["empty"] = StartupBenchmark.Empty,

@@ -15,7 +15,9 @@ public sealed class RaceViewTests : IDisposable
     /// <summary>Windows open at once: each renders on several cores, and the race runs on real time whatever the rate.</summary>
     private const int AtOnce = 5;
 
-    private const int ShotEvery = 100;
+    // Often enough that a window slowed to a few frames per second by a busy machine still takes several shots
+    // along even the shortest race (the game runs on real time, so a slow window simply draws fewer frames).
+    private const int ShotEvery = 30;
 
     // Just under the player's form: its lane is left of the middle, as the follow camera frames the whole track.
     private static readonly (float Left, float Top, float Right, float Bottom) UnderTheForm = (0.27f, 0.66f, 0.47f, 0.8f);

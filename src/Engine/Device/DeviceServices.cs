@@ -19,6 +19,8 @@ public sealed class DeviceServices
     private static readonly string[] QualityNames = ["Low", "Medium", "High"];
 
     private readonly List<string> openedUrls = [];
+    private bool unfocused;
+    private bool covered;
 
     /// <summary>The application's package identifier, as the game's settings name it; empty until the game sets it.</summary>
     public string PackageId { get; set; } = string.Empty;
@@ -45,7 +47,7 @@ public sealed class DeviceServices
     /// <summary>Internet reachability; tests and the service settings change it.</summary>
     public InternetReachability InternetReachability { get; set; } = InternetReachability.ReachableViaLocalAreaNetwork;
 
-    /// <summary>True between a pause notification and the following resume.</summary>
+    /// <summary>True between a pause notification and the following resume: while the window is out of focus or another page (a full-screen ad) covers the game.</summary>
     public bool IsPaused { get; private set; }
 
     /// <summary>The user's language by its English name ("English", "German"…); English when none is set.</summary>
@@ -117,9 +119,23 @@ public sealed class DeviceServices
         DebugLog.Info($"quality level {QualityNames[clamped]}{(applyExpensiveChanges ? " (with expensive changes)" : string.Empty)}");
     }
 
-    /// <summary>Raises the pause or resume notification if the state changes.</summary>
+    /// <summary>The window lost (true) or regained (false) focus; raises the pause or resume notification if the state changes.</summary>
     public void NotifyPause(bool paused)
     {
+        unfocused = paused;
+        Apply();
+    }
+
+    /// <summary>A full-screen page of another app (an ad) covers (true) or uncovers (false) the game; raises the notification if the state changes.</summary>
+    public void NotifyCovered(bool isCovered)
+    {
+        covered = isCovered;
+        Apply();
+    }
+
+    private void Apply()
+    {
+        bool paused = unfocused || covered;
         if (paused == IsPaused)
         {
             return;

@@ -11,7 +11,9 @@ namespace Formshift.Engine.Physics;
 /// after the step). A body sliding over flush static boxes keeps the ground under it at the seams: a resting body
 /// sinks a little into the boxes, so its front edge also enters the next box's side face, and the solver's normal for
 /// that pair may be that side face, which stops the body dead. A face is internal when pushing the body out through
-/// it would push it into another static box; such a contact gets the box's face the body is barely below instead.
+/// it would push it into another static box, judged at the middle of where the body and the box overlap across the
+/// face (the solver's own point may lie on the plane two flush boxes' tops share); such a contact gets the box's face
+/// the body is barely below instead.
 /// How deep the body is below a face is measured over that face only: where a tilted piece follows a flat one, the
 /// face's plane runs on above the flat piece, and the body's far end is deep below that plane without being over it.
 /// </summary>
@@ -96,7 +98,7 @@ internal sealed class ContactFilter : INarrowPhaseFilter
             }
         }
 
-        if (solverAxis < 0 || !IsInternal(ground, center, faces[solverAxis], halves[solverAxis], solverPoint))
+        if (solverAxis < 0 || !IsInternal(ground, center, faces[solverAxis], halves[solverAxis], MiddleOfOverlap(moverBox, groundBox, solverAxis, solverPoint)))
         {
             return false;
         }
@@ -159,6 +161,32 @@ internal sealed class ContactFilter : INarrowPhaseFilter
         }
 
         return reach > float.NegativeInfinity;
+    }
+
+    /// <summary>
+    /// The solver's point moved, along the box's two axes across the face, to the middle of where the mover and the box
+    /// overlap along each. The solver may report a point on the edge of the overlap; at a flush seam that edge is the
+    /// plane the two boxes' tops share, and pushed out from there, rounding alone decided whether the point landed in
+    /// the neighbour. For a turned mover the overlap along an axis is that of its whole shadow, which still lies in the box.
+    /// </summary>
+    private static Vector3 MiddleOfOverlap(in Box mover, in Box ground, int faceAxis, Vector3 point)
+    {
+        for (int next = 1; next < 3; next++)
+        {
+            int i = (faceAxis + next) % 3;
+            Vector3 axis = ground.Axis(i);
+            float boxMiddle = Vector3.Dot(ground.Center, axis);
+            float moverMiddle = Vector3.Dot(mover.Center, axis);
+            float moverHalf = mover.HalfAlong(axis);
+            float low = MathF.Max(boxMiddle - ground.Half(i), moverMiddle - moverHalf);
+            float high = MathF.Min(boxMiddle + ground.Half(i), moverMiddle + moverHalf);
+            if (low <= high)
+            {
+                point += axis * (((low + high) * 0.5f) - Vector3.Dot(point, axis));
+            }
+        }
+
+        return point;
     }
 
     // Depth is linear along a segment, so the deepest point of a clipped segment is one of its ends.
@@ -226,6 +254,12 @@ internal sealed class ContactFilter : INarrowPhaseFilter
         public Vector3 Axis(int i) => i == 0 ? axisX : i == 1 ? axisY : axisZ;
 
         public float Half(int i) => i == 0 ? half.X : i == 1 ? half.Y : half.Z;
+
+        /// <summary>Half the box's extent along a unit direction.</summary>
+        public float HalfAlong(Vector3 direction) =>
+            (MathF.Abs(Vector3.Dot(axisX, direction)) * half.X)
+            + (MathF.Abs(Vector3.Dot(axisY, direction)) * half.Y)
+            + (MathF.Abs(Vector3.Dot(axisZ, direction)) * half.Z);
 
         /// <summary>Corner <paramref name="c"/>: bits 1, 2 and 4 pick the + side along X, Y and Z.</summary>
         public Vector3 Corner(int c) => Center

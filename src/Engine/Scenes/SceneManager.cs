@@ -23,6 +23,12 @@ public sealed class SceneManager
         this.runtime = runtime;
     }
 
+    /// <summary>
+    /// Raised as each scene starts to build, before its definition adds anything: the game makes here the objects
+    /// that live across loads, so they exist whichever scene a run opens first.
+    /// </summary>
+    public event Action<Scene>? Building;
+
     /// <summary>Number of scenes in the build list.</summary>
     public int SceneCountInBuildList => buildList.Count;
 
@@ -188,6 +194,7 @@ public sealed class SceneManager
         var scene = new Scene(runtime, definition.Name, buildIndex) { IsBuilding = true };
         try
         {
+            runtime.Guard(null, "making the objects that live across loads", static build => build.Manager.Building?.Invoke(build.Scene), (Manager: this, Scene: scene), definition.Name);
             runtime.Guard(null, "building scene", static build => build.Definition.Build(build.Scene), (Definition: definition, Scene: scene), definition.Name);
         }
         finally

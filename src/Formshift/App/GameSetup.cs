@@ -3,13 +3,16 @@ using Formshift.Cli;
 using Formshift.Engine.Core;
 using Formshift.Engine.Scenes;
 using Formshift.Engine.Storage;
+using Formshift.Game.Ads;
 using Formshift.Game.Content.Scenes;
 using Formshift.Game.Flow;
 using Formshift.Scenes;
+using Formshift.Services.Profiles;
+using Formshift.Services.RemoteConfig;
 
 namespace Formshift.App;
 
-/// <summary>What the window and the headless run share: the runtime, its scenes, store and log.</summary>
+/// <summary>What the window and the headless run share: the runtime, its scenes, store, settings, ad networks and log.</summary>
 internal sealed class GameSetup : IDisposable
 {
     private readonly FileLogSink? logSink;
@@ -53,6 +56,9 @@ internal sealed class GameSetup : IDisposable
         runtime.Prefs = PreferenceStore.Open(dataDir);
         GameSettings.Current = GameSettings.LoadContent();
         runtime.Device.PackageId = GameSettings.Current.PackageId;
+        AdsIDS.Apply(GameSettings.Current);
+        AdSimulation.Install(runtime, AdProfileFor(options.Ads), options.Seed);
+        RemoteConfigService.Install(runtime, RemoteConfigSource.Parse(options.RemoteConfig ?? GameSettings.Current.RemoteConfigSource));
         if (options.Scene is { } name)
         {
             // A run that skips the start scene still makes the app's first start.
@@ -126,8 +132,27 @@ internal sealed class GameSetup : IDisposable
         runtime.Device.HonoursDebugLogRequests = !options.Headless && options.Scene is null;
     }
 
+    /// <summary>The ad profile the command line names; a profile file that cannot be used is one log line and the default profile.</summary>
+    private static AdProfile AdProfileFor(string? nameOrFile)
+    {
+        if (nameOrFile is null)
+        {
+            return AdProfiles.Default;
+        }
+
+        (AdProfile? profile, string? error) = AdProfiles.Resolve(nameOrFile);
+        if (profile is null)
+        {
+            DebugLog.Always(LogLevel.Warning, $"{error}; the default ad profile applies");
+            return AdProfiles.Default;
+        }
+
+        return profile;
+    }
+
     public void Dispose()
     {
+        RemoteConfigService.Of(Runtime).Dispose();
         Runtime.Prefs.Dispose();
         if (logSink is not null)
         {

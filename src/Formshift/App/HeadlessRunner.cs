@@ -1,5 +1,6 @@
 using Formshift.Cli;
 using Formshift.Engine.Hosting;
+using Formshift.Game.Ads;
 using Formshift.Runs;
 
 namespace Formshift.App;
@@ -12,6 +13,11 @@ internal static class HeadlessRunner
         var host = new HeadlessHost(setup.Runtime);
         for (long frame = 0; options.Frames is not { } frames || frame < frames; frame++)
         {
+            if (options.Autoplay)
+            {
+                AdAutoplay.Step(setup.Runtime);
+            }
+
             host.Loop.Frame(host.FrameDelta);
             goal.AfterFrame(setup.Runtime);
             if (goal.Over)

@@ -25,6 +25,12 @@ internal sealed record CommandLineOptions
     /// <summary>With the built-in player: the number of races to play through the whole loop.</summary>
     public int? Races { get; init; }
 
+    /// <summary>The ad profile's name or file, as given.</summary>
+    public string? Ads { get; init; }
+
+    /// <summary>The remote configuration's URL or file, as given; null keeps the settings file's source.</summary>
+    public string? RemoteConfig { get; init; }
+
     public bool Help { get; init; }
 
     public IReadOnlyList<ScheduledClick> Clicks { get; init; } = [];

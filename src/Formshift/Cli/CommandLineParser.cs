@@ -20,12 +20,16 @@ internal static class CommandLineParser
           --headless           no window and no audio: the simulation alone, at fixed 1/120 s frames,
                                with the debug log off (faults are still logged); needs --frames,
                                --until-finished or --races
-          --autoplay           a built-in player: taps the switch button the track ahead calls for and
-                               presses through the panels
+          --autoplay           a built-in player: taps the switch button the track ahead calls for,
+                               presses through the panels and closes ads once they are done
           --until-finished     with --autoplay: quit when the player's racer has finished and print
                                one JSON summary line
           --races N            with --autoplay: play N races through the whole loop (win panel,
                                lobby, next level), one JSON line per race and a summary line
+          --ads NAME|FILE      the simulated ad networks' profile: default, no-fill, flaky, offline,
+                               or a profile file
+          --remote-config SRC  fetch the remote configuration from an http(s) URL or a file instead of
+                               the source the settings file names
           --help               show this text
         testing aids:
           --click X,Y@FRAME    tap the window at pixel X,Y in frame FRAME (repeatable)
@@ -72,7 +76,7 @@ internal static class CommandLineParser
                 continue;
             }
 
-            if (arg is not ("--data-dir" or "--scene" or "--seed" or "--frames" or "--screenshot" or "--screenshot-every" or "--click" or "--resize" or "--races" or "--key"))
+            if (arg is not ("--data-dir" or "--scene" or "--ads" or "--seed" or "--frames" or "--screenshot" or "--screenshot-every" or "--click" or "--resize" or "--races" or "--key" or "--remote-config"))
             {
                 return (null, $"unknown option {arg}");
             }
@@ -90,6 +94,22 @@ internal static class CommandLineParser
                     break;
                 case "--scene":
                     options = options with { Scene = value };
+                    break;
+                case "--ads":
+                    if (Services.Profiles.AdProfiles.Find(value) is null && !File.Exists(value))
+                    {
+                        return (null, $"--ads needs one of {string.Join(", ", Services.Profiles.AdProfiles.Names)} or a profile file, not {value}");
+                    }
+
+                    options = options with { Ads = value };
+                    break;
+                case "--remote-config":
+                    if (Services.RemoteConfig.RemoteConfigSource.Parse(value).InvalidText is { } invalid)
+                    {
+                        return (null, $"--remote-config needs an http(s) URL or a file: {invalid}");
+                    }
+
+                    options = options with { RemoteConfig = value };
                     break;
                 case "--screenshot":
                     options = options with { Screenshot = value };

@@ -6,6 +6,7 @@ using Formshift.Drawing;
 using Formshift.Engine.Core;
 using Formshift.Engine.Hosting;
 using Formshift.Engine.Input;
+using Formshift.Game.Ads;
 using Formshift.Runs;
 using Formshift.Sound;
 using Raylib_cs;
@@ -132,6 +133,11 @@ internal sealed class WindowHost : IDisposable
             ApplyCursor();
             bool last = frame == options.Frames;
             captureThisFrame = CapturePath(frame, last || finishing);
+            if (options.Autoplay)
+            {
+                AdAutoplay.Step(runtime);
+            }
+
             loop.Frame(frame == 1 ? GameTime.FirstFrameDelta : Raylib.GetFrameTime());
             audio?.Update();
             if (finishing)

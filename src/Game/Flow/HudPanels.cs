@@ -81,6 +81,7 @@ public static class HudPanels
         rate.OnClick.AddListener(ui.OnPressRateUsLink);
         Button more = FlowWidgets.Button(sprites, c, "MoreGames", Centre, new Vector2(200f, -370f), new Vector2(340f, 110f), FlowWidgets.Calm, "More games", 50f);
         more.OnClick.AddListener(ui.OnPressMoreGamesLink);
+        Ads.CrossPromoSlots.Native(panel, new Vector2(0f, -640f));
         panel.SetActive(false);
         return panel;
     }
@@ -97,6 +98,7 @@ public static class HudPanels
         FlowWidgets.Text(c, "Hint2", new Vector2(0f, -100f), new Vector2(760f, 70f), "then build shops in the lobby.", 46f, FlowWidgets.Muted);
         Button close = FlowWidgets.Button(sprites, c, "Close", Centre, new Vector2(0f, -250f), new Vector2(420f, 130f), FlowWidgets.Calm, "OK", 64f);
         close.OnClick.AddListener(() => panel.SetActive(false));
+        Ads.CrossPromoSlots.Rectangle(panel, new Vector2(0f, -650f));
         panel.SetActive(false);
         return panel;
     }
@@ -125,6 +127,7 @@ public static class HudPanels
         FlowWidgets.Text(c, "Hint", new Vector2(0f, -470f), new Vector2(760f, 70f), "Esc resumes too", 44f, FlowWidgets.Muted);
 
         panel.AddBehaviour(settings);
+        panel.AddBehaviour<Ads.ShowMRec>();
         panel.SetActive(false);
         return panel;
     }

@@ -48,8 +48,8 @@ public class LevelManager : Behaviour
 
     private IEnumerator WaitForLoadingRestart()
     {
-        // The game-play interstitial has its moment between the two waits.
         yield return restartWait;
+        ShowInterstitial();
         yield return restartWait;
         Scenes.LoadScene(GetLevelIndex());
     }
@@ -58,6 +58,15 @@ public class LevelManager : Behaviour
     {
         yield return shopWait;
         Scenes.LoadScene(LevelProgression.LobbyScene);
+    }
+
+    /// <summary>Asks the ad facade for a game-play interstitial; the step goes on after its next wait whatever happens.</summary>
+    internal static void ShowInterstitial()
+    {
+        if (Ads.MaxAdManager.Instance != null)
+        {
+            Ads.MaxAdManager.Instance.ShowGamePlayInterstitial();
+        }
     }
 
     private static void ShowCover()

@@ -48,8 +48,7 @@ public class ShopManager : Behaviour
     private IEnumerator LoadNextLevel_CR()
     {
         yield return firstWait;
-
-        // The game-play interstitial has its moment here, before the last wait.
+        LevelManager.ShowInterstitial();
         yield return secondWait;
         LevelRewardHandlerScript? holder = LevelRewardHandlerScript.instance;
         int index = LevelProgression.NextLevel(Prefs, Scenes.SceneCountInBuildList, Random, holder != null && ReferenceEquals(holder.Runtime, Runtime) ? holder : null);

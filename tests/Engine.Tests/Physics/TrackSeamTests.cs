@@ -1,5 +1,7 @@
 using System.Numerics;
+using Formshift.Engine.Core;
 using Formshift.Engine.Physics;
+using Formshift.Engine.Tests.Core;
 
 namespace Formshift.Engine.Tests.Physics;
 
@@ -99,6 +101,53 @@ public class TrackSeamTests
         Vector3 at = car.Transform.Position;
         Assert.True(at.Z > crest + 6f, $"stopped at {at}, crest at z = {crest}");
         Assert.True(at.Y > 0.5f - ((at.Z - crest) * drop / length) + 0.4f, $"sank into the tilted piece at {at}");
+    }
+
+    // A lane's pieces as the levels lay them (2.7 wide, 1.5 deep) and a car-sized body put down 0.02 above them, as a
+    // form is when a racer switches to it, a little off the lane's middle. Here the solver may report the next piece's
+    // front face with its point on the plane both tops share, a rounding error above the piece behind; judged at that
+    // point the face was not internal and the body stopped dead at the seam. The start offsets spread the body's
+    // first reach into the next piece and its sinking after the drop over several steps; the window rates drive the
+    // body from its physics-step hook, as a form's base does, with up to five frames between steps.
+    [Theory]
+    [InlineData(0f, 0.05f, 1f, 144)]
+    [InlineData(0f, 0.05f, 4f, 240)]
+    [InlineData(0f, 0.25f, 4f, 144)]
+    [InlineData(-4.5f, 0.25f, 1f, 240)]
+    [InlineData(4.5f, 0.25f, 4f, 144)]
+    [InlineData(-1.5f, 0.25f, 1f, 50)]
+    public void BodyOffTheLaneMiddleKeepsDrivingOverTheSeamBehindWhichItIsPutDown(float laneX, float sideways, float speed, int framesPerSecond)
+    {
+        const float seam = 24f;
+        var size = new Vector3(1.3f, 0.8f, 2.1f);
+        var stopped = new List<string>();
+        for (int start = 0; start < 24; start++)
+        {
+            float z = seam - (size.Z / 2f) - 0.5f + (start * 0.0125f * speed);
+            Rigidbody car = null!;
+            var f = new EngineFixture(
+                scene =>
+                {
+                    PhysicsFixture.Box(scene, "last", new Vector3(laneX, -0.75f, seam - 12f), new Vector3(2.7f, 1.5f, 24f));
+                    PhysicsFixture.Box(scene, "runout", new Vector3(laneX, -0.75f, seam + 15f), new Vector3(2.7f, 1.5f, 30f));
+                    SceneObject o = PhysicsFixture.Box(scene, "car", new Vector3(laneX + sideways, (size.Y / 2f) + 0.02f, z), size);
+                    car = PhysicsFixture.Body(o, gravity: true);
+                    car.Constraints = RigidbodyConstraints.FreezeRotation;
+                    car.Drag = 1f;
+                    o.AddBehaviour(new Driver { Speed = speed });
+                },
+                frameDelta: 1f / framesPerSecond);
+
+            // Long enough for the whole body to cross the seam from the first start at the drag-slowed speed.
+            f.Frame((int)(((3f / (speed * 0.95f)) + 0.2f) * framesPerSecond));
+
+            if (car.Transform.Position.Z - (size.Z / 2f) < seam + 0.2f)
+            {
+                stopped.Add($"start {z}: at {car.Transform.Position}");
+            }
+        }
+
+        Assert.True(stopped.Count == 0, $"stopped at the seam: {string.Join("; ", stopped)}");
     }
 
     private static (PhysicsFixture, Rigidbody) Track(float rise, float startOffset, Vector3? carSize = null)

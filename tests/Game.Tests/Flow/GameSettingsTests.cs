@@ -7,14 +7,21 @@ public class GameSettingsTests
     private const string Key = "ab_cdefghijklmnopqrstuvwxyzABCDEFGHIJKLMNOPQRSTUVWXYZ0123456789_abcdefghijklmnopqrstuv";
 
     [Fact]
-    public void TheShippedFileReadsWithoutAFaultAndMatchesTheBuiltInValues()
+    public void TheShippedFileReadsWithoutAFaultAndCarriesTheAdIdsOfTheBuild()
     {
         (GameSettings settings, IReadOnlyList<string> faults) = GameSettings.Parse(File.ReadAllText(GameSettings.ContentPath));
 
         Assert.Empty(faults);
         Assert.Equal(GameSettings.Defaults.StoreLink, settings.StoreLink);
         Assert.Equal("com.formshift.game", settings.PackageId);
-        Assert.Equal(string.Empty, settings.MediationSdkKey);
+        Assert.Equal(86, settings.MediationSdkKey.Length);
+        Assert.All(
+            new[] { settings.MediationAppOpenAdUnit, settings.MediationBannerAdUnit, settings.MediationInterstitialAdUnit, settings.MediationMrecAdUnit, settings.MediationRewardedAdUnit },
+            id => Assert.Equal(16, id.Length));
+        Assert.All(
+            new[] { settings.SecondAppOpenAdUnit, settings.SecondBannerAdUnit, settings.SecondBigBannerAdUnit, settings.SecondInterstitialAdUnit, settings.SecondRewardedAdUnit, settings.SecondCustomBannerAdUnit },
+            id => Assert.Equal(38, id.Length));
+        Assert.NotEqual(0, settings.RemoveAdsMarker);
         Assert.Equal(string.Empty, settings.RemoteConfigSource);
     }
 

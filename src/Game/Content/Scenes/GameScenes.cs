@@ -25,6 +25,7 @@ public static class GameScenes
     {
         NameLayers();
         scenes.AddToBuildList(StartSceneContent.Definition);
+        Ads.AdScenes.Register(scenes);
         foreach (string file in LevelFiles(levelFolder))
         {
             string name = $"Level {scenes.SceneCountInBuildList}";
@@ -32,6 +33,7 @@ public static class GameScenes
         }
 
         scenes.AddToBuildList(LobbyContent.Definition(options.PressThroughMenus));
+        Ads.AdObjects.CarryFacadeIn(scenes, [.. scenes.SceneNames()]);
     }
 
     /// <summary>Names the game's physics layers, so that a mask built from layer names finds them.</summary>
