@@ -122,6 +122,14 @@ public abstract class Behaviour
     /// <summary>Starts a timed sequence owned by this behaviour; it runs at once up to its first wait.</summary>
     public TimedSequence StartSequence(IEnumerator routine) => LiveRuntime.Sequences.Start(this, routine);
 
+    /// <summary>
+    /// Starts a timed sequence on the handle <paramref name="reuse"/> of an earlier one of this behaviour when that has
+    /// finished, so a routine started again and again (a reusable enumerator of the caller's) allocates nothing; a
+    /// handle still running or not this behaviour's is left alone and a new one is made. Only the behaviour that keeps
+    /// the handle may pass it: whoever else holds it sees it running again.
+    /// </summary>
+    public TimedSequence StartSequence(IEnumerator routine, TimedSequence? reuse) => LiveRuntime.Sequences.Start(this, routine, reuse);
+
     /// <summary>Stops one sequence of this behaviour (a null or finished handle is ignored).</summary>
     public void StopSequence(TimedSequence? sequence)
     {

@@ -16,7 +16,12 @@ internal sealed class SequenceScheduler
 
     public int Count => running.Count;
 
-    public TimedSequence Start(Behaviour owner, IEnumerator routine)
+    /// <summary>
+    /// Starts <paramref name="routine"/> for <paramref name="owner"/>, on <paramref name="reuse"/> when that is the
+    /// owner's own handle, finished and out of the list (so a switch that runs again and again makes no garbage),
+    /// else on a new handle.
+    /// </summary>
+    public TimedSequence Start(Behaviour owner, IEnumerator routine, TimedSequence? reuse = null)
     {
         if (!owner.IsAlive || owner.SceneObjectOrNull is not { IsLive: true, ActiveInHierarchy: true })
         {
@@ -24,7 +29,18 @@ internal sealed class SequenceScheduler
             return new TimedSequence(owner, null);
         }
 
-        var sequence = new TimedSequence(owner, routine);
+        TimedSequence sequence;
+        if (reuse is { IsRunning: false, Scheduled: false } && ReferenceEquals(reuse.Owner, owner))
+        {
+            sequence = reuse;
+            sequence.Restart(routine);
+        }
+        else
+        {
+            sequence = new TimedSequence(owner, routine);
+        }
+
+        sequence.Scheduled = true;
         running.Add(sequence);
         Advance(sequence);
         return sequence;
@@ -183,5 +199,22 @@ internal sealed class SequenceScheduler
         }
     }
 
-    private void Compact() => running.RemoveAll(static s => !s.IsRunning);
+    private void Compact()
+    {
+        int kept = 0;
+        for (int i = 0; i < running.Count; i++)
+        {
+            TimedSequence s = running[i];
+            if (s.IsRunning)
+            {
+                running[kept++] = s;
+            }
+            else
+            {
+                s.Scheduled = false;
+            }
+        }
+
+        running.RemoveRange(kept, running.Count - kept);
+    }
 }

@@ -23,7 +23,10 @@ public sealed class TimedSequence
     /// <summary>False once the routine finished or was stopped.</summary>
     public bool IsRunning { get; private set; }
 
-    internal IEnumerator? Routine { get; }
+    internal IEnumerator? Routine { get; private set; }
+
+    /// <summary>Whether the scheduler still holds the sequence in its list (a stopped one leaves it at the next pass).</summary>
+    internal bool Scheduled { get; set; }
 
     internal SequenceWaitKind WaitKind { get; set; }
 
@@ -34,6 +37,18 @@ public sealed class TimedSequence
     internal Func<bool>? Condition { get; set; }
 
     internal TimedSequence? WaitingOn { get; set; }
+
+    /// <summary>Runs <paramref name="routine"/> on this handle from its start, as a sequence just made would.</summary>
+    internal void Restart(IEnumerator routine)
+    {
+        Routine = routine;
+        IsRunning = true;
+        WaitKind = default;
+        ResumeAt = 0;
+        ResumeAfter = 0;
+        Condition = null;
+        WaitingOn = null;
+    }
 
     /// <summary>Stops the sequence; it never resumes.</summary>
     public void Stop() => IsRunning = false;

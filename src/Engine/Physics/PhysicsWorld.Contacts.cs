@@ -9,15 +9,20 @@ namespace Formshift.Engine.Physics;
 /// <summary>Contact reports: the pairs touching after a step, diffed against the step before.</summary>
 public sealed partial class PhysicsWorld
 {
-    private readonly List<IDynamicTreeProxy> candidates = [];
+    // Sized for a race from the start: a long racer's box overlaps dozens of track pieces, and lists grown mid-race
+    // would allocate the first time a racer meets a crowded stretch.
+    private const int CandidateCapacity = 256;
+    private const int PairCapacity = 64;
+
+    private readonly List<IDynamicTreeProxy> candidates = new(CandidateCapacity);
     private readonly Stack<Collision> collisionPool = new();
     private bool collisionPoolWarmed;
-    private readonly List<PendingReport> pendingReports = [];
-    private readonly List<Collision> retired = [];
-    private List<ContactPair> triggersNow = [];
-    private List<ContactPair> triggersBefore = [];
-    private List<ContactPair> collisionsNow = [];
-    private List<ContactPair> collisionsBefore = [];
+    private readonly List<PendingReport> pendingReports = new(PairCapacity);
+    private readonly List<Collision> retired = new(PairCapacity);
+    private List<ContactPair> triggersNow = new(PairCapacity);
+    private List<ContactPair> triggersBefore = new(PairCapacity);
+    private List<ContactPair> collisionsNow = new(PairCapacity);
+    private List<ContactPair> collisionsBefore = new(PairCapacity);
 
     private enum ReportKind
     {

@@ -22,6 +22,16 @@ public sealed class StickManController : Behaviour
     public PlayerController? controller;
     public Rigidbody? rb;
     public AudioSource? audio;
+
+    private readonly WaitForSeconds fallWait = new(FallSeconds);
+    private readonly WaitThenCall runAgain = new();
+    private readonly Action letRun;
+    private TimedSequence? fallSequence;
+
+    public StickManController()
+    {
+        letRun = () => controller!.canMove = true;
+    }
     public int id = Animator.StringToHash("Blend");
     public int fall = Animator.StringToHash("Fall");
     public float balloonForce;
@@ -37,15 +47,17 @@ public sealed class StickManController : Behaviour
         controller!.canMove = false;
         anim!.SetTrigger(fall);
         rb!.AddForce(new Vector3(0f, 0f, -balloonForce), ForceMode.Impulse);
-        StartSequence(SetMoveTrue());
+        fallSequence = StartSequence(SetMoveTrue(), fallSequence);
     }
 
-    /// <summary>Shows the running model again at once and lets the form base drive after the fall.</summary>
+    /// <summary>
+    /// Shows the running model again at once and lets the form base drive after the fall: a kept routine, so a hit
+    /// allocates nothing, and a new one only while an earlier fall still waits on it.
+    /// </summary>
     public IEnumerator SetMoveTrue()
     {
         SetRunningModelShown(true);
-        yield return new WaitForSeconds(FallSeconds);
-        controller!.canMove = true;
+        return (fallSequence is { IsRunning: true } ? new WaitThenCall() : runAgain).Arm(fallWait, letRun);
     }
 
     protected override void OnActivate()

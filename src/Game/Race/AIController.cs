@@ -45,6 +45,43 @@ public class AIController : Behaviour
     public float castDistance;
 
     private readonly WaitForSeconds switchWait = new(SwitchDelay);
+    private readonly WaitThenCall switchCall = new();
+    private readonly WaitThenCall canMoveCall = new();
+    private readonly Action hideThenActivatePendingType;
+    private readonly Action hideThenActivatePendingController;
+    private readonly Action<PlayerController> becameCurrent;
+    private readonly Action letCurrentMove;
+    private TimedSequence? switchSequence;
+    private TimedSequence? canMoveSequence;
+    private PlayerController? vanishing;
+    private PlayerType pendingType;
+    private PlayerController? pendingController;
+
+    public AIController()
+    {
+        hideThenActivatePendingType = () =>
+        {
+            vanishing!.SceneObject.SetActive(false);
+            ActivateNewPlayer(pendingType);
+        };
+        hideThenActivatePendingController = () =>
+        {
+            vanishing!.SceneObject.SetActive(false);
+            ActivateController(pendingController!);
+        };
+        becameCurrent = controller =>
+        {
+            currentPlayer = controller;
+            isSwitching = false;
+        };
+        letCurrentMove = () =>
+        {
+            if (currentPlayer != null)
+            {
+                currentPlayer.canMove = true;
+            }
+        };
+    }
 
     /// <summary>The look-ahead interval for a difficulty: 10 s at 1 or less down to 0.1 s at 11 or more.</summary>
     public static float CheckInterval(float difficulty)
@@ -122,7 +159,7 @@ public class AIController : Behaviour
             if (!controller.SceneObject.ActiveInHierarchy && controller.Tag.Contains(tag, StringComparison.Ordinal) && CanSwitch(controller))
             {
                 isSwitching = true;
-                StartSequence(DeactivateCurrentPlayer(controller));
+                switchSequence = StartSequence(DeactivateCurrentPlayer(controller), switchSequence);
                 return;
             }
         }
@@ -142,7 +179,7 @@ public class AIController : Behaviour
         }
 
         isSwitching = true;
-        StartSequence(DeactivateCurrentPlayer(playerType));
+        switchSequence = StartSequence(DeactivateCurrentPlayer(playerType), switchSequence);
     }
 
     public PlayerType GetRandomPlayer() => aiplayerTypes[Random.Range(0, aiplayerTypes.Length)];
@@ -161,9 +198,22 @@ public class AIController : Behaviour
         return false;
     }
 
-    public IEnumerator DeactivateCurrentPlayer(PlayerType type) => FormSwitch.Vanish(currentPlayer!, switchWait, playParticle: true, () => ActivateNewPlayer(type));
+    public IEnumerator DeactivateCurrentPlayer(PlayerType type)
+    {
+        pendingType = type;
+        vanishing = currentPlayer!;
+        return FormSwitch.Vanish(vanishing, playParticle: true, FreeSwitchCall(), switchWait, hideThenActivatePendingType);
+    }
 
-    public IEnumerator DeactivateCurrentPlayer(PlayerController controller) => FormSwitch.Vanish(currentPlayer!, switchWait, playParticle: false, () => ActivateController(controller));
+    public IEnumerator DeactivateCurrentPlayer(PlayerController controller)
+    {
+        pendingController = controller;
+        vanishing = currentPlayer!;
+        return FormSwitch.Vanish(vanishing, playParticle: false, FreeSwitchCall(), switchWait, hideThenActivatePendingController);
+    }
+
+    /// <summary>The kept routine, or a new one while a switch started from outside the race's guard still runs on it.</summary>
+    private WaitThenCall FreeSwitchCall() => switchSequence is { IsRunning: true } ? new WaitThenCall() : switchCall;
 
     public void ActivateNewPlayer(PlayerType type)
     {
@@ -175,22 +225,12 @@ public class AIController : Behaviour
 
     public void ActivateController(PlayerController controller)
     {
-        FormSwitch.Appear(controller, currentPlayer!, () =>
-        {
-            currentPlayer = controller;
-            isSwitching = false;
-        });
-        StartSequence(CanMove(controller));
+        FormSwitch.Appear(controller, currentPlayer!, becameCurrent);
+        canMoveSequence = StartSequence(CanMove(controller), canMoveSequence);
     }
 
-    public IEnumerator CanMove(PlayerController controller)
-    {
-        yield return switchWait;
-        if (currentPlayer != null)
-        {
-            currentPlayer.canMove = true;
-        }
-    }
+    /// <summary>After the switch wait the current form (<paramref name="controller"/> once it has appeared) may move.</summary>
+    public IEnumerator CanMove(PlayerController controller) => (canMoveSequence is { IsRunning: true } ? new WaitThenCall() : canMoveCall).Arm(switchWait, letCurrentMove);
 
     public void EnableHumanController() => aiplayerControllers[0].Enabled = true;
 

@@ -26,8 +26,13 @@ public static class FormSwitch
         return null;
     }
 
-    /// <summary>The old form's part: its transition particle when asked for, its destroy animation, the wait, then it is hidden and <paramref name="appear"/> runs.</summary>
-    public static IEnumerator Vanish(PlayerController old, WaitForSeconds wait, bool playParticle, Action appear)
+    /// <summary>
+    /// The old form's part: its transition particle when asked for and its destroy animation at once, then
+    /// <paramref name="routine"/>, armed to wait and run <paramref name="hideThenAppear"/>, which hides the old form and
+    /// lets the new one appear. The owner keeps the routine (and the action) for its switches, so a switch allocates
+    /// nothing.
+    /// </summary>
+    public static IEnumerator Vanish(PlayerController old, bool playParticle, WaitThenCall routine, WaitForSeconds wait, Action hideThenAppear)
     {
         if (playParticle && old.playerTransitionParticle != null)
         {
@@ -35,19 +40,17 @@ public static class FormSwitch
         }
 
         old.PlayDestroyAnimation();
-        yield return wait;
-        old.SceneObject.SetActive(false);
-        appear();
+        return routine.Arm(wait, hideThenAppear);
     }
 
     /// <summary>
-    /// The new form's part: placed where <paramref name="old"/> stood, <paramref name="becameCurrent"/> runs (before the
-    /// new form's own hooks, which may read the owner's current form), then it is set upright and shown.
+    /// The new form's part: placed where <paramref name="old"/> stood, <paramref name="becameCurrent"/> runs with it (before
+    /// the new form's own hooks, which may read the owner's current form), then it is set upright and shown.
     /// </summary>
-    public static void Appear(PlayerController next, PlayerController old, Action becameCurrent)
+    public static void Appear(PlayerController next, PlayerController old, Action<PlayerController> becameCurrent)
     {
         FormPlacement.PlaceAtOldForm(next, old.Transform.Position);
-        becameCurrent();
+        becameCurrent(next);
         next.Transform.Rotation = Quaternion.Identity;
         next.SceneObject.SetActive(true);
         next.PlayRebornAnimation();

@@ -32,7 +32,23 @@ public class GameManager : Behaviour
     internal SceneObject? environment;
 
     private readonly WaitForSeconds switchWait = new(SwitchDelay);
+    private readonly WaitThenCall switchCall = new();
+    private readonly Action hideThenActivatePendingType;
+    private readonly Action<PlayerController> becameCurrent;
+    private TimedSequence? switchSequence;
+    private PlayerController? vanishing;
+    private PlayerType pendingType;
     private bool finished;
+
+    public GameManager()
+    {
+        hideThenActivatePendingType = () =>
+        {
+            vanishing!.SceneObject.SetActive(false);
+            ActivateNewPlayer(pendingType);
+        };
+        becameCurrent = BecameCurrent;
+    }
 
     public void InitializeButtons()
     {
@@ -58,10 +74,18 @@ public class GameManager : Behaviour
         }
 
         isSwitching = true;
-        StartSequence(DeactivateCurrentPlayer(type));
+        switchSequence = StartSequence(DeactivateCurrentPlayer(type), switchSequence);
     }
 
-    public IEnumerator DeactivateCurrentPlayer(PlayerType type) => FormSwitch.Vanish(currentPlayer!, switchWait, playParticle: true, () => ActivateNewPlayer(type));
+    public IEnumerator DeactivateCurrentPlayer(PlayerType type)
+    {
+        pendingType = type;
+        vanishing = currentPlayer!;
+        return FormSwitch.Vanish(vanishing, playParticle: true, FreeSwitchCall(), switchWait, hideThenActivatePendingType);
+    }
+
+    /// <summary>The kept routine, or a new one while a switch started from outside the race's guard still runs on it.</summary>
+    private WaitThenCall FreeSwitchCall() => switchSequence is { IsRunning: true } ? new WaitThenCall() : switchCall;
 
     public void ActivateNewPlayer(PlayerType type)
     {
@@ -71,7 +95,9 @@ public class GameManager : Behaviour
         }
     }
 
-    public void ActivateController(PlayerController controller) => FormSwitch.Appear(controller, currentPlayer!, () =>
+    public void ActivateController(PlayerController controller) => FormSwitch.Appear(controller, currentPlayer!, becameCurrent);
+
+    private void BecameCurrent(PlayerController controller)
     {
         currentPlayer = controller;
         isSwitching = false;
@@ -82,7 +108,7 @@ public class GameManager : Behaviour
         {
             SetLookAtAndFollow(controller);
         }
-    });
+    }
 
     public void SetLookAtAndFollow(PlayerController controller)
     {

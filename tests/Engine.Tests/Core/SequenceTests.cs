@@ -190,4 +190,39 @@ public class SequenceTests
         f.Frame(2);
         Assert.DoesNotContain(f.Take(), e => e.StartsWith("o:Tick"));
     }
+
+    [Fact]
+    public void AKeptHandleIsReusedOnceFinishedButNeverWhileItRuns()
+    {
+        EngineFixture f = null!;
+        Recorder r = null!;
+        Recorder other = null!;
+        f = new EngineFixture(scene =>
+        {
+            r = f.Recorder(scene.Add(new SceneObject("o")), "o");
+            other = f.Recorder(scene.Add(new SceneObject("p")), "p");
+        });
+        f.Frame();
+        var routine = new WaitThenCall();
+        var second = new WaitThenCall();
+        int calls = 0;
+        TimedSequence first = r.StartSequence(routine.Arm(null, () => calls++), null);
+
+        // Still running: a new handle, and the running one goes on untouched.
+        TimedSequence overlapping = r.StartSequence(second.Arm(null, () => calls += 10), first);
+        Assert.NotSame(first, overlapping);
+        f.Frame(2);
+        Assert.Equal(11, calls);
+
+        // Finished and out of the schedule: the same handle runs the routine again from its start.
+        TimedSequence again = r.StartSequence(routine.Arm(null, () => calls += 100), first);
+        Assert.Same(first, again);
+        Assert.True(again.IsRunning);
+        f.Frame(2);
+        Assert.Equal(111, calls);
+        Assert.False(again.IsRunning);
+
+        // Another behaviour's handle is never taken over.
+        Assert.NotSame(first, other.StartSequence(routine.Arm(null, () => { }), first));
+    }
 }
