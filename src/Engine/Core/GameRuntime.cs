@@ -6,6 +6,7 @@ using Formshift.Engine.Device;
 using Formshift.Engine.Hosting;
 using Formshift.Engine.Input;
 using Formshift.Engine.Particles;
+using Formshift.Engine.Overlays;
 using Formshift.Engine.Physics;
 using Formshift.Engine.Physics2D;
 using Formshift.Engine.Rendering;
@@ -65,6 +66,7 @@ public sealed class GameRuntime
         Render = new RenderWorld();
         Physics2D = new Physics2DWorld(this);
         frameSystems = [UI, Tweens, Animation, Particles, Audio, Render, Physics2D];
+        Overlays = new OverlayLayer(this);
     }
 
     /// <summary>Frame and physics time.</summary>
@@ -81,6 +83,9 @@ public sealed class GameRuntime
 
     /// <summary>Background work posts here to run on the main thread at the start of the next frame.</summary>
     public MainThreadDispatcher Dispatcher { get; }
+
+    /// <summary>The layer above the canvases (advertisements): drawn last, first to take the pointer; a full-screen one holds the game.</summary>
+    public OverlayLayer Overlays { get; }
 
     /// <summary>Keys and pointer of the current frame, written by the host (or injected by tests).</summary>
     public InputState Input { get; } = new();

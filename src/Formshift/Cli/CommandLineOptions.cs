@@ -19,6 +19,12 @@ internal sealed record CommandLineOptions
 
     public bool UntilFinished { get; init; }
 
+    /// <summary>With the built-in player: the number of races to play through the whole loop.</summary>
+    public int? Races { get; init; }
+
+    /// <summary>The ad profile's name or file, as given.</summary>
+    public string? Ads { get; init; }
+
     public bool Help { get; init; }
 
     public IReadOnlyList<ScheduledClick> Clicks { get; init; } = [];

@@ -14,17 +14,29 @@ internal static class CommandLineParser
                                debug log then stays on, for development)
           --seed N             seed for every random draw
           --frames N           quit after N frames
-          --screenshot FILE    with --frames: save the last frame as PNG
+          --screenshot FILE    save the last frame of the run as PNG (needs --frames, --until-finished
+                               or --races)
           --headless           no window and no audio: the simulation alone, at fixed 1/120 s frames,
-                               with the debug log off (faults are still logged)
-          --autoplay           a built-in player taps the switch button the track ahead calls for
+                               with the debug log off (faults are still logged); needs --frames,
+                               --until-finished or --races
+          --autoplay           a built-in player: taps the switch button the track ahead calls for and
+                               presses through the panels
           --until-finished     with --autoplay: quit when the player's racer has finished and print
                                one JSON summary line
+          --races N            with --autoplay: play N races through the whole loop (win panel,
+                               lobby, next level), one JSON line per race and a summary line
+          --ads NAME|FILE      the simulated ad networks' profile: default, no-fill, flaky, offline,
+                               or a profile file
           --help               show this text
         testing aids:
           --click X,Y@FRAME    tap the window at pixel X,Y in frame FRAME (repeatable)
           --resize W,H@FRAME   resize the window to W×H pixels before frame FRAME (repeatable)
+        exit codes: 0 done, 1 no window, 2 bad command line, 3 the run's goal was not reached,
+          4 the screenshot was not written
         """;
+
+    /// <summary>The usage text followed by the scenes a --scene option can name.</summary>
+    public static string UsageWithScenes(IEnumerable<string> scenes) => Usage + Environment.NewLine + "scenes: " + string.Join(", ", scenes.Select(s => $"\"{s}\"")) + Environment.NewLine;
 
     public static (CommandLineOptions? Options, string? Error) Parse(IReadOnlyList<string> args)
     {
@@ -58,7 +70,7 @@ internal static class CommandLineParser
                 continue;
             }
 
-            if (arg is not ("--data-dir" or "--scene" or "--seed" or "--frames" or "--screenshot" or "--click" or "--resize"))
+            if (arg is not ("--data-dir" or "--scene" or "--ads" or "--seed" or "--frames" or "--screenshot" or "--click" or "--resize" or "--races"))
             {
                 return (null, $"unknown option {arg}");
             }
@@ -76,6 +88,14 @@ internal static class CommandLineParser
                     break;
                 case "--scene":
                     options = options with { Scene = value };
+                    break;
+                case "--ads":
+                    if (Services.Profiles.AdProfiles.Find(value) is null && !File.Exists(value))
+                    {
+                        return (null, $"--ads needs one of {string.Join(", ", Services.Profiles.AdProfiles.Names)} or a profile file, not {value}");
+                    }
+
+                    options = options with { Ads = value };
                     break;
                 case "--screenshot":
                     options = options with { Screenshot = value };
@@ -95,6 +115,14 @@ internal static class CommandLineParser
                     }
 
                     options = options with { Frames = frames };
+                    break;
+                case "--races":
+                    if (!int.TryParse(value, NumberStyles.None, CultureInfo.InvariantCulture, out int races) || races < 1)
+                    {
+                        return (null, $"--races needs a whole number of at least 1, not {value}");
+                    }
+
+                    options = options with { Races = races };
                     break;
                 case "--click":
                     if (ParsePairAt(value) is not { } click)
@@ -120,14 +148,30 @@ internal static class CommandLineParser
             return (options, null);
         }
 
-        if (options.Screenshot is not null && options.Frames is null)
+        bool ends = options.Frames is not null || options.UntilFinished || options.Races is not null;
+        if (options.Screenshot is not null && !ends)
         {
-            return (null, "--screenshot needs --frames");
+            return (null, "--screenshot needs --frames, --until-finished or --races: a run without an end has no last frame");
         }
 
         if (options.UntilFinished && !options.Autoplay)
         {
             return (null, "--until-finished needs --autoplay");
+        }
+
+        if (options.Races is not null && !options.Autoplay)
+        {
+            return (null, "--races needs --autoplay");
+        }
+
+        if (options.Races is not null && options.UntilFinished)
+        {
+            return (null, "--races and --until-finished are two different ends of a run: give one");
+        }
+
+        if (options.Headless && !ends)
+        {
+            return (null, "--headless needs --frames, --until-finished or --races: a run without a window has no other end");
         }
 
         if (options.Headless && (options.Screenshot is not null || clicks.Count > 0 || resizes.Count > 0))

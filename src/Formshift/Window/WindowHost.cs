@@ -1,10 +1,13 @@
 using System.Numerics;
 using Formshift.App;
 using Formshift.Cli;
+using Formshift.Device;
 using Formshift.Drawing;
 using Formshift.Engine.Core;
 using Formshift.Engine.Hosting;
 using Formshift.Engine.Input;
+using Formshift.Game.Ads;
+using Formshift.Runs;
 using Formshift.Sound;
 using Raylib_cs;
 
@@ -24,16 +27,20 @@ internal sealed class WindowHost : IDisposable
     private readonly GameLoop loop;
     private readonly FrameRenderer renderer;
     private readonly RaylibAudioOutput? audio;
+    private readonly RunGoal goal;
     private int appliedFrameRate = int.MinValue;
     private bool cursorHidden;
     private bool cursorLocked;
     private bool captureThisFrame;
+    private bool screenshotWritten;
 
-    private WindowHost(GameRuntime runtime, CommandLineOptions options)
+    private WindowHost(GameRuntime runtime, CommandLineOptions options, RunGoal goal)
     {
         this.runtime = runtime;
         this.options = options;
+        this.goal = goal;
         renderer = new FrameRenderer();
+        runtime.Device.UrlOpener = new DesktopUrlOpener();
         Raylib.InitAudioDevice();
         if (Raylib.IsAudioDeviceReady())
         {
@@ -48,7 +55,7 @@ internal sealed class WindowHost : IDisposable
         loop = new GameLoop(runtime) { ReadInput = ReadInput, Render = Render };
     }
 
-    public static int Run(GameSetup setup, CommandLineOptions options)
+    public static int Run(GameSetup setup, CommandLineOptions options, RunGoal goal)
     {
         Raylib.SetTraceLogLevel(TraceLogLevel.Warning);
         Raylib.SetConfigFlags(ConfigFlags.ResizableWindow | ConfigFlags.VSyncHint | ConfigFlags.Msaa4xHint);
@@ -56,12 +63,25 @@ internal sealed class WindowHost : IDisposable
         if (!Raylib.IsWindowReady())
         {
             DebugLog.Always(LogLevel.Error, "the window cannot be opened (is there a display?); try --headless");
-            return 1;
+            return ExitCodes.NoWindow;
         }
 
-        using var host = new WindowHost(setup.Runtime, options);
+        // Esc belongs to the game (it opens and closes the settings panel); closing the window quits.
+        Raylib.SetExitKey(KeyboardKey.Null);
+        using var host = new WindowHost(setup.Runtime, options, goal);
         host.RunLoop();
-        return 0;
+        if (goal.ExitCode != ExitCodes.Done)
+        {
+            return goal.ExitCode;
+        }
+
+        if (options.Screenshot is not null && !host.screenshotWritten)
+        {
+            Console.Error.WriteLine($"formshift: the screenshot {options.Screenshot} was not written");
+            return ExitCodes.ScreenshotNotWritten;
+        }
+
+        return ExitCodes.Done;
     }
 
     public void Dispose()
@@ -76,21 +96,54 @@ internal sealed class WindowHost : IDisposable
         Raylib.CloseWindow();
     }
 
+    /// <summary>Runs frames until the run's goal is met or failed, its last frame, or the window closing; a screenshot asked for is taken of the last frame drawn.</summary>
     private void RunLoop()
     {
-        int? lastFrame = options.Frames;
-        for (int frame = 1; !Raylib.WindowShouldClose() && (lastFrame is null || frame <= lastFrame); frame++)
+        bool wantsShot = options.Screenshot is not null;
+        bool finishing = false;
+        for (int frame = 1; ; frame++)
         {
+            if (Raylib.WindowShouldClose())
+            {
+                goal.WindowClosed();
+                return;
+            }
+
             ApplyTestingAids(frame);
             runtime.Device.NotifyPause(!Raylib.IsWindowFocused());
             ApplyFrameRate();
             ApplyCursor();
-            captureThisFrame = options.Screenshot is not null && frame == lastFrame;
+            bool last = frame == options.Frames;
+            captureThisFrame = wantsShot && (last || finishing);
+            if (options.Autoplay)
+            {
+                AdAutoplay.Step(runtime);
+            }
+
             loop.Frame(frame == 1 ? GameTime.FirstFrameDelta : Raylib.GetFrameTime());
             audio?.Update();
-            if (options.UntilFinished && RaceFinish.Report(runtime))
+            if (finishing)
             {
-                break;
+                return;
+            }
+
+            goal.AfterFrame(runtime);
+            if (goal.Over && !last)
+            {
+                // The goal was met inside a frame already drawn: one more frame draws what it left on screen.
+                finishing = wantsShot;
+                if (!finishing)
+                {
+                    return;
+                }
+
+                continue;
+            }
+
+            if (last)
+            {
+                goal.FramesEnded();
+                return;
             }
         }
     }
@@ -177,13 +230,13 @@ internal sealed class WindowHost : IDisposable
         renderer.Draw(runtime);
         if (captureThisFrame)
         {
-            SaveScreenshot(Path.GetFullPath(options.Screenshot!));
+            screenshotWritten = SaveScreenshot(Path.GetFullPath(options.Screenshot!));
         }
 
         Raylib.EndDrawing();
     }
 
-    private static void SaveScreenshot(string path)
+    private static bool SaveScreenshot(string path)
     {
         Rlgl.DrawRenderBatchActive();
         Raylib_cs.Image image = Raylib.LoadImageFromScreen();
@@ -198,11 +251,15 @@ internal sealed class WindowHost : IDisposable
             if (!Raylib.ExportImage(image, path))
             {
                 DebugLog.Always(LogLevel.Error, $"screenshot {path} could not be written");
+                return false;
             }
+
+            return true;
         }
         catch (Exception ex) when (ex is IOException or UnauthorizedAccessException)
         {
             DebugLog.Always(LogLevel.Error, $"screenshot {path} could not be written: {ex.Message}");
+            return false;
         }
         finally
         {

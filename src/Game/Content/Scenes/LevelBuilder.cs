@@ -12,6 +12,8 @@ using Formshift.Game.Content.Racers;
 using Formshift.Game.Content.Sound;
 using Formshift.Game.Content.Track;
 using Formshift.Game.Forms;
+using Formshift.Game.Economy;
+using Formshift.Game.Flow;
 using Formshift.Game.Race;
 
 namespace Formshift.Game.Content.Scenes;
@@ -98,7 +100,12 @@ public static class LevelBuilder
         });
         managerObject.AddBehaviour<RaceStatics>();
         scene.Add(managerObject);
+        var levelManager = new SceneObject("LevelManager");
+        levelManager.AddBehaviour<LevelManager>();
+        scene.Add(levelManager);
+        HudPanels.Build(hud, options.Autoplay);
         scene.Add(hud.Root);
+        LevelRewardCarrier.AddIfMissing(scene);
 
         if (options.Autoplay)
         {

@@ -1,0 +1,32 @@
+using Formshift.Engine.Core;
+using Formshift.Engine.Scenes;
+
+namespace Formshift.Game.Ads;
+
+/// <summary>
+/// The ad facade's object: the facade with the second network's manager beside it. The first scene a run opens
+/// gets it (the start scene in a player's run, any scene opened directly), and it survives every later load.
+/// </summary>
+public static class AdObjects
+{
+    public const string FacadeName = "MaxAdManager";
+
+    /// <summary>Adds the facade's object to a scene that is building, unless this runtime already has a live facade.</summary>
+    public static void EnsureFacade(Scene scene)
+    {
+        if (MaxAdManager.Instance != null && MaxAdManager.Instance.Runtime == scene.Runtime)
+        {
+            return;
+        }
+
+        if (scene.Runtime.FindFirst<MaxAdManager>(includeInactive: true) is not null)
+        {
+            return;
+        }
+
+        var root = new SceneObject(FacadeName);
+        AdmobManager admob = root.AddBehaviour(new AdmobManager());
+        root.AddBehaviour(new MaxAdManager { admobManager = admob });
+        scene.Add(root);
+    }
+}
