@@ -114,14 +114,25 @@ internal sealed class RunGoal
         if (pending is null && raceLevel && runtime.FindFirst<AutoPilot>()?.Summary is { } summary)
         {
             int shown = LevelProgression.LevelNumber(runtime.Prefs, count, scene.BuildIndex);
-            pending = new RaceLine(scene.BuildIndex, shown, summary.Placing, summary.RaceSeconds, 0f);
+            pending = new RaceLine(scene.BuildIndex, shown, summary.Placing, summary.RaceSeconds, 0f, 0, 0);
             pendingScene = scene;
             return;
         }
 
-        // A race's line waits until its level is left, so it carries the cash the race earned.
+        // A race's line waits until the shop visit after it is over, so it carries the cash left after the race and
+        // the shop, and what the visit collected and built.
         if (pending is { } line && !ReferenceEquals(scene, pendingScene))
         {
+            if (scene.Name == LevelProgression.LobbyScene)
+            {
+                if (runtime.FindFirst<ShopManager>() is { } shop)
+                {
+                    pending = line with { Pieces = shop.moneyStackHandler?.PiecesCollected ?? 0, Built = shop.shopObjectsBuilt };
+                }
+
+                return;
+            }
+
             RaceLine done = line with { Cash = CashBalance.Read(runtime.Prefs) };
             races.Add(done);
             Print(done.ToJson());
@@ -154,10 +165,10 @@ internal sealed class RunGoal
     }
 
     /// <summary>One finished race as the --races run prints it.</summary>
-    private sealed record RaceLine(int Scene, int Level, int Placing, float RaceSeconds, float Cash)
+    private sealed record RaceLine(int Scene, int Level, int Placing, float RaceSeconds, float Cash, int Pieces, int Built)
     {
         public string ToJson() => string.Create(
             CultureInfo.InvariantCulture,
-            $"{{\"scene\":{Scene},\"level\":{Level},\"placing\":{Placing},\"raceSeconds\":{RaceSeconds:0.##},\"cash\":{Cash:0.###}}}");
+            $"{{\"scene\":{Scene},\"level\":{Level},\"placing\":{Placing},\"raceSeconds\":{RaceSeconds:0.##},\"cash\":{Cash:0.###},\"piecesCollected\":{Pieces},\"shopObjectsBuilt\":{Built}}}");
     }
 }

@@ -32,7 +32,7 @@ public static class GameScenes
             scenes.AddToBuildList(new SceneDefinition(name, scene => BuildLevel(scene, file, options)));
         }
 
-        scenes.AddToBuildList(LobbyContent.Definition(options));
+        scenes.AddToBuildList(Shop.ShopScene.Definition(options));
     }
 
     /// <summary>Names the game's physics layers, so that a mask built from layer names finds them.</summary>
