@@ -5,10 +5,11 @@ namespace Formshift.Host.Tests;
 /// <summary>Race level 1 in the real game executable, with a window and without. One class, so windows open one after another.</summary>
 public sealed class RaceWindowTests : IDisposable
 {
-    // The second of the four switch buttons (the snowmobile) of the 540 × 960 window, and the first (the car).
-    private const string SecondButton = "210,877";
-    private static readonly (float Left, float Top, float Right, float Bottom) FirstFace = (0.12f, 0.88f, 0.22f, 0.94f);
-    private static readonly (float Left, float Top, float Right, float Bottom) SecondFace = (0.34f, 0.88f, 0.44f, 0.94f);
+    // The second of the four switch buttons (the snowmobile) of the 540 × 960 window, and the first (the car), above
+    // the strip kept free for the banner.
+    private const string SecondButton = "214,823";
+    private static readonly (float Left, float Top, float Right, float Bottom) FirstFace = (0.14f, 0.83f, 0.24f, 0.89f);
+    private static readonly (float Left, float Top, float Right, float Bottom) SecondFace = (0.34f, 0.83f, 0.44f, 0.89f);
 
     // The follow camera keeps the player's form in the middle of the lower half.
     private static readonly (float Left, float Top, float Right, float Bottom) Form = (0.35f, 0.6f, 0.65f, 0.8f);

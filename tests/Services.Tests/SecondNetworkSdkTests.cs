@@ -111,16 +111,16 @@ public class SecondNetworkSdkTests
 
         Assert.True(banner.IsShowing);
         Assert.Equal(OverlayAnchor.BottomCentre, banner.Overlay!.Anchor);
-        Assert.Equal(160f * 1.5f, banner.Overlay.ScreenRect.Width, 2);
-        Assert.Equal((540f - 240f) / 2f, banner.Overlay.ScreenRect.X, 2);
+        Assert.Equal(160f * 1.125f, banner.Overlay.ScreenRect.Width, 2);
+        Assert.Equal((540f - 180f) / 2f, banner.Overlay.ScreenRect.X, 2);
         Assert.Equal(OverlayAnchor.BottomLeft, mrec.Overlay!.Anchor);
-        Assert.Equal(new Engine.UI.UIRect(0f, 960f - 375f, 450f, 375f).ToString(), mrec.Overlay.ScreenRect.ToString());
+        Assert.Equal(new Engine.UI.UIRect(0f, 960f - 281.25f, 337.5f, 281.25f).ToString(), mrec.Overlay.ScreenRect.ToString());
 
         banner.Hide();
         Assert.False(banner.IsShowing);
         banner.Show();
         Assert.True(banner.IsShowing);
         Assert.Equal(1, loads);
-        Assert.Equal(360f, world.Second.SafeAreaWidth, 2);
+        Assert.Equal(480f, world.Second.SafeAreaWidth, 2);
     }
 }

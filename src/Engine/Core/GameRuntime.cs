@@ -5,8 +5,8 @@ using Formshift.Engine.Audio;
 using Formshift.Engine.Device;
 using Formshift.Engine.Hosting;
 using Formshift.Engine.Input;
-using Formshift.Engine.Particles;
 using Formshift.Engine.Overlays;
+using Formshift.Engine.Particles;
 using Formshift.Engine.Physics;
 using Formshift.Engine.Physics2D;
 using Formshift.Engine.Rendering;
@@ -58,6 +58,7 @@ public sealed class GameRuntime
         Sequences = new SequenceScheduler(this);
         DelayedCalls = new DelayedCallScheduler(this);
         Dispatcher = new MainThreadDispatcher(this);
+        Overlays = new OverlayLayer(this);
         UI = new UISystem(this);
         Tweens = new TweenSystem(this);
         Animation = new AnimationSystem();
@@ -66,7 +67,6 @@ public sealed class GameRuntime
         Render = new RenderWorld();
         Physics2D = new Physics2DWorld(this);
         frameSystems = [UI, Tweens, Animation, Particles, Audio, Render, Physics2D];
-        Overlays = new OverlayLayer(this);
     }
 
     /// <summary>Frame and physics time.</summary>

@@ -10,7 +10,7 @@ namespace Formshift.Engine.Hosting;
 /// <item>scene loads asked for in the last frame;</item>
 /// <item>the fixed steps the frame's time allows, each: physics-step hooks, the 3D physics step with its contact
 /// reports, fixed-step waits of sequences;</item>
-/// <item>input: the host reads keys, pointer and screen size; the overlays take the pointer first;</item>
+/// <item>input: the host reads keys, pointer and screen size, and the overlays (ads) take the pointer first;</item>
 /// <item>per-frame hooks;</item>
 /// <item>the frame systems in the runtime's order: UI, tweens, animation, particles, audio, render, 2D physics;</item>
 /// <item>sequences waiting for the next frame, then due delayed calls;</item>
@@ -21,7 +21,6 @@ namespace Formshift.Engine.Hosting;
 /// <item>end-of-frame waits of sequences;</item>
 /// <item>the batched preference save.</item>
 /// </list>
-/// While a full-screen overlay covers the screen, a frame only drains the callbacks, reads input for the overlays and draws.
 /// </summary>
 public sealed class GameLoop
 {
@@ -109,6 +108,7 @@ public sealed class GameLoop
         r.Input.BeginFrame();
         ReadInput?.Invoke();
         r.Overlays.Update(r.Time.UnscaledDeltaTime, r.Input);
+        r.UI.Layout(r.Input.ScreenSize);
         Render?.Invoke();
         r.Prefs.SaveIfDirty();
     }

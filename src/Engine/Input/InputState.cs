@@ -1,5 +1,4 @@
 using System.Numerics;
-using Formshift.Engine.UI;
 
 namespace Formshift.Engine.Input;
 
@@ -24,20 +23,6 @@ public sealed class InputState
 
     /// <summary>Where the pointer is, in screen pixels.</summary>
     public Vector2 PointerPosition { get; private set; }
-
-    /// <summary>
-    /// Where the pointer is in the canvas space of the default reference resolution: reference units from the
-    /// middle of the screen, +Y up (the space of <see cref="RectLayout"/>).
-    /// </summary>
-    public Vector2 PointerCanvasPosition
-    {
-        get
-        {
-            float scale = Canvas.ScaleFor(ScreenSize, Canvas.DefaultReferenceResolution);
-            Vector2 size = ScreenSize / scale;
-            return new Vector2((PointerPosition.X / scale) - (size.X / 2f), (size.Y / 2f) - (PointerPosition.Y / scale));
-        }
-    }
 
     /// <summary>True while the pointer (finger, left mouse button) is down, unless an overlay took it this frame.</summary>
     public bool PointerDown => pointerDown && !pointerClaimed;

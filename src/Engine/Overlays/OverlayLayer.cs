@@ -15,8 +15,8 @@ namespace Formshift.Engine.Overlays;
 /// </summary>
 public sealed class OverlayLayer
 {
-    /// <summary>Points across the canvases' reference width (a phone screen 360 points wide).</summary>
-    public const float ReferenceWidthPoints = 360f;
+    /// <summary>Points across the canvases' reference width: a large phone's screen, 480 points wide.</summary>
+    public const float ReferenceWidthPoints = 480f;
 
     private readonly GameRuntime runtime;
     private readonly List<Overlay> overlays = [];
@@ -161,13 +161,9 @@ public sealed class OverlayLayer
         }
     }
 
-    private void Tap(Overlay target, Vector2 local)
-    {
-        runtime.Guard(null, "tap on overlay", static t => t.Target.Tap(t.Local), (Target: target, Local: local), target.GetType().Name);
-    }
+    private void Tap(Overlay target, Vector2 local) =>
+        runtime.Guard(null, "tap on an overlay", static tap => tap.Target.Tap(tap.Local), (Target: target, Local: local), target.GetType().Name);
 
-    private void Advance(Overlay target, float realDelta)
-    {
-        runtime.Guard(null, "overlay", static t => t.Target.Advance(t.Delta), (Target: target, Delta: realDelta), target.GetType().Name);
-    }
+    private void Advance(Overlay target, float realDelta) =>
+        runtime.Guard(null, "overlay", static step => step.Target.Advance(step.Delta), (Target: target, Delta: realDelta), target.GetType().Name);
 }

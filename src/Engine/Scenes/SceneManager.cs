@@ -194,7 +194,7 @@ public sealed class SceneManager
         var scene = new Scene(runtime, definition.Name, buildIndex) { IsBuilding = true };
         try
         {
-            Building?.Invoke(scene);
+            runtime.Guard(null, "making the objects that live across loads", static build => build.Manager.Building?.Invoke(build.Scene), (Manager: this, Scene: scene), definition.Name);
             runtime.Guard(null, "building scene", static build => build.Definition.Build(build.Scene), (Definition: definition, Scene: scene), definition.Name);
         }
         finally

@@ -31,7 +31,7 @@ internal sealed class GameSetup : IDisposable
     public static (GameSetup? Setup, string? Error) Create(CommandLineOptions options, Action<SceneManager>? register = null)
     {
         var runtime = new GameRuntime(options.Seed);
-        var game = new GameOptions { Autoplay = options.Autoplay };
+        var game = new GameOptions { Autoplay = options.Autoplay, PanelsByHand = options.PanelsByHand };
         (register ?? (scenes => SceneCatalog.Register(scenes, game)))(runtime.Scenes);
         if (SceneError(runtime.Scenes, options) is { } error)
         {
@@ -119,6 +119,17 @@ internal sealed class GameSetup : IDisposable
         return null;
     }
 
+    /// <summary>
+    /// The debug log of a run: a player's windowed run from the start scene heeds the start scene's wish (quiet);
+    /// a windowed run straight into a scene keeps it on for development; a headless run keeps it off, since a
+    /// simulated race would otherwise print the per-frame lines of every racer.
+    /// </summary>
+    public static void ChooseDebugLog(GameRuntime runtime, CommandLineOptions options)
+    {
+        DebugLog.Enabled = !options.Headless;
+        runtime.Device.HonoursDebugLogRequests = !options.Headless && options.Scene is null;
+    }
+
     /// <summary>The ad profile the command line names; a profile file that cannot be used is one log line and the default profile.</summary>
     private static AdProfile AdProfileFor(string? nameOrFile)
     {
@@ -135,17 +146,6 @@ internal sealed class GameSetup : IDisposable
         }
 
         return profile;
-    }
-
-    /// <summary>
-    /// The debug log of a run: a player's windowed run from the start scene heeds the start scene's wish (quiet);
-    /// a windowed run straight into a scene keeps it on for development; a headless run keeps it off, since a
-    /// simulated race would otherwise print the per-frame lines of every racer.
-    /// </summary>
-    public static void ChooseDebugLog(GameRuntime runtime, CommandLineOptions options)
-    {
-        DebugLog.Enabled = !options.Headless;
-        runtime.Device.HonoursDebugLogRequests = !options.Headless && options.Scene is null;
     }
 
     public void Dispose()

@@ -1,5 +1,6 @@
 using System.Globalization;
 using System.Numerics;
+using Formshift.Engine.Input;
 
 namespace Formshift.Cli;
 
@@ -17,10 +18,10 @@ internal static class CommandLineParser
           --screenshot FILE    save the last frame of the run as PNG (needs --frames, --until-finished
                                or --races)
           --headless           no window and no audio: the simulation alone, at fixed 1/120 s frames,
-                               with the debug log off (faults are still logged); needs --frames,
-                               --until-finished or --races
-          --autoplay           a built-in player: taps the switch button the track ahead calls for and
-                               presses through the panels
+                               with the debug log off (faults are still logged; needs --frames,
+                               --until-finished or --races)
+          --autoplay           a built-in player: taps the switch button the track ahead calls for,
+                               presses through the panels and closes ads once they are done
           --until-finished     with --autoplay: quit when the player's racer has finished and print
                                one JSON summary line
           --races N            with --autoplay: play N races through the whole loop (win panel,
@@ -31,6 +32,9 @@ internal static class CommandLineParser
         testing aids:
           --click X,Y@FRAME    tap the window at pixel X,Y in frame FRAME (repeatable)
           --resize W,H@FRAME   resize the window to W×H pixels before frame FRAME (repeatable)
+          --key NAME@FRAME     tap the key NAME (Escape, Alpha1, …) in frame FRAME (repeatable)
+          --panels-by-hand     with --autoplay: the built-in player races, but the panels after the
+                               finish and the shop's run button wait for the pointer
         exit codes: 0 done, 1 no window, 2 bad command line, 3 the run's goal was not reached,
           4 the screenshot was not written
         """;
@@ -43,6 +47,7 @@ internal static class CommandLineParser
         var options = new CommandLineOptions();
         var clicks = new List<ScheduledClick>();
         var resizes = new List<ScheduledResize>();
+        var keys = new List<ScheduledKey>();
         for (int i = 0; i < args.Count; i++)
         {
             string arg = args[i];
@@ -64,13 +69,19 @@ internal static class CommandLineParser
                 continue;
             }
 
+            if (arg == "--panels-by-hand")
+            {
+                options = options with { PanelsByHand = true };
+                continue;
+            }
+
             if (arg == "--until-finished")
             {
                 options = options with { UntilFinished = true };
                 continue;
             }
 
-            if (arg is not ("--data-dir" or "--scene" or "--ads" or "--seed" or "--frames" or "--screenshot" or "--click" or "--resize" or "--races"))
+            if (arg is not ("--data-dir" or "--scene" or "--ads" or "--seed" or "--frames" or "--screenshot" or "--click" or "--resize" or "--races" or "--key"))
             {
                 return (null, $"unknown option {arg}");
             }
@@ -132,6 +143,14 @@ internal static class CommandLineParser
 
                     clicks.Add(new ScheduledClick(new Vector2(click.A, click.B), click.Frame));
                     break;
+                case "--key":
+                    if (ParseKeyAt(value) is not { } key)
+                    {
+                        return (null, $"--key needs NAME@FRAME with a key name such as Escape, not {value}");
+                    }
+
+                    keys.Add(key);
+                    break;
                 default:
                     if (ParsePairAt(value) is not { A: >= 64, B: >= 64 } size)
                     {
@@ -164,6 +183,11 @@ internal static class CommandLineParser
             return (null, "--races needs --autoplay");
         }
 
+        if (options.PanelsByHand && (!options.Autoplay || options.Races is not null))
+        {
+            return (null, "--panels-by-hand needs --autoplay and cannot play --races: the panels would wait for a hand");
+        }
+
         if (options.Races is not null && options.UntilFinished)
         {
             return (null, "--races and --until-finished are two different ends of a run: give one");
@@ -174,12 +198,28 @@ internal static class CommandLineParser
             return (null, "--headless needs --frames, --until-finished or --races: a run without a window has no other end");
         }
 
-        if (options.Headless && (options.Screenshot is not null || clicks.Count > 0 || resizes.Count > 0))
+        if (options.Headless && (options.Screenshot is not null || clicks.Count > 0 || resizes.Count > 0 || keys.Count > 0))
         {
-            return (null, "--screenshot, --click and --resize need a window, not --headless");
+            return (null, "--screenshot, --click, --resize and --key need a window, not --headless");
         }
 
-        return (options with { Clicks = clicks, Resizes = resizes }, null);
+        return (options with { Clicks = clicks, Resizes = resizes, Keys = keys }, null);
+    }
+
+    private static ScheduledKey? ParseKeyAt(string value)
+    {
+        int at = value.IndexOf('@');
+        if (at <= 0
+            || !Enum.TryParse(value.AsSpan(0, at), ignoreCase: true, out KeyCode key)
+            || !Enum.IsDefined(key)
+            || char.IsDigit(value[0])
+            || !int.TryParse(value.AsSpan(at + 1), NumberStyles.None, CultureInfo.InvariantCulture, out int frame)
+            || frame < 1)
+        {
+            return null;
+        }
+
+        return new ScheduledKey(key, frame);
     }
 
     private static (int A, int B, int Frame)? ParsePairAt(string value)

@@ -30,7 +30,7 @@ internal sealed class FrameRenderer : IDisposable
     {
         scene.Draw(runtime.Render, runtime.Particles);
         ui.Draw(runtime.UI);
-        overlays.Draw(runtime.Overlays, runtime.Input.ScreenSize);
+        overlays.Draw(runtime.Overlays);
     }
 
     public void Dispose()

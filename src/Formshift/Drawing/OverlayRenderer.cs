@@ -20,9 +20,9 @@ internal sealed unsafe class OverlayRenderer
         this.fonts = fonts;
     }
 
-    public void Draw(OverlayLayer layer, Vector2 screenSize)
+    /// <summary>Draws the overlays where the frame's layout placed them.</summary>
+    public void Draw(OverlayLayer layer)
     {
-        layer.Layout(screenSize);
         IReadOnlyList<Overlay> overlays = layer.Overlays;
         for (int i = 0; i < overlays.Count; i++)
         {

@@ -15,11 +15,17 @@ namespace Formshift.Runs;
 /// </summary>
 internal sealed class RunGoal
 {
+    /// <summary>Game seconds a race level may run without the built-in player finishing before the run gives up on it.</summary>
+    public const double RaceTimeLimit = 600;
+
     private readonly CommandLineOptions options;
     private readonly TextWriter output;
     private readonly List<RaceLine> races = [];
     private RaceLine? pending;
     private Scene? pendingScene;
+    private bool cashRead;
+    private Scene? timedScene;
+    private double timedSince;
 
     public RunGoal(CommandLineOptions options, TextWriter output)
     {
@@ -57,6 +63,12 @@ internal sealed class RunGoal
         if (raceLevel && runtime.FindFirst<GameManager>() is null)
         {
             Failure = $"level {scene.Name} cannot be played (its fault is in the log), so the race cannot finish";
+            return;
+        }
+
+        if (raceLevel && Stuck(runtime, scene))
+        {
+            Failure = $"the built-in player did not finish level {scene.Name} within {RaceTimeLimit} s of game time";
             return;
         }
 
@@ -109,20 +121,45 @@ internal sealed class RunGoal
         }
     }
 
+    /// <summary>True once a race level has run past the time limit with the player's racer still on the track.</summary>
+    private bool Stuck(GameRuntime runtime, Scene scene)
+    {
+        if (!ReferenceEquals(scene, timedScene))
+        {
+            timedScene = scene;
+            timedSince = runtime.Time.Time;
+        }
+
+        return runtime.Time.Time - timedSince > RaceTimeLimit && runtime.FindFirst<AutoPilot>()?.Summary is null;
+    }
+
     private void FollowRaces(GameRuntime runtime, Scene scene, bool raceLevel, int count)
     {
         if (pending is null && raceLevel && runtime.FindFirst<AutoPilot>()?.Summary is { } summary)
         {
             int shown = LevelProgression.LevelNumber(runtime.Prefs, count, scene.BuildIndex);
-            pending = new RaceLine(scene.BuildIndex, shown, summary.Placing, summary.RaceSeconds, 0f, 0, 0);
+            pending = new RaceLine(scene.BuildIndex, shown, summary.Placing, summary.RaceSeconds, 0f, 1, 0f, 0, 0);
             pendingScene = scene;
             return;
         }
 
-        // A race's line waits until the shop visit after it is over, so it carries the cash left after the race and
-        // the shop, and what the visit collected and built.
+        // The reward panel goes with its level, so what it paid is read while the level still stands.
+        if (pending is { } paying && ReferenceEquals(scene, pendingScene) && runtime.FindFirst<LevelCompleteHandler>(includeInactive: true) is { } reward)
+        {
+            pending = paying with { Multiplier = reward.temp, Credited = reward.Credited };
+        }
+
+        // A race's line waits until the shop visit after it is over: it carries the cash the race earned, read as
+        // its level is left, and what the visit collected and built.
         if (pending is { } line && !ReferenceEquals(scene, pendingScene))
         {
+            if (!cashRead)
+            {
+                line = line with { Cash = CashBalance.Read(runtime.Prefs) };
+                pending = line;
+                cashRead = true;
+            }
+
             if (scene.Name == LevelProgression.LobbyScene)
             {
                 if (runtime.FindFirst<ShopManager>() is { } shop)
@@ -133,7 +170,8 @@ internal sealed class RunGoal
                 return;
             }
 
-            RaceLine done = line with { Cash = CashBalance.Read(runtime.Prefs) };
+            cashRead = false;
+            RaceLine done = line;
             races.Add(done);
             Print(done.ToJson());
             pending = null;
@@ -165,10 +203,10 @@ internal sealed class RunGoal
     }
 
     /// <summary>One finished race as the --races run prints it.</summary>
-    private sealed record RaceLine(int Scene, int Level, int Placing, float RaceSeconds, float Cash, int Pieces, int Built)
+    private sealed record RaceLine(int Scene, int Level, int Placing, float RaceSeconds, float Cash, int Multiplier, float Credited, int Pieces, int Built)
     {
         public string ToJson() => string.Create(
             CultureInfo.InvariantCulture,
-            $"{{\"scene\":{Scene},\"level\":{Level},\"placing\":{Placing},\"raceSeconds\":{RaceSeconds:0.##},\"cash\":{Cash:0.###},\"piecesCollected\":{Pieces},\"shopObjectsBuilt\":{Built}}}");
+            $"{{\"scene\":{Scene},\"level\":{Level},\"placing\":{Placing},\"raceSeconds\":{RaceSeconds:0.##},\"multiplier\":{Multiplier},\"credited\":{Credited:0.###},\"cash\":{Cash:0.###},\"piecesCollected\":{Pieces},\"shopObjectsBuilt\":{Built}}}");
     }
 }

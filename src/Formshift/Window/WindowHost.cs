@@ -158,6 +158,14 @@ internal sealed class WindowHost : IDisposable
             }
         }
 
+        for (int i = 0; i < options.Keys.Count; i++)
+        {
+            if (options.Keys[i] is { } key && key.Frame == frame)
+            {
+                runtime.Input.QueueKeyTap(key.Key);
+            }
+        }
+
         for (int i = 0; i < options.Clicks.Count; i++)
         {
             if (options.Clicks[i] is { } click && click.Frame == frame)

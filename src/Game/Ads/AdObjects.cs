@@ -11,6 +11,18 @@ public static class AdObjects
 {
     public const string FacadeName = "MaxAdManager";
 
+    /// <summary>Makes whichever of the game's scenes a run opens first carry the facade (scenes of the engine's own, such as a demonstration, do not).</summary>
+    public static void CarryFacadeIn(SceneManager scenes, HashSet<string> gameScenes)
+    {
+        scenes.Building += scene =>
+        {
+            if (gameScenes.Contains(scene.Name))
+            {
+                EnsureFacade(scene);
+            }
+        };
+    }
+
     /// <summary>Adds the facade's object to a scene that is building, unless this runtime already has a live facade.</summary>
     public static void EnsureFacade(Scene scene)
     {

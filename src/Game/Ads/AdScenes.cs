@@ -19,12 +19,11 @@ public static class AdScenes
     private static readonly Color ButtonColor = Color.FromHex(0x3D5A80);
     private static readonly Color AccentColor = Color.FromHex(0xF3722C);
 
-    /// <summary>Registers both scenes by name and makes every scene that opens first carry the ad facade.</summary>
+    /// <summary>Registers both scenes by name.</summary>
     public static void Register(SceneManager scenes)
     {
         scenes.AddNamed(new SceneDefinition(AdsTestingName, BuildAdsTesting));
         scenes.AddNamed(new SceneDefinition(GamePlayName, BuildGamePlay));
-        scenes.Building += AdObjects.EnsureFacade;
     }
 
     private static void BuildAdsTesting(Scene scene)

@@ -156,7 +156,14 @@ public partial class MaxAdManager : Behaviour
         LoadAllAds();
     }
 
-    private void AdmobDoneReward() => RewardedAdDoneHandlers.Raise();
+    private void AdmobDoneReward()
+    {
+        // The second network's event is static: only the facade of the running game answers it.
+        if (ReferenceEquals(Instance, this))
+        {
+            RewardedAdDoneHandlers.Raise();
+        }
+    }
 
     private void UnsubscribeFormatHandlers(MediationSdk sdk)
     {

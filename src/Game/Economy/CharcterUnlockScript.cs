@@ -39,8 +39,16 @@ public class CharcterUnlockScript : Behaviour
     public Label? coinsText;
     public int fillPercentageCount;
 
+    /// <summary>The characters' names, in the order of the pictures, and the label that names the one shown.</summary>
+    public string[] characterNames = [];
+    public Label? characterName;
+
     private TimedSequence? fill;
     private bool subscribedToAd;
+
+    /// <summary>True once the meter has filled to its step's target, or the character is unlocked.</summary>
+    public bool MeterSettled =>
+        (claimButton != null && claimButton.ActiveSelf) || Prefs.GetFloat(FillAmountKey) > TargetFor(fillcounter);
 
     /// <summary>The key that records a claimed character: "ch" + index.</summary>
     public static string ClaimedKey(int index) => "ch" + index.ToString(CultureInfo.InvariantCulture);
@@ -190,6 +198,11 @@ public class CharcterUnlockScript : Behaviour
         if (characterBackground != null)
         {
             characterBackground.Sprite = picture;
+        }
+
+        if (characterName != null && Currentcharacter < characterNames.Length)
+        {
+            characterName.Text = characterNames[Currentcharacter];
         }
 
         if (characterFillBar != null)

@@ -14,9 +14,6 @@ public class AutoPress : Behaviour
     private IEnumerator PressLater()
     {
         yield return new WaitForSeconds(delay);
-        if (GetBehaviour<Button>() is { Interactable: true } button)
-        {
-            button.OnClick.Invoke();
-        }
+        GetBehaviour<Button>()?.Click();
     }
 }

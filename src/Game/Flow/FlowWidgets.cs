@@ -2,6 +2,7 @@ using System.Numerics;
 using Formshift.Engine.Core;
 using Formshift.Engine.Rendering;
 using Formshift.Engine.UI;
+using Formshift.Game.Content;
 using Formshift.Game.Content.Hud;
 
 namespace Formshift.Game.Flow;
@@ -9,9 +10,9 @@ namespace Formshift.Game.Flow;
 /// <summary>The pieces the menus and covers are made of: rounded cards and buttons, a dimmed backdrop, a loading cover.</summary>
 internal static class FlowWidgets
 {
-    public static readonly Color Ink = Color.FromHex(0x1D2A44);
-    public static readonly Color Accent = Color.FromHex(0xFF7A1A);
-    public static readonly Color Calm = Color.FromHex(0x3A86FF);
+    public static readonly Color Ink = Palette.Ink;
+    public static readonly Color Accent = Palette.Orange;
+    public static readonly Color Calm = Palette.Blue;
     public static readonly Color Good = Color.FromHex(0x2DBE6C);
     public static readonly Color Muted = Color.FromHex(0x9AA7B4);
 
@@ -25,17 +26,15 @@ internal static class FlowWidgets
         "Tip: a gap ahead? Take to the air",
     ];
 
-    private static readonly Dictionary<string, Sprite> Painted = [];
-
     /// <summary>A rounded card of the given size in canvas units; the picture is painted at that aspect.</summary>
-    public static Image Card(SceneObject parent, string name, Vector2 anchor, Vector2 position, Vector2 size, Color color) =>
-        UIFactory.Image(parent, name, anchor, position, size, color, Rounded(size));
+    public static Image Card(HudSprites sprites, SceneObject parent, string name, Vector2 anchor, Vector2 position, Vector2 size, Color color) =>
+        UIFactory.Image(parent, name, anchor, position, size, color, sprites.Rounded(size));
 
     /// <summary>A rounded button with a caption.</summary>
-    public static Button Button(SceneObject parent, string name, Vector2 anchor, Vector2 position, Vector2 size, Color color, string caption, float fontSize = 60f)
+    public static Button Button(HudSprites sprites, SceneObject parent, string name, Vector2 anchor, Vector2 position, Vector2 size, Color color, string caption, float fontSize = 60f)
     {
         Button button = UIFactory.Button(parent, name, anchor, position, size, color, caption, fontSize, Color.White);
-        button.GetBehaviour<Image>()!.Sprite = Rounded(size);
+        button.GetBehaviour<Image>()!.Sprite = sprites.Rounded(size);
         return button;
     }
 
@@ -71,25 +70,5 @@ internal static class FlowWidgets
         cover.AddBehaviour(new LoadingText1 { text = tip, loadingStrings = [.. Tips] });
         cover.SetActive(false);
         return cover;
-    }
-
-    private static Sprite Rounded(Vector2 size)
-    {
-        // Painted at the card's own aspect, so the corners stay round however it is stretched.
-        int width = 256;
-        int height = Math.Clamp((int)(256f * size.Y / size.X), 16, 1024);
-        string name = $"Rounded {width}x{height}";
-        if (!Painted.TryGetValue(name, out Sprite? sprite))
-        {
-            float radius = MathF.Min(0.12f, 0.3f * height / width);
-            byte[] pixels = SpritePainter.PaintPixels(width, height, p => p.RoundRect(0f, 0f, 1f, 1f, radius, 0xFFFFFFFF));
-            var texture = new Texture2D(width, height, name);
-            pixels.CopyTo(texture.Pixels, 0);
-            texture.Apply();
-            sprite = new Sprite(texture, name);
-            Painted[name] = sprite;
-        }
-
-        return sprite;
     }
 }

@@ -81,8 +81,8 @@ public sealed partial class GameSettings
     /// <summary>Where the remote configuration is fetched from: an http(s) address or a file, empty for none.</summary>
     public string RemoteConfigSource { get; private init; } = string.Empty;
 
-    /// <summary>The store's deep link of the game: "market://details?id=" and the package id.</summary>
-    public string StoreDeepLink => MarketPrefix + PackageId;
+    /// <summary>The store's deep link of an application: "market://details?id=" and its package id.</summary>
+    public static string StoreDeepLink(string packageId) => MarketPrefix + packageId;
 
     /// <summary>The path of the settings file beside the game's assemblies.</summary>
     public static string ContentPath => Path.Combine(AppContext.BaseDirectory, "Content", FileName);

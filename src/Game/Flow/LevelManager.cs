@@ -37,10 +37,19 @@ public class LevelManager : Behaviour
 
     protected override void OnCreate() => instance = this;
 
+    /// <summary>The scene's single instance goes with its scene, so nothing holds on to an unloaded level.</summary>
+    protected override void OnDestruction()
+    {
+        if (ReferenceEquals(instance, this))
+        {
+            instance = null;
+        }
+    }
+
     private IEnumerator WaitForLoadingRestart()
     {
-        // The game-play interstitial has its moment between the two waits.
         yield return restartWait;
+        ShowInterstitial();
         yield return restartWait;
         Scenes.LoadScene(GetLevelIndex());
     }
@@ -49,6 +58,15 @@ public class LevelManager : Behaviour
     {
         yield return shopWait;
         Scenes.LoadScene(LevelProgression.LobbyScene);
+    }
+
+    /// <summary>Asks the ad facade for a game-play interstitial; the step goes on after its next wait whatever happens.</summary>
+    internal static void ShowInterstitial()
+    {
+        if (Ads.MaxAdManager.Instance != null)
+        {
+            Ads.MaxAdManager.Instance.ShowGamePlayInterstitial();
+        }
     }
 
     private static void ShowCover()

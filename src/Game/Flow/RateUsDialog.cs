@@ -10,7 +10,7 @@ public class RateUsDialog : Behaviour
     public void RateUs()
     {
         Prefs.SetInt(RateUsKey, GameSettings.Current.RateUsMarker);
-        Device.OpenUrl(GameSettings.Current.StoreDeepLink);
+        Device.OpenUrl(GameSettings.StoreDeepLink(Device.PackageId));
         SceneObject.SetActive(false);
     }
 }

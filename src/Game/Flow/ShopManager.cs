@@ -2,7 +2,6 @@ using System.Collections;
 using Formshift.Engine.Core;
 using Formshift.Engine.Rendering;
 using Formshift.Engine.UI;
-using Formshift.Game.Ads;
 using Formshift.Game.Economy;
 
 namespace Formshift.Game.Flow;
@@ -114,7 +113,7 @@ public class ShopManager : Behaviour
         }
     }
 
-    /// <summary>The scene's single instance goes with its scene, so nothing holds on to an unloaded shop.</summary>
+    /// <summary>The scene's single instance goes with its scene, so nothing holds on to an unloaded level.</summary>
     protected override void OnDestruction()
     {
         if (ReferenceEquals(instance, this))
@@ -126,11 +125,7 @@ public class ShopManager : Behaviour
     private IEnumerator LoadNextLevel_CR()
     {
         yield return firstWait;
-        if (MaxAdManager.Instance is { } ads && ads != null)
-        {
-            ads.ShowGamePlayInterstitial();
-        }
-
+        LevelManager.ShowInterstitial();
         yield return secondWait;
         LevelRewardHandlerScript? holder = LevelRewardHandlerScript.instance;
         int index = LevelProgression.NextLevel(Prefs, Scenes.SceneCountInBuildList, Random, holder != null && ReferenceEquals(holder.Runtime, Runtime) ? holder : null);

@@ -2,7 +2,7 @@ using Formshift.Engine.Core;
 
 namespace Formshift.Game.Flow;
 
-/// <summary>The start scene's start-up: a quiet debug log, the first-start keys, and the saved race level 12 s later.</summary>
+/// <summary>The start scene's start-up: the wish for a quiet debug log, the first-start keys, and the saved race level 12 s later.</summary>
 public class StartScene : Behaviour
 {
     /// <summary>How long the start scene shows its splash before the race level loads.</summary>
@@ -15,7 +15,7 @@ public class StartScene : Behaviour
     protected override void OnActivate()
     {
         // A player's run keeps the debug log quiet; the host decides whether this run heeds the wish.
-        Runtime!.Device.RequestDebugLog(false);
+        Device.RequestDebugLog(false);
         LevelProgression.WriteFirstStartKeys(Prefs);
         Invoke(nameof(StartSceneFunction), StartDelay);
     }

@@ -5,6 +5,7 @@ using Formshift.Engine.Rendering;
 using Formshift.Engine.Scenes;
 using Formshift.Engine.UI;
 using Formshift.Game.Content;
+using Formshift.Game.Content.Economy;
 using Formshift.Game.Content.Hud;
 using Formshift.Game.Economy;
 using Formshift.Game.Race;
@@ -32,16 +33,17 @@ public static class StartSceneContent
         var flow = new SceneObject("StartScene");
         flow.AddBehaviour<StartScene>();
         flow.AddBehaviour<QualitySettingsScript>();
+        flow.AddBehaviour<Ads.StartUpMRec>();
         scene.Add(flow);
         LevelRewardCarrier.AddIfMissing(scene);
 
+        var sprites = new HudSprites();
         SceneObject[] bursts = Confetti(scene);
         SceneObject canvas = UIFactory.Canvas("Canvas");
         Label shadow = UIFactory.Label(canvas, "TitleShadow", new Vector2(0.5f, 0.7f), new Vector2(10f, -12f), new Vector2(1060f, 240f), "Formshift", 180f, new Color(0.05f, 0.2f, 0.4f, 0.35f));
         shadow.RaycastTarget = false;
         FlowWidgets.Text(canvas, "Title", new Vector2(0f, 0.2f * 1920f), new Vector2(1060f, 240f), "Formshift", 180f, Color.White);
         FlowWidgets.Text(canvas, "Tagline", new Vector2(0f, 0.12f * 1920f), new Vector2(1000f, 90f), "Change form. Win the race.", 62f, Color.White);
-        var sprites = new HudSprites();
         for (int i = 0; i < Showcase.Length; i++)
         {
             float x = (i - ((Showcase.Length - 1) / 2f)) * 190f;
@@ -50,6 +52,8 @@ public static class StartSceneContent
             Image icon = UIFactory.Image(plate.SceneObject, "Icon", new Vector2(0.5f), new Vector2(0f, 5f), new Vector2(136f, 136f), Color.White, sprites.Icon(Showcase[i]));
             icon.RaycastTarget = false;
         }
+
+        SelectedCharacter(canvas, sprites);
 
         SceneObject filler = UIFactory.Element(canvas, "LoadingFiller", new Vector2(0.5f, 0.25f), Vector2.Zero, new Vector2(820f, 160f));
         FlowWidgets.Text(filler, "Loading", new Vector2(0f, 50f), new Vector2(800f, 80f), "Loading...", 58f, Color.White);
@@ -60,8 +64,25 @@ public static class StartSceneContent
         Label tip = FlowWidgets.Text(canvas, "Tip", new Vector2(0f, -0.36f * 1920f), new Vector2(1000f, 80f), string.Empty, 46f, FlowWidgets.Ink);
         canvas.AddBehaviour(new LoadingText1 { text = tip, loadingStrings = [.. FlowWidgets.Tips] });
         canvas.AddBehaviour(new SplashHandler { particles = bursts, loadingFiller = filler, slider = bar });
-        canvas.AddBehaviour<Ads.StartUpMRec>();
         scene.Add(canvas);
+    }
+
+    /// <summary>The character the player claimed last, the one it races for and walks in the Lobby.</summary>
+    private static void SelectedCharacter(SceneObject canvas, HudSprites sprites)
+    {
+        Image card = FlowWidgets.Card(sprites, canvas, "YourRacer", new Vector2(0.5f), new Vector2(0f, -250f), new Vector2(560f, 260f), new Color(1f, 1f, 1f, 0.85f));
+        card.RaycastTarget = false;
+        Image picture = UIFactory.Image(card.SceneObject, "Picture", new Vector2(0.5f), new Vector2(-160f, 0f), new Vector2(184f, 230f), Color.White, UnlockCharacters.Picture(sprites, 0));
+        picture.RaycastTarget = false;
+        FlowWidgets.Text(card.SceneObject, "Caption", new Vector2(90f, 40f), new Vector2(320f, 60f), "Your racer", 44f, FlowWidgets.Muted);
+        Label name = FlowWidgets.Text(card.SceneObject, "Name", new Vector2(90f, -30f), new Vector2(320f, 80f), string.Empty, 62f, FlowWidgets.Accent);
+        card.SceneObject.AddBehaviour(new SelectedCharacterView
+        {
+            picture = picture,
+            nameText = name,
+            characterSprites = UnlockCharacters.Pictures(sprites),
+            characterNames = [.. UnlockCharacters.All.Select(c => c.Name)],
+        });
     }
 
     /// <summary>Four bursts of confetti around the title, hidden until the splash sets them off.</summary>

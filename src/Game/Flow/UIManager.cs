@@ -88,6 +88,15 @@ public class UIManager : Behaviour
 
     protected override void OnCreate() => Instance = this;
 
+    /// <summary>The scene's single instance goes with its scene, so nothing holds on to an unloaded level.</summary>
+    protected override void OnDestruction()
+    {
+        if (ReferenceEquals(Instance, this))
+        {
+            Instance = null;
+        }
+    }
+
     protected override void OnActivate() => ActionManager.LevelComplete += GameCompleted;
 
     protected override void OnFirstFrame() => SetLevelText();

@@ -73,8 +73,8 @@ public class OverlayLayerTests
         f.Runtime.Overlays.Add(banner);
         f.Frame();
         UIRect onScreen = banner.ScreenRect;
-        Assert.Equal(480f, onScreen.Width, 2);
-        Assert.Equal(885f, onScreen.Y, 2);
+        Assert.Equal(360f, onScreen.Width, 2);
+        Assert.Equal(960f - 56.25f, onScreen.Y, 2);
 
         f.Runtime.Input.QueueTap(onScreen.Center);
         f.Frame();
@@ -104,7 +104,7 @@ public class OverlayLayerTests
 
         Canvas canvas = bottom!.Canvas!;
         float lowestPixel = canvas.CanvasToScreen(Vector2.Transform(bottom.Rect.Min, bottom.ToCanvas)).Y;
-        Assert.Equal(960f - 75f, lowestPixel, 1);
+        Assert.Equal(960f - 56.25f, lowestPixel, 1);
     }
 
     [Fact]

@@ -7,14 +7,21 @@ public class GameSettingsTests
     private const string Key = "ab_cdefghijklmnopqrstuvwxyzABCDEFGHIJKLMNOPQRSTUVWXYZ0123456789_abcdefghijklmnopqrstuv";
 
     [Fact]
-    public void TheShippedFileReadsWithoutAFaultAndMatchesTheBuiltInValues()
+    public void TheShippedFileReadsWithoutAFaultAndCarriesTheAdIdsOfTheBuild()
     {
         (GameSettings settings, IReadOnlyList<string> faults) = GameSettings.Parse(File.ReadAllText(GameSettings.ContentPath));
 
         Assert.Empty(faults);
         Assert.Equal(GameSettings.Defaults.StoreLink, settings.StoreLink);
-        Assert.Equal("market://details?id=com.formshift.game", settings.StoreDeepLink);
-        Assert.Equal(string.Empty, settings.MediationSdkKey);
+        Assert.Equal("com.formshift.game", settings.PackageId);
+        Assert.Equal(86, settings.MediationSdkKey.Length);
+        Assert.All(
+            new[] { settings.MediationAppOpenAdUnit, settings.MediationBannerAdUnit, settings.MediationInterstitialAdUnit, settings.MediationMrecAdUnit, settings.MediationRewardedAdUnit },
+            id => Assert.Equal(16, id.Length));
+        Assert.All(
+            new[] { settings.SecondAppOpenAdUnit, settings.SecondBannerAdUnit, settings.SecondBigBannerAdUnit, settings.SecondInterstitialAdUnit, settings.SecondRewardedAdUnit, settings.SecondCustomBannerAdUnit },
+            id => Assert.Equal(38, id.Length));
+        Assert.NotEqual(0, settings.RemoveAdsMarker);
         Assert.Equal(string.Empty, settings.RemoteConfigSource);
     }
 
@@ -35,7 +42,7 @@ public class GameSettingsTests
         Assert.Equal(("https://a.example/app", "org.maker.race", Key), (s.StoreLink, s.PackageId, s.MediationSdkKey));
         Assert.Equal(("0123456789abcdef", "acct-1234567890123456789012/1234567890"), (s.MediationBannerAdUnit, s.SecondRewardedAdUnit));
         Assert.Equal((7, -3, "https://config.example/remote.json"), (s.RemoveAdsMarker, s.RateUsMarker, s.RemoteConfigSource));
-        Assert.Equal("market://details?id=org.maker.race", s.StoreDeepLink);
+        Assert.Equal("market://details?id=org.maker.race", GameSettings.StoreDeepLink(s.PackageId));
     }
 
     [Theory]

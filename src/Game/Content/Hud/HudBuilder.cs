@@ -21,8 +21,8 @@ public static class HudBuilder
     /// <summary>One racer's bar: its label, its colour, and either the player's form (null marker) or an opponent's marker.</summary>
     public readonly record struct Bar(string Label, Color Color, Transform? Marker);
 
-    /// <summary>The HUD's canvas, its switch buttons, the plain button face, the race panel, the switch row and the win banner.</summary>
-    public sealed record Parts(SceneObject Root, Button[] Buttons, Sprite ButtonSprite, SceneObject GamePanel, SceneObject SwitchRow, SceneObject Banner);
+    /// <summary>The HUD's canvas, its switch buttons, the plain button face, the race panel, the switch row, the win banner and the HUD's pictures.</summary>
+    public sealed record Parts(SceneObject Root, Button[] Buttons, Sprite ButtonSprite, SceneObject GamePanel, SceneObject SwitchRow, SceneObject Banner, HudSprites Sprites);
 
     public static Parts Build(IReadOnlyList<PlayerType> forms, IReadOnlyList<Bar> bars)
     {
@@ -35,7 +35,7 @@ public static class HudBuilder
         (Button[] buttons, Sprite plain) = SwitchButtons(row, sprites, forms);
         SceneObject banner = Banner(canvas, sprites);
         canvas.AddBehaviour<SwitchKeys>();
-        return new Parts(canvas, buttons, plain, game, row, banner);
+        return new Parts(canvas, buttons, plain, game, row, banner, sprites);
     }
 
     private static void Progress(SceneObject canvas, HudSprites sprites, IReadOnlyList<Bar> bars)
@@ -111,10 +111,6 @@ public static class HudBuilder
     {
         Sprite[] banners = sprites.Banners();
         SceneObject banner = UIFactory.Element(canvas, "WinBanner", new Vector2(0.5f, 0.6f), Vector2.Zero, new Vector2(960f, 560f));
-        Label finishShadow = UIFactory.Label(banner, "FinishShadow", new Vector2(0.5f, 1f), new Vector2(7f, -67f), new Vector2(900f, 120f), "FINISH!", 110f, new Color(0f, 0f, 0f, 0.45f));
-        finishShadow.RaycastTarget = false;
-        Label finish = UIFactory.Label(banner, "Finish", new Vector2(0.5f, 1f), new Vector2(0f, -60f), new Vector2(900f, 120f), "FINISH!", 110f, Color.White);
-        finish.RaycastTarget = false;
         Image plate = UIFactory.Image(banner, "Banner", new Vector2(0.5f, 0f), new Vector2(0f, 180f), new Vector2(960f, 360f), Color.White, banners[0]);
         plate.RaycastTarget = false;
         Label place = UIFactory.Label(plate.SceneObject, "Place", new Vector2(0.5f), new Vector2(0f, -14f), new Vector2(700f, 220f), string.Empty, 170f, Palette.Ink);

@@ -25,10 +25,10 @@ public sealed class ModelBuilder
     public SceneObject Wheel(string name, Vector3 centre, float diameter, float width, Color color) =>
         Part(name, PrimitiveShape.Cylinder, centre, new Vector3(diameter, width / 2f, diameter), color, new Vector3(0f, 0f, 90f));
 
-    /// <summary>An upright cylinder; its size is the diameter, half height and diameter, as the primitive is scaled.</summary>
-    public SceneObject Cylinder(string name, Vector3 centre, Vector3 size, Color color) => Part(name, PrimitiveShape.Cylinder, centre, size, color, null);
-
     public SceneObject Sphere(string name, Vector3 centre, Vector3 size, Color color) => Part(name, PrimitiveShape.Sphere, centre, size, color, null);
+
+    /// <summary>An upright cylinder: a hat's crown or brim.</summary>
+    public SceneObject Cylinder(string name, Vector3 centre, Vector3 size, Color color) => Part(name, PrimitiveShape.Cylinder, centre, size, color, null);
 
     private SceneObject Part(string name, PrimitiveShape shape, Vector3 centre, Vector3 size, Color color, Vector3? eulerDegrees)
     {

@@ -33,6 +33,7 @@ public static class GameScenes
         }
 
         scenes.AddToBuildList(Shop.ShopScene.Definition(options));
+        Ads.AdObjects.CarryFacadeIn(scenes, [.. scenes.SceneNames()]);
     }
 
     /// <summary>Names the game's physics layers, so that a mask built from layer names finds them.</summary>

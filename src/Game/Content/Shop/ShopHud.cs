@@ -3,6 +3,7 @@ using Formshift.Engine.Core;
 using Formshift.Engine.Rendering;
 using Formshift.Engine.UI;
 using Formshift.Game.Ads;
+using Formshift.Game.Content.Hud;
 using Formshift.Game.Economy;
 using Formshift.Game.Flow;
 
@@ -21,10 +22,12 @@ internal sealed class ShopHud
 
     private static readonly Color Panel = new(0.07f, 0.1f, 0.2f, 0.6f);
 
+    private readonly HudSprites hud = new();
+
     public ShopHud(ShopManager manager, ShopSprites sprites, bool autoplay)
     {
         Canvas = UIFactory.Canvas("Canvas");
-        SceneObject cashBar = FlowWidgets.Card(Canvas, "CashBar", new Vector2(0.5f, 1f), new Vector2(0f, -110f), new Vector2(360f, 120f), Panel).SceneObject;
+        SceneObject cashBar = FlowWidgets.Card(hud, Canvas, "CashBar", new Vector2(0.5f, 1f), new Vector2(0f, -110f), new Vector2(360f, 120f), Panel).SceneObject;
         UIFactory.Image(cashBar, "Note", new Vector2(0f, 0.5f), new Vector2(75f, 0f), new Vector2(100f, 62f), Color.White, sprites.Bill()).RaycastTarget = false;
         manager.cashText = FlowWidgets.Text(cashBar, "Cash", new Vector2(40f, 0f), new Vector2(240f, 100f), string.Empty, 66f, Color.White);
 
@@ -36,7 +39,7 @@ internal sealed class ShopHud
         FlowWidgets.Text(wheel.SceneObject, "Caption", new Vector2(0f, -115f), new Vector2(220f, 60f), "SPIN", 48f, Color.White);
         wheel.OnClick.AddListener(OpenWheel);
 
-        Button run = FlowWidgets.Button(Canvas, "RunButton", new Vector2(0.5f, 0f), new Vector2(0f, 300f), new Vector2(560f, 190f), FlowWidgets.Accent, "RUN", 100f);
+        Button run = FlowWidgets.Button(hud, Canvas, "RunButton", new Vector2(0.5f, 0f), new Vector2(0f, 300f), new Vector2(560f, 190f), FlowWidgets.Accent, "RUN", 100f);
         run.OnClick.AddListener(manager.LoadNextLevel);
         if (autoplay)
         {
@@ -46,7 +49,7 @@ internal sealed class ShopHud
         run.SceneObject.SetActive(false);
         manager.runBtn = run.SceneObject;
 
-        SceneObject built = FlowWidgets.Card(Canvas, "EverythingBuilt", new Vector2(0.5f, 0f), new Vector2(0f, 490f), new Vector2(760f, 110f), Panel).SceneObject;
+        SceneObject built = FlowWidgets.Card(hud, Canvas, "EverythingBuilt", new Vector2(0.5f, 0f), new Vector2(0f, 490f), new Vector2(760f, 110f), Panel).SceneObject;
         FlowWidgets.Text(built, "Text", Vector2.Zero, new Vector2(740f, 100f), ShopManager.EverythingBuiltText, 62f, Color.White);
         built.SetActive(false);
         manager.everythingBuiltMessage = built;
@@ -99,18 +102,18 @@ internal sealed class ShopHud
     private (SceneObject Panel, RewardPanelScript Script) BonusPanel(ShopSprites sprites)
     {
         SceneObject panel = FlowWidgets.Backdrop(Canvas, "RewardPanel");
-        SceneObject card = FlowWidgets.Card(panel, "Card", new Vector2(0.5f), new Vector2(0f, 60f), new Vector2(860f, 900f), Color.White).SceneObject;
+        SceneObject card = FlowWidgets.Card(hud, panel, "Card", new Vector2(0.5f), new Vector2(0f, 60f), new Vector2(860f, 900f), Color.White).SceneObject;
         FlowWidgets.Text(card, "Title", new Vector2(0f, 340f), new Vector2(800f, 110f), "Briefcase bonus!", 84f, FlowWidgets.Ink);
         UIFactory.Image(card, "Briefcase", new Vector2(0.5f), new Vector2(0f, 120f), new Vector2(320f, 280f), Color.White, sprites.Briefcase()).RaycastTarget = false;
         FlowWidgets.Text(card, "Amount", new Vector2(0f, -80f), new Vector2(800f, 100f), "+" + CashBalance.Format(BriefcaseReward / 1000f), 90f, FlowWidgets.Good);
         FlowWidgets.Text(card, "Body", new Vector2(0f, -170f), new Vector2(800f, 70f), "Watch a short video to take the cash", 46f, FlowWidgets.Muted);
         var script = new RewardPanelScript { currentReward = BriefcaseReward };
-        Button watch = FlowWidgets.Button(card, "WatchVideoAdBtn", new Vector2(0.5f), new Vector2(0f, -310f), new Vector2(600f, 160f), FlowWidgets.Good, "WATCH AD", 72f);
+        Button watch = FlowWidgets.Button(hud, card, "WatchVideoAdBtn", new Vector2(0.5f), new Vector2(0f, -310f), new Vector2(600f, 160f), FlowWidgets.Good, "WATCH AD", 72f);
         watch.OnClick.AddListener(script.OnPressGetRewardBtn);
-        Button claim = FlowWidgets.Button(card, "ClaimBtn", new Vector2(0.5f), new Vector2(0f, -310f), new Vector2(600f, 160f), FlowWidgets.Accent, "CLAIM", 72f);
+        Button claim = FlowWidgets.Button(hud, card, "ClaimBtn", new Vector2(0.5f), new Vector2(0f, -310f), new Vector2(600f, 160f), FlowWidgets.Accent, "CLAIM", 72f);
         claim.OnClick.AddListener(script.OnPressBackBtn);
         claim.SceneObject.SetActive(false);
-        Button back = FlowWidgets.Button(card, "BackBtn", new Vector2(1f, 1f), new Vector2(-30f, -30f), new Vector2(110f, 110f), FlowWidgets.Muted, "✕", 64f);
+        Button back = FlowWidgets.Button(hud, card, "BackBtn", new Vector2(1f, 1f), new Vector2(-30f, -30f), new Vector2(110f, 110f), FlowWidgets.Muted, "✕", 64f);
         back.OnClick.AddListener(script.OnPressBackBtn);
         script.watchVideoAdBtn = watch.SceneObject;
         script.ClaimBtn = claim.SceneObject;

@@ -3,6 +3,7 @@ using Formshift.Engine.Core;
 using Formshift.Engine.Rendering;
 using Formshift.Engine.Scenes;
 using Formshift.Engine.UI;
+using Formshift.Game.Content.Economy;
 using Formshift.Game.Content.Scenes;
 using Formshift.Game.Economy;
 using Formshift.Game.Flow;
@@ -46,14 +47,14 @@ public static class ShopScene
         scene.Add(ShopPlaza.Build(PlazaMin, PlazaMax));
 
         var manager = new ShopManager { totalShops = builtAreas, cashOutObj = ShopProps.CashOut };
-        var hud = new ShopHud(manager, sprites, options.Autoplay);
+        var hud = new ShopHud(manager, sprites, options.AutoplaysPanels);
         hud.Canvas.AddBehaviour(manager);
         foreach (SceneObject area in builtAreas)
         {
             scene.Add(area);
         }
 
-        SceneObject player = ShopCharacter.Build(scene.Runtime.Prefs.GetInt(CharcterUnlockScript.SelectedKey), PlayerStart);
+        SceneObject player = ShopCharacter.Build(SelectedCharacterView.SelectedIndex(scene.Runtime.Prefs, UnlockCharacters.All.Count), PlayerStart);
         var stack = new MoneyStackHandler
         {
             MoneyHolder = player.FindChild("MoneyHolder"),
@@ -92,7 +93,7 @@ public static class ShopScene
         scene.Add(camera);
         scene.Add(tags);
         scene.Add(hud.Canvas);
-        if (options.Autoplay)
+        if (options.AutoplaysPanels)
         {
             var pilot = new SceneObject("ShopAutoPilot");
             pilot.AddBehaviour(new ShopAutoPilot { manager = manager, walker = walker, joystick = hud.Joystick, panel = hud.RewardPanel, briefcase = BriefcasePosition });
