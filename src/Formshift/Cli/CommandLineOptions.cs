@@ -35,4 +35,6 @@ internal sealed record CommandLineOptions
     public IReadOnlyList<ScheduledResize> Resizes { get; init; } = [];
 
     public IReadOnlyList<ScheduledKey> Keys { get; init; } = [];
+
+    public IReadOnlyList<ScheduledDrag> Drags { get; init; } = [];
 }

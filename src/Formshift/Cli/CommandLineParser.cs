@@ -33,6 +33,9 @@ internal static class CommandLineParser
           --click X,Y@FRAME    tap the window at pixel X,Y in frame FRAME (repeatable)
           --resize W,H@FRAME   resize the window to W×H pixels before frame FRAME (repeatable)
           --key NAME@FRAME     tap the key NAME (Escape, Alpha1, …) in frame FRAME (repeatable)
+          --drag X1,Y1,X2,Y2@FROM-TO
+                               press at pixel X1,Y1 in frame FROM, move to X2,Y2 over 10 frames, hold
+                               and lift in frame TO (repeatable)
           --panels-by-hand     with --autoplay: the built-in player races, but the panels after the
                                finish and the shop's run button wait for the pointer
         exit codes: 0 done, 1 no window, 2 bad command line, 3 the run's goal was not reached,
@@ -48,6 +51,7 @@ internal static class CommandLineParser
         var clicks = new List<ScheduledClick>();
         var resizes = new List<ScheduledResize>();
         var keys = new List<ScheduledKey>();
+        var drags = new List<ScheduledDrag>();
         for (int i = 0; i < args.Count; i++)
         {
             string arg = args[i];
@@ -81,7 +85,7 @@ internal static class CommandLineParser
                 continue;
             }
 
-            if (arg is not ("--data-dir" or "--scene" or "--ads" or "--seed" or "--frames" or "--screenshot" or "--click" or "--resize" or "--races" or "--key"))
+            if (arg is not ("--data-dir" or "--scene" or "--ads" or "--seed" or "--frames" or "--screenshot" or "--click" or "--resize" or "--races" or "--key" or "--drag"))
             {
                 return (null, $"unknown option {arg}");
             }
@@ -143,6 +147,14 @@ internal static class CommandLineParser
 
                     clicks.Add(new ScheduledClick(new Vector2(click.A, click.B), click.Frame));
                     break;
+                case "--drag":
+                    if (ParseDrag(value) is not { } drag)
+                    {
+                        return (null, $"--drag needs X1,Y1,X2,Y2@FROM-TO with FROM before TO, not {value}");
+                    }
+
+                    drags.Add(drag);
+                    break;
                 case "--key":
                     if (ParseKeyAt(value) is not { } key)
                     {
@@ -198,12 +210,35 @@ internal static class CommandLineParser
             return (null, "--headless needs --frames, --until-finished or --races: a run without a window has no other end");
         }
 
-        if (options.Headless && (options.Screenshot is not null || clicks.Count > 0 || resizes.Count > 0 || keys.Count > 0))
+        if (options.Headless && (options.Screenshot is not null || clicks.Count > 0 || resizes.Count > 0 || keys.Count > 0 || drags.Count > 0))
         {
-            return (null, "--screenshot, --click, --resize and --key need a window, not --headless");
+            return (null, "--screenshot, --click, --resize, --key and --drag need a window, not --headless");
         }
 
-        return (options with { Clicks = clicks, Resizes = resizes, Keys = keys }, null);
+        return (options with { Clicks = clicks, Resizes = resizes, Keys = keys, Drags = drags }, null);
+    }
+
+    private static ScheduledDrag? ParseDrag(string value)
+    {
+        int at = value.IndexOf('@');
+        int dash = value.IndexOf('-', at + 1);
+        if (at < 0 || dash < 0)
+        {
+            return null;
+        }
+
+        string[] numbers = value[..at].Split(',');
+        var points = new int[4];
+        bool ok = numbers.Length == 4;
+        for (int i = 0; ok && i < 4; i++)
+        {
+            ok = int.TryParse(numbers[i], NumberStyles.None, CultureInfo.InvariantCulture, out points[i]);
+        }
+
+        ok = ok
+            & int.TryParse(value.AsSpan(at + 1, dash - at - 1), NumberStyles.None, CultureInfo.InvariantCulture, out int start)
+            & int.TryParse(value.AsSpan(dash + 1), NumberStyles.None, CultureInfo.InvariantCulture, out int end);
+        return ok && start >= 1 && end > start ? new ScheduledDrag(new Vector2(points[0], points[1]), new Vector2(points[2], points[3]), start, end) : null;
     }
 
     private static ScheduledKey? ParseKeyAt(string value)

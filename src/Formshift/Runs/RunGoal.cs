@@ -149,8 +149,8 @@ internal sealed class RunGoal
             pending = paying with { Multiplier = reward.temp, Credited = reward.Credited };
         }
 
-        // A race's line waits until the shop visit after it is over: it carries the cash the race earned, read as
-        // its level is left, and what the visit collected and built.
+        // A race's line waits until the shop visit after it is over: it carries the cash as its level is left, what
+        // the visit collected and built, and the cash as the shop is left.
         if (pending is { } line && !ReferenceEquals(scene, pendingScene))
         {
             if (!cashRead)
@@ -171,7 +171,7 @@ internal sealed class RunGoal
             }
 
             cashRead = false;
-            RaceLine done = line;
+            RaceLine done = line with { ShopCash = CashBalance.Read(runtime.Prefs) };
             races.Add(done);
             Print(done.ToJson());
             pending = null;
@@ -203,10 +203,10 @@ internal sealed class RunGoal
     }
 
     /// <summary>One finished race as the --races run prints it.</summary>
-    private sealed record RaceLine(int Scene, int Level, int Placing, float RaceSeconds, float Cash, int Multiplier, float Credited, int Pieces, int Built)
+    private sealed record RaceLine(int Scene, int Level, int Placing, float RaceSeconds, float Cash, int Multiplier, float Credited, int Pieces, int Built, float ShopCash = 0f)
     {
         public string ToJson() => string.Create(
             CultureInfo.InvariantCulture,
-            $"{{\"scene\":{Scene},\"level\":{Level},\"placing\":{Placing},\"raceSeconds\":{RaceSeconds:0.##},\"multiplier\":{Multiplier},\"credited\":{Credited:0.###},\"cash\":{Cash:0.###},\"piecesCollected\":{Pieces},\"shopObjectsBuilt\":{Built}}}");
+            $"{{\"scene\":{Scene},\"level\":{Level},\"placing\":{Placing},\"raceSeconds\":{RaceSeconds:0.##},\"multiplier\":{Multiplier},\"credited\":{Credited:0.###},\"cash\":{Cash:0.###},\"piecesCollected\":{Pieces},\"shopObjectsBuilt\":{Built},\"shopCash\":{ShopCash:0.###}}}");
     }
 }
