@@ -9,6 +9,7 @@ public static class Program
         ["frame-loop"] = FrameLoopBenchmark.Run,
         ["physics"] = PhysicsBenchmark.Run,
         ["render"] = RenderBenchmark.Run,
+        ["shop"] = ShopBenchmark.Run,
         ["stretches"] = StretchBenchmark.Run,
     };
 
