@@ -45,8 +45,8 @@ public static class CashInBenchmark
         double bytesPerFrame = (double)total.Bytes / total.Frames;
         double startedPerFrame = (double)total.Started / total.Frames;
         double usPerFrame = total.Time.TotalMicroseconds / total.Frames;
-        Console.WriteLine($"{Bursts} bursts of {Coins} coins, {total.Frames} frames at 120 fps: {startedPerFrame:0.0} tweens started per frame (peak {total.Peak}), {bytesPerFrame:0} bytes and {usPerFrame:0.0} us per frame");
-        BenchResult.Print("cash-in", ("coins", Coins), ("tweensStartedPerFrame", startedPerFrame), ("peakTweensStartedPerFrame", total.Peak), ("bytesPerFrame", bytesPerFrame), ("usPerFrame", usPerFrame));
+        Console.WriteLine($"{Bursts} bursts of {Coins} coins, {total.Frames} frames at 120 fps: {startedPerFrame:0.0} tweens started per frame (peak {total.Peak}), at most {total.Live} tweens alive, {bytesPerFrame:0} bytes and {usPerFrame:0.0} us per frame");
+        BenchResult.Print("cash-in", ("coins", Coins), ("tweensStartedPerFrame", startedPerFrame), ("peakTweensStartedPerFrame", total.Peak), ("peakTweensAlive", total.Live), ("bytesPerFrame", bytesPerFrame), ("usPerFrame", usPerFrame));
         return 0;
     }
 
@@ -58,6 +58,7 @@ public static class CashInBenchmark
         long frames = 0;
         long started = 0;
         int peak = 0;
+        int live = 0;
         long bytes = 0;
         var clock = new Stopwatch();
         while (burst.IsAlive)
@@ -80,9 +81,10 @@ public static class CashInBenchmark
             frames++;
             started += flying;
             peak = Math.Max(peak, flying);
+            live = Math.Max(live, host.Runtime.Tweens.ActiveCount);
         }
 
-        return new Burst(frames, started, peak, bytes, clock.Elapsed);
+        return new Burst(frames, started, peak, live, bytes, clock.Elapsed);
     }
 
     private static SceneObject NewBurst()
@@ -104,8 +106,8 @@ public static class CashInBenchmark
     }
 
     /// <summary>The figures of one burst, or of many added up.</summary>
-    private readonly record struct Burst(long Frames, long Started, int Peak, long Bytes, TimeSpan Time)
+    private readonly record struct Burst(long Frames, long Started, int Peak, int Live, long Bytes, TimeSpan Time)
     {
-        public Burst Add(Burst other) => new(Frames + other.Frames, Started + other.Started, Math.Max(Peak, other.Peak), Bytes + other.Bytes, Time + other.Time);
+        public Burst Add(Burst other) => new(Frames + other.Frames, Started + other.Started, Math.Max(Peak, other.Peak), Math.Max(Live, other.Live), Bytes + other.Bytes, Time + other.Time);
     }
 }

@@ -11,6 +11,7 @@ public static class Program
         ["render"] = RenderBenchmark.Run,
         ["shop"] = ShopBenchmark.Run,
         ["stretches"] = StretchBenchmark.Run,
+        ["ads"] = AdsBenchmark.Run,
     };
 
     public static int Main(string[] args)

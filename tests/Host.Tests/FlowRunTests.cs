@@ -61,8 +61,9 @@ public sealed class FlowRunTests : IDisposable
     [Fact]
     public void AKillDuringTheStepToTheNextLevelLeavesTheOldOrTheNewKeysAndTheGameStartsAgain()
     {
-        // From the last race level the shop's exit writes all three keys: the hardest step to leave half done.
-        int[] delays = [0, 10, 20, 35, 50, 70, 100, 150];
+        // From the last race level the shop's exit writes all three keys: the hardest step to leave half done. The
+        // write follows the first race's line by some ten milliseconds here, so the kills land before, in and after it.
+        int[] delays = [0, 4, 8, 12, 16, 25, 50, 100];
         var seen = new List<string>();
         foreach (int delay in delays)
         {

@@ -18,8 +18,8 @@ internal static class CommandLineParser
           --screenshot FILE    save the last frame of the run as PNG (needs --frames, --until-finished
                                or --races)
           --headless           no window and no audio: the simulation alone, at fixed 1/120 s frames,
-                               with the debug log off (faults are still logged; needs --frames,
-                               --until-finished or --races)
+                               with the debug log off (faults are still logged); needs --frames,
+                               --until-finished or --races
           --autoplay           a built-in player: taps the switch button the track ahead calls for,
                                presses through the panels and closes ads once they are done
           --until-finished     with --autoplay: quit when the player's racer has finished and print

@@ -9,5 +9,5 @@ public class MaxStarter : Behaviour
 
     protected override void OnFirstFrame() => Invoke(nameof(LoadNextScene), 1f);
 
-    public void LoadNextScene() => Scenes.LoadSceneAsync("Level 1");
+    public void LoadNextScene() => LoadingScreen.Load(Runtime!, "Level 1");
 }

@@ -169,8 +169,12 @@ public class GameManager : Behaviour
 
     protected override void OnActivate()
     {
-        // The start scene writes "Sounds" = 1 on the first start, also when a run skips it.
-        Runtime!.Audio.ListenerVolume = Prefs.GetInt("Sounds", 0);
+        // The settings writer stores "Sounds" on the first start; until it has, the listener keeps its volume
+        // rather than a missing key silencing the game.
+        if (Prefs.HasKey("Sounds"))
+        {
+            Runtime!.Audio.ListenerVolume = Prefs.GetInt("Sounds", 0);
+        }
 
         int music = Prefs.GetInt("Music", 0);
         if (SoundManager.instance != null && SoundManager.instance._audioSource != null)

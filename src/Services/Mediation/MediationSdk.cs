@@ -232,14 +232,7 @@ public sealed partial class MediationSdk
         }
 
         unit.State = MediationAdState.Showing;
-        AdProfile profile = simulation.Profile;
-        (FullScreenAdKind kind, double seconds) = format switch
-        {
-            AdFormat.Rewarded => (FullScreenAdKind.Rewarded, profile.RewardedSeconds),
-            AdFormat.AppOpen => (FullScreenAdKind.AppOpen, profile.AppOpenCloseDelay),
-            _ => (FullScreenAdKind.Interstitial, profile.InterstitialCloseDelay),
-        };
-        var page = new FullScreenAdOverlay(kind, unit.Creative ?? simulation.NextCreative(), $"{SdkName} · {ad.NetworkName}", (float)seconds);
+        FullScreenAdOverlay page = FullScreenAdOverlay.For(format, unit.Creative ?? simulation.NextCreative(), $"{SdkName} · {ad.NetworkName}", simulation.Profile);
         page.Clicked += () => simulation.Deliver(() => events.RaiseClicked(id, ad));
         page.Closed += watchedToEnd => OnFullScreenClosed(unit, events, ad, page, watchedToEnd);
         showing = page;

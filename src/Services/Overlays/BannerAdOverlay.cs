@@ -50,10 +50,13 @@ public sealed class BannerAdOverlay : Overlay
         float textX = icon + 12f;
         float buttonW = MathF.Min(84f, w * 0.28f);
         float textW = w - textX - buttonW - 12f;
-        into.Add(OverlayElement.LeftLabel(textX, 4f, textW, h * 0.5f, Creative.AppName, MathF.Min(16f, h * 0.34f), Color.FromHex(0x2B2B33)));
-        into.Add(OverlayElement.LeftLabel(textX, h * 0.5f, textW, h * 0.42f, Creative.Tagline, MathF.Min(10f, h * 0.22f), Color.FromHex(0x4B505A)));
+        into.Add(OverlayElement.LeftLabel(textX, 4f, textW, h * 0.5f, Creative.AppName, FittingSize(Creative.AppName, textW, MathF.Min(16f, h * 0.34f)), Color.FromHex(0x2B2B33)));
+        into.Add(OverlayElement.LeftLabel(textX, h * 0.5f, textW, h * 0.42f, Creative.Tagline, FittingSize(Creative.Tagline, textW, MathF.Min(10f, h * 0.22f)), Color.FromHex(0x4B505A)));
         Creative.DescribeButton(into, w - buttonW - 8f, h * 0.22f, buttonW, h * 0.56f);
     }
+
+    /// <summary>A font size at most <paramref name="largest"/> at which the text fits the width (a bold face's letters are about 0.62 em wide).</summary>
+    private static float FittingSize(string text, float width, float largest) => MathF.Min(largest, width / MathF.Max(1f, text.Length * 0.62f));
 
     private void DescribeRectangle(List<OverlayElement> into, float w, float h)
     {

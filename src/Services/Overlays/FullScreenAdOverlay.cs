@@ -2,6 +2,7 @@ using System.Globalization;
 using System.Numerics;
 using Formshift.Engine.Overlays;
 using Formshift.Engine.Rendering;
+using Formshift.Services.Profiles;
 
 namespace Formshift.Services.Overlays;
 
@@ -31,6 +32,14 @@ public sealed class FullScreenAdOverlay : AdPage
                 : i.ToString(CultureInfo.InvariantCulture);
         }
     }
+
+    /// <summary>The page of a full-screen format as a profile times it: close delay, or a rewarded ad's countdown.</summary>
+    public static FullScreenAdOverlay For(AdFormat format, AdCreative creative, string network, AdProfile profile) => format switch
+    {
+        AdFormat.Rewarded => new(FullScreenAdKind.Rewarded, creative, network, (float)profile.RewardedSeconds),
+        AdFormat.AppOpen => new(FullScreenAdKind.AppOpen, creative, network, (float)profile.AppOpenCloseDelay),
+        _ => new(FullScreenAdKind.Interstitial, creative, network, (float)profile.InterstitialCloseDelay),
+    };
 
     /// <summary>Raised when the creative's button is tapped.</summary>
     public event Action? Clicked;

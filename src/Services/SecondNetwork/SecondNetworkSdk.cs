@@ -124,14 +124,7 @@ public sealed class SecondNetworkSdk
             return null;
         }
 
-        AdProfile profile = Simulation.Profile;
-        (FullScreenAdKind kind, double seconds) = ad.Format switch
-        {
-            AdFormat.Rewarded => (FullScreenAdKind.Rewarded, profile.RewardedSeconds),
-            AdFormat.AppOpen => (FullScreenAdKind.AppOpen, profile.AppOpenCloseDelay),
-            _ => (FullScreenAdKind.Interstitial, profile.InterstitialCloseDelay),
-        };
-        var page = new FullScreenAdOverlay(kind, creative, NetworkName, (float)seconds);
+        FullScreenAdOverlay page = FullScreenAdOverlay.For(ad.Format, creative, NetworkName, Simulation.Profile);
         page.Closed += _ =>
         {
             if (ReferenceEquals(showing, page))

@@ -11,7 +11,7 @@ namespace Formshift.Game.Tests.Ads;
 
 /// <summary>
 /// A headless runtime at 100 frames per second whose start scene (build index 0) carries the ad facade, with two
-/// more scenes (build indices 1 and 2) and a "LuckyWheel" scene, the two simulated networks under a chosen profile
+/// more scenes (build indices 1 and 2), a "LuckyWheel" and a "Level 1" scene, the two simulated networks under a chosen profile
 /// and valid ids of the build. Disposing destroys the facade, so no static of one test reaches the next.
 /// </summary>
 public sealed class AdFixture : IDisposable
@@ -50,6 +50,7 @@ public sealed class AdFixture : IDisposable
         Runtime.Scenes.AddToBuildList(new SceneDefinition("Menu", _ => { }));
         Runtime.Scenes.AddToBuildList(new SceneDefinition("Play", _ => { }));
         Runtime.Scenes.AddNamed(new SceneDefinition("LuckyWheel", _ => { }));
+        Runtime.Scenes.AddNamed(new SceneDefinition("Level 1", _ => { }));
         Runtime.Scenes.LoadScene(0);
         Host.RunFrames(1);
     }

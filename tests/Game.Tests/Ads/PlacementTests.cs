@@ -88,6 +88,21 @@ public class PlacementTests
     }
 
     [Fact]
+    public void TheStarterMovesOnToTheFirstLevelThroughALoadingScreenASecondAfterItsFirstFrame()
+    {
+        using var f = new AdFixture(startScene: scene => scene.Add(new SceneObject("Starter")).AddBehaviour<MaxStarter>());
+        Assert.True(f.Host.RunUntil(() => f.Runtime.FindFirst<LoadingScreen>() is not null, 200));
+        Assert.InRange(f.Runtime.Time.Time, 1.0, 1.02);
+        LoadingScreen screen = f.Runtime.FindFirst<LoadingScreen>()!;
+        Assert.Equal("Start", f.Runtime.Scenes.ActiveScene!.Name);
+
+        Assert.True(f.Host.RunUntil(() => f.Runtime.Scenes.ActiveScene!.Name == "Level 1", 20));
+        f.Seconds(0.02f);
+        Assert.False(screen.IsAlive);
+        Assert.NotNull(MaxAdManager.Instance);
+    }
+
+    [Fact]
     public void PlacementsDoNothingWithoutAFacade()
     {
         using var f = new SceneFixture(scene =>

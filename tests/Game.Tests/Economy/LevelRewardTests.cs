@@ -66,8 +66,12 @@ public class LevelRewardTests
 
         if (needle is { } stop)
         {
+            int subscribers = MaxAdManager.RewardedAdDoneSubscribers;
             rig.StopNeedleAt(stop);
             Assert.Equal(label, rig.Reward.rewardTxt.Text);
+
+            // No multiplier picked, no ad asked for.
+            Assert.Equal(subscribers + (LevelCompleteHandler.MultiplierAt(stop) == 0 ? 0 : 1), MaxAdManager.RewardedAdDoneSubscribers);
             if (adPays)
             {
                 rig.WatchAdUntil(() => rig.Reward.AdPaid);
@@ -97,9 +101,14 @@ public class LevelRewardTests
         rig.Reward.OnPressNextButton();
         Assert.True(rig.Reward.nextCashIn!.ActiveSelf);
 
-        rig.Seconds(1.28f);
+        rig.Seconds(0.6f);
+        Assert.Equal("0.3k", rig.Reward.cashText!.Text);
+        rig.Seconds(0.68f);
         Assert.Equal(0f, rig.Cash);
         Assert.True(rig.WinPanel.ActiveSelf);
+
+        // The counter has counted up as the coins flew in; the balance changes with the credit.
+        Assert.Equal("0.6k", rig.Reward.cashText.Text);
 
         rig.Seconds(0.05f);
         Assert.Equal(0.6f, rig.Cash, 0.0001f);

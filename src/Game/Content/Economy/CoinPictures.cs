@@ -49,17 +49,5 @@ public static class CoinPictures
     });
 
     /// <summary>A star, the upgrade row's mark.</summary>
-    public static Sprite Star(HudSprites sprites) => sprites.Painted("UpgradeStar", 96, 96, p =>
-    {
-        float[] points = new float[20];
-        for (int i = 0; i < 10; i++)
-        {
-            float angle = (-MathF.PI / 2f) + (i * MathF.PI / 5f);
-            float r = i % 2 == 0 ? 0.48f : 0.21f;
-            points[2 * i] = 0.5f + (r * MathF.Cos(angle));
-            points[(2 * i) + 1] = 0.54f + (r * MathF.Sin(angle));
-        }
-
-        p.Polygon(0xFFC93CFF, points);
-    });
+    public static Sprite Star(HudSprites sprites) => sprites.Painted("UpgradeStar", 96, 96, p => p.Star(0.5f, 0.54f, 0.48f, 0xFFC93CFF, 0.44f));
 }

@@ -45,13 +45,13 @@ public static class EndOfRacePanels
         Label coins = CashPill(card, sprites, new Vector2(0f, -10f));
 
         // The picture twice: dark behind, and in colour over it, filling up from the feet.
-        Image halo = UIFactory.Image(card, "Halo", Centre, new Vector2(0f, 230f), new Vector2(560f, 560f), new Color(0.93f, 0.95f, 0.98f), sprites.Disc());
+        Image halo = UIFactory.Image(card, "Halo", Centre, new Vector2(0f, 212f), new Vector2(520f, 520f), new Color(0.93f, 0.95f, 0.98f), sprites.Disc());
         halo.RaycastTarget = false;
         Sprite[] pictures = UnlockCharacters.Pictures(sprites);
-        Image background = UIFactory.Image(card, "CharacterBackground", Centre, new Vector2(0f, 230f), new Vector2(448f, 560f), new Color(0.3f, 0.32f, 0.36f), pictures[1]);
+        Image background = UIFactory.Image(card, "CharacterBackground", Centre, new Vector2(0f, 212f), new Vector2(416f, 520f), new Color(0.3f, 0.32f, 0.36f), pictures[1]);
         background.RaycastTarget = false;
         background.SceneObject.AddBehaviour(new Animator { Controller = UnlockedCheer(), Enabled = false });
-        Image fill = UIFactory.Image(background.SceneObject, "CharacterFillBar", Centre, Vector2.Zero, new Vector2(448f, 560f), Color.White, pictures[1]);
+        Image fill = UIFactory.Image(background.SceneObject, "CharacterFillBar", Centre, Vector2.Zero, new Vector2(416f, 520f), Color.White, pictures[1]);
         fill.FillMethod = ImageFillMethod.Vertical;
         fill.FillAmount = 0f;
         fill.RaycastTarget = false;
@@ -162,6 +162,7 @@ public static class EndOfRacePanels
             slider = needle,
             finishPlacing = placing,
         };
+        handler.nextCashIn.AddBehaviour(new CashCountUp { label = cash, panel = handler });
         get.OnClick.AddListener(handler.OnPressGetReward);
         next.OnClick.AddListener(() =>
         {

@@ -95,14 +95,14 @@ public static class UnlockCharacters
         p.Rect(0.37f, 0.15f, 0.63f, 0.17f, 0xD9A441FF);
 
         // A sheriff's star on the chest.
-        Star(p, 0.41f, 0.5f, 0.045f, Gold);
+        p.Star(0.41f, 0.5f, 0.045f, Gold);
     }
 
     private static void WizardHat(SpritePainter p)
     {
         p.RoundRect(0.3f, 0.17f, 0.7f, 0.21f, 0.02f, 0x4B2A78FF);
         p.Polygon(0x6B3FA0FF, 0.35f, 0.18f, 0.65f, 0.18f, 0.56f, 0.08f, 0.62f, 0.0f, 0.48f, 0.05f);
-        Star(p, 0.5f, 0.13f, 0.035f, Gold);
+        p.Star(0.5f, 0.13f, 0.035f, Gold);
 
         // A long beard, and a staff with a glowing orb.
         p.Polygon(0xECECECFF, 0.42f, 0.31f, 0.58f, 0.31f, 0.55f, 0.47f, 0.5f, 0.52f, 0.45f, 0.47f);
@@ -139,20 +139,5 @@ public static class UnlockCharacters
         p.Rect(0.6f, 0.45f, 0.64f, 0.72f, 0x8A95A3FF);
         p.Circle(0.5f, 0.56f, 0.05f, 0x3A86FFFF);
         p.Circle(0.5f, 0.56f, 0.02f, 0xE8433AFF);
-    }
-
-    private static void Star(SpritePainter p, float cx, float cy, float r, uint color)
-    {
-        float[] points = new float[20];
-        float aspect = PictureWidth / (float)PictureHeight;
-        for (int i = 0; i < 10; i++)
-        {
-            float angle = (-MathF.PI / 2f) + (i * MathF.PI / 5f);
-            float radius = i % 2 == 0 ? r : r * 0.45f;
-            points[2 * i] = cx + (radius * MathF.Cos(angle));
-            points[(2 * i) + 1] = cy + (radius * MathF.Sin(angle) * aspect);
-        }
-
-        p.Polygon(color, points);
     }
 }

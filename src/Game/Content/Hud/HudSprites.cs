@@ -61,8 +61,8 @@ public sealed class HudSprites
         p.Polygon(shade, 1f, 0.3f, 0.84f, 0.3f, 0.84f, 0.9f, 1f, 0.9f, 0.93f, 0.6f);
         p.RoundRect(0.08f, 0.16f, 0.92f, 0.86f, 0.05f, 0xFFFFFFFF);
         p.RoundRect(0.1f, 0.2f, 0.9f, 0.82f, 0.04f, face);
-        Star(p, 0.5f, 0.17f, 0.07f, 0xFFFFFFFF);
-        Star(p, 0.5f, 0.17f, 0.05f, shade);
+        p.Star(0.5f, 0.17f, 0.07f, 0xFFFFFFFF);
+        p.Star(0.5f, 0.17f, 0.05f, shade);
     });
 
     /// <summary>
@@ -86,20 +86,5 @@ public sealed class HudSprites
         }
 
         return sprite;
-    }
-
-    private static void Star(SpritePainter p, float cx, float cy, float r, uint color)
-    {
-        float[] points = new float[20];
-        float aspect = 512f / 192f;
-        for (int i = 0; i < 10; i++)
-        {
-            float a = (-MathF.PI / 2f) + (i * MathF.PI / 5f);
-            float radius = i % 2 == 0 ? r : r * 0.45f;
-            points[2 * i] = cx + (MathF.Cos(a) * radius);
-            points[(2 * i) + 1] = cy + (MathF.Sin(a) * radius * aspect);
-        }
-
-        p.Polygon(color, points);
     }
 }
