@@ -43,6 +43,9 @@ public sealed class CommandLineParserTests
     [InlineData("--click 10,20", "X,Y@FRAME")]
     [InlineData("--click 10@20", "X,Y@FRAME")]
     [InlineData("--resize 10,900@2", "at least 64")]
+    [InlineData("--add-scene LuckyWheel", "NAME@FRAME")]
+    [InlineData("--add-scene @3", "NAME@FRAME")]
+    [InlineData("--add-scene LuckyWheel@0", "NAME@FRAME")]
     [InlineData("--until-finished --headless", "--until-finished needs --autoplay")]
     public void BadCommandLinesAreRefusedWithAReason(string line, string reason)
     {
@@ -55,10 +58,11 @@ public sealed class CommandLineParserTests
     [Fact]
     public void TestingAidsAreCollectedInOrder()
     {
-        (CommandLineOptions? options, _) = CommandLineParser.Parse(Split("--click 1,2@3 --click 4,5@6 --resize 800,600@2"));
+        (CommandLineOptions? options, _) = CommandLineParser.Parse(Split("--click 1,2@3 --click 4,5@6 --resize 800,600@2 --add-scene LuckyWheel@40 --add-scene a@b@7"));
 
         Assert.Equal([new ScheduledClick(new(1f, 2f), 3), new ScheduledClick(new(4f, 5f), 6)], options!.Clicks);
         Assert.Equal([new ScheduledResize(800, 600, 2)], options.Resizes);
+        Assert.Equal([new ScheduledScene("LuckyWheel", 40), new ScheduledScene("a@b", 7)], options.AddedScenes);
     }
 
     [Theory]

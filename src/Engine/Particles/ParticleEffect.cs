@@ -74,6 +74,15 @@ public sealed class ParticleEffect : Behaviour
     /// <summary>True runs on real time, so it plays while the time scale is 0.</summary>
     public bool UseUnscaledTime { get; set; }
 
+    /// <summary>The particles' material: its colour tints them and its texture, if any, is drawn on each quad.</summary>
+    public Material Material { get; set; } = new();
+
+    /// <summary>
+    /// True when the effect lives on a canvas: positions, speeds and sizes are canvas units, a
+    /// <see cref="UI.ParticleGraphic"/> on the same object draws it among the interface, and the 3D view skips it.
+    /// </summary>
+    public bool OnCanvas { get; set; }
+
     /// <summary>True while emitting.</summary>
     public bool IsEmitting { get; private set; }
 

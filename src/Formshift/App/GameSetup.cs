@@ -6,6 +6,7 @@ using Formshift.Engine.Storage;
 using Formshift.Game.Ads;
 using Formshift.Game.Content.Scenes;
 using Formshift.Game.Flow;
+using Formshift.Game.Wheel;
 using Formshift.Scenes;
 using Formshift.Services.Profiles;
 
@@ -36,6 +37,14 @@ internal sealed class GameSetup : IDisposable
         if (SceneError(runtime.Scenes, options) is { } error)
         {
             return (null, error);
+        }
+
+        foreach (ScheduledScene added in options.AddedScenes)
+        {
+            if (!runtime.Scenes.HasScene(added.Name))
+            {
+                return (null, $"no scene {added.Name}");
+            }
         }
 
         ChooseDebugLog(runtime, options);
@@ -106,9 +115,9 @@ internal sealed class GameSetup : IDisposable
 
         // A finish needs a race: the start scene leads to one, a race level is one, every other scene never does.
         bool leadsToRace = index >= 0 && index <= LevelProgression.LastRaceLevel(scenes.SceneCountInBuildList);
-        if (options.UntilFinished && !leadsToRace)
+        if (options.UntilFinished && !leadsToRace && scene != MiniGameController.SceneName)
         {
-            return $"--until-finished needs a race, and scene {scene} is none; name the start scene or a race level";
+            return $"--until-finished needs a race or the prize wheel, and scene {scene} is neither; name the start scene, a race level or {MiniGameController.SceneName}";
         }
 
         if (options.Races is not null && index < 0)

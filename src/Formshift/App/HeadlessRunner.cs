@@ -13,6 +13,7 @@ internal static class HeadlessRunner
         var host = new HeadlessHost(setup.Runtime);
         for (long frame = 0; options.Frames is not { } frames || frame < frames; frame++)
         {
+            ScheduledScene.LoadDue(setup.Runtime, options.AddedScenes, frame + 1);
             if (options.Autoplay)
             {
                 AdAutoplay.Step(setup.Runtime);

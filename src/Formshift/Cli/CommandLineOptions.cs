@@ -37,4 +37,6 @@ internal sealed record CommandLineOptions
     public IReadOnlyList<ScheduledKey> Keys { get; init; } = [];
 
     public IReadOnlyList<ScheduledDrag> Drags { get; init; } = [];
+
+    public IReadOnlyList<ScheduledScene> AddedScenes { get; init; } = [];
 }

@@ -22,8 +22,8 @@ internal static class CommandLineParser
                                --until-finished or --races
           --autoplay           a built-in player: taps the switch button the track ahead calls for,
                                presses through the panels and closes ads once they are done
-          --until-finished     with --autoplay: quit when the player's racer has finished and print
-                               one JSON summary line
+          --until-finished     with --autoplay: quit when the player's racer has finished (or, in the
+                               LuckyWheel scene, the wheel has been left) and print one JSON summary line
           --races N            with --autoplay: play N races through the whole loop (win panel,
                                lobby, next level), one JSON line per race and a summary line
           --ads NAME|FILE      the simulated ad networks' profile: default, no-fill, flaky, offline,
@@ -36,6 +36,8 @@ internal static class CommandLineParser
           --drag X1,Y1,X2,Y2@FROM-TO
                                press at pixel X1,Y1 in frame FROM, move to X2,Y2 over 10 frames, hold
                                and lift in frame TO (repeatable)
+          --add-scene NAME@FRAME  load the named scene over the running one in frame FRAME
+                               (repeatable; --add-scene LuckyWheel@60 opens the prize wheel)
           --panels-by-hand     with --autoplay: the built-in player races, but the panels after the
                                finish and the shop's run button wait for the pointer
         exit codes: 0 done, 1 no window, 2 bad command line, 3 the run's goal was not reached,
@@ -52,6 +54,7 @@ internal static class CommandLineParser
         var resizes = new List<ScheduledResize>();
         var keys = new List<ScheduledKey>();
         var drags = new List<ScheduledDrag>();
+        var added = new List<ScheduledScene>();
         for (int i = 0; i < args.Count; i++)
         {
             string arg = args[i];
@@ -85,7 +88,7 @@ internal static class CommandLineParser
                 continue;
             }
 
-            if (arg is not ("--data-dir" or "--scene" or "--ads" or "--seed" or "--frames" or "--screenshot" or "--click" or "--resize" or "--races" or "--key" or "--drag"))
+            if (arg is not ("--data-dir" or "--scene" or "--ads" or "--seed" or "--frames" or "--screenshot" or "--click" or "--resize" or "--races" or "--key" or "--drag" or "--add-scene"))
             {
                 return (null, $"unknown option {arg}");
             }
@@ -163,6 +166,14 @@ internal static class CommandLineParser
 
                     keys.Add(key);
                     break;
+                case "--add-scene":
+                    if (ParseNameAt(value) is not { } scene)
+                    {
+                        return (null, $"--add-scene needs NAME@FRAME, not {value}");
+                    }
+
+                    added.Add(scene);
+                    break;
                 default:
                     if (ParsePairAt(value) is not { A: >= 64, B: >= 64 } size)
                     {
@@ -215,7 +226,7 @@ internal static class CommandLineParser
             return (null, "--screenshot, --click, --resize, --key and --drag need a window, not --headless");
         }
 
-        return (options with { Clicks = clicks, Resizes = resizes, Keys = keys, Drags = drags }, null);
+        return (options with { Clicks = clicks, Resizes = resizes, Keys = keys, Drags = drags, AddedScenes = added }, null);
     }
 
     private static ScheduledDrag? ParseDrag(string value)
@@ -255,6 +266,17 @@ internal static class CommandLineParser
         }
 
         return new ScheduledKey(key, frame);
+    }
+
+    private static ScheduledScene? ParseNameAt(string value)
+    {
+        int at = value.LastIndexOf('@');
+        if (at <= 0 || !int.TryParse(value.AsSpan(at + 1), NumberStyles.None, CultureInfo.InvariantCulture, out int frame) || frame < 1)
+        {
+            return null;
+        }
+
+        return new ScheduledScene(value[..at], frame);
     }
 
     private static (int A, int B, int Frame)? ParsePairAt(string value)

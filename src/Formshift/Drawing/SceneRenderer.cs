@@ -7,6 +7,7 @@ using Material = Raylib_cs.Material;
 using Transform = Formshift.Engine.Core.Transform;
 using EngineColor = Formshift.Engine.Rendering.Color;
 using RlColor = Raylib_cs.Color;
+using RlTexture = Raylib_cs.Texture2D;
 
 namespace Formshift.Drawing;
 
@@ -107,7 +108,7 @@ internal sealed unsafe class SceneRenderer : IDisposable
         IReadOnlyList<ParticleEffect> effects = particles.Effects;
         for (int e = 0; e < effects.Count; e++)
         {
-            if (effects[e].Shape != ParticleShape.Cube)
+            if (effects[e].Shape != ParticleShape.Cube || effects[e].OnCanvas)
             {
                 continue;
             }
@@ -119,7 +120,7 @@ internal sealed unsafe class SceneRenderer : IDisposable
         }
     }
 
-    private static void DrawParticleQuads(ParticleWorld particles, Transform view)
+    private void DrawParticleQuads(ParticleWorld particles, Transform view)
     {
         Vector3 right = CoordinateMirror.Point(view.Right);
         Vector3 up = CoordinateMirror.Point(view.Up);
@@ -127,26 +128,35 @@ internal sealed unsafe class SceneRenderer : IDisposable
         Rlgl.DisableBackfaceCulling();
         for (int e = 0; e < effects.Count; e++)
         {
-            if (effects[e].Shape != ParticleShape.Quad)
+            ParticleEffect effect = effects[e];
+            if (effect.Shape != ParticleShape.Quad || effect.OnCanvas)
             {
                 continue;
             }
 
+            RlTexture texture = effect.Material.Texture is { } t ? textures.Get(t) : textures.White;
+            EngineColor tint = effect.Material.Color;
             Rlgl.Begin(DrawMode.Quads);
-            foreach (ref readonly Particle p in effects[e].Particles)
+            Rlgl.SetTexture(texture.Id);
+            foreach (ref readonly Particle p in effect.Particles)
             {
                 Vector3 c = CoordinateMirror.Point(p.Position);
                 Vector3 r = right * (p.Size / 2f);
                 Vector3 u = up * (p.Size / 2f);
-                RlColor color = ToRaylib(p.Color);
+                RlColor color = ToRaylib(p.Color * tint);
                 Rlgl.Color4ub(color.R, color.G, color.B, color.A);
+                Rlgl.TexCoord2f(0f, 1f);
                 Vertex(c - r - u);
+                Rlgl.TexCoord2f(1f, 1f);
                 Vertex(c + r - u);
+                Rlgl.TexCoord2f(1f, 0f);
                 Vertex(c + r + u);
+                Rlgl.TexCoord2f(0f, 0f);
                 Vertex(c - r + u);
             }
 
             Rlgl.End();
+            Rlgl.SetTexture(0);
         }
 
         Rlgl.DrawRenderBatchActive();

@@ -45,6 +45,9 @@ internal sealed unsafe class UiRenderer
                 case Label label:
                     DrawLabel(label, frame);
                     break;
+                case ParticleGraphic particles:
+                    DrawParticles(particles, canvas);
+                    break;
             }
         }
 
@@ -128,6 +131,48 @@ internal sealed unsafe class UiRenderer
         }
 
         Rlgl.End();
+    }
+
+    /// <summary>The effect's particles as quads in canvas units, each narrowed by its flutter as it ages.</summary>
+    private void DrawParticles(ParticleGraphic graphic, Canvas canvas)
+    {
+        if (graphic.Effect is not { ParticleCount: > 0 } effect)
+        {
+            return;
+        }
+
+        if (!Matrix4x4.Invert(canvas.Transform.LocalToWorld, out Matrix4x4 toCanvas))
+        {
+            return;
+        }
+
+        RlTexture texture = effect.Material.Texture is { } t ? textures.Get(t) : textures.White;
+        Engine.Rendering.Color tint = effect.Material.Color * graphic.DrawColor;
+        float flutter = Math.Clamp(graphic.Flutter, 0f, 1f);
+        Rlgl.Begin(DrawMode.Quads);
+        Rlgl.SetTexture(texture.Id);
+        foreach (ref readonly Engine.Particles.Particle p in effect.Particles)
+        {
+            Vector3 at = Vector3.Transform(p.Position, toCanvas);
+            Vector2 center = canvas.CanvasToScreen(new Vector2(at.X, at.Y));
+            // Each particle's lifetime is drawn at random, so it doubles as the phase of its turning.
+            float turn = MathF.Abs(MathF.Cos((p.Age * 9f) + (p.Lifetime * 37f)));
+            float half = p.Size * canvas.Scale / 2f;
+            float halfWidth = half * (1f - (flutter * (1f - turn)));
+            Color color = SceneRenderer.ToRaylib(p.Color * tint);
+            Rlgl.Color4ub(color.R, color.G, color.B, color.A);
+            Rlgl.TexCoord2f(0f, 0f);
+            Rlgl.Vertex2f(center.X - halfWidth, center.Y - half);
+            Rlgl.TexCoord2f(0f, 1f);
+            Rlgl.Vertex2f(center.X - halfWidth, center.Y + half);
+            Rlgl.TexCoord2f(1f, 1f);
+            Rlgl.Vertex2f(center.X + halfWidth, center.Y + half);
+            Rlgl.TexCoord2f(1f, 0f);
+            Rlgl.Vertex2f(center.X + halfWidth, center.Y - half);
+        }
+
+        Rlgl.End();
+        Rlgl.SetTexture(0);
     }
 
     private static Vector2 OnRectEdge(Vector2 center, Vector2 half, float angle)

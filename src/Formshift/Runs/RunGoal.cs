@@ -5,12 +5,13 @@ using Formshift.Engine.Scenes;
 using Formshift.Game.Economy;
 using Formshift.Game.Flow;
 using Formshift.Game.Race;
+using Formshift.Game.Wheel;
 
 namespace Formshift.Runs;
 
 /// <summary>
-/// Watches a run for the end its command line asked for: the built-in player's finish (--until-finished), N races
-/// through the whole loop (--races), or the last of --frames. It prints the JSON lines of the finished races and
+/// Watches a run for the end its command line asked for: the built-in player's finish (--until-finished: a race, or
+/// a visit of the prize wheel), N races through the whole loop (--races), or the last of --frames. It prints the JSON lines of the finished races and
 /// says why a goal that cannot be reached was not.
 /// </summary>
 internal sealed class RunGoal
@@ -26,6 +27,8 @@ internal sealed class RunGoal
     private bool cashRead;
     private Scene? timedScene;
     private double timedSince;
+    private WheelSummary? wheelVisit;
+    private bool wheelPlayed;
 
     public RunGoal(CommandLineOptions options, TextWriter output)
     {
@@ -49,6 +52,11 @@ internal sealed class RunGoal
     public void AfterFrame(GameRuntime runtime)
     {
         if (Over || (!options.UntilFinished && options.Races is null))
+        {
+            return;
+        }
+
+        if (options.UntilFinished && WheelLeft(runtime))
         {
             return;
         }
@@ -96,7 +104,7 @@ internal sealed class RunGoal
 
         if (options.UntilFinished)
         {
-            Failure = $"the race did not finish within {options.Frames} frames";
+            Failure = wheelPlayed ? $"the wheel was not left within {options.Frames} frames" : $"the race did not finish within {options.Frames} frames";
         }
         else if (options.Races is { } wanted)
         {
@@ -184,6 +192,28 @@ internal sealed class RunGoal
             Print(Summary(runtime));
             Reached = true;
         }
+    }
+
+    /// <summary>
+    /// The built-in player of the prize wheel has left and the wheel's scene is gone: its visit is printed. The player
+    /// goes with the scene, so its summary is kept on the way.
+    /// </summary>
+    private bool WheelLeft(GameRuntime runtime)
+    {
+        if (runtime.FindFirst<WheelAutoPlayer>() is { } player)
+        {
+            wheelPlayed = true;
+            wheelVisit ??= player.Summary;
+        }
+
+        if (wheelVisit is null || runtime.Scenes.GetLoadedScene(MiniGameController.SceneName) is not null)
+        {
+            return false;
+        }
+
+        Print(wheelVisit.ToJson());
+        Reached = true;
+        return true;
     }
 
     private string Summary(GameRuntime runtime)

@@ -150,6 +150,7 @@ internal sealed class WindowHost : IDisposable
 
     private void ApplyTestingAids(int frame)
     {
+        ScheduledScene.LoadDue(runtime, options.AddedScenes, frame);
         for (int i = 0; i < options.Resizes.Count; i++)
         {
             if (options.Resizes[i] is { } resize && resize.Frame == frame)

@@ -1,6 +1,4 @@
-using System.Collections.Concurrent;
 using System.Numerics;
-using Formshift.Engine.Rendering;
 using Formshift.Engine.UI;
 using Formshift.Game.Race;
 
@@ -12,9 +10,7 @@ namespace Formshift.Game.Content.Hud;
 /// </summary>
 public sealed class HudSprites
 {
-    private static readonly ConcurrentDictionary<string, Lazy<byte[]>> PaintedPixels = new(StringComparer.Ordinal);
-
-    private readonly Dictionary<string, Sprite> painted = [];
+    private readonly PaintedSprites sprites = new();
 
     /// <summary>The plain face of a switch button.</summary>
     public Sprite ButtonPlain() => Cached("ButtonPlain", 128, 128, p =>
@@ -71,20 +67,5 @@ public sealed class HudSprites
     /// </summary>
     public Sprite Painted(string name, int width, int height, Action<SpritePainter> paint) => Cached(name, width, height, paint);
 
-    private Sprite Cached(string name, int width, int height, Action<SpritePainter> paint)
-    {
-        if (!painted.TryGetValue(name, out Sprite? sprite))
-        {
-            // The painting is the slow part and depends on the name alone, so it is done once for the process; each
-            // HUD still gets textures of its own, which nothing else can change under it.
-            byte[] pixels = PaintedPixels.GetOrAdd(name, _ => new Lazy<byte[]>(() => SpritePainter.PaintPixels(width, height, paint))).Value;
-            var texture = new Texture2D(width, height, name);
-            pixels.CopyTo(texture.Pixels, 0);
-            texture.Apply();
-            sprite = new Sprite(texture, name);
-            painted[name] = sprite;
-        }
-
-        return sprite;
-    }
+    private Sprite Cached(string name, int width, int height, Action<SpritePainter> paint) => sprites.Get(name, width, height, paint);
 }

@@ -5,6 +5,7 @@ using Formshift.Engine.Scenes;
 using Formshift.Game.Content.Levels;
 using Formshift.Game.Content.Racers;
 using Formshift.Game.Content.Track;
+using Formshift.Game.Content.Wheel;
 using Formshift.Game.Flow;
 
 namespace Formshift.Game.Content.Scenes;
@@ -33,6 +34,7 @@ public static class GameScenes
         }
 
         scenes.AddToBuildList(Shop.ShopScene.Definition(options));
+        scenes.AddNamed(WheelScene.Definition(options));
         Ads.AdObjects.CarryFacadeIn(scenes, [.. scenes.SceneNames()]);
     }
 

@@ -1,0 +1,110 @@
+using System.Numerics;
+using Formshift.Engine.Core;
+using Formshift.Engine.UI;
+using Formshift.Game.Ads;
+using Formshift.Game.Content.Levels;
+using Formshift.Game.Content.Scenes;
+using Formshift.Game.Race;
+using Formshift.Game.Wheel;
+
+namespace Formshift.Game.Tests.Wheel;
+
+public sealed class WheelSceneTests
+{
+    [Fact]
+    public void TheRaceUnderTheWheelStandsStillUntilTheWheelIsLeftThenRunsOn()
+    {
+        using var f = new WheelFixture(below: scene => LevelBuilder.Build(scene, LevelLoader.Parse("test.json", Levels.Short), new GameOptions()), open: false);
+        f.Seconds(5f);
+        Transform player = GameManager.instance!.currentPlayer!.Transform;
+        Assert.True(player.Position.Z > 1f, "the race did not get going");
+        int subscribers = MaxAdManager.RewardedAdDoneSubscribers;
+
+        f.Open();
+        (double time, double fixedTime, Vector3 at) = (f.Runtime.Time.Time, f.Runtime.Time.FixedTime, player.Position);
+        Assert.Equal(subscribers + 1, MaxAdManager.RewardedAdDoneSubscribers);
+        f.Wheel.TurnWheel();
+        f.UntilPopup();
+        f.Wheel.ClaimReward();
+        f.Seconds(1f);
+        Assert.Equal((time, fixedTime, at), (f.Runtime.Time.Time, f.Runtime.Time.FixedTime, player.Position));
+        Assert.All(GameManager.instance.switchButtons, b => Assert.NotSame(b, ControlUnder(f, b)));
+
+        f.Wheel.UnloadMiniGame();
+        f.Seconds(0.55f);
+        Assert.True(f.IsOpen, "the wheel left before its 0.6 s");
+        Assert.Equal(time, f.Runtime.Time.Time);
+        f.Seconds(0.1f);
+        Assert.False(f.IsOpen);
+        Assert.Null(MiniGameController.ins);
+        Assert.Equal(1f, f.Runtime.Time.TimeScale);
+        Assert.Equal(subscribers, MaxAdManager.RewardedAdDoneSubscribers);
+        f.Seconds(1f);
+        Assert.True(f.Runtime.Time.Time > time + 0.9);
+        Assert.True(player.Position.Z > at.Z, "the race did not go on after the wheel closed");
+        Assert.Same(GameManager.instance.switchButtons[1], ControlUnder(f, GameManager.instance.switchButtons[1]));
+    }
+
+    [Theory]
+    [InlineData(true, true)]
+    [InlineData(false, false)]
+    public void TheAdFacadeOpensTheWheelOverTheRunningSceneWhenOnline(bool online, bool opens)
+    {
+        using var f = new WheelFixture(below: scene => scene.Add(new SceneObject("Ads")).AddBehaviour(new MaxAdManager()), open: false);
+        f.Runtime.Device.InternetReachability = online ? Engine.Device.InternetReachability.ReachableViaLocalAreaNetwork : Engine.Device.InternetReachability.NotReachable;
+
+        MaxAdManager.Instance!.ShowAdWithGame();
+        f.Seconds(0.1f);
+
+        Assert.Equal(opens, f.IsOpen);
+        Assert.Equal(opens ? 0f : 1f, f.Runtime.Time.TimeScale);
+        Assert.Equal("Below", f.Runtime.Scenes.ActiveScene!.Name);
+    }
+
+    [Theory]
+    [InlineData(false, true)]
+    [InlineData(true, false)]
+    public void LeavingWithAnAdShowsAnInterstitialOnlyInAVisitWithoutAPrize(bool spinFirst, bool interstitial)
+    {
+        using var f = new WheelFixture(below: scene => scene.Add(new SceneObject("Ads")).AddBehaviour(new MaxAdManager()));
+        MaxAdManager facade = MaxAdManager.Instance!;
+        if (spinFirst)
+        {
+            f.Wheel.TurnWheel();
+            f.UntilPopup();
+            f.Wheel.ClaimReward();
+        }
+
+        Assert.False(facade.isShowingAd);
+        f.Wheel.UnloadMiniGameWithAd();
+        f.Wheel.UnloadMiniGameWithAd();
+        Assert.Equal(interstitial, facade.isShowingAd);
+        f.Seconds(0.7f);
+        Assert.False(f.IsOpen);
+        Assert.Equal(1f, f.Runtime.Time.TimeScale);
+    }
+
+    [Fact]
+    public void WithoutAnAdFacadeTheDoubleButtonWaitsAndTheClosesStillLeave()
+    {
+        using var f = new WheelFixture(design: w => WheelFixture.AlwaysWin(w, 2));
+        f.Wheel.TurnWheel();
+        f.UntilPopup();
+
+        f.Wheel.CallRewardedAd();
+        f.Seconds(1f);
+        Assert.True(f.PopupShown);
+        f.Wheel.ClaimReward();
+        Assert.Equal(10, f.Wheel.totalEnergy);
+
+        f.Wheel.UnloadMiniGameWithAd();
+        f.Seconds(0.7f);
+        Assert.False(f.IsOpen);
+    }
+
+    private static UIControl? ControlUnder(WheelFixture f, Button button)
+    {
+        UIRect r = button.GetBehaviour<RectLayout>()!.ScreenRect;
+        return f.Runtime.UI.ControlAt(r.Center);
+    }
+}
