@@ -12,6 +12,7 @@ public static class Program
         ["shop"] = ShopBenchmark.Run,
         ["stretches"] = StretchBenchmark.Run,
         ["ads"] = AdsBenchmark.Run,
+        ["races"] = RaceBenchmark.Run,
     };
 
     public static int Main(string[] args)

@@ -12,130 +12,243 @@ using Formshift.Game.Race;
 namespace Formshift.Bench;
 
 /// <summary>
-/// Crosses every stretch kind with every form, headless: one form alone drives one stretch, and the seconds from
-/// its start to where a racer would switch for the next stretch are the figure ("stuck" when it makes no headway for a while). Then each shipped level is
-/// checked: on each of its stretches, the form the level means for it must be at least 1.5 times as fast as every
-/// other form it offers.
+/// Crosses stretches with forms at every frame rate a window may give, headless: one form alone drives one stretch,
+/// and the seconds from its start to where a racer would switch for the next stretch are the figure ("stuck" when it
+/// makes no headway for a while). First every stretch of every shipped level at its own sizes, with the forms that
+/// level offers; then every kind at the smallest and largest sizes the level loader accepts, with every pair of forms
+/// the loader lets a level offer together. Each time the form the level means for the stretch must be at least 1.5
+/// times as fast as every other form; the worst ratio found is the figure.
 /// </summary>
 public static class StretchBenchmark
 {
     private const float Margin = 1.5f;
-    private const float StuckSeconds = 8f;
-    private const float MaxSeconds = 90f;
+    private const float StuckSeconds = 6f;
+
+    /// <summary>A rival this many times slower than the stretch's own form is out of the race: its run stops there.</summary>
+    private const float OutOfRace = 4f;
 
     /// <summary>A stretch counts as crossed this far before its end, where a racer changes to the next stretch's form.</summary>
     private const float SwitchReach = 3f;
 
-    // A representative size of each kind, as the levels use them.
-    private static readonly Dictionary<string, (float Length, Dictionary<string, float> Values)> Sizes = new(StringComparer.Ordinal)
-    {
-        ["slope"] = (16f, new() { ["rise"] = 3f }),
-        ["pool"] = (24f, []),
-        ["pond"] = (24f, []),
-        ["obstacles"] = (24f, []),
-        ["climb"] = (16f, []),
-        ["stairs"] = (12f, []),
-        ["blocks"] = (20f, []),
-        ["wall"] = (16f, []),
-        ["gap"] = (20f, []),
-    };
+    private static readonly PlayerType[] Forms = [.. Enum.GetValues<PlayerType>().Where(FormKinds.Has)];
 
     public static int Run(string[] args)
     {
         // The forms' per-frame diagnostics would drown the table.
         DebugLog.Enabled = false;
-        List<PlayerType> forms = [.. Enum.GetValues<PlayerType>().Where(FormKinds.Has)];
-        List<string> kinds = [.. StretchKinds.Names];
-        var seconds = new Dictionary<(string, PlayerType), float>();
-        var header = new StringBuilder($"{"stretch",-10}");
-        foreach (PlayerType form in forms)
-        {
-            header.Append($"{form,13}");
-        }
+        var worst = new Dictionary<string, Finding>(StringComparer.Ordinal);
+        int checks = 0;
 
-        Console.WriteLine(header);
-        foreach (string kind in kinds)
+        Console.WriteLine("Shipped levels: seconds per stretch at its own sizes, one row per frame rate");
+        Console.WriteLine(Header("stretch"));
+        foreach ((string key, Shipped shipped) in ShippedStretches())
         {
-            var row = new StringBuilder($"{kind,-10}");
-            foreach (PlayerType form in forms)
+            for (int r = 0; r < FramePacing.WindowRates.Count; r++)
             {
-                float t = Cross(kind, form);
-                seconds[(kind, form)] = t;
-                row.Append($"{Show(t),13}");
-            }
-
-            Console.WriteLine(row);
-        }
-
-        bool everywhere = true;
-        foreach (string file in GameScenes.LevelFiles(GameScenes.LevelFolder))
-        {
-            LevelData level = LevelLoader.Load(file);
-            foreach (string kind in level.Track.Select(s => s.Kind.Name).Distinct())
-            {
-                PlayerType? best = StretchKinds.Find(kind)!.BestOf(level.PlayerTypes);
-                if (best is not { } intended)
+                FramePacing rate = FramePacing.WindowRates[r];
+                Dictionary<PlayerType, float> seconds = CrossAll(shipped.Stretch, shipped.Forms, shipped.Intended, r);
+                Console.WriteLine(Row($"{key} {rate.Name}", seconds));
+                foreach ((string level, PlayerType intended, IReadOnlyList<PlayerType> offered) in shipped.Uses)
                 {
-                    Console.WriteLine($"{level.FileName}: {kind} has no form of its own among {string.Join(", ", level.PlayerTypes)}");
-                    everywhere = false;
-                    continue;
-                }
-
-                float own = seconds[(kind, intended)];
-                foreach (PlayerType other in level.PlayerTypes)
-                {
-                    float theirs = seconds[(kind, other)];
-                    if (other != intended && !(theirs >= own * Margin))
+                    foreach (PlayerType other in offered)
                     {
-                        Console.WriteLine($"{level.FileName}: on {kind} {intended} takes {Show(own)} s and {other} {Show(theirs)} s");
-                        everywhere = false;
+                        if (other != intended)
+                        {
+                            checks++;
+                            Note(worst, shipped.Stretch.Kind.Name, new Finding(Ratio(seconds[other], seconds[intended]), $"{level} {key} at {rate.Name}: {intended} {Show(seconds[intended])} s, {other} {Show(seconds[other])} s"));
+                        }
                     }
                 }
             }
         }
 
-        BenchResult.Print("stretches", ("kinds", kinds.Count), ("forms", forms.Count), ("intendedFastestEverywhere", everywhere));
+        Console.WriteLine();
+        Console.WriteLine("Every kind at the loader's smallest and largest sizes, every form");
+        Console.WriteLine(Header("stretch"));
+        foreach (StretchKind kind in StretchKinds.All)
+        {
+            string kindName = kind.Name;
+            foreach (StretchData stretch in Extremes(kind))
+            {
+                for (int r = 0; r < FramePacing.WindowRates.Count; r++)
+                {
+                    FramePacing rate = FramePacing.WindowRates[r];
+                    Dictionary<PlayerType, float> seconds = CrossAll(stretch, Forms, kind.PreferredForms, r);
+                    Console.WriteLine(Row($"{Describe(stretch)} {rate.Name}", seconds));
+                    for (int i = 0; i < kind.PreferredForms.Count; i++)
+                    {
+                        PlayerType intended = kind.PreferredForms[i];
+                        foreach (PlayerType other in Forms)
+                        {
+                            // A form listed before the intended one would be the intended one itself when offered.
+                            int rank = IndexOf(kind.PreferredForms, other);
+                            if (other == intended || (rank >= 0 && rank < i) || LevelLoader.OfferingRefused(kind, intended, other) is not null)
+                            {
+                                continue;
+                            }
+
+                            checks++;
+                            Note(worst, kindName, new Finding(Ratio(seconds[other], seconds[intended]), $"{Describe(stretch)} at {rate.Name}: {intended} {Show(seconds[intended])} s, {other} {Show(seconds[other])} s"));
+                        }
+                    }
+                }
+            }
+        }
+
+        Console.WriteLine();
+        Console.WriteLine($"Worst ratio of a rival's seconds to the intended form's, per kind (needed: {Margin.ToString("0.0", CultureInfo.InvariantCulture)})");
+        Finding overall = new(float.PositiveInfinity, "none");
+        foreach ((string kind, Finding finding) in worst)
+        {
+            string ratio = float.IsPositiveInfinity(finding.Ratio) ? "every rival stuck" : Show(finding.Ratio);
+            Console.WriteLine($"  {kind,-10} {ratio,6}  {finding.Where}");
+            if (finding.Ratio < overall.Ratio)
+            {
+                overall = finding;
+            }
+        }
+
+        Console.WriteLine($"Worst overall: {Show(overall.Ratio)} ({overall.Where})");
+        BenchResult.Print(
+            "stretches",
+            ("checks", checks),
+            ("rates", FramePacing.WindowRates.Count),
+            ("worstRatio", float.IsPositiveInfinity(overall.Ratio) ? 999f : overall.Ratio),
+            ("intendedFastestEverywhere", overall.Ratio >= Margin));
         return 0;
     }
 
-    private static string Show(float t) => float.IsPositiveInfinity(t) ? "stuck" : t.ToString("0.0", CultureInfo.InvariantCulture);
+    /// <summary>A rival's seconds over the intended form's; 0 when the intended form is stuck, whatever the rival does.</summary>
+    private static float Ratio(float rival, float own) => float.IsPositiveInfinity(own) ? 0f : rival / own;
 
-    /// <summary>Seconds for <paramref name="form"/> alone from the start to the end of one stretch of <paramref name="kind"/>, or infinity.</summary>
-    private static float Cross(string kind, PlayerType form)
+    private static void Note(Dictionary<string, Finding> worst, string kind, Finding finding)
     {
-        (float length, Dictionary<string, float> values) = Sizes.TryGetValue(kind, out var size) ? size : (30f, new Dictionary<string, float>());
-        StretchKind stretch = StretchKinds.Find(kind)!;
-        foreach (StretchParameter p in stretch.Parameters)
+        if (!worst.TryGetValue(kind, out Finding? known) || finding.Ratio < known.Ratio)
         {
-            values.TryAdd(p.Name, p.Default);
+            worst[kind] = finding;
+        }
+    }
+
+    /// <summary>The distinct stretches of the shipped levels, each with the levels that use it and their forms.</summary>
+    private static SortedDictionary<string, Shipped> ShippedStretches()
+    {
+        var stretches = new SortedDictionary<string, Shipped>(StringComparer.Ordinal);
+        foreach (string file in GameScenes.LevelFiles(GameScenes.LevelFolder))
+        {
+            LevelData level = LevelLoader.Load(file);
+            foreach (StretchData stretch in level.Track)
+            {
+                PlayerType intended = stretch.Kind.BestOf(level.PlayerTypes)!.Value;
+                string key = Describe(stretch);
+                if (!stretches.TryGetValue(key, out Shipped? shipped))
+                {
+                    shipped = new Shipped(stretch);
+                    stretches[key] = shipped;
+                }
+
+                shipped.Add(Path.GetFileNameWithoutExtension(level.FileName), intended, level.PlayerTypes);
+            }
         }
 
+        return stretches;
+    }
+
+    /// <summary>The kind at its shortest and longest, each with every other size at its smallest and at its largest.</summary>
+    private static List<StretchData> Extremes(StretchKind kind)
+    {
+        var sizes = new List<StretchData>();
+        foreach (float length in new[] { kind.MinLength, kind.MaxLength })
+        {
+            if (kind.Parameters.Count == 0)
+            {
+                sizes.Add(new StretchData(1, kind, length, []));
+                continue;
+            }
+
+            foreach (bool high in new[] { false, true })
+            {
+                var values = new Dictionary<string, float>(StringComparer.Ordinal);
+                foreach (StretchParameter p in kind.Parameters)
+                {
+                    values[p.Name] = high ? p.Max : p.Min;
+                }
+
+                sizes.Add(Accepted(kind, length, values));
+            }
+        }
+
+        return sizes;
+    }
+
+    /// <summary>The stretch at <paramref name="length"/>, or at the shortest length the kind's own check accepts with these sizes.</summary>
+    private static StretchData Accepted(StretchKind kind, float length, Dictionary<string, float> values)
+    {
+        var stretch = new StretchData(1, kind, length, values);
+        while (kind.Check?.Invoke(stretch) is not null && length < kind.MaxLength)
+        {
+            length = MathF.Min(kind.MaxLength, length + 0.5f);
+            stretch = new StretchData(1, kind, length, values);
+        }
+
+        return stretch;
+    }
+
+    /// <summary>
+    /// Seconds of each form at window rate number <paramref name="rate"/>, each from a fresh pacing so every form meets
+    /// the same frame times; the intended candidates run first so the others can stop once out of the race.
+    /// </summary>
+    private static Dictionary<PlayerType, float> CrossAll(StretchData stretch, IReadOnlyList<PlayerType> forms, IReadOnlyList<PlayerType> candidates, int rate)
+    {
+        var seconds = new Dictionary<PlayerType, float>();
+        float slowestOwn = 0f;
+        foreach (PlayerType form in candidates)
+        {
+            if (IndexOf(forms, form) >= 0)
+            {
+                seconds[form] = Cross(stretch, form, FramePacing.WindowRates[rate], float.PositiveInfinity);
+                slowestOwn = MathF.Max(slowestOwn, float.IsPositiveInfinity(seconds[form]) ? 0f : seconds[form]);
+            }
+        }
+
+        float limit = slowestOwn > 0f ? slowestOwn * OutOfRace : 60f;
+        foreach (PlayerType form in forms)
+        {
+            if (!seconds.ContainsKey(form))
+            {
+                seconds[form] = Cross(stretch, form, FramePacing.WindowRates[rate], limit);
+            }
+        }
+
+        return seconds;
+    }
+
+    /// <summary>
+    /// Seconds for <paramref name="form"/> alone across <paramref name="stretch"/> at <paramref name="rate"/>;
+    /// infinity when it is stuck, and <paramref name="limit"/> or more when it is out of the race.
+    /// </summary>
+    private static float Cross(StretchData stretch, PlayerType form, FramePacing rate, float limit)
+    {
         var level = new LevelData(
             "bench",
             [form],
             [new OpponentData("Idle", 0f)],
-            [new StretchData(1, stretch, length, values), new StretchData(2, StretchKinds.Road, 20f, [])]);
+            [stretch, new StretchData(2, StretchKinds.Road, 20f, [])]);
         TrackLayout? layout = null;
         var host = new HeadlessHost(1);
         host.Runtime.Scenes.AddToBuildList(new SceneDefinition("Bench", scene => layout = LevelBuilder.Build(scene, level, new GameOptions())));
         host.Runtime.Scenes.AddToBuildList(new SceneDefinition("Empty", _ => { }));
         host.Runtime.Scenes.LoadScene(0);
         host.RunFrames(1);
-        layout!.KindAt(0f, out float start);
-        float end = start;
-        while (layout.KindAt(end, out float from) is not null && from == start)
-        {
-            end += 0.25f;
-        }
+        (float start, float end, _) = layout!.Stretches[0];
 
         PlayerController racer = GameManager.instance!.controllers[0];
         double entered = -1;
         double lastHeadway = host.Runtime.Time.Time;
         float best = float.NegativeInfinity;
         float result = float.PositiveInfinity;
-        while (host.Runtime.Time.Time < MaxSeconds)
+        while (true)
         {
-            host.RunFrames(12);
+            host.Loop.Frame(rate.Next());
             double now = host.Runtime.Time.Time;
             float z = racer.Transform.Position.Z;
             if (entered < 0 && z >= start)
@@ -144,6 +257,12 @@ public static class StretchBenchmark
             }
 
             if (z >= end - SwitchReach)
+            {
+                result = (float)(now - entered);
+                break;
+            }
+
+            if (entered >= 0 && now - entered > limit)
             {
                 result = (float)(now - entered);
                 break;
@@ -164,5 +283,87 @@ public static class StretchBenchmark
         host.Runtime.Scenes.LoadScene(1);
         host.RunFrames(1);
         return result;
+    }
+
+    private static string Header(string first)
+    {
+        var header = new StringBuilder($"{first,-34}");
+        foreach (PlayerType form in Forms)
+        {
+            header.Append($"{Abbreviation(form),7}");
+        }
+
+        return header.ToString();
+    }
+
+    private static string Row(string label, Dictionary<PlayerType, float> seconds)
+    {
+        var row = new StringBuilder($"{label,-34}");
+        foreach (PlayerType form in Forms)
+        {
+            row.Append($"{(seconds.TryGetValue(form, out float t) ? Show(t) : "-"),7}");
+        }
+
+        return row.ToString();
+    }
+
+    private static string Abbreviation(PlayerType form)
+    {
+        string name = form.ToString();
+        return name.Length <= 6 ? name : name[..6];
+    }
+
+    private static string Describe(StretchData stretch)
+    {
+        var text = new StringBuilder($"{stretch.Kind.Name} {stretch.Length.ToString("0.#", CultureInfo.InvariantCulture)}");
+        foreach (StretchParameter p in stretch.Kind.Parameters)
+        {
+            text.Append($" {p.Name} {stretch.Get(p.Name).ToString("0.#", CultureInfo.InvariantCulture)}");
+        }
+
+        return text.ToString();
+    }
+
+    private static string Show(float t) => float.IsPositiveInfinity(t) ? "stuck" : t.ToString("0.0", CultureInfo.InvariantCulture);
+
+    private static int IndexOf(IReadOnlyList<PlayerType> list, PlayerType form)
+    {
+        for (int i = 0; i < list.Count; i++)
+        {
+            if (list[i] == form)
+            {
+                return i;
+            }
+        }
+
+        return -1;
+    }
+
+    private sealed record Finding(float Ratio, string Where);
+
+    /// <summary>One distinct stretch of the shipped levels and, per level that uses it, the intended form and the forms offered.</summary>
+    private sealed class Shipped(StretchData stretch)
+    {
+        private readonly List<PlayerType> forms = [];
+
+        public StretchData Stretch { get; } = stretch;
+
+        public List<(string Level, PlayerType Intended, IReadOnlyList<PlayerType> Offered)> Uses { get; } = [];
+
+        public IReadOnlyList<PlayerType> Forms => forms;
+
+        public IReadOnlyList<PlayerType> Intended => [.. Uses.Select(u => u.Intended).Distinct()];
+
+        public void Add(string level, PlayerType intended, IReadOnlyList<PlayerType> offered)
+        {
+            Uses.Add((level, intended, offered));
+            foreach (PlayerType form in offered)
+            {
+                if (!forms.Contains(form))
+                {
+                    forms.Add(form);
+                }
+            }
+        }
     }
 }

@@ -40,6 +40,8 @@ public sealed class CommandLineParserTests
     [InlineData("--key 5@3", "NAME@FRAME")]
     [InlineData("--headless --frames 3 --key Escape@2", "need a window")]
     [InlineData("--headless --frames 2 --screenshot a.png", "need a window")]
+    [InlineData("--frames 9 --screenshot-every 3", "--screenshot-every needs --screenshot")]
+    [InlineData("--frames 9 --screenshot a.png --screenshot-every 0", "at least 1")]
     [InlineData("--click 10,20", "X,Y@FRAME")]
     [InlineData("--click 10@20", "X,Y@FRAME")]
     [InlineData("--resize 10,900@2", "at least 64")]

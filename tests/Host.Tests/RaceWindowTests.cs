@@ -3,6 +3,7 @@ using System.Text.Json;
 namespace Formshift.Host.Tests;
 
 /// <summary>Race level 1 in the real game executable, with a window and without. One class, so windows open one after another.</summary>
+[Collection(WindowCollection.Name)]
 public sealed class RaceWindowTests : IDisposable
 {
     // The second of the four switch buttons (the snowmobile) of the 540 × 960 window, and the first (the car), above
@@ -11,8 +12,8 @@ public sealed class RaceWindowTests : IDisposable
     private static readonly (float Left, float Top, float Right, float Bottom) FirstFace = (0.14f, 0.83f, 0.24f, 0.89f);
     private static readonly (float Left, float Top, float Right, float Bottom) SecondFace = (0.34f, 0.83f, 0.44f, 0.89f);
 
-    // The follow camera keeps the player's form in the middle of the lower half.
-    private static readonly (float Left, float Top, float Right, float Bottom) Form = (0.35f, 0.6f, 0.65f, 0.8f);
+    // The follow camera frames the middle of the track; the player's form is in its lane left of the middle, in the lower half.
+    private static readonly (float Left, float Top, float Right, float Bottom) Form = (0.27f, 0.55f, 0.47f, 0.72f);
 
     private readonly string folder = Path.Combine(Path.GetTempPath(), $"formshift-race-{Guid.NewGuid():N}");
 
@@ -53,9 +54,9 @@ public sealed class RaceWindowTests : IDisposable
 
         // The car shows a wide pale-blue cabin; the snowmobile shows its near-black track, seat and skis instead.
         (int glass, int dark) = (Glass(before), Dark(before));
-        Assert.True(glass > 500 && dark < 500, $"the car is not in view at the start ({glass} cabin and {dark} dark pixels)");
+        Assert.True(glass > 300 && dark < 300, $"the car is not in view at the start ({glass} cabin and {dark} dark pixels)");
         (glass, dark) = (Glass(after), Dark(after));
-        Assert.True(dark > 1500 && glass < 300, $"the snowmobile did not take the car's place ({glass} cabin and {dark} dark pixels)");
+        Assert.True(dark > 800 && glass < 150, $"the snowmobile did not take the car's place ({glass} cabin and {dark} dark pixels)");
     }
 
     private static void AssertSummary(string output)

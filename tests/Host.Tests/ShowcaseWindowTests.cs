@@ -1,6 +1,7 @@
 namespace Formshift.Host.Tests;
 
 /// <summary>The showcase scene in the real window. One class, so the windows open one after another.</summary>
+[Collection(WindowCollection.Name)]
 public sealed class ShowcaseWindowTests : IDisposable
 {
     private readonly string folder = Path.Combine(Path.GetTempPath(), $"formshift-host-{Guid.NewGuid():N}");

@@ -13,6 +13,9 @@ internal sealed record CommandLineOptions
 
     public string? Screenshot { get; init; }
 
+    /// <summary>With <see cref="Screenshot"/>: also save every this many frames, numbered by frame.</summary>
+    public int? ScreenshotEvery { get; init; }
+
     public bool Headless { get; init; }
 
     public bool Autoplay { get; init; }

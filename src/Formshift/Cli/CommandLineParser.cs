@@ -33,6 +33,7 @@ internal static class CommandLineParser
           --click X,Y@FRAME    tap the window at pixel X,Y in frame FRAME (repeatable)
           --resize W,H@FRAME   resize the window to W×H pixels before frame FRAME (repeatable)
           --key NAME@FRAME     tap the key NAME (Escape, Alpha1, …) in frame FRAME (repeatable)
+          --screenshot-every N with --screenshot FILE: also save every Nth frame as FILE-<frame>
           --drag X1,Y1,X2,Y2@FROM-TO
                                press at pixel X1,Y1 in frame FROM, move to X2,Y2 over 10 frames, hold
                                and lift in frame TO (repeatable)
@@ -88,7 +89,7 @@ internal static class CommandLineParser
                 continue;
             }
 
-            if (arg is not ("--data-dir" or "--scene" or "--ads" or "--seed" or "--frames" or "--screenshot" or "--click" or "--resize" or "--races" or "--key" or "--drag" or "--add-scene"))
+            if (arg is not ("--data-dir" or "--scene" or "--ads" or "--seed" or "--frames" or "--screenshot" or "--screenshot-every" or "--click" or "--resize" or "--races" or "--key" or "--drag" or "--add-scene"))
             {
                 return (null, $"unknown option {arg}");
             }
@@ -125,6 +126,14 @@ internal static class CommandLineParser
                     }
 
                     options = options with { Seed = seed };
+                    break;
+                case "--screenshot-every":
+                    if (!int.TryParse(value, NumberStyles.None, CultureInfo.InvariantCulture, out int every) || every < 1)
+                    {
+                        return (null, $"--screenshot-every needs a whole number of at least 1, not {value}");
+                    }
+
+                    options = options with { ScreenshotEvery = every };
                     break;
                 case "--frames":
                     if (!int.TryParse(value, NumberStyles.None, CultureInfo.InvariantCulture, out int frames) || frames < 1)
@@ -194,6 +203,11 @@ internal static class CommandLineParser
         if (options.Screenshot is not null && !ends)
         {
             return (null, "--screenshot needs --frames, --until-finished or --races: a run without an end has no last frame");
+        }
+
+        if (options.ScreenshotEvery is not null && options.Screenshot is null)
+        {
+            return (null, "--screenshot-every needs --screenshot");
         }
 
         if (options.UntilFinished && !options.Autoplay)

@@ -31,7 +31,7 @@ internal sealed class WindowHost : IDisposable
     private int appliedFrameRate = int.MinValue;
     private bool cursorHidden;
     private bool cursorLocked;
-    private bool captureThisFrame;
+    private string? captureThisFrame;
     private bool screenshotWritten;
 
     private WindowHost(GameRuntime runtime, CommandLineOptions options, RunGoal goal)
@@ -114,7 +114,7 @@ internal sealed class WindowHost : IDisposable
             ApplyFrameRate();
             ApplyCursor();
             bool last = frame == options.Frames;
-            captureThisFrame = wantsShot && (last || finishing);
+            captureThisFrame = CapturePath(frame, last || finishing);
             if (options.Autoplay)
             {
                 AdAutoplay.Step(runtime);
@@ -245,12 +245,37 @@ internal sealed class WindowHost : IDisposable
     {
         Raylib.BeginDrawing();
         renderer.Draw(runtime);
-        if (captureThisFrame)
+        if (captureThisFrame is not null)
         {
-            screenshotWritten = SaveScreenshot(Path.GetFullPath(options.Screenshot!));
+            bool written = SaveScreenshot(Path.GetFullPath(captureThisFrame));
+            if (captureThisFrame == options.Screenshot)
+            {
+                screenshotWritten = written;
+            }
         }
 
         Raylib.EndDrawing();
+    }
+
+    /// <summary>Where this frame is saved: the last frame drawn to the screenshot file, every Nth (when asked) to a numbered one beside it.</summary>
+    private string? CapturePath(int frame, bool lastDrawn)
+    {
+        if (options.Screenshot is not { } file)
+        {
+            return null;
+        }
+
+        if (lastDrawn)
+        {
+            return file;
+        }
+
+        if (options.ScreenshotEvery is { } every && frame % every == 0)
+        {
+            return Path.Combine(Path.GetDirectoryName(file) ?? string.Empty, $"{Path.GetFileNameWithoutExtension(file)}-{frame}{Path.GetExtension(file)}");
+        }
+
+        return null;
     }
 
     private static bool SaveScreenshot(string path)

@@ -35,8 +35,10 @@ public sealed class GliderController : Behaviour
         Transform ray = rayTransform!;
         if (!Runtime!.Physics.Raycast(ray.Position, ray.Forward, out RaycastHit hit, rayLength, ~flyPlane.Value))
         {
+            // Added once per frame and applied at the next physics step, so a frame's share is its part of a step:
+            // the glider sinks at gravityScale units/s² however many frames fall in one step.
             body.UseGravity = false;
-            body.AddForce(new Vector3(0f, -gravityScale, 0f), ForceMode.Acceleration);
+            body.AddForce(new Vector3(0f, -gravityScale * Time.DeltaTime / GameTime.FixedInterval, 0f), ForceMode.Acceleration);
             drive.moveSpeed = speed;
             return;
         }

@@ -44,5 +44,10 @@ public class SpikeCarController : Behaviour
         }
     }
 
-    protected override void OnCollisionStay(Collision collision) => isOnSlope = collision.SceneObject.GetBehaviour<SloppyRoad>() != null;
+    // The first step of a contact comes as an enter report: a spike car that drives onto a slope knows it at once.
+    protected override void OnCollisionEnter(Collision collision) => ReadContact(collision);
+
+    protected override void OnCollisionStay(Collision collision) => ReadContact(collision);
+
+    private void ReadContact(Collision collision) => isOnSlope = collision.SceneObject.GetBehaviour<SloppyRoad>() != null;
 }

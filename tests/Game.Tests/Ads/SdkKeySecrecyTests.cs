@@ -34,7 +34,7 @@ public class SdkKeySecrecyTests
             AdsIDS.Apply(GameSettings.LoadContent());
             host.Runtime.Prefs = PreferenceStore.Open(folder);
             AdSimulation.Install(host.Runtime, AdProfiles.Default, 7);
-            GameScenes.Register(host.Runtime.Scenes, new GameOptions { Autoplay = true });
+            GameScenes.Register(host.Runtime.Scenes, new GameOptions { Autoplay = true, PressThroughMenus = true });
             host.Runtime.Scenes.LoadScene(0);
             bool debuggerSeen = false;
             for (int frame = 0; frame < 60 * 100 && host.Runtime.Scenes.ActiveScene?.Name != LevelProgression.LobbyScene; frame++)

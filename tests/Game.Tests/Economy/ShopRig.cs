@@ -21,7 +21,7 @@ public sealed class ShopRig : IDisposable
     {
         Folder = Path.Combine(Path.GetTempPath(), $"formshift-shop-{Guid.NewGuid():N}");
         Areas = areas ?? ShopCatalog.Areas;
-        var options = new GameOptions { Autoplay = autoplay };
+        var options = new GameOptions { Autoplay = autoplay, PressThroughMenus = autoplay };
         // The shop is registered by name, first in the build list, so the fixture opens it and a revisit reloads it.
         fixture = new SceneFixture(
             static _ => { },

@@ -1,5 +1,6 @@
 using System.Numerics;
 using Formshift.Engine.Core;
+using Formshift.Engine.Hosting;
 using Formshift.Engine.Physics;
 using Formshift.Game.Forms;
 using Formshift.Game.Race;
@@ -43,6 +44,30 @@ public sealed class AirFormTests
         Assert.False(body.UseGravity);
         Assert.Equal(500f, glider.GetBehaviour<PlayerController>()!.moveSpeed);
         Assert.Equal(-2f * 10 * FormScene.Dt, body.Velocity.Y - before, 3);
+    }
+
+    /// <summary>The sink is per second, not per frame: at every rate a window gives, a second of gliding adds the same fall.</summary>
+    [Theory]
+    [InlineData(0)]
+    [InlineData(1)]
+    [InlineData(2)]
+    [InlineData(3)]
+    [InlineData(4)]
+    [InlineData(5)]
+    [InlineData(6)]
+    public void GliderSinksAtItsGravityScaleAtEveryFrameRate(int rate)
+    {
+        (FormScene scene, SceneObject glider) = Glider(aheadTag: null);
+        Rigidbody body = glider.GetBehaviour<Rigidbody>()!;
+        FramePacing pacing = FramePacing.WindowRates[rate];
+        double start = scene.Runtime.Time.FixedTime;
+        float before = body.Velocity.Y;
+        while (scene.Runtime.Time.FixedTime - start < 1.0 - 1e-4)
+        {
+            scene.Host.Loop.Frame(pacing.Next());
+        }
+
+        Assert.Equal(-2f, body.Velocity.Y - before, 1);
     }
 
     [Fact]

@@ -46,7 +46,7 @@ public sealed class BikeDownhillTests
             StretchBuilders.Road(b, new StretchData(0, StretchKinds.Road, 12f, []));
 
             // The slope stretch lays its mud first; the crest is where the mud meets the ramp.
-            crestZ = b.Z + (SlopeLength * 0.4f);
+            crestZ = b.Z + (SlopeLength * StretchBuilders.MudShare(rise));
             StretchKind slope = StretchKinds.Find("slope")!;
             slope.Build(b, new StretchData(1, slope, SlopeLength, new Dictionary<string, float> { ["rise"] = rise }));
             footZ = b.Z;

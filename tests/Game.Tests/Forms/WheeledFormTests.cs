@@ -12,7 +12,7 @@ public class WheeledFormTests
     [InlineData("Wall", new Type[0], false, 0.1f, Kept)]
     [InlineData("OldWallX", new Type[0], false, 0.1f, Kept)]
     [InlineData("Wall", new[] { typeof(PoolField) }, false, 0.1f, Kept)]
-    [InlineData("Wood", new Type[0], true, 1f, 560f)]
+    [InlineData("Wood", new Type[0], true, 1f, 600f)]
     [InlineData("Road", new[] { typeof(PoolField) }, true, 1f, 44f)]
     [InlineData("Road", new[] { typeof(PondField) }, true, 1f, 44f)]
     [InlineData("Snow", new[] { typeof(SnowField) }, true, 1f, 77f)]
@@ -58,7 +58,7 @@ public class WheeledFormTests
         rig.Probe.Tag = "Road";
         rig.Fixture.Frames(1);
         Assert.Equal(1f, rig.Body.Drag);
-        Assert.Equal(560f, rig.Form.moveSpeed);
+        Assert.Equal(600f, rig.Form.moveSpeed);
     }
 
     [Fact]
@@ -78,7 +78,7 @@ public class WheeledFormTests
         rig.Form.SceneObject.SetActive(true);
         rig.Fixture.Frames(1);
         Assert.True(rig.Form.canMove);
-        Assert.Equal(560f, rig.Form.moveSpeed);
+        Assert.Equal(600f, rig.Form.moveSpeed);
     }
 
     [Theory]
@@ -106,6 +106,9 @@ public class WheeledFormTests
     {
         using var rig = new FormRig(PlayerType.Snowmobile, "Snow", [typeof(SnowField)], FormRig.Place.Under);
         rig.Form.GetBehaviour<SnowmobileController>()!.offset = new Vector3(0.1f, 0f, 0f);
+
+        // The controller's own rule, without the racer's lane holding the form on its line.
+        rig.Form.GetBehaviour<LaneKeeper>()!.Enabled = false;
 
         rig.Fixture.Frames(5);
 
@@ -160,6 +163,19 @@ public class WheeledFormTests
     }
 
     [Fact]
+    public void TheSpikeCarKnowsItIsOnASlopeFromTheFirstContactReport()
+    {
+        using var rig = new FormRig(PlayerType.SpikesCar, "Slope", [typeof(SloppyRoad)], FormRig.Place.Under);
+        ContactCount contacts = rig.Form.SceneObject.AddBehaviour<ContactCount>();
+        SpikeCarController spikes = rig.Form.GetBehaviour<SpikeCarController>()!;
+
+        rig.Fixture.Until(() => contacts.Enters > 0, 1f, "the spike car touching the slope");
+
+        Assert.True(spikes.isOnSlope);
+        Assert.Equal(0, contacts.Stays);
+    }
+
+    [Fact]
     public void TheSpikeCarInTheAirMovesAtFullSpeed()
     {
         using var rig = new FormRig(PlayerType.SpikesCar, "Road", [typeof(PoolField)], FormRig.Place.Under);
@@ -182,4 +198,16 @@ public class WheeledFormTests
         rig.Form.moveSpeed = Kept;
         return car;
     }
+}
+
+/// <summary>Counts the contact reports its form object gets.</summary>
+internal sealed class ContactCount : Formshift.Engine.Core.Behaviour
+{
+    public int Enters { get; private set; }
+
+    public int Stays { get; private set; }
+
+    protected override void OnCollisionEnter(Formshift.Engine.Physics.Collision collision) => Enters++;
+
+    protected override void OnCollisionStay(Formshift.Engine.Physics.Collision collision) => Stays++;
 }

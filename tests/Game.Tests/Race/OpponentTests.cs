@@ -99,14 +99,20 @@ public class OpponentTests
     [Fact]
     public void ASwitchedOpponentMovesAgainPointThreeFiveSecondsAfterItsNewFormAppears()
     {
-        // The monster truck has no form controller of its own, so only the opponent's re-enable lets it move again.
-        using SceneFixture fixture = SceneFixture.Level(Levels.Short.Replace("\"SpikesCar\"", "\"MonsterTruck\"", StringComparison.Ordinal));
+        // The balance car has no form controller of its own, so only the opponent's re-enable lets it move again.
+        using SceneFixture fixture = SceneFixture.Level("""
+            {
+              "playerTypes": ["Car", "BalanceCar"],
+              "opponents": [ { "name": "Blue", "difficulty": 0 }, { "name": "Green", "difficulty": 0 } ],
+              "track": [ { "kind": "road", "length": 40 } ]
+            }
+            """);
         GameManager.instance!.EnablePlayerControllers();
         fixture.Frames(1);
         AIController opponent = GameManager.instance.aIControllers[0];
-        PlayerController truck = opponent.aiplayerControllers.Single(c => c.type == PlayerType.MonsterTruck);
+        PlayerController truck = opponent.aiplayerControllers.Single(c => c.type == PlayerType.BalanceCar);
 
-        opponent.ChangeShape(PlayerType.MonsterTruck);
+        opponent.ChangeShape(PlayerType.BalanceCar);
         fixture.Until(() => opponent.currentPlayer == truck, 1f, "the truck appearing");
         truck.canMove = false;
         fixture.Seconds(0.25f);
@@ -120,7 +126,7 @@ public class OpponentTests
     public void OneLookAheadStartsOneSwitchEvenWhenTwoFormsTagsHoldTheWord()
     {
         // "bike" is in the spike car's tag and in the snowmobile's: the first of them is taken, once.
-        using SceneFixture fixture = SceneFixture.Level(Watchful.Replace("FORMS", "\"Car\", \"SpikesCar\", \"Snowmobile\"", StringComparison.Ordinal));
+        using SceneFixture fixture = SceneFixture.Level(Watchful.Replace("FORMS", "\"Car\", \"SpikesCar\", \"Snowmobile\", \"Boat\"", StringComparison.Ordinal));
         GameManager.instance!.EnablePlayerControllers();
         fixture.Frames(1);
         AIController opponent = GameManager.instance.aIControllers[1];

@@ -67,8 +67,66 @@ public static class LevelLoader
             PlayerType[] forms = ReadForms(fileName, root);
             OpponentData[] opponents = ReadOpponents(fileName, root);
             StretchData[] track = ReadTrack(fileName, root);
+            CheckFormsSuitTrack(fileName, forms, track);
             return new LevelData(fileName, forms, opponents, track);
         }
+    }
+
+    /// <summary>
+    /// Why a level with a stretch of <paramref name="kind"/> may not offer <paramref name="other"/> beside
+    /// <paramref name="intended"/>, the form the stretch is meant for; null when it may. Each refusal stands for a
+    /// pair where the intended form would not be clearly the faster one.
+    /// </summary>
+    public static string? OfferingRefused(StretchKind kind, PlayerType intended, PlayerType other)
+    {
+        foreach (PlayerType form in (ReadOnlySpan<PlayerType>)[intended, other])
+        {
+            if (!kind.OpenToPlainDrive && FormKinds.Has(form) && FormKinds.Get(form).OnlyDrives)
+            {
+                return $"{form} only drives and would cross {kind.Name} as fast as a road, so a level with {kind.Name} cannot offer it";
+            }
+        }
+
+        if (intended != other && Contains(kind.Rivals, intended) && Contains(kind.Rivals, other))
+        {
+            return $"{intended} and {other} are about as fast on {kind.Name}, so a level with {kind.Name} offers one of them";
+        }
+
+        return null;
+    }
+
+    private static void CheckFormsSuitTrack(string fileName, PlayerType[] forms, StretchData[] track)
+    {
+        foreach (StretchData stretch in track)
+        {
+            StretchKind kind = stretch.Kind;
+            string place = $"stretch {stretch.Index} ({kind.Name})";
+            if (kind.BestOf(forms) is not { } intended)
+            {
+                throw new LevelFileException(fileName, place, $"none of the forms offered suits it (it needs one of {string.Join(", ", kind.PreferredForms)})");
+            }
+
+            foreach (PlayerType other in forms)
+            {
+                if (OfferingRefused(kind, intended, other) is { } reason)
+                {
+                    throw new LevelFileException(fileName, place, reason);
+                }
+            }
+        }
+    }
+
+    private static bool Contains(IReadOnlyList<PlayerType> list, PlayerType form)
+    {
+        for (int i = 0; i < list.Count; i++)
+        {
+            if (list[i] == form)
+            {
+                return true;
+            }
+        }
+
+        return false;
     }
 
     private static PlayerType[] ReadForms(string fileName, JsonElement root)
@@ -178,7 +236,13 @@ public static class LevelLoader
                 values[p.Name] = ReadNumber(fileName, place, entry, p.Name, p.Min, p.Max, required: false, p.Default);
             }
 
-            track[i++] = new StretchData(index, kind, length, values);
+            var stretch = new StretchData(index, kind, length, values);
+            if (kind.Check?.Invoke(stretch) is { } fault)
+            {
+                throw new LevelFileException(fileName, place, fault);
+            }
+
+            track[i++] = stretch;
         }
 
         return track;

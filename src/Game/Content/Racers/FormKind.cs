@@ -38,6 +38,9 @@ public sealed class FormKind
     /// <summary>Adds the form controller with its designer values to the form object; null for a form that only drives.</summary>
     public Action<SceneObject, FormKind>? Controller { get; }
 
+    /// <summary>True for a form with no rules of its own: it drives at <see cref="MoveSpeed"/> over any ground.</summary>
+    public bool OnlyDrives { get; init; }
+
     /// <summary>The form's own animations, which must hold "Destroy" and "Reborn"; null for the shared shrink-and-pop.</summary>
     public AnimatorController? Animations { get; }
 }

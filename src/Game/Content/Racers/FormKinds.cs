@@ -26,10 +26,10 @@ public static class FormKinds
         new FormKind(PlayerType.Glider, FormTags.Plane, FormTemplates.GliderSpeed, new Vector3(2.4f, 0.5f, 1.6f), FormModels.Glider, FormTemplates.AddGlider),
         new FormKind(PlayerType.Driller, FormTags.Driller, FormTemplates.DrillerSpeed, new Vector3(1.3f, 1.0f, 2.3f), FormModels.Driller, FormTemplates.AddDriller),
         new FormKind(PlayerType.Snowmobile, FormTags.Snowmobile, 200f, new Vector3(1.1f, 0.7f, 2.3f), FormModels.Snowmobile, FormTemplates.AddSnowmobile),
-        new FormKind(PlayerType.Moto, FormTags.Car, FormTemplates.MotoSpeed, new Vector3(0.6f, 1.0f, 1.8f), FormModels.Moto, FormTemplates.AddMoto),
-        new FormKind(PlayerType.MonsterTruck, FormTags.Car, 480f, new Vector3(1.7f, 1.4f, 2.4f), FormModels.MonsterTruck, null),
-        new FormKind(PlayerType.Train, FormTags.Car, FormTemplates.TrainSpeed, new Vector3(1.4f, 1.3f, 2.8f), FormModels.Train, FormTemplates.AddTrain),
-        new FormKind(PlayerType.BalanceCar, FormTags.Car, 200f, new Vector3(0.8f, 1.5f, 0.6f), FormModels.BalanceCar, null),
+        new FormKind(PlayerType.Moto, FormTags.Car, FormTemplates.MotoSpeed, new Vector3(0.6f, 1.0f, 1.8f), FormModels.Moto, FormTemplates.AddMoto) { OnlyDrives = true },
+        new FormKind(PlayerType.MonsterTruck, FormTags.Car, 600f, new Vector3(1.7f, 1.4f, 2.4f), FormModels.MonsterTruck, null) { OnlyDrives = true },
+        new FormKind(PlayerType.Train, FormTags.Car, FormTemplates.TrainSpeed, new Vector3(1.4f, 1.3f, 2.8f), FormModels.Train, FormTemplates.AddTrain) { OnlyDrives = true },
+        new FormKind(PlayerType.BalanceCar, FormTags.Car, 200f, new Vector3(0.8f, 1.5f, 0.6f), FormModels.BalanceCar, null) { OnlyDrives = true },
     });
 
     private static readonly FrozenDictionary<PlayerType, FormKind> ByType = All.ToFrozenDictionary(k => k.Type);

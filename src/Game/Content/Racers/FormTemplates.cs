@@ -13,23 +13,26 @@ namespace Formshift.Game.Content.Racers;
 /// </summary>
 public static class FormTemplates
 {
-    public const float CarSpeed = 560f;
+    public const float CarSpeed = 600f;
 
     public const float BoatSpeed = 600f;
 
-    public const float StickmanSpeed = 230f;
+    public const float StickmanSpeed = 220f;
 
     public const float BikeSpeed = 360f;
 
     public const float DrillerSpeed = 200f;
 
+    /// <summary>How far ahead of its nose the bike's ray meets the ground.</summary>
+    public const float BikeSight = 2.5f;
+
     public const float GliderSpeed = 500f;
 
-    public const float HelicopterSpeed = 60f;
+    public const float HelicopterSpeed = 50f;
 
     public const float MotoSpeed = 600f;
 
-    public const float TrainSpeed = 560f;
+    public const float TrainSpeed = 600f;
 
     public static void AddCar(SceneObject form, FormKind kind)
     {
@@ -50,7 +53,13 @@ public static class FormTemplates
         });
     }
 
-    public static void AddSpikesCar(SceneObject form, FormKind kind) => form.AddBehaviour(new SpikeCarController { length = 1.4f });
+    // Both rays from low in the body: the one ahead meets the ramp up the middle of the stairs (tagged "Stairs") as
+    // soon as it rises, before the body reaches the first riser beside it.
+    public static void AddSpikesCar(SceneObject form, FormKind kind) => form.AddBehaviour(new SpikeCarController
+    {
+        length = 1.4f,
+        offset = new Vector3(0f, (-kind.Size.Y / 2f) + 0.15f, 0f),
+    });
 
     public static void AddSnowmobile(SceneObject form, FormKind kind) => form.AddBehaviour(new SnowmobileController
     {
@@ -85,13 +94,19 @@ public static class FormTemplates
         form.AddBehaviour<StickMan>();
     }
 
-    public static void AddBike(SceneObject form, FormKind kind) => form.AddBehaviour(new BikeController
+    public static void AddBike(SceneObject form, FormKind kind)
     {
-        stepsLayer = TrackLayers.TrackMask,
-        speed = BikeSpeed,
-        raytransform = Ray(form, kind, 0f),
-        rayLength = 2.5f,
-    });
+        // From the nose down to the ground ahead, through plain ground (not on its layers) to the pool surfaces and
+        // walls it reacts to: over a road it sees nothing and keeps its pace, a flush pool ahead slows it.
+        float height = kind.Size.Y / 2f;
+        form.AddBehaviour(new BikeController
+        {
+            stepsLayer = TrackLayers.PoolMask | TrackLayers.BarrierMask,
+            speed = BikeSpeed,
+            raytransform = Ray(form, kind, MathF.Atan2(height, BikeSight) * 180f / MathF.PI),
+            rayLength = MathF.Sqrt((height * height) + (BikeSight * BikeSight)) + 0.15f,
+        });
+    }
 
     public static void AddDriller(SceneObject form, FormKind kind) => form.AddBehaviour(new DrillerController
     {
@@ -113,17 +128,21 @@ public static class FormTemplates
 
     public static void AddHelicopter(SceneObject form, FormKind kind)
     {
-        // Kinematic-like: it holds its height by setting its position, so gravity would only fight it.
+        // Kinematic-like: it holds its height by setting its position, so gravity would only fight it. Its body
+        // passes through the track: it climbs by its rays alone, and a cliff edge it has just cleared by a few
+        // hundredths (a frame's climb at one rate, not at another) must not catch it and hold it for good.
         form.GetBehaviour<Rigidbody>()!.UseGravity = false;
+        form.GetBehaviour<BoxCollider>()!.IsTrigger = true;
         form.AddBehaviour(new HelicopterController
         {
             upwardForce = 10f,
-            raycastDistanceDown = 0.3f,
+            raycastDistanceDown = 0.5f,
             raycastDistanceForward = 5f,
             layerMask = TrackLayers.AllTrackMask,
-            // Rays from the bottom of the body (inside it, so they start clear of the ground it stands on): it climbs
-            // until its whole body clears what is ahead, and hovers low enough for an opponent flying it to see the ground.
-            offset = new Vector3(0f, (-kind.Size.Y / 2f) + 0.05f, 0f),
+            // Rays from low in the body, above the ground wherever a switch puts it (the new form takes the old
+            // one's centre): it climbs until its body all but clears what is ahead, and hovers low enough over the
+            // ground for an opponent flying it to see the road.
+            offset = new Vector3(0f, (-kind.Size.Y / 2f) + 0.2f, 0f),
         });
     }
 

@@ -51,7 +51,8 @@ public static class RacerFactory
         {
             difficulty = difficulty,
             aiplayerControllers = controllers,
-            castDistance = RayReach * 1.3f,
+            // Past the ground ahead by enough to meet it from a helicopter hovering a frame's climb higher than it means to.
+            castDistance = RayReach * 1.6f,
             rayTransform = marker.Transform,
             offset = RayOffset,
             layermask = (1 << FormKinds.RacerLayer) | (1 << LayerMask.IgnoreRaycastLayer),
@@ -101,6 +102,7 @@ public static class RacerFactory
         kind.Controller?.Invoke(form, kind);
         form.AddBehaviour(new Animator { Controller = kind.Animations ?? Transitions });
         GroundDust.Add(form, kind);
+        form.AddBehaviour(new LaneKeeper { laneX = start.X });
         return controller;
     }
 

@@ -43,6 +43,8 @@ public static class GameScenes
     {
         LayerMask.SetLayerName(TrackLayers.Water, "Water");
         LayerMask.SetLayerName(TrackLayers.Launch, "LaunchRamp");
+        LayerMask.SetLayerName(TrackLayers.Pool, "PoolSurface");
+        LayerMask.SetLayerName(TrackLayers.Barrier, "Barrier");
         LayerMask.SetLayerName(FormKinds.RacerLayer, "Racer");
     }
 

@@ -25,8 +25,8 @@ namespace Formshift.Game.Content.Scenes;
 /// </summary>
 public static class LevelBuilder
 {
-    /// <summary>Where the camera stands from the player's racer: above and behind it, from the first frame on.</summary>
-    private static readonly Vector3 CameraOffset = new(0f, 6f, -9f);
+    /// <summary>Where the camera stands from the middle of the track level with the player's racer: above and behind it, from the first frame on.</summary>
+    private static readonly Vector3 CameraOffset = new(0f, 8f, -11f);
 
     /// <summary>Where the racers stand: on a start pad before the first stretch.</summary>
     public const float StartZ = -6f;
@@ -66,7 +66,7 @@ public static class LevelBuilder
         SceneObject finish = Finish(lanes, layout.FinishZ, finishHeight);
         track.AddChild(finish);
         scene.Add(track);
-        SceneObject scenery = Scenery(lanes, layout.FinishZ);
+        SceneObject scenery = Scenery(lanes, layout);
         scene.Add(scenery);
 
         IReadOnlyList<Color> colors = Palette.Racers;
@@ -84,7 +84,7 @@ public static class LevelBuilder
             bars.Add(new HudBuilder.Bar(data.Name.ToUpperInvariant(), colors[(i + 1) % colors.Count], opponent.rayTransform));
         }
 
-        FollowCamera follow = Camera(scene, forms[0].Transform);
+        FollowCamera follow = Camera(scene, forms[0].Transform, LaneX(playerLane, lanes));
         HudBuilder.Parts hud = HudBuilder.Build(level.PlayerTypes, bars);
 
         var managerObject = new SceneObject("GameManager");
@@ -127,17 +127,33 @@ public static class LevelBuilder
         foreach (StretchData stretch in level.Track)
         {
             float from = builder.Z;
-            stretch.Kind.Build(builder, stretch);
-            layout?.Add(from, builder.Z, stretch.Kind);
+            StretchKind kind = stretch.Kind;
+            builder.TakeLowest();
+            kind.Build(builder, stretch);
+            float lowest = builder.TakeLowest();
+            List<(float Z, StretchKind Kind)> handOvers = builder.TakeHandOvers();
+            if (layout is not null)
+            {
+                layout.AddStretch(from, builder.Z, lowest);
+                foreach ((float z, StretchKind next) in handOvers)
+                {
+                    layout.Add(from, z, kind);
+                    from = z;
+                    kind = next;
+                }
+
+                layout.Add(from, builder.Z, kind);
+            }
         }
 
         float finishZ = builder.Z + FinishInset;
         float height = builder.Height;
         StretchKinds.Road.Build(builder, new StretchData(level.Track.Count + 1, StretchKinds.Road, RunOut, []));
-        builder.Box($"End{TrackWords.Wall}", TrackTags.Wall, Surface.Barrier, new Vector3(0f, builder.Height + 1f, builder.Z + 0.5f), new Vector3(TrackBuilder.LaneWidth, 2f, 1f));
+        builder.Box($"End{TrackWords.Wall}", TrackTags.Wall, Surface.Barrier, new Vector3(0f, builder.Height + 1f, builder.Z + 0.5f), new Vector3(TrackBuilder.LaneWidth, 2f, 1f)).Layer = TrackLayers.Barrier;
         if (layout is not null)
         {
             layout.FinishZ = finishZ;
+            layout.FinishHeight = height;
         }
 
         return height;
@@ -244,19 +260,37 @@ public static class LevelBuilder
     }
 
     /// <summary>Grass and trees around the track: the level's environment, switched on by the race controller.</summary>
-    private static SceneObject Scenery(int lanes, float finishZ)
+    private static SceneObject Scenery(int lanes, TrackLayout layout)
     {
         var scenery = new SceneObject("Environment");
         float halfWidth = lanes * TrackBuilder.LaneSpacing / 2f;
-        float length = finishZ + RunOut + 60f;
-        scenery.AddChild(Decor("Grass", new Vector3(0f, -TrackBuilder.GroundDepth - 0.3f, length / 2f - 30f), new Vector3(160f, 0.2f, length + 60f), Palette.Grass));
-        for (float z = -20f; z < finishZ + RunOut; z += 11f)
+
+        // Grass in terraces that follow the track: each stretch's field lies under the lowest ground of that stretch,
+        // so where the track climbs the fields climb with it and where it sinks they never cover it.
+        var fields = new List<(float Start, float End, float Height)> { (-80f, layout.Stretches[0].Start, 0f) };
+        foreach ((float start, float end, float lowest) in layout.Stretches)
+        {
+            fields.Add((start, end, lowest));
+        }
+
+        float last = layout.Stretches[^1].End;
+        fields.Add((last, last + RunOut + 80f, layout.FinishHeight));
+        // Each field is a deep block, so the step between a low field and a higher one is a green bank, not a slit of sky.
+        const float fieldDepth = 12f;
+        foreach ((float start, float end, float height) in fields)
+        {
+            float top = height - TrackBuilder.GroundDepth - 0.2f;
+            scenery.AddChild(Decor("Grass", new Vector3(0f, top - (fieldDepth / 2f), (start + end) / 2f), new Vector3(160f, fieldDepth, end - start + 0.05f), Palette.Grass));
+        }
+
+        for (float z = -20f; z < layout.FinishZ + RunOut; z += 11f)
         {
             for (int side = -1; side <= 1; side += 2)
             {
                 float x = side * (halfWidth + 3f + (((int)(z * 13f) & 7) * 0.6f));
+                float at = z + (side * 3f);
                 var tree = new SceneObject("Tree");
-                tree.Transform.LocalPosition = new Vector3(x, -TrackBuilder.GroundDepth, z + (side * 3f));
+                tree.Transform.LocalPosition = new Vector3(x, FieldHeight(fields, at) - TrackBuilder.GroundDepth - 0.2f, at);
                 tree.AddChild(Decor("Trunk", new Vector3(0f, 0.8f, 0f), new Vector3(0.4f, 1.6f, 0.4f), Palette.Trunk));
                 SceneObject crown = Decor("Crown", new Vector3(0f, 2.4f, 0f), new Vector3(1.8f, 2f, 1.8f), Palette.Leaves);
                 crown.GetBehaviour<MeshRenderer>()!.Shape = PrimitiveShape.Sphere;
@@ -269,17 +303,36 @@ public static class LevelBuilder
         return scenery;
     }
 
-    private static FollowCamera Camera(Scene scene, Transform player)
+    private static float FieldHeight(List<(float Start, float End, float Height)> fields, float z)
     {
+        foreach ((float start, float end, float height) in fields)
+        {
+            if (z >= start && z < end)
+            {
+                return height;
+            }
+        }
+
+        return 0f;
+    }
+
+    /// <summary>
+    /// The follow camera, over the middle of the track rather than over the player's lane: a racer never changes lane,
+    /// so an offset across by the lane's distance from the middle keeps every lane in view, the outer ones too, in a
+    /// portrait window. High and wide enough to show the racers level with the player and a few units behind.
+    /// </summary>
+    private static FollowCamera Camera(Scene scene, Transform player, float laneX)
+    {
+        Vector3 followOffset = CameraOffset - new Vector3(laneX, 0f, 0f);
         var camera = new SceneObject("Main Camera");
-        camera.Transform.Position = player.Position + CameraOffset;
-        camera.AddBehaviour(new Camera { FieldOfView = 62f, BackgroundColor = Palette.Sky, FarClip = 300f });
+        camera.Transform.Position = player.Position + followOffset;
+        camera.AddBehaviour(new Camera { FieldOfView = 78f, BackgroundColor = Palette.Sky, FarClip = 300f });
         FollowCamera follow = camera.AddBehaviour(new FollowCamera
         {
             Follow = player,
             LookAt = player,
-            FollowOffset = CameraOffset,
-            LookAtOffset = new Vector3(0f, 0f, 7f),
+            FollowOffset = followOffset,
+            LookAtOffset = new Vector3(-laneX, 0f, 7f),
         });
         scene.Add(camera);
         return follow;

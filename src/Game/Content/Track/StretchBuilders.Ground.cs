@@ -35,18 +35,18 @@ public static partial class StretchBuilders
     }
 
     /// <summary>
-    /// Mud at its foot (marked <see cref="PondField"/>: the car crawls through it) and then the ramp, tagged "Slope"
+    /// Mud first (marked <see cref="PondField"/>: the car crawls through it) and then the ramp, tagged "Slope"
     /// (the car and the snowmobile drag) and marked <see cref="SloppyRoad"/> (the spike car keeps full speed).
     /// Both are named with "Spikes", which sends opponents to their form tagged with "bike".
     /// </summary>
     public static void Slope(TrackBuilder b, StretchData s)
     {
-        float mud = s.Length * 0.4f;
+        float rise = s.Get("rise");
+        float mud = s.Length * MudShare(rise);
         Mud(b, mud);
         float z0 = b.Z;
         float h0 = b.Height;
         float length = s.Length - mud;
-        float rise = s.Get("rise");
         SceneObject ramp = b.Ramp($"{TrackWords.Spikes}Slope", TrackTags.Slope, Surface.Slope, length, rise);
         ramp.AddBehaviour<SloppyRoad>();
         Quaternion tilt = ramp.Transform.LocalRotation;
@@ -58,13 +58,22 @@ public static partial class StretchBuilders
     }
 
     /// <summary>
+    /// The part of a slope stretch that is mud. More of it on a slope down: the car's ray dips less than the ramp
+    /// falls, so it sees nothing on the way down (and drags not at all), and only the mud holds it back there.
+    /// </summary>
+    public static float MudShare(float rise) => rise < 0f ? 0.6f : 0.4f;
+
+    /// <summary>
     /// A water surface flush with the road, named with "Pool" (opponents take the boat) and marked <see cref="PoolField"/>,
     /// with the boat's water below it and an exit rim tagged "Slope" that the boat rams.
     /// </summary>
     public static void Pool(TrackBuilder b, StretchData s)
     {
         float z0 = b.Z;
-        b.Flat(TrackWords.Pool, TrackTags.Water, Surface.Water, s.Length).AddBehaviour<PoolField>();
+        SceneObject pool = b.Flat(TrackWords.Pool, TrackTags.Water, Surface.Water, s.Length);
+        pool.AddBehaviour<PoolField>();
+        pool.Layer = TrackLayers.Pool;
+        WaterSurface.Apply(pool, Palette.Water, new Vector2(0.03f, -0.25f));
         WaterBelow(b, z0, s.Length, pond: false);
         for (float z = z0 + 2f; z < b.Z - 1.5f; z += 2.6f)
         {

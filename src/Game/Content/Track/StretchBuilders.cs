@@ -10,7 +10,9 @@ namespace Formshift.Game.Content.Track;
 
 /// <summary>
 /// The builders of the stretch kinds. Each names its pieces with a word of the opponents' table ("Pool", "Obstacle",
-/// "Fly", "ClimbCube", "Stairs", "Block", "Road") and tags them for the form controllers.
+/// "Fly", "ClimbCube", "Stairs", "Block", "Road") and tags them for the form controllers. Where a stretch's own form
+/// has done its job before the stretch ends, it hands the ground over to the road forms a few units past that point:
+/// the built-in player's look-ahead grows with speed, and it must not switch before the job is done.
 /// </summary>
 public static partial class StretchBuilders
 {
@@ -19,6 +21,19 @@ public static partial class StretchBuilders
 
     /// <summary>Ground left clear at the end of an obstacle stretch: more than an opponent's look-ahead reaches.</summary>
     public const float ClearRunOut = 9f;
+
+    /// <summary>Width of the ramp up the middle of the stairs: a bike's and a stickman's width with room to spare, less than any other form's.</summary>
+    public const float StairsChannel = 0.9f;
+
+    /// <summary>Shortest tread of the stairs, so the ramp up their middle stays a ride (about 1 in 2.4).</summary>
+    public const float MinTread = 1.2f;
+
+    /// <summary>Stairs need a tread of <see cref="MinTread"/> per step and at the foot, or the ramp up their middle is too steep to ride.</summary>
+    public static string? StairsFit(StretchData s)
+    {
+        float needed = (s.Get("steps") + 1f) * MinTread;
+        return s.Length + 0.001f >= needed ? null : $"length {s.Length:0.###} is too short for {s.Get("steps"):0} steps (at least {needed:0.###})";
+    }
 
     /// <summary>The boat's water: a slab on the water layer, its top just under the surface, reaching back under the road.</summary>
     public static void WaterBelow(TrackBuilder b, float from, float length, bool pond)
@@ -70,8 +85,7 @@ public static partial class StretchBuilders
         float z0 = b.Z;
         SceneObject pond = b.Flat($"Pond{TrackWords.Pool}", TrackTags.Water, Surface.Water, s.Length);
         pond.AddBehaviour<PondField>();
-        Recolor(pond, Palette.Pond);
-        pond.AddBehaviour(new WaterAniamtor { speed = new Vector2(0.05f, 0.12f), _renderer = pond.GetBehaviour<MeshRenderer>() });
+        WaterSurface.Apply(pond, Palette.Pond, new Vector2(0.05f, -0.12f));
         WaterBelow(b, z0, s.Length, pond: true);
         for (float z = z0 + 2f; z < b.Z - 1.5f; z += 3.1f)
         {
@@ -94,8 +108,10 @@ public static partial class StretchBuilders
 
         int n = 0;
         // Clear ground after the last obstacle: an opponent stopped at it must still read "Obstacle", not the road beyond.
+        float last = z0;
         for (float z = z0 + 4f; z < b.Z - ClearRunOut; z += 5f, n++)
         {
+            last = z;
             var size = new Vector3(TrackBuilder.LaneWidth * 0.94f, 1.2f, 1.2f);
             var centre = new Vector3(0f, b.Height + 0.6f, z);
             ObstacleTypes kind = sand ? (n % 2 == 0 ? ObstacleTypes.SandRock : ObstacleTypes.WoodBox) : (n % 2 == 0 ? ObstacleTypes.WoodBox : ObstacleTypes.Rock);
@@ -113,6 +129,8 @@ public static partial class StretchBuilders
                 b.Decor("Plank", centre + new Vector3(0f, 0.4f, -0.62f), new Vector3(size.X * 0.9f, 0.12f, 0.04f), Palette.WoodDark);
             }
         }
+
+        b.HandOver(last + 3f, StretchKinds.Road);
     }
 
     /// <summary>A tall block with a ladder plate tagged "Climb_Wall" on its face: the stickman climbs it, others are stopped ("Wall").</summary>
@@ -124,26 +142,54 @@ public static partial class StretchBuilders
         float face = z0 + 5f;
         float depth = MathF.Min(4f, s.Length - 7f);
         SceneObject block = b.Box($"{TrackWords.ClimbCube}Block", TrackTags.Wall, Surface.Barrier, new Vector3(0f, b.Height + (height / 2f), face + (depth / 2f)), new Vector3(TrackBuilder.LaneWidth, height, depth));
+        block.Layer = TrackLayers.Barrier;
         Recolor(block, Palette.Crate);
         LadderPlate(b, TrackWords.ClimbCube, face, b.Height, height);
+        b.HandOver(face + depth + 3f, StretchKinds.Road);
     }
 
-    /// <summary>Steps up, each tread tagged "Stairs" and each riser faced with a "Climb_Wall" plate; the track goes on at the top.</summary>
+    /// <summary>
+    /// Steps up, each tread tagged "Stairs" with a "Climb_Wall" plate on its riser, and a ramp tagged "Stairs" up a
+    /// channel in the middle, as wide as a bike with room to spare: a bike rides up it at its pace and the stickman
+    /// runs up it, while a wider form meets the risers beside it. The ramp runs below the step noses, so nothing wide
+    /// rides up on them either. The track goes on at the top.
+    /// </summary>
     public static void Stairs(TrackBuilder b, StretchData s)
     {
         int steps = (int)s.Get("steps");
         const float rise = 0.5f;
         float tread = s.Length / (steps + 1);
+        float z0 = b.Z;
+        float h0 = b.Height;
         b.Flat($"{TrackWords.Stairs}Foot", TrackTags.Road, Surface.Road, tread);
+        float side = (TrackBuilder.LaneWidth - StairsChannel) / 2f;
         for (int i = 0; i < steps; i++)
         {
             float face = b.Z;
-            LadderPlate(b, $"{TrackWords.Stairs}{TrackWords.ClimbCube}", face, b.Height, rise);
+            float top = b.Height + rise;
+            float depth = top - h0 + TrackBuilder.GroundDepth;
+            for (int sign = -1; sign <= 1; sign += 2)
+            {
+                float x = sign * (StairsChannel + side) / 2f;
+                SceneObject step = b.Box(TrackWords.Stairs, TrackTags.Stairs, Surface.Road, new Vector3(x, top - (depth / 2f), face + (tread / 2f)), new Vector3(side, depth, tread));
+                Recolor(step, i % 2 == 0 ? Palette.Metal : Palette.Stone);
+                LadderPlate(b, $"{TrackWords.Stairs}{TrackWords.ClimbCube}", face, b.Height, rise, x, side);
+            }
+
             b.Rise(rise);
-            Recolor(b.Flat(TrackWords.Stairs, TrackTags.Stairs, Surface.Road, tread), i % 2 == 0 ? Palette.Metal : Palette.Stone);
+            b.Skip(tread);
         }
 
+        float climb = b.Height - h0;
+        float run = b.Z - z0;
+        var tilt = Quaternion.CreateFromAxisAngle(Vector3.UnitX, -MathF.Atan2(climb, run));
+        const float slab = 0.6f;
+        Vector3 centre = new Vector3(0f, h0 + (climb / 2f), z0 + (run / 2f)) + (Vector3.Transform(-Vector3.UnitY, tilt) * (slab / 2f));
+        SceneObject ramp = b.Box($"{TrackWords.Stairs}Ramp", TrackTags.Stairs, Surface.Slope, centre, new Vector3(StairsChannel, slab, MathF.Sqrt((run * run) + (climb * climb))), tilt);
+        Recolor(ramp, Palette.SlopeStripe);
+
         // A landing named for the stairs: a climbing opponent looking ahead from the top steps still reads "Stairs".
+        b.HandOver(b.Z + 5f, StretchKinds.Road);
         b.Flat($"{TrackWords.Stairs}Top", TrackTags.Road, Surface.Road, 8f);
     }
 
@@ -152,14 +198,18 @@ public static partial class StretchBuilders
     {
         float z0 = b.Z;
         b.Flat($"{TrackWords.Block}Ground", TrackTags.Road, Surface.Road, s.Length);
+        float last = z0;
         for (float z = z0 + 4f; z < b.Z - ClearRunOut - 2f; z += 6f)
         {
+            last = z;
             const float height = 1.5f;
             SceneObject crate = b.Box(TrackWords.Block, TrackTags.Block, Surface.Road, new Vector3(0f, b.Height + (height / 2f), z + 1f), new Vector3(TrackBuilder.LaneWidth, height, 2f));
             Recolor(crate, Palette.Crate);
             b.Decor("CrateBand", new Vector3(0f, b.Height + (height / 2f), z - 0.14f), new Vector3(TrackBuilder.LaneWidth * 0.9f, 0.2f, 0.04f), Palette.WoodDark);
             LadderPlate(b, $"{TrackWords.Block}{TrackWords.ClimbCube}", z, b.Height, height);
         }
+
+        b.HandOver(last + 5f, StretchKinds.Road);
     }
 
     /// <summary>
@@ -179,8 +229,12 @@ public static partial class StretchBuilders
         float bottom = b.Height;
         b.Rise(height);
         float top = z0 + s.Length - face;
-        b.Box($"{TrackWords.Fly}{TrackWords.Wall}", TrackTags.Wall, Surface.Barrier, new Vector3(0f, bottom + (height / 2f), face + 0.4f), new Vector3(TrackBuilder.LaneWidth, height, 0.8f));
+        b.Box($"{TrackWords.Fly}{TrackWords.Wall}", TrackTags.Wall, Surface.Barrier, new Vector3(0f, bottom + (height / 2f), face + 0.4f), new Vector3(TrackBuilder.LaneWidth, height, 0.8f)).Layer = TrackLayers.Barrier;
         b.Box($"{TrackWords.Wall}Fill", TrackTags.Untagged, Surface.Barrier, new Vector3(0f, bottom + (height / 2f) - 0.05f, face + (top / 2f) + 0.4f), new Vector3(TrackBuilder.LaneWidth * 0.98f, height, top - 0.8f));
+        // Road forms up to the foot of the cliff and again once over its top: a good player flies the cliff alone.
+        b.HandOver(z0, StretchKinds.Road);
+        b.HandOver(face - 2f, StretchKinds.Find("wall")!);
+        b.HandOver(face + 3f, StretchKinds.Road);
         b.Flat($"{TrackWords.Fly}{TrackWords.Wall}Top", TrackTags.Road, Surface.Road, flyTop);
         b.Flat($"{TrackWords.Road}Top", TrackTags.Road, Surface.Road, top - flyTop);
         b.Decor("WallStripe", new Vector3(0f, bottom + height - 0.4f, face - 0.02f), new Vector3(TrackBuilder.LaneWidth, 0.3f, 0.04f), Color.White);
@@ -204,10 +258,14 @@ public static partial class StretchBuilders
 
         b.Rise(-drop);
         float floor = b.Z;
-        b.Flat($"Pit{TrackWords.Pool}", TrackTags.Water, Surface.Water, s.Length).AddBehaviour<PoolField>();
+        SceneObject pit = b.Flat($"Pit{TrackWords.Pool}", TrackTags.Water, Surface.Water, s.Length);
+        pit.AddBehaviour<PoolField>();
+        pit.Layer = TrackLayers.Pool;
+        WaterSurface.Apply(pit, Palette.Water, new Vector2(0.03f, -0.25f));
         WaterBelow(b, floor + WaterLead, s.Length - WaterLead, pond: false);
-        // The way out ends a unit below the take-off: the landing lies lower, so the glider clears the pit.
-        b.Ramp($"{TrackWords.Road}PitExit", TrackTags.Slope, Surface.Slope, 6f, drop - launchRise - 1f);
+
+        // The way out climbs back to the height before the runway: the track after a gap runs on where it ran before.
+        b.Ramp($"{TrackWords.Road}PitExit", TrackTags.Slope, Surface.Slope, 6f, drop - launchRise);
         b.Flat($"{TrackWords.Road}Landing", TrackTags.Road, Surface.Road, 4f);
     }
 
@@ -263,13 +321,14 @@ public static partial class StretchBuilders
         }
     }
 
-    private static void LadderPlate(TrackBuilder b, string name, float face, float bottom, float height)
+    private static void LadderPlate(TrackBuilder b, string name, float face, float bottom, float height, float x = 0f, float width = TrackBuilder.LaneWidth)
     {
-        SceneObject plate = b.Box(name, TrackTags.ClimbWall, Surface.Road, new Vector3(0f, bottom + (height / 2f), face - 0.06f), new Vector3(TrackBuilder.LaneWidth, height, 0.12f));
+        SceneObject plate = b.Box(name, TrackTags.ClimbWall, Surface.Road, new Vector3(x, bottom + (height / 2f), face - 0.06f), new Vector3(width, height, 0.12f));
+        plate.Layer = LayerMask.IgnoreRaycastLayer;
         Recolor(plate, Palette.Ladder);
         for (float y = bottom + 0.25f; y < bottom + height; y += 0.45f)
         {
-            b.Decor("Rung", new Vector3(0f, y, face - 0.14f), new Vector3(TrackBuilder.LaneWidth * 0.6f, 0.07f, 0.04f), Palette.WoodDark);
+            b.Decor("Rung", new Vector3(x, y, face - 0.14f), new Vector3(width * 0.6f, 0.07f, 0.04f), Palette.WoodDark);
         }
     }
 

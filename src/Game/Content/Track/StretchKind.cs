@@ -31,6 +31,21 @@ public sealed class StretchKind
     /// <summary>Best forms first.</summary>
     public IReadOnlyList<PlayerType> PreferredForms { get; }
 
+    /// <summary>
+    /// Forms that suit this kind about equally well, so that none of them is clearly the right one beside another:
+    /// a level with a stretch of this kind offers one of them at most.
+    /// </summary>
+    public IReadOnlyList<PlayerType> Rivals { get; init; } = [];
+
+    /// <summary>
+    /// Whether a form that only drives (it reads nothing of the ground) may race here: true where it is the road form
+    /// or the stretch holds it back; false where it would cross as fast as on a road and beat the stretch's own form.
+    /// </summary>
+    public bool OpenToPlainDrive { get; init; }
+
+    /// <summary>A check across the stretch's sizes that their ranges alone cannot make; null, or the fault in words.</summary>
+    public Func<StretchData, string?>? Check { get; init; }
+
     /// <summary>Builds the stretch at the builder's cursor and advances it to the stretch's end.</summary>
     public Action<TrackBuilder, StretchData> Build { get; }
 

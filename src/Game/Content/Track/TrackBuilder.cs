@@ -13,15 +13,17 @@ namespace Formshift.Game.Content.Track;
 public sealed class TrackBuilder
 {
     /// <summary>Width of a lane's ground; lanes lie <see cref="LaneSpacing"/> apart so a small gap shows between them.</summary>
-    public const float LaneWidth = 3f;
+    public const float LaneWidth = 2.7f;
 
-    public const float LaneSpacing = 3.4f;
+    public const float LaneSpacing = 3f;
 
     /// <summary>Depth of the ground below its top, so pieces read as solid blocks from the follow camera.</summary>
     public const float GroundDepth = 1.5f;
 
     private readonly SceneObject lane;
+    private readonly List<(float Z, StretchKind Kind)> handOvers = [];
     private int pieces;
+    private float lowest;
 
     public TrackBuilder(SceneObject lane, float startZ)
     {
@@ -63,11 +65,39 @@ public sealed class TrackBuilder
 
         Z += length;
         Height += rise;
+        lowest = MathF.Min(lowest, Height);
         return piece;
     }
 
+    /// <summary>From <paramref name="z"/> on (until the next hand-over or the stretch's end) the ground calls for the forms of <paramref name="kind"/>.</summary>
+    public void HandOver(float z, StretchKind kind) => handOvers.Add((z, kind));
+
+    /// <summary>The hand-overs the last stretch made, in order along the track; the list is emptied for the next stretch.</summary>
+    public List<(float Z, StretchKind Kind)> TakeHandOvers()
+    {
+        List<(float Z, StretchKind Kind)> taken = [.. handOvers];
+        handOvers.Clear();
+        taken.Sort((a, b) => a.Z.CompareTo(b.Z));
+        return taken;
+    }
+
+    /// <summary>Moves the cursor on by <paramref name="length"/> without laying ground: for stretches that lay their own pieces.</summary>
+    public void Skip(float length) => Z += length;
+
     /// <summary>Raises (or lowers) the ground for the pieces that follow without laying one: a step or a drop.</summary>
-    public void Rise(float rise) => Height += rise;
+    public void Rise(float rise)
+    {
+        Height += rise;
+        lowest = MathF.Min(lowest, Height);
+    }
+
+    /// <summary>The lowest ground height laid since the last call (or since the start); the next call counts from the height now.</summary>
+    public float TakeLowest()
+    {
+        float taken = lowest;
+        lowest = Height;
+        return taken;
+    }
 
     /// <summary>A box piece anywhere in the lane (x = 0 is the lane's middle); the cursor does not move.</summary>
     public SceneObject Box(string name, string tag, Surface surface, Vector3 centre, Vector3 size, Quaternion? rotation = null)

@@ -7,9 +7,9 @@ public class LevelLoaderTests
 {
     private const string Valid = """
         {
-          "playerTypes": ["Car", "Boat"],
+          "playerTypes": ["Car", "Boat", "SpikesCar"],
           "opponents": [ { "name": "A", "difficulty": 3 }, { "difficulty": 11 } ],
-          "track": [ { "kind": "road", "length": 10 }, { "kind": "slope", "length": 8 }, { "kind": "pool", "length": 6 } ]
+          "track": [ { "kind": "road", "length": 10 }, { "kind": "slope", "length": 12 }, { "kind": "pool", "length": 10 } ]
         }
         """;
 
@@ -18,7 +18,7 @@ public class LevelLoaderTests
     {
         LevelData level = LevelLoader.Parse("test.json", Valid);
 
-        Assert.Equal([PlayerType.Car, PlayerType.Boat], level.PlayerTypes);
+        Assert.Equal([PlayerType.Car, PlayerType.Boat, PlayerType.SpikesCar], level.PlayerTypes);
         Assert.Equal([new OpponentData("A", 3f), new OpponentData("Opponent 2", 11f)], level.Opponents);
         Assert.Equal(["road", "slope", "pool"], level.Track.Select(s => s.Kind.Name));
         Assert.Equal(3, level.Track[2].Index);
@@ -41,9 +41,14 @@ public class LevelLoaderTests
 
     [Theory]
     [InlineData("""{ "playerTypes": ["Car"], "opponents": [{"difficulty":1},{"difficulty":1}], "track": [ {"kind":"road","length":10}, {"kind":"lava","length":5} ] }""", "stretch 2 (lava)", "unknown kind")]
-    [InlineData("""{ "playerTypes": ["Car"], "opponents": [{"difficulty":1},{"difficulty":1}], "track": [ {"kind":"pool","length":-3} ] }""", "stretch 1 (pool)", "length -3 is outside 4 to 80")]
+    [InlineData("""{ "playerTypes": ["Car"], "opponents": [{"difficulty":1},{"difficulty":1}], "track": [ {"kind":"pool","length":-3} ] }""", "stretch 1 (pool)", "length -3 is outside 10 to 80")]
     [InlineData("""{ "playerTypes": ["Car"], "opponents": [{"difficulty":1},{"difficulty":1}], "track": [ {"kind":"road","lenght":10} ] }""", "stretch 1 (road)", "unknown field \"lenght\"")]
-    [InlineData("""{ "playerTypes": ["Car"], "opponents": [{"difficulty":1},{"difficulty":1}], "track": [ {"kind":"road","length":10}, {"kind":"slope","length":10,"rise":20} ] }""", "stretch 2 (slope)", "rise 20 is outside -8 to 8")]
+    [InlineData("""{ "playerTypes": ["Car"], "opponents": [{"difficulty":1},{"difficulty":1}], "track": [ {"kind":"road","length":10}, {"kind":"slope","length":12,"rise":20} ] }""", "stretch 2 (slope)", "rise 20 is outside -2.5 to 4")]
+    [InlineData("""{ "playerTypes": ["Car"], "opponents": [{"difficulty":1},{"difficulty":1}], "track": [ {"kind":"road","length":10}, {"kind":"pool","length":12} ] }""", "stretch 2 (pool)", "none of the forms offered suits it (it needs one of Boat)")]
+    [InlineData("""{ "playerTypes": ["Car", "Moto"], "opponents": [{"difficulty":1},{"difficulty":1}], "track": [ {"kind":"road","length":10} ] }""", "stretch 1 (road)", "Car and Moto are about as fast on road")]
+    [InlineData("""{ "playerTypes": ["Moto", "Snowmobile"], "opponents": [{"difficulty":1},{"difficulty":1}], "track": [ {"kind":"road","length":10}, {"kind":"snow","length":20} ] }""", "stretch 2 (snow)", "Moto only drives and would cross snow as fast as a road")]
+    [InlineData("""{ "playerTypes": ["Car", "SpikesCar", "Bike"], "opponents": [{"difficulty":1},{"difficulty":1}], "track": [ {"kind":"slope","length":20} ] }""", "stretch 1 (slope)", "SpikesCar and Bike are about as fast on slope")]
+    [InlineData("""{ "playerTypes": ["Car", "Bike"], "opponents": [{"difficulty":1},{"difficulty":1}], "track": [ {"kind":"stairs","length":8,"steps":8} ] }""", "stretch 1 (stairs)", "too short for 8 steps (at least 10.8)")]
     [InlineData("""{ "playerTypes": ["Car"], "opponents": [{"difficulty":1},{"difficulty":1}], "track": [ {"kind":"road","length":"far"} ] }""", "stretch 1 (road)", "length must be a number")]
     [InlineData("""{ "playerTypes": ["Car"], "opponents": [{"difficulty":1},{"difficulty":1}], "track": [ {"length":10} ] }""", "stretch 1", "has no kind")]
     [InlineData("""{ "playerTypes": ["Car"], "opponents": [{"difficulty":1},{"difficulty":1}], "track": [] }""", "track", "at least one stretch")]

@@ -4,17 +4,24 @@ using Formshift.Game.Race;
 
 namespace Formshift.Game.Tests.Content.Scenes;
 
-/// <summary>Every shipped race level, played headless by the built-in player against its opponents.</summary>
+/// <summary>
+/// Every shipped race level, played headless by the built-in player against its opponents at every frame rate a
+/// window may give: steady rates from 30 to 240 frames per second and a frame time that varies from frame to frame.
+/// </summary>
 public class RaceLevelRunTests
 {
-    private const int MaxFrames = 120 * 240;
+    /// <summary>Game seconds from the level's opening within which every racer, the slowest opponent too, has finished.</summary>
+    private const float RaceLimitSeconds = 120f;
 
-    public static TheoryData<int> Levels()
+    public static TheoryData<int, int> LevelsAndRates()
     {
-        var data = new TheoryData<int>();
-        for (int i = 1; i <= GameScenes.LevelFiles(GameScenes.LevelFolder).Count; i++)
+        var data = new TheoryData<int, int>();
+        for (int level = 1; level <= GameScenes.LevelFiles(GameScenes.LevelFolder).Count; level++)
         {
-            data.Add(i);
+            for (int rate = 0; rate < FramePacing.WindowRates.Count; rate++)
+            {
+                data.Add(level, rate);
+            }
         }
 
         return data;
@@ -27,9 +34,10 @@ public class RaceLevelRunTests
     }
 
     [Theory]
-    [MemberData(nameof(Levels))]
-    public void TheBuiltInPlayerAndEveryOpponentFinish(int buildIndex)
+    [MemberData(nameof(LevelsAndRates))]
+    public void TheBuiltInPlayerFinishesFirstOrSecondAndEveryOpponentFinishesInTime(int buildIndex, int rate)
     {
+        FramePacing pacing = FramePacing.WindowRates[rate];
         var host = new HeadlessHost(buildIndex);
         host.Runtime.RethrowHookFailures = true;
         GameScenes.Register(host.Runtime.Scenes, new GameOptions { Autoplay = true });
@@ -39,14 +47,21 @@ public class RaceLevelRunTests
         int racers = 1 + manager.aIControllers.Length;
         AutoPilot pilot = host.Runtime.FindFirst<AutoPilot>()!;
 
-        host.RunUntil(() => GameManager.finishedPlayers >= racers, MaxFrames);
+        double opened = host.Runtime.Time.Time;
+        while (GameManager.finishedPlayers < racers && host.Runtime.Time.Time - opened < RaceLimitSeconds)
+        {
+            host.Loop.Frame(pacing.Next());
+        }
+
         bool allFinished = pilot.Summary is not null && GameManager.finishedPlayers == racers;
-        string where = Where(manager);
+        string where = $"level {buildIndex} at {pacing.Name}: {Where(manager)}";
+        RaceSummary? summary = pilot.Summary;
 
         // Leaving the level unsubscribes its behaviours from the static race events, which outlive this host.
         host.Runtime.Scenes.LoadScene(0);
         host.RunFrames(2);
-        Assert.True(allFinished, $"level {buildIndex}: {where}");
+        Assert.True(allFinished, $"not every racer finished within {RaceLimitSeconds} s: {where}");
+        Assert.True(summary!.Placing <= 2, $"the built-in player finished {summary.Placing}th in {summary.RaceSeconds:0.0} s: {where}");
         Assert.Equal(0, ActionManager.SubscriberCount);
     }
 
