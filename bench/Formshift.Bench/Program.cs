@@ -11,8 +11,8 @@ public static class Program
         ["render"] = RenderBenchmark.Run,
         ["shop"] = ShopBenchmark.Run,
         ["stretches"] = StretchBenchmark.Run,
-        ["ads"] = AdsBenchmark.Run,
         ["races"] = RaceBenchmark.Run,
+        ["ads"] = AdsBenchmark.Run,
     };
 
     public static int Main(string[] args)

@@ -245,10 +245,10 @@ internal sealed class WindowHost : IDisposable
     {
         Raylib.BeginDrawing();
         renderer.Draw(runtime);
-        if (captureThisFrame is not null)
+        if (captureThisFrame is { } path)
         {
-            bool written = SaveScreenshot(Path.GetFullPath(captureThisFrame));
-            if (captureThisFrame == options.Screenshot)
+            bool written = SaveScreenshot(Path.GetFullPath(path));
+            if (path == options.Screenshot)
             {
                 screenshotWritten = written;
             }
@@ -257,15 +257,15 @@ internal sealed class WindowHost : IDisposable
         Raylib.EndDrawing();
     }
 
-    /// <summary>Where this frame is saved: the last frame drawn to the screenshot file, every Nth (when asked) to a numbered one beside it.</summary>
-    private string? CapturePath(int frame, bool lastDrawn)
+    /// <summary>Where this frame is saved: the final frame to the screenshot file, every Nth (when asked) to a numbered one beside it.</summary>
+    private string? CapturePath(int frame, bool final)
     {
         if (options.Screenshot is not { } file)
         {
             return null;
         }
 
-        if (lastDrawn)
+        if (final)
         {
             return file;
         }
