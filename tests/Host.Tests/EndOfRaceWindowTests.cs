@@ -45,7 +45,9 @@ public sealed class EndOfRaceWindowTests : IDisposable
     private (Screenshot Shot, string Errors) Run(string name, int frames, params string[] args)
     {
         string path = Path.Combine(folder, name);
+        // A few thousand frames of a race in a software-drawn window: slow when the machine is busy.
         (int exit, string output, string errors) = WindowRunner.Run(
+            TimeSpan.FromMinutes(6),
             ["--scene", "Level 1", "--autoplay", "--panels-by-hand", "--ads", "no-fill", "--seed", "3", "--frames", $"{frames}", "--data-dir", Path.Combine(folder, name + ".data"), "--screenshot", path, .. args]);
         Assert.True(exit == 0, $"the game exited with {exit}: {output}{errors}");
         Assert.True(File.Exists(path), $"no screenshot: {errors}");

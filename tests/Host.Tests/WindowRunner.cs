@@ -11,12 +11,15 @@ internal static class WindowRunner
 
     private static bool HasDisplay => !string.IsNullOrEmpty(Environment.GetEnvironmentVariable("DISPLAY"));
 
-    public static (int ExitCode, string Output, string Errors) Run(params string[] args) => Start(window: true, args);
+    public static (int ExitCode, string Output, string Errors) Run(params string[] args) => Start(window: true, args, TimeSpan.FromMinutes(2));
+
+    /// <summary>Runs the game in a window, waiting up to <paramref name="timeout"/> for it to quit: for long runs on a busy machine.</summary>
+    public static (int ExitCode, string Output, string Errors) Run(TimeSpan timeout, params string[] args) => Start(window: true, args, timeout);
 
     /// <summary>Runs the game executable without a window (no X server needed).</summary>
-    public static (int ExitCode, string Output, string Errors) RunHeadless(params string[] args) => Start(window: false, args);
+    public static (int ExitCode, string Output, string Errors) RunHeadless(params string[] args) => Start(window: false, args, TimeSpan.FromMinutes(2));
 
-    private static (int ExitCode, string Output, string Errors) Start(bool window, string[] args)
+    private static (int ExitCode, string Output, string Errors) Start(bool window, string[] args, TimeSpan timeout)
     {
         var start = new ProcessStartInfo { RedirectStandardOutput = true, RedirectStandardError = true, UseShellExecute = false };
         if (HasDisplay || !window)
@@ -41,7 +44,7 @@ internal static class WindowRunner
         using Process process = Process.Start(start) ?? throw new InvalidOperationException("the game did not start");
         Task<string> output = process.StandardOutput.ReadToEndAsync();
         Task<string> errors = process.StandardError.ReadToEndAsync();
-        if (!process.WaitForExit(TimeSpan.FromMinutes(2)))
+        if (!process.WaitForExit(timeout))
         {
             process.Kill(entireProcessTree: true);
             throw new TimeoutException($"the game did not quit: {string.Join(' ', args)}");

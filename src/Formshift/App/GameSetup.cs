@@ -32,7 +32,7 @@ internal sealed class GameSetup : IDisposable
     public static (GameSetup? Setup, string? Error) Create(CommandLineOptions options, Action<SceneManager>? register = null)
     {
         var runtime = new GameRuntime(options.Seed);
-        var game = new GameOptions { Autoplay = options.Autoplay, PressThroughMenus = options.Autoplay, PanelsByHand = options.PanelsByHand };
+        var game = new GameOptions { Autoplay = options.Autoplay, PressThroughMenus = options.Autoplay && !options.PanelsByHand };
         (register ?? (scenes => SceneCatalog.Register(scenes, game)))(runtime.Scenes);
         if (SceneError(runtime.Scenes, options) is { } error)
         {

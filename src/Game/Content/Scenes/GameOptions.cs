@@ -9,10 +9,4 @@ public sealed record GameOptions
 
     /// <summary>The built-in player also presses through the win panel and the Lobby's run button, so the run goes on from level to level.</summary>
     public bool PressThroughMenus { get; init; }
-
-    /// <summary>With the built-in player: it races, but the panels after the finish and the shop's run button wait for the pointer.</summary>
-    public bool PanelsByHand { get; init; }
-
-    /// <summary>True when the built-in player also presses through the panels around the races.</summary>
-    public bool AutoplaysPanels => PressThroughMenus && !PanelsByHand;
 }

@@ -103,7 +103,7 @@ public static class LevelBuilder
         var levelManager = new SceneObject("LevelManager");
         levelManager.AddBehaviour<LevelManager>();
         scene.Add(levelManager);
-        HudPanels.Build(hud, options.AutoplaysPanels);
+        HudPanels.Build(hud, options.PressThroughMenus);
         scene.Add(hud.Root);
         LevelRewardCarrier.AddIfMissing(scene);
 

@@ -47,7 +47,7 @@ public static class ShopScene
         scene.Add(ShopPlaza.Build(PlazaMin, PlazaMax));
 
         var manager = new ShopManager { totalShops = builtAreas, cashOutObj = ShopProps.CashOut };
-        var hud = new ShopHud(manager, sprites, options.AutoplaysPanels);
+        var hud = new ShopHud(manager, sprites, options.PressThroughMenus);
         hud.Canvas.AddBehaviour(manager);
         foreach (SceneObject area in builtAreas)
         {
@@ -93,7 +93,7 @@ public static class ShopScene
         scene.Add(camera);
         scene.Add(tags);
         scene.Add(hud.Canvas);
-        if (options.AutoplaysPanels)
+        if (options.PressThroughMenus)
         {
             var pilot = new SceneObject("ShopAutoPilot");
             pilot.AddBehaviour(new ShopAutoPilot { manager = manager, walker = walker, joystick = hud.Joystick, panel = hud.RewardPanel, briefcase = BriefcasePosition });
