@@ -9,9 +9,11 @@ using Formshift.Engine.Scenes;
 namespace Formshift.Bench;
 
 /// <summary>
-/// A race-sized world: 8 lanes of 250 static track boxes (2,000), 40 finish-style triggers, 8 dynamic racers driven
-/// down their lanes, and 16 ray casts per frame (a forward and a ground ray per racer). After a warm-up it puts the
-/// racers back at the start and times the physics steps and the rays separately, counting the bytes allocated.
+/// A race-sized world: 8 lanes of 250 static track boxes (2,000), a sign over each lane every 20 m, 40 finish-style
+/// triggers, 8 dynamic racers driven down their lanes, and 16 ray casts per frame (a forward ray that hits the next
+/// sign and a ground ray per racer), each cast from a ray holder moved to the racer just before, as the forms do, so
+/// every query follows a change of the scene. After a warm-up it puts the racers back at the start and times the
+/// physics steps and the rays separately, counting the bytes allocated.
 /// </summary>
 internal static class PhysicsBenchmark
 {
@@ -23,6 +25,8 @@ internal static class PhysicsBenchmark
     private const float StartZ = 2f;
     private const float StartHeight = 1.05f;
     private const int MeasuredSteps = 2000;
+    private const float SignSpacing = 20f;
+    private const float RayHeight = 1.5f;
 
     // Long enough for the runtime to finish compiling the hot paths with full optimisation.
     private static readonly TimeSpan WarmUp = TimeSpan.FromSeconds(3);
@@ -31,8 +35,9 @@ internal static class PhysicsBenchmark
     {
         var host = new HeadlessHost(seed: 1, frameDelta: GameTime.FixedInterval);
         var bodies = new Rigidbody[Lanes];
+        var rayHolders = new Transform[Lanes];
         var tally = new ReportTally();
-        host.Runtime.Scenes.AddToBuildList(new SceneDefinition("Track", scene => Build(scene, bodies, tally)));
+        host.Runtime.Scenes.AddToBuildList(new SceneDefinition("Track", scene => Build(scene, bodies, rayHolders, tally)));
         host.Runtime.Scenes.LoadScene(0);
         host.RunFrames(1);
         PhysicsWorld world = host.Runtime.Physics;
@@ -46,7 +51,7 @@ internal static class PhysicsBenchmark
         int warmUpSteps = 0;
         while (warmUp.Elapsed < WarmUp)
         {
-            Frame(world, bodies, stepClock, rayClock, ref rays, ref rayHits);
+            Frame(world, bodies, rayHolders, stepClock, rayClock, ref rays, ref rayHits);
             warmUpSteps++;
 
             // A measured run must not drive off the end of the track: the warm-up laps the first half.
@@ -66,7 +71,7 @@ internal static class PhysicsBenchmark
         long bytesBefore = GC.GetAllocatedBytesForCurrentThread();
         for (int i = 0; i < MeasuredSteps; i++)
         {
-            Frame(world, bodies, stepClock, rayClock, ref rays, ref rayHits);
+            Frame(world, bodies, rayHolders, stepClock, rayClock, ref rays, ref rayHits);
         }
 
         long bytes = GC.GetAllocatedBytesForCurrentThread() - bytesBefore;
@@ -91,7 +96,7 @@ internal static class PhysicsBenchmark
         }
     }
 
-    private static void Frame(PhysicsWorld world, Rigidbody[] bodies, Stopwatch stepClock, Stopwatch rayClock, ref int rays, ref int rayHits)
+    private static void Frame(PhysicsWorld world, Rigidbody[] bodies, Transform[] rayHolders, Stopwatch stepClock, Stopwatch rayClock, ref int rays, ref int rayHits)
     {
         foreach (Rigidbody body in bodies)
         {
@@ -104,18 +109,21 @@ internal static class PhysicsBenchmark
         stepClock.Stop();
 
         rayClock.Start();
-        foreach (Rigidbody body in bodies)
+        for (int i = 0; i < bodies.Length; i++)
         {
-            Vector3 at = body.Transform.Position;
-            rayHits += world.Raycast(at, Vector3.UnitZ, out _, 30f) ? 1 : 0;
-            rayHits += world.Raycast(at, -Vector3.UnitY, out _, 3f) ? 1 : 0;
+            Transform holder = rayHolders[i];
+            Vector3 at = bodies[i].Transform.Position;
+            holder.Position = at + new Vector3(0f, RayHeight, 0f);
+            rayHits += world.Raycast(holder.Position, Vector3.UnitZ, out _, 30f) ? 1 : 0;
+            holder.Position = at;
+            rayHits += world.Raycast(holder.Position, -Vector3.UnitY, out _, 3f) ? 1 : 0;
             rays += 2;
         }
 
         rayClock.Stop();
     }
 
-    private static void Build(Scene scene, Rigidbody[] bodies, ReportTally tally)
+    private static void Build(Scene scene, Rigidbody[] bodies, Transform[] rayHolders, ReportTally tally)
     {
         var track = new SceneObject("Track");
         for (int lane = 0; lane < Lanes; lane++)
@@ -127,6 +135,15 @@ internal static class PhysicsBenchmark
                 piece.Transform.Position = new Vector3(x, 0f, i * PieceLength);
                 piece.AddBehaviour(new BoxCollider { Size = new Vector3(3f, 1f, PieceLength) });
                 track.AddChild(piece);
+            }
+
+            // Signs span the lane above the racers, where the forward rays look.
+            for (float z = SignSpacing; z < PiecesPerLane * PieceLength; z += SignSpacing)
+            {
+                var sign = new SceneObject($"Sign{lane}_{z}");
+                sign.Transform.Position = new Vector3(x, StartHeight + RayHeight, z);
+                sign.AddBehaviour(new BoxCollider { Size = new Vector3(3f, 0.6f, 0.4f) });
+                track.AddChild(sign);
             }
 
             for (int k = 0; k < TriggersPerLane; k++)
@@ -144,6 +161,9 @@ internal static class PhysicsBenchmark
             bodies[lane] = racer.AddBehaviour(new Rigidbody { Constraints = RigidbodyConstraints.FreezeRotation });
             racer.AddBehaviour(tally.For());
             scene.Add(racer);
+            var holder = new SceneObject($"Ray{lane}");
+            rayHolders[lane] = holder.Transform;
+            scene.Add(holder);
         }
 
         scene.Add(track);

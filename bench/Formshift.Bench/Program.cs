@@ -8,11 +8,17 @@ public static class Program
         ["cash-in"] = CashInBenchmark.Run,
         ["frame-loop"] = FrameLoopBenchmark.Run,
         ["physics"] = PhysicsBenchmark.Run,
+        ["race"] = RaceFrameBenchmark.Run,
         ["render"] = RenderBenchmark.Run,
         ["shop"] = ShopBenchmark.Run,
+        ["startup"] = StartupBenchmark.Run,
         ["stretches"] = StretchBenchmark.Run,
         ["races"] = RaceBenchmark.Run,
         ["ads"] = AdsBenchmark.Run,
+
+        // The processes the start-up benchmark measures the game against.
+        ["empty"] = StartupBenchmark.Empty,
+        ["bare-window"] = StartupBenchmark.BareWindow,
     };
 
     public static int Main(string[] args)

@@ -1,228 +1,252 @@
 using System.Diagnostics;
 using System.Globalization;
 using System.Numerics;
+using Formshift.Cli;
 using Formshift.Drawing;
 using Formshift.Engine.Core;
 using Formshift.Engine.Hosting;
-using Formshift.Engine.Particles;
 using Formshift.Engine.Rendering;
 using Formshift.Engine.UI;
-using Formshift.Scenes;
+using Formshift.App;
 using Formshift.Window;
 using Raylib_cs;
-using EngineColor = Formshift.Engine.Rendering.Color;
-using Transform = Formshift.Engine.Core.Transform;
+using Camera = Formshift.Engine.Rendering.Camera;
+using EngineTexture = Formshift.Engine.Rendering.Texture2D;
 using RlColor = Raylib_cs.Color;
+using RlMaterial = Raylib_cs.Material;
+using Transform = Formshift.Engine.Core.Transform;
 
 namespace Formshift.Bench;
 
 /// <summary>
-/// Frame cost of the showcase with 500 mesh renderers and 50 UI elements drawn through the engine, against a bare
-/// raylib loop drawing the same 500 cubes and 50 rectangles; the two alternate in one window with vsync off.
+/// Frame cost of a real race (level 5, the built-in player) drawn by the game's renderer, against a bare raylib loop
+/// that replays the very same frames naively: every mesh renderer of the frame drawn as its own mesh with the lit
+/// shader, nothing culled or merged, then the same UI. The two take turns of 10 frames on the same stretch of the
+/// race in one window with vsync off; the ratio is the median of 13 pairs of 100 frames each.
 /// </summary>
 public static class RenderBenchmark
 {
-    private const int MeshRenderers = 500;
-    private const int UiElements = 50;
-    private const int WarmupFrames = 60;
-    private const int RoundFrames = 200;
-    private const int Rounds = 5;
-    private const int ParticleEffects = 12;
+    private const string Level = "5";
     private const float FrameDelta = 1f / 60f;
+    private const int WarmupFrames = 420;
+    private const int PairFrames = 100;
+    private const int Pairs = 13;
+    private const int TurnFrames = 10;
 
     public static int Run(string[] args)
     {
         if (string.IsNullOrEmpty(Environment.GetEnvironmentVariable("DISPLAY")))
         {
-            return RunUnderXvfb();
+            return Xvfb.Rerun("render", args);
         }
 
-        (int cubes, int labels) = ExtraLoad();
+        string dataDir = Path.Combine(Path.GetTempPath(), $"formshift-render-bench-{Environment.ProcessId}");
+        var options = new CommandLineOptions { Autoplay = true, Scene = Level, Seed = 1, DataDir = dataDir };
+        (GameSetup? setup, string? error) = GameSetup.Create(options);
+        if (setup is null)
+        {
+            Console.Error.WriteLine(error);
+            return 2;
+        }
+
+        // A windowed level chosen by number keeps the debug log on for development; a player's run has it off.
+        DebugLog.Enabled = false;
         Raylib.SetTraceLogLevel(TraceLogLevel.Warning);
         Raylib.SetConfigFlags(ConfigFlags.Msaa4xHint);
         Raylib.InitWindow(WindowHost.DefaultWidth, WindowHost.DefaultHeight, "Formshift render benchmark");
         Raylib.SetTargetFPS(0);
-        var renderer = new FrameRenderer();
-        GameRuntime runtime = Runtime(cubes, labels);
+        try
+        {
+            using (setup)
+            {
+                return Measure(setup.Runtime);
+            }
+        }
+        finally
+        {
+            Raylib.CloseWindow();
+            if (Directory.Exists(dataDir))
+            {
+                Directory.Delete(dataDir, recursive: true);
+            }
+        }
+    }
+
+    private static int Measure(GameRuntime runtime)
+    {
+        var size = new Vector2(WindowHost.DefaultWidth, WindowHost.DefaultHeight);
+        using var renderer = new FrameRenderer();
+        using var bare = new BareLoop(renderer.Shaders);
+        var recorded = new List<RecordedFrame>();
         var loop = new GameLoop(runtime);
-        runtime.Input.ScreenSize = new Vector2(WindowHost.DefaultWidth, WindowHost.DefaultHeight);
+        runtime.Input.ScreenSize = size;
         loop.Render = () =>
         {
             Raylib.BeginDrawing();
             renderer.Draw(runtime);
             Raylib.EndDrawing();
+            recorded.Add(RecordedFrame.Of(runtime));
         };
-        loop.Frame(FrameDelta);
-        int drawn = runtime.Render.Renderers.Count;
-        int elements = runtime.UI.DrawList.Count;
-        var bare = new BareScene(runtime, renderer.Shaders);
 
+        for (int i = 0; i < WarmupFrames; i++)
+        {
+            loop.Frame(FrameDelta);
+        }
+
+        // One untimed pass of the bare loop, so both sides start with their shaders, meshes and textures uploaded.
+        foreach (RecordedFrame frame in recorded)
+        {
+            bare.Draw(frame, runtime.UI);
+        }
+
+        var ratios = new double[Pairs];
         double engineTotal = 0;
         double bareTotal = 0;
-        Measure(() => loop.Frame(FrameDelta), WarmupFrames);
-        Measure(bare.Frame, WarmupFrames);
-        for (int round = 0; round < Rounds; round++)
+        int drawnMost = 0;
+        for (int pair = 0; pair < Pairs; pair++)
         {
-            engineTotal += Measure(() => loop.Frame(FrameDelta), RoundFrames);
-            bareTotal += Measure(bare.Frame, RoundFrames);
+            // Short turns within a pair, so a change in the machine's load falls on both sides alike.
+            double engineMs = 0;
+            double bareMs = 0;
+            for (int turn = 0; turn < PairFrames / TurnFrames; turn++)
+            {
+                recorded.Clear();
+                var clock = Stopwatch.StartNew();
+                for (int i = 0; i < TurnFrames; i++)
+                {
+                    loop.Frame(FrameDelta);
+                }
+
+                engineMs += clock.Elapsed.TotalMilliseconds;
+                clock.Restart();
+                foreach (RecordedFrame frame in recorded)
+                {
+                    bare.Draw(frame, runtime.UI);
+                    drawnMost = Math.Max(drawnMost, frame.Items.Length);
+                }
+
+                bareMs += clock.Elapsed.TotalMilliseconds;
+            }
+
+            ratios[pair] = engineMs / bareMs;
+            engineTotal += engineMs / PairFrames;
+            bareTotal += bareMs / PairFrames;
         }
 
-        double particlesMs = WithParticleEffects(runtime, loop) / RoundFrames;
-        int particles = 0;
-        foreach (ParticleEffect effect in runtime.Particles.Effects)
-        {
-            particles += effect.ParticleCount;
-        }
-
-        renderer.Dispose();
-        Raylib.CloseWindow();
-        double engineMs = engineTotal / (Rounds * RoundFrames);
-        double bareMs = bareTotal / (Rounds * RoundFrames);
-        Console.WriteLine(string.Create(CultureInfo.InvariantCulture, $"engine with {ParticleEffects} more particle effects ({particles} particles alive): {particlesMs:0.000} ms per frame"));
-        Console.WriteLine($"engine: {drawn} mesh renderers, {elements} UI graphics; bare: {bare.Cubes} cubes, {bare.Rectangles} rectangles");
-        BenchResult.Print("render", ("engineMsPerFrame", engineMs), ("bareMsPerFrame", bareMs), ("ratio", engineMs / bareMs));
+        Array.Sort(ratios);
+        double ratio = ratios[Pairs / 2];
+        Console.WriteLine(string.Create(CultureInfo.InvariantCulture,
+            $"level {Level}, {Pairs} pairs of {PairFrames} frames: engine {engineTotal / Pairs:0.000} ms/frame (simulation included), bare loop {bareTotal / Pairs:0.000} ms/frame ({drawnMost} mesh renderers at most); pair ratios {ratios[0]:0.00}–{ratios[^1]:0.00}"));
+        BenchResult.Print("render", ("engineMsPerFrame", engineTotal / Pairs), ("bareMsPerFrame", bareTotal / Pairs), ("ratio", ratio));
         return 0;
     }
 
-    private static double WithParticleEffects(GameRuntime runtime, GameLoop loop)
+    /// <summary>One mesh renderer as the frame had it: shape, world matrix and material values.</summary>
+    private readonly record struct RecordedItem(PrimitiveShape Shape, Matrix4x4 World, RlColor Color, EngineTexture? Texture, Vector2 TextureScale, Vector2 TextureOffset);
+
+    /// <summary>What a frame drew: the camera, the light and every active mesh renderer.</summary>
+    private sealed record RecordedFrame(Camera3D Camera, float Near, float Far, RlColor Background, Vector3 LightDirection, Vector3 LightColor, Vector3 Ambient, RecordedItem[] Items)
     {
-        for (int i = 0; i < ParticleEffects; i++)
+        public static RecordedFrame Of(GameRuntime runtime)
         {
-            var o = new SceneObject($"Fountain {i}");
-            o.AddBehaviour(new ParticleEffect
-            {
-                Shape = i % 2 == 0 ? ParticleShape.Quad : ParticleShape.Cube,
-                Looping = true,
-                EmissionRate = 60f,
-                BurstCount = 30,
-                SpreadAngle = 35f,
-                StartColor = EngineColor.FromHex(0xFFB703),
-                PlayOnActivate = true,
-            });
-            runtime.Spawn(o, null, new Vector3(((i % 4) - 1.5f) * 2.5f, 0.2f, 6f + (i / 4 * 4f)));
-        }
-
-        Measure(() => loop.Frame(FrameDelta), WarmupFrames);
-        return Measure(() => loop.Frame(FrameDelta), RoundFrames);
-    }
-
-    private static double Measure(Action frame, int frames)
-    {
-        var clock = Stopwatch.StartNew();
-        for (int i = 0; i < frames; i++)
-        {
-            frame();
-        }
-
-        return clock.Elapsed.TotalMilliseconds;
-    }
-
-    private static GameRuntime Runtime(int cubes, int labels)
-    {
-        var runtime = new GameRuntime(1);
-        runtime.Scenes.AddNamed(ShowcaseScene.WithLoad(cubes, labels));
-        runtime.Scenes.LoadScene("Showcase");
-        return runtime;
-    }
-
-    /// <summary>How many cubes and UI elements to add to the showcase to reach the measured load.</summary>
-    private static (int Cubes, int Labels) ExtraLoad()
-    {
-        GameRuntime probe = Runtime(0, 0);
-        new GameLoop(probe).Frame(FrameDelta);
-        int renderers = probe.Render.Renderers.Count;
-        int graphics = probe.UI.DrawList.Count;
-        return (Math.Max(0, MeshRenderers - renderers), Math.Max(0, UiElements - graphics));
-    }
-
-    private static int RunUnderXvfb()
-    {
-        var start = new ProcessStartInfo("xvfb-run") { UseShellExecute = false };
-        foreach (string arg in new[] { "-a", "-s", "-screen 0 1280x1024x24", Environment.ProcessPath!, "render" })
-        {
-            start.ArgumentList.Add(arg);
-        }
-
-        try
-        {
-            using Process process = Process.Start(start)!;
-            process.WaitForExit();
-            return process.ExitCode;
-        }
-        catch (System.ComponentModel.Win32Exception)
-        {
-            Console.Error.WriteLine("render needs an X server: set DISPLAY or install xvfb-run");
-            return 2;
-        }
-    }
-
-    /// <summary>The same load drawn with raylib alone: the engine's cube poses and colours, and plain rectangles.</summary>
-    private sealed class BareScene
-    {
-        private readonly LitShaders shaders;
-        private readonly Matrix4x4[] models;
-        private readonly RlColor[] colors;
-        private readonly Rectangle[] rectangles;
-        private readonly Camera3D camera;
-
-        public BareScene(GameRuntime runtime, LitShaders shaders)
-        {
-            this.shaders = shaders;
-            IReadOnlyList<MeshRenderer> renderers = runtime.Render.Renderers;
-            models = new Matrix4x4[renderers.Count];
-            colors = new RlColor[renderers.Count];
-            for (int i = 0; i < renderers.Count; i++)
-            {
-                models[i] = CoordinateMirror.ModelMatrix(renderers[i].Transform.LocalToWorld);
-                colors[i] = SceneRenderer.ToRaylib(renderers[i].Material.Color);
-            }
-
-            IReadOnlyList<Graphic> graphics = runtime.UI.DrawList;
-            rectangles = new Rectangle[graphics.Count];
-            for (int i = 0; i < graphics.Count; i++)
-            {
-                UIRect r = graphics[i].Layout!.ScreenRect;
-                rectangles[i] = new Rectangle(r.X, r.Y, r.Width, r.Height);
-            }
-
-            Transform view = runtime.Render.ActiveCamera!.Transform;
-            camera = new Camera3D
+            RenderWorld world = runtime.Render;
+            Camera camera = world.ActiveCamera!;
+            Transform view = camera.Transform;
+            var camera3D = new Camera3D
             {
                 Position = CoordinateMirror.Point(view.Position),
                 Target = CoordinateMirror.Point(view.Position + view.Forward),
                 Up = CoordinateMirror.Point(view.Up),
-                FovY = 60f,
+                FovY = camera.FieldOfView,
                 Projection = CameraProjection.Perspective,
             };
+            DirectionalLight? light = world.MainLight;
+            Vector3 direction = light is null ? Vector3.Normalize(new Vector3(0.35f, -1f, 0.55f)) : light.Transform.Forward;
+            Vector3 color = light is null ? new Vector3(0.75f) : new Vector3(light.Color.R, light.Color.G, light.Color.B) * light.Intensity;
+            Vector3 ambient = light is null ? new Vector3(0.52f, 0.54f, 0.6f) : new Vector3(light.Ambient.R, light.Ambient.G, light.Ambient.B);
+            IReadOnlyList<MeshRenderer> renderers = world.Renderers;
+            var items = new RecordedItem[renderers.Count];
+            for (int i = 0; i < items.Length; i++)
+            {
+                MeshRenderer r = renderers[i];
+                Engine.Rendering.Material m = r.Material;
+                items[i] = new RecordedItem(r.Shape, r.Transform.LocalToWorld, SceneRenderer.ToRaylib(m.Color), m.Texture, m.TextureScale, m.TextureOffset);
+            }
+
+            return new RecordedFrame(camera3D, camera.NearClip, camera.FarClip, SceneRenderer.ToRaylib(camera.BackgroundColor), CoordinateMirror.Point(direction), color, ambient, items);
+        }
+    }
+
+    /// <summary>The naive loop: one mesh draw per renderer, in the order the scene lists them, then the UI.</summary>
+    private sealed class BareLoop : IDisposable
+    {
+        private readonly LitShaders shaders;
+        private readonly TextureCache textures = new();
+        private readonly FontSet fonts = new(FontSet.DefaultPath);
+        private readonly UiRenderer ui;
+        private readonly Mesh cube = Raylib.GenMeshCube(1f, 1f, 1f);
+        private readonly Mesh sphere = Raylib.GenMeshSphere(0.5f, 16, 20);
+        private readonly Mesh cylinder = Raylib.GenMeshCylinder(0.5f, 2f, 20);
+        private readonly Mesh capsuleBody = Raylib.GenMeshCylinder(0.5f, 1f, 20);
+        private readonly Mesh plane = Raylib.GenMeshPlane(10f, 10f, 1, 1);
+        private RlMaterial material;
+
+        public BareLoop(LitShaders shaders)
+        {
+            this.shaders = shaders;
+            ui = new UiRenderer(textures, fonts);
+            material = Raylib.LoadMaterialDefault();
+            material.Shader = shaders.Mesh;
         }
 
-        public int Cubes => models.Length;
-
-        public int Rectangles => rectangles.Length;
-
-        public void Frame()
+        public unsafe void Draw(RecordedFrame frame, UISystem system)
         {
             Raylib.BeginDrawing();
-            Raylib.ClearBackground(SceneRenderer.ToRaylib(EngineColor.FromHex(0x7EC8F0)));
-            Raylib.BeginMode3D(camera);
-            Raylib.BeginShaderMode(shaders.Batch);
-            for (int i = 0; i < models.Length; i++)
+            Raylib.ClearBackground(frame.Background);
+            Rlgl.SetClipPlanes(frame.Near, frame.Far);
+            shaders.SetLight(frame.LightDirection, frame.LightColor, frame.Ambient);
+            Raylib.BeginMode3D(frame.Camera);
+            foreach (RecordedItem item in frame.Items)
             {
-                Rlgl.PushMatrix();
-                Rlgl.MultMatrixf(models[i]);
-                Raylib.DrawCube(Vector3.Zero, 1f, 1f, 1f, colors[i]);
-                Rlgl.PopMatrix();
+                material.Maps[(int)MaterialMapIndex.Albedo].Color = item.Color;
+                material.Maps[(int)MaterialMapIndex.Albedo].Texture = item.Texture is { } texture ? textures.Get(texture) : textures.White;
+                shaders.SetTextureTransform(item.TextureScale, item.TextureOffset);
+                switch (item.Shape)
+                {
+                    case PrimitiveShape.Cube:
+                        Raylib.DrawMesh(cube, material, CoordinateMirror.ModelMatrix(item.World));
+                        break;
+                    case PrimitiveShape.Sphere:
+                        Raylib.DrawMesh(sphere, material, CoordinateMirror.ModelMatrix(item.World));
+                        break;
+                    case PrimitiveShape.Cylinder:
+                        Raylib.DrawMesh(cylinder, material, CoordinateMirror.ModelMatrix(Matrix4x4.CreateTranslation(0f, -1f, 0f) * item.World));
+                        break;
+                    case PrimitiveShape.Plane:
+                        Raylib.DrawMesh(plane, material, CoordinateMirror.ModelMatrix(item.World));
+                        break;
+                    default:
+                        Raylib.DrawMesh(capsuleBody, material, CoordinateMirror.ModelMatrix(Matrix4x4.CreateTranslation(0f, -0.5f, 0f) * item.World));
+                        Raylib.DrawMesh(sphere, material, CoordinateMirror.ModelMatrix(Matrix4x4.CreateTranslation(0f, 0.5f, 0f) * item.World));
+                        Raylib.DrawMesh(sphere, material, CoordinateMirror.ModelMatrix(Matrix4x4.CreateTranslation(0f, -0.5f, 0f) * item.World));
+                        break;
+                }
             }
 
-            Raylib.EndShaderMode();
             Raylib.EndMode3D();
-            RlColor panel = new(40, 60, 120, 200);
-            for (int i = 0; i < rectangles.Length; i++)
-            {
-                Raylib.DrawRectangleRec(rectangles[i], panel);
-            }
-
+            ui.Draw(system);
             Raylib.EndDrawing();
+        }
+
+        public void Dispose()
+        {
+            Raylib.UnloadMesh(cube);
+            Raylib.UnloadMesh(sphere);
+            Raylib.UnloadMesh(cylinder);
+            Raylib.UnloadMesh(capsuleBody);
+            Raylib.UnloadMesh(plane);
+            fonts.Dispose();
+            textures.Dispose();
         }
     }
 }

@@ -205,7 +205,14 @@ public sealed class Animator : Behaviour
         return index;
     }
 
-    private void ResetParameters()
+    /// <summary>Sizes the parameter values and target arrays for the controller when the level is built.</summary>
+    internal override void Prepare() => SizeArrays();
+
+    /// <summary>
+    /// Fits the parameter values and per-state target arrays to the controller. A form switched on mid-race finds
+    /// them made when its level was built (or at its last activation): they are refilled, not made anew.
+    /// </summary>
+    private void SizeArrays()
     {
         IReadOnlyList<AnimatorParameter> parameters = controller?.Parameters ?? [];
         if (values.Length != parameters.Count)
@@ -213,6 +220,27 @@ public sealed class Animator : Behaviour
             values = new float[parameters.Count];
         }
 
+        IReadOnlyList<AnimatorState> states = controller?.States ?? [];
+        if (targets.Length != states.Count)
+        {
+            targets = new SceneObject?[states.Count][];
+        }
+
+        for (int s = 0; s < states.Count; s++)
+        {
+            AnimationClip? clip = states[s].Clip ?? (states[s].BlendClips.Count > 0 ? states[s].BlendClips[0] : null);
+            int tracks = clip?.Tracks.Count ?? 0;
+            if (targets[s]?.Length != tracks)
+            {
+                targets[s] = new SceneObject?[tracks];
+            }
+        }
+    }
+
+    private void ResetParameters()
+    {
+        SizeArrays();
+        IReadOnlyList<AnimatorParameter> parameters = controller?.Parameters ?? [];
         for (int i = 0; i < parameters.Count; i++)
         {
             values[i] = parameters[i].DefaultValue;
@@ -222,12 +250,11 @@ public sealed class Animator : Behaviour
     private void ResolveTargets()
     {
         IReadOnlyList<AnimatorState> states = controller?.States ?? [];
-        targets = new SceneObject?[states.Count][];
         for (int s = 0; s < states.Count; s++)
         {
             AnimationClip? clip = states[s].Clip ?? (states[s].BlendClips.Count > 0 ? states[s].BlendClips[0] : null);
             IReadOnlyList<AnimationTrack> tracks = clip?.Tracks ?? [];
-            targets[s] = new SceneObject?[tracks.Count];
+
             for (int t = 0; t < tracks.Count; t++)
             {
                 string path = tracks[t].Path;

@@ -246,6 +246,23 @@ public abstract class Behaviour
     {
     }
 
+    /// <summary>
+    /// Called once by the runtime when the behaviour joins a live scene (built or spawned), whether or not its object
+    /// is active: the place for engine behaviours to allocate what their hooks will need, so that a form switched on
+    /// mid-race allocates nothing.
+    /// </summary>
+    internal virtual void Prepare()
+    {
+    }
+
+    /// <summary>
+    /// Called once by the runtime when the behaviour is destroyed, whether or not it was ever created: gives back
+    /// what <see cref="Prepare"/> took.
+    /// </summary>
+    internal virtual void Release()
+    {
+    }
+
     internal void Attach(SceneObject owner) => SceneObjectOrNull = owner;
 
     internal void MarkDestroyed() => IsAlive = false;

@@ -10,17 +10,26 @@ public static class DebugLog
     private static readonly Lock Gate = new();
     private static ILogSink[] sinks = [new ConsoleLogSink()];
 
-    /// <summary>The global switch for <see cref="Info"/>, <see cref="Warning"/> and <see cref="Error"/>; on until a host says otherwise.</summary>
+    /// <summary>The global switch for <see cref="Info(string)"/>, <see cref="Warning(string)"/> and <see cref="Error(string)"/>; on until a host says otherwise.</summary>
     public static bool Enabled { get; set; } = true;
 
     /// <summary>Logs information when the log is enabled.</summary>
     public static void Info(string message) => Write(LogLevel.Information, message, force: false);
 
+    /// <summary>Logs an interpolated line of information when the log is enabled; while it is off the line is not even put together.</summary>
+    public static void Info(ref LogLine message) => WriteIfEnabled(LogLevel.Information, ref message);
+
     /// <summary>Logs a warning when the log is enabled.</summary>
     public static void Warning(string message) => Write(LogLevel.Warning, message, force: false);
 
+    /// <summary>Logs an interpolated warning when the log is enabled; while it is off the line is not even put together.</summary>
+    public static void Warning(ref LogLine message) => WriteIfEnabled(LogLevel.Warning, ref message);
+
     /// <summary>Logs an error when the log is enabled.</summary>
     public static void Error(string message) => Write(LogLevel.Error, message, force: false);
+
+    /// <summary>Logs an interpolated error when the log is enabled; while it is off the line is not even put together.</summary>
+    public static void Error(ref LogLine message) => WriteIfEnabled(LogLevel.Error, ref message);
 
     /// <summary>Logs whatever the global switch says: for faults the user or a maintainer must be able to find.</summary>
     public static void Always(LogLevel level, string message) => Write(level, message, force: true);
@@ -40,6 +49,15 @@ public static class DebugLog
         lock (Gate)
         {
             sinks = [.. sinks.Where(s => !ReferenceEquals(s, sink))];
+        }
+    }
+
+    private static void WriteIfEnabled(LogLevel level, ref LogLine message)
+    {
+        // A line begun while the log was off was never put together.
+        if (message.Built)
+        {
+            Write(level, message.Finish(), force: false);
         }
     }
 

@@ -41,6 +41,8 @@ public sealed class GameRuntime
 {
     private static readonly string[] HookNames = Enum.GetNames<HookKind>();
     private readonly List<Behaviour> behaviours = [];
+    private readonly HookedBehaviours hooked = new();
+    private readonly Stack<List<Behaviour>> destroyLists = new();
     private readonly Queue<Behaviour> pendingStarts = new();
     private readonly List<PendingDestroy> pendingDestroys = [];
     private readonly IFrameSystem[] frameSystems;
@@ -137,6 +139,9 @@ public sealed class GameRuntime
     internal DelayedCallScheduler DelayedCalls { get; }
 
     internal bool InEndOfFramePass { get; set; }
+
+    /// <summary>Set when a transform under a static collider changed; the physics clears it when it has looked.</summary>
+    internal bool StaticGeometryMoved { get; set; }
 
     /// <summary>The newest stamp handed to a transform of this runtime: unchanged means none of them changed.</summary>
     internal long LatestTransformStamp => transformStamp;
@@ -297,7 +302,7 @@ public sealed class GameRuntime
             return;
         }
 
-        behaviours.Add(behaviour);
+        Track(behaviour);
         RefreshBehaviour(behaviour);
     }
 
@@ -369,10 +374,11 @@ public sealed class GameRuntime
     internal void RunHook(HookKind hook)
     {
         FlushStarts();
-        int count = behaviours.Count;
+        List<Behaviour> overriding = hooked.Of(hook);
+        int count = overriding.Count;
         for (int i = 0; i < count; i++)
         {
-            Behaviour b = behaviours[i];
+            Behaviour b = overriding[i];
             if (b.IsActivated && b.Started)
             {
                 Call(b, hook);
@@ -427,7 +433,8 @@ public sealed class GameRuntime
             return;
         }
 
-        var all = new List<Behaviour>();
+        // Destruction hooks may destroy further objects at once: each call takes its own list from the pool.
+        List<Behaviour> all = destroyLists.Count > 0 ? destroyLists.Pop() : [];
         CollectBehaviours(target, all);
         foreach (Behaviour b in all)
         {
@@ -446,9 +453,12 @@ public sealed class GameRuntime
             }
 
             b.MarkDestroyed();
+            b.Release();
             Sequences.StopAllOf(b);
         }
 
+        all.Clear();
+        destroyLists.Push(all);
         target.MarkDestroyed();
         target.DetachFromParentForDestroy();
         behavioursDirty = true;
@@ -457,9 +467,10 @@ public sealed class GameRuntime
     private static void CollectBehaviours(SceneObject target, List<Behaviour> into)
     {
         into.AddRange(target.Behaviours);
-        foreach (SceneObject child in target.Children)
+        IReadOnlyList<SceneObject> children = target.Children;
+        for (int i = 0; i < children.Count; i++)
         {
-            CollectBehaviours(child, into);
+            CollectBehaviours(children[i], into);
         }
     }
 
@@ -482,6 +493,7 @@ public sealed class GameRuntime
         }
 
         b.MarkDestroyed();
+        b.Release();
         Sequences.StopAllOf(b);
         b.SceneObjectOrNull?.RemoveBehaviour(b);
         behavioursDirty = true;
@@ -492,17 +504,31 @@ public sealed class GameRuntime
         if (behavioursDirty)
         {
             behaviours.RemoveAll(static b => !b.IsAlive);
+            hooked.RemoveDead();
             behavioursDirty = false;
         }
     }
 
     private void Register(SceneObject target)
     {
-        behaviours.AddRange(target.Behaviours);
-        foreach (SceneObject child in target.Children)
+        IReadOnlyList<Behaviour> own = target.Behaviours;
+        for (int i = 0; i < own.Count; i++)
         {
-            Register(child);
+            Track(own[i]);
         }
+
+        IReadOnlyList<SceneObject> children = target.Children;
+        for (int i = 0; i < children.Count; i++)
+        {
+            Register(children[i]);
+        }
+    }
+
+    private void Track(Behaviour behaviour)
+    {
+        behaviours.Add(behaviour);
+        hooked.Add(behaviour);
+        behaviour.Prepare();
     }
 
     private void Call(Behaviour b, HookKind hook) => Guard(b, HookNames[(int)hook], Invoke, (b, hook));

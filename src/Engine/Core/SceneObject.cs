@@ -9,6 +9,10 @@ namespace Formshift.Engine.Core;
 /// </summary>
 public sealed class SceneObject
 {
+    // One pool per thread: runtimes (and tests) on different threads never share a list.
+    [ThreadStatic]
+    private static Stack<List<SceneObject>>? changedLists;
+
     private readonly List<SceneObject> children = [];
     private readonly List<Behaviour> behaviours = [];
     private bool activeSelf = true;
@@ -234,6 +238,7 @@ public sealed class SceneObject
         }
 
         Parent = parent;
+        Transform.ParentChanged();
         if (parent is not null)
         {
             parent.children.Add(this);
@@ -291,6 +296,7 @@ public sealed class SceneObject
         {
             parent.children.Remove(this);
             Parent = null;
+            Transform.ParentChanged();
         }
         else
         {
@@ -302,15 +308,25 @@ public sealed class SceneObject
 
     internal void RefreshHierarchyActive()
     {
-        // Flags of the whole subtree settle first, so hooks that look at children see the new state.
-        var changed = new List<SceneObject>();
-        UpdateActiveFlags(changed);
-        if (Runtime is { } runtime && IsAlive)
+        // Flags of the whole subtree settle first, so hooks that look at children see the new state. A hook may
+        // switch other objects on or off, so each call takes its own list from a pool rather than sharing one.
+        Stack<List<SceneObject>> pool = changedLists ??= new Stack<List<SceneObject>>();
+        List<SceneObject> changed = pool.Count > 0 ? pool.Pop() : [];
+        try
         {
-            foreach (SceneObject o in changed)
+            UpdateActiveFlags(changed);
+            if (Runtime is { } runtime && IsAlive)
             {
-                runtime.OnActiveChanged(o);
+                for (int i = 0; i < changed.Count; i++)
+                {
+                    runtime.OnActiveChanged(changed[i]);
+                }
             }
+        }
+        finally
+        {
+            changed.Clear();
+            pool.Push(changed);
         }
     }
 
@@ -319,6 +335,7 @@ public sealed class SceneObject
     internal void LinkUnder(SceneObject parent)
     {
         Parent = parent;
+        Transform.ParentChanged();
         parent.children.Add(this);
     }
 

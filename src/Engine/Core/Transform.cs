@@ -11,6 +11,11 @@ public sealed class Transform
     private Vector3 localPosition;
     private Quaternion localRotation = Quaternion.Identity;
     private Vector3 localScale = Vector3.One;
+    private int localVersion;
+    private int worldVersion;
+
+    // Made on the first read of the world matrix: most objects (sounds, UI, holders) never ask for it.
+    private WorldMatrixCache? world;
 
     internal Transform(SceneObject owner)
     {
@@ -30,14 +35,24 @@ public sealed class Transform
     /// </summary>
     public long ChangeStamp { get; private set; }
 
+    /// <summary>
+    /// How many static colliders sit on this transform or below it. Static track never moves, so the physics looks
+    /// for moved static colliders only after a watched transform changed.
+    /// </summary>
+    internal int StaticWatchers { get; set; }
+
     /// <summary>Position relative to the parent.</summary>
     public Vector3 LocalPosition
     {
         get => localPosition;
         set
         {
-            localPosition = value;
-            Touch();
+            // Writing the value it already has is no change: caches and the physics keep what they have.
+            if (value != localPosition)
+            {
+                localPosition = value;
+                Touch();
+            }
         }
     }
 
@@ -47,8 +62,12 @@ public sealed class Transform
         get => localRotation;
         set
         {
-            localRotation = Quaternion.Normalize(value);
-            Touch();
+            Quaternion normalized = Quaternion.Normalize(value);
+            if (normalized != localRotation)
+            {
+                localRotation = normalized;
+                Touch();
+            }
         }
     }
 
@@ -58,8 +77,11 @@ public sealed class Transform
         get => localScale;
         set
         {
-            localScale = value;
-            Touch();
+            if (value != localScale)
+            {
+                localScale = value;
+                Touch();
+            }
         }
     }
 
@@ -103,13 +125,28 @@ public sealed class Transform
     /// <summary>The object's +Y axis in world space.</summary>
     public Vector3 Up => Vector3.Transform(Vector3.UnitY, Rotation);
 
-    /// <summary>Local-to-world matrix (row vectors, as System.Numerics uses).</summary>
+    /// <summary>Local-to-world matrix (row vectors, as System.Numerics uses); kept until this transform or an ancestor changes.</summary>
     public Matrix4x4 LocalToWorld
     {
         get
         {
-            Matrix4x4 local = Matrix4x4.CreateScale(localScale) * Matrix4x4.CreateFromQuaternion(localRotation) * Matrix4x4.CreateTranslation(localPosition);
-            return Parent is { } parent ? local * parent.LocalToWorld : local;
+            // Versions of its own, not the change stamps: a detached transform's stamps count on their own and are
+            // renewed when it joins a scene, so equal stamps would not always mean equal poses.
+            Transform? parent = Parent;
+            Matrix4x4 parentWorld = parent is null ? Matrix4x4.Identity : parent.LocalToWorld;
+            int parentVersion = parent?.worldVersion ?? 0;
+            WorldMatrixCache cache = world ??= new WorldMatrixCache();
+            if (cache.LocalVersion != localVersion || !ReferenceEquals(cache.Parent, parent) || cache.ParentWorldVersion != parentVersion)
+            {
+                Matrix4x4 local = Matrix4x4.CreateScale(localScale) * Matrix4x4.CreateFromQuaternion(localRotation) * Matrix4x4.CreateTranslation(localPosition);
+                cache.Matrix = parent is null ? local : local * parentWorld;
+                cache.LocalVersion = localVersion;
+                cache.Parent = parent;
+                cache.ParentWorldVersion = parentVersion;
+                worldVersion++;
+            }
+
+            return cache.Matrix;
         }
     }
 
@@ -158,11 +195,17 @@ public sealed class Transform
     /// <summary>Moves this object under another parent (or to the root), keeping its world pose when asked.</summary>
     public void SetParent(Transform? parent, bool worldPositionStays = true) => SceneObject.SetParent(parent?.SceneObject, worldPositionStays);
 
+    /// <summary>The object was moved under another parent (or to the root): its world pose may have changed without a local change.</summary>
+    internal void ParentChanged() => Touch();
+
     internal void SetLocalRaw(Vector3 position, Quaternion rotation)
     {
-        localPosition = position;
-        localRotation = rotation;
-        Touch();
+        if (position != localPosition || rotation != localRotation)
+        {
+            localPosition = position;
+            localRotation = rotation;
+            Touch();
+        }
     }
 
     private static Vector3 SafeDivide(Vector3 value, Vector3 scale) => new(
@@ -172,5 +215,29 @@ public sealed class Transform
 
     internal void Restamp() => Touch();
 
-    private void Touch() => ChangeStamp = SceneObject.Runtime is { } runtime ? runtime.NextTransformStamp() : ChangeStamp + 1;
+    private void Touch()
+    {
+        localVersion++;
+        if (SceneObject.Runtime is { } runtime)
+        {
+            ChangeStamp = runtime.NextTransformStamp();
+            if (StaticWatchers > 0)
+            {
+                runtime.StaticGeometryMoved = true;
+            }
+        }
+        else
+        {
+            ChangeStamp++;
+        }
+    }
+
+    /// <summary>The world matrix as last computed, and what it was computed from.</summary>
+    private sealed class WorldMatrixCache
+    {
+        public Matrix4x4 Matrix;
+        public int LocalVersion = -1;
+        public Transform? Parent;
+        public int ParentWorldVersion;
+    }
 }

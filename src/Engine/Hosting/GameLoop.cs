@@ -41,6 +41,13 @@ public sealed class GameLoop
     /// <summary>Called where the frame renders (after destroys, before end-of-frame waits).</summary>
     public Action? Render { get; set; }
 
+    /// <summary>
+    /// Carries out the scene loads queued before the first frame at once, as that frame would first thing: a host
+    /// may do it on another thread while it waits for its window, and the first frame then finds the level built.
+    /// Nothing else may touch the runtime meanwhile.
+    /// </summary>
+    public void LoadQueuedScenes() => runtime.Scenes.ProcessPending();
+
     /// <summary>Runs one frame that lasted <paramref name="realDelta"/> real seconds.</summary>
     public void Frame(float realDelta)
     {

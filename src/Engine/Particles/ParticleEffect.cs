@@ -136,6 +136,9 @@ public sealed class ParticleEffect : Behaviour
         Stop(clear: true);
     }
 
+    /// <summary>Sizes the buffer for the most particles the settings can keep alive at once, before the effect plays.</summary>
+    internal override void Prepare() => EnsureCapacity();
+
     internal void Step(float dt)
     {
         if (IsEmitting)
@@ -165,10 +168,7 @@ public sealed class ParticleEffect : Behaviour
 
     private void Emit(float dt)
     {
-        if (particles.Length < MaxParticles)
-        {
-            Array.Resize(ref particles, Math.Max(1, MaxParticles));
-        }
+        EnsureCapacity();
 
         if (!burstDone)
         {
@@ -201,11 +201,39 @@ public sealed class ParticleEffect : Behaviour
         }
     }
 
+    /// <summary>
+    /// At most the bursts of one lifetime plus what the rate emits in one lifetime (and a frame) are alive at once,
+    /// never more than <see cref="MaxParticles"/>: a burst of 40 chunks needs a buffer of 42, not of 256.
+    /// </summary>
+    private int Capacity()
+    {
+        float lifetime = MathF.Max(LifetimeMin, LifetimeMax);
+        int bursts = Looping && Duration > 0f ? (int)MathF.Ceiling(lifetime / Duration) + 1 : 1;
+        float emitted = (EmissionRate * (lifetime + (1f / 30f))) + 2f;
+        float needed = (MathF.Max(0, BurstCount) * (float)bursts) + emitted;
+        return Math.Max(1, (int)MathF.Min(MathF.Max(1, MaxParticles), MathF.Ceiling(needed)));
+    }
+
+    private void EnsureCapacity()
+    {
+        int capacity = Capacity();
+        if (particles.Length < capacity)
+        {
+            Array.Resize(ref particles, capacity);
+        }
+    }
+
     private void Spawn()
     {
         if (count >= particles.Length)
         {
-            return;
+            // Frames longer than the estimate allowed for: grow rather than drop particles the settings ask for.
+            if (particles.Length >= MaxParticles)
+            {
+                return;
+            }
+
+            Array.Resize(ref particles, Math.Min(Math.Max(1, MaxParticles), particles.Length * 2));
         }
 
         float angle = Range(0f, Math.Clamp(SpreadAngle, 0f, 180f)) * MathF.PI / 180f;

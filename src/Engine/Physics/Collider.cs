@@ -55,6 +55,9 @@ public abstract class Collider : Behaviour
     /// <summary>True while the shape is static geometry on Jitter's static body.</summary>
     internal bool IsStaticGeometry { get; set; }
 
+    /// <summary>The transforms from this collider's up to the root that it watches while it is static geometry.</summary>
+    internal List<Transform> WatchedChain { get; } = [];
+
     /// <summary>World stamp of the collider's pose (static) or of its pose relative to its body, at the last sync.</summary>
     internal long SyncedStamp { get; set; }
 

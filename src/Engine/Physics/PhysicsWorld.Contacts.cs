@@ -11,6 +11,7 @@ public sealed partial class PhysicsWorld
 {
     private readonly List<IDynamicTreeProxy> candidates = [];
     private readonly Stack<Collision> collisionPool = new();
+    private bool collisionPoolWarmed;
     private readonly List<PendingReport> pendingReports = [];
     private readonly List<Collision> retired = [];
     private List<ContactPair> triggersNow = [];
@@ -253,6 +254,25 @@ public sealed partial class PhysicsWorld
             }
 
             retired.Clear();
+        }
+    }
+
+    /// <summary>
+    /// Fills the pool of collision records once, when the level's first collider arrives: each touching pair needs
+    /// two, and a racer first touching a track piece mid-race would otherwise make them then.
+    /// </summary>
+    private void WarmCollisionPool(Collider first)
+    {
+        const int Records = 48;
+        if (collisionPoolWarmed)
+        {
+            return;
+        }
+
+        collisionPoolWarmed = true;
+        for (int i = 0; i < Records; i++)
+        {
+            collisionPool.Push(new Collision(first, Vector3.Zero, Vector3.Zero));
         }
     }
 

@@ -44,6 +44,7 @@ public sealed partial class PhysicsWorld
         rayPre = AcceptRayCandidate;
         sweepPre = AcceptSweepCandidate;
         sweepPost = AcceptSweepHit;
+        WarmArbiterPool();
     }
 
     /// <summary>Gravity applied to bodies with <see cref="Rigidbody.UseGravity"/>; (0, −9.81, 0).</summary>
@@ -54,6 +55,9 @@ public sealed partial class PhysicsWorld
 
     /// <summary>Bodies in the world.</summary>
     public int BodyCount => bodies.Count;
+
+    /// <summary>Jitter's own bodies: those in the world, the parked ones of switched-off bodies and its static body.</summary>
+    internal int JitterBodyCount => jitter.RigidBodies.Count;
 
     /// <summary>Colliders in the world.</summary>
     public int ColliderCount => colliders.Count;
@@ -94,7 +98,7 @@ public sealed partial class PhysicsWorld
             return;
         }
 
-        body.Enter(this, jitter.CreateRigidBody());
+        body.Enter(this, body.TakeParkedBody() ?? jitter.CreateRigidBody());
         bodies.Add(body);
         QueueCollidersBelow(body.SceneObject);
     }
@@ -114,8 +118,56 @@ public sealed partial class PhysicsWorld
         }
 
         body.Leave();
-        jitter.Remove(jitterBody);
+
+        // A form switched off is switched on again soon: its Jitter body waits, static and without shapes, where it
+        // costs the step nothing, instead of being made anew at every switch.
+        jitterBody.Velocity = Jitter2.LinearMath.JVector.Zero;
+        jitterBody.AngularVelocity = Jitter2.LinearMath.JVector.Zero;
+        jitterBody.MotionType = MotionType.Static;
+        body.Park(jitterBody);
         bodies.Remove(body);
+    }
+
+    /// <summary>
+    /// Jitter keeps the contact records of touching pairs in a pool that grows as new pairs first touch: a racer
+    /// reaching the next track piece would allocate mid-race. Making and removing that many records here, between a
+    /// scratch body and the static body, leaves them pooled for the race.
+    /// </summary>
+    private void WarmArbiterPool()
+    {
+        const int Pairs = 64;
+        JitterBody scratch = jitter.CreateRigidBody();
+        scratch.MotionType = MotionType.Static;
+        var made = new Arbiter[Pairs];
+        for (int i = 0; i < Pairs; i++)
+        {
+            // Shape ids count up from 1, so ids from the top of the range meet no real shape.
+            jitter.GetOrCreateArbiter(ulong.MaxValue - (ulong)(2 * i), ulong.MaxValue - (ulong)(2 * i) - 1, jitter.NullBody, scratch, out made[i]);
+        }
+
+        foreach (Arbiter arbiter in made)
+        {
+            jitter.Remove(arbiter);
+        }
+
+        jitter.Remove(scratch);
+    }
+
+    /// <summary>A Jitter body for a body not yet in the world: static and without shapes, it costs the step nothing.</summary>
+    internal JitterBody CreateParkedBody()
+    {
+        JitterBody body = jitter.CreateRigidBody();
+        body.MotionType = MotionType.Static;
+        return body;
+    }
+
+    /// <summary>Removes the Jitter body a destroyed body left parked.</summary>
+    internal void ReleaseParked(Rigidbody body)
+    {
+        if (body.TakeParkedBody() is { } parked)
+        {
+            jitter.Remove(parked);
+        }
     }
 
     internal void AddCollider(Collider collider)
@@ -127,6 +179,7 @@ public sealed partial class PhysicsWorld
 
         collider.World = this;
         collider.RegistrationId = ++nextRegistrationId;
+        WarmCollisionPool(collider);
         colliders.Add(collider);
         collidersByShapeId[collider.Shape.ShapeId] = collider;
         QueueAttachment(collider);
@@ -230,10 +283,16 @@ public sealed partial class PhysicsWorld
             }
         }
 
+        // Static track only needs a look when something above one of its colliders moved; a collider on its body's
+        // own object moves with the body, which the teleport check above has seen.
+        bool staticMoved = runtime.StaticGeometryMoved;
+        runtime.StaticGeometryMoved = false;
         for (int i = 0; i < colliders.Count; i++)
         {
             Collider c = colliders[i];
-            if (PoseStamp(c) == c.SyncedStamp)
+            if ((c.IsStaticGeometry && !staticMoved)
+                || (c.HostBody is { } host && ReferenceEquals(host.SceneObject, c.SceneObject))
+                || PoseStamp(c) == c.SyncedStamp)
             {
                 continue;
             }
@@ -329,6 +388,7 @@ public sealed partial class PhysicsWorld
         if (c.IsStaticGeometry)
         {
             jitter.NullBody.RemoveShape(c.Shape, MassInertiaUpdateMode.Preserve);
+            Unwatch(c);
         }
 
         c.HostBody = null;
@@ -353,8 +413,28 @@ public sealed partial class PhysicsWorld
         }
 
         c.IsStaticGeometry = true;
+        Watch(c);
         SetShapeGeometry(c);
         jitter.NullBody.AddShape(c.Shape, MassInertiaUpdateMode.Preserve);
+    }
+
+    private static void Watch(Collider c)
+    {
+        for (Transform? t = c.Transform; t is not null; t = t.Parent)
+        {
+            t.StaticWatchers++;
+            c.WatchedChain.Add(t);
+        }
+    }
+
+    private static void Unwatch(Collider c)
+    {
+        foreach (Transform t in c.WatchedChain)
+        {
+            t.StaticWatchers--;
+        }
+
+        c.WatchedChain.Clear();
     }
 
     /// <summary>Moves and resizes a collider's shape to its object's current pose and scale.</summary>
@@ -362,8 +442,11 @@ public sealed partial class PhysicsWorld
     {
         if (c.IsStaticGeometry)
         {
-            // Taking the shape off and back on drops the contacts cached at its old place.
+            // Taking the shape off and back on drops the contacts cached at its old place. The collider may have
+            // moved under another parent: it watches its transforms afresh.
             jitter.NullBody.RemoveShape(c.Shape, MassInertiaUpdateMode.Preserve);
+            Unwatch(c);
+            Watch(c);
             SetShapeGeometry(c);
             jitter.NullBody.AddShape(c.Shape, MassInertiaUpdateMode.Preserve);
         }

@@ -30,6 +30,7 @@ public sealed class Rigidbody : Behaviour
     private Vector3 pendingTorque;
     private Vector3? moveTarget;
     private Quaternion? rotationTarget;
+    private JitterBody? parkedBody;
 
     /// <summary>Linear velocity in world units per second. Writes to a kinematic body are ignored.</summary>
     public Vector3 Velocity
@@ -224,6 +225,35 @@ public sealed class Rigidbody : Behaviour
 
     /// <inheritdoc />
     protected internal override void OnDeactivate() => World?.RemoveBody(this);
+
+    /// <summary>Takes the parked Jitter body out of the world, also for a body whose object was never switched on.</summary>
+    internal override void Release()
+    {
+        if (parkedBody is not null && Runtime is { } runtime)
+        {
+            runtime.Physics.ReleaseParked(this);
+        }
+    }
+
+    /// <summary>Makes the Jitter body when the level is built, so that even a form's first activation allocates none.</summary>
+    internal override void Prepare()
+    {
+        if (parkedBody is null && World is null && Runtime is { } runtime)
+        {
+            parkedBody = runtime.Physics.CreateParkedBody();
+        }
+    }
+
+    /// <summary>Keeps the Jitter body of a body switched off, for its next activation.</summary>
+    internal void Park(JitterBody body) => parkedBody = body;
+
+    /// <summary>The parked Jitter body, which is no longer parked; null when there is none.</summary>
+    internal JitterBody? TakeParkedBody()
+    {
+        JitterBody? body = parkedBody;
+        parkedBody = null;
+        return body;
+    }
 
     /// <summary>Takes the Jitter body the world made for this body and gives it the body's pose and settings.</summary>
     internal void Enter(PhysicsWorld world, JitterBody body)

@@ -74,6 +74,10 @@ internal sealed class LitShaders : IDisposable
 
     private readonly int meshOffset;
     private readonly int meshScale;
+    private readonly LightLocations meshLight;
+    private readonly LightLocations batchLight;
+    private Vector2 appliedScale = new(float.NaN);
+    private Vector2 appliedOffset = new(float.NaN);
 
     public LitShaders()
     {
@@ -81,6 +85,8 @@ internal sealed class LitShaders : IDisposable
         Batch = Raylib.LoadShaderFromMemory(BatchVertex, Fragment);
         meshOffset = Raylib.GetShaderLocation(Mesh, "uvOffset");
         meshScale = Raylib.GetShaderLocation(Mesh, "uvScale");
+        meshLight = new LightLocations(Mesh);
+        batchLight = new LightLocations(Batch);
         SetFloat(Mesh, "useDiffuse", 1f);
         SetFloat(Batch, "useDiffuse", 0f);
         SetVector2(Batch, "uvScale", Vector2.One);
@@ -93,14 +99,24 @@ internal sealed class LitShaders : IDisposable
 
     public void SetLight(Vector3 direction, Vector3 color, Vector3 ambient)
     {
-        SetLightOn(Mesh, direction, color, ambient);
-        SetLightOn(Batch, direction, color, ambient);
+        meshLight.Set(Mesh, direction, color, ambient);
+        batchLight.Set(Batch, direction, color, ambient);
     }
 
+    /// <summary>Sets the mesh shader's texture tiling and offset; unchanged values are not sent again.</summary>
     public void SetTextureTransform(Vector2 scale, Vector2 offset)
     {
-        Raylib.SetShaderValue(Mesh, meshScale, scale, ShaderUniformDataType.Vec2);
-        Raylib.SetShaderValue(Mesh, meshOffset, offset, ShaderUniformDataType.Vec2);
+        if (scale != appliedScale)
+        {
+            appliedScale = scale;
+            Raylib.SetShaderValue(Mesh, meshScale, scale, ShaderUniformDataType.Vec2);
+        }
+
+        if (offset != appliedOffset)
+        {
+            appliedOffset = offset;
+            Raylib.SetShaderValue(Mesh, meshOffset, offset, ShaderUniformDataType.Vec2);
+        }
     }
 
     public void Dispose()
@@ -109,19 +125,24 @@ internal sealed class LitShaders : IDisposable
         Raylib.UnloadShader(Batch);
     }
 
-    private static void SetLightOn(Shader shader, Vector3 direction, Vector3 color, Vector3 ambient)
-    {
-        SetVector3(shader, "lightDir", direction);
-        SetVector3(shader, "lightColor", color);
-        SetVector3(shader, "ambient", ambient);
-    }
-
     private static void SetFloat(Shader shader, string name, float value) =>
         Raylib.SetShaderValue(shader, Raylib.GetShaderLocation(shader, name), value, ShaderUniformDataType.Float);
 
     private static void SetVector2(Shader shader, string name, Vector2 value) =>
         Raylib.SetShaderValue(shader, Raylib.GetShaderLocation(shader, name), value, ShaderUniformDataType.Vec2);
 
-    private static void SetVector3(Shader shader, string name, Vector3 value) =>
-        Raylib.SetShaderValue(shader, Raylib.GetShaderLocation(shader, name), value, ShaderUniformDataType.Vec3);
+    /// <summary>Where a shader keeps the light's uniforms, looked up once.</summary>
+    private readonly struct LightLocations(Shader shader)
+    {
+        private readonly int direction = Raylib.GetShaderLocation(shader, "lightDir");
+        private readonly int color = Raylib.GetShaderLocation(shader, "lightColor");
+        private readonly int ambient = Raylib.GetShaderLocation(shader, "ambient");
+
+        public void Set(Shader target, Vector3 lightDirection, Vector3 lightColor, Vector3 ambientColor)
+        {
+            Raylib.SetShaderValue(target, direction, lightDirection, ShaderUniformDataType.Vec3);
+            Raylib.SetShaderValue(target, color, lightColor, ShaderUniformDataType.Vec3);
+            Raylib.SetShaderValue(target, ambient, ambientColor, ShaderUniformDataType.Vec3);
+        }
+    }
 }

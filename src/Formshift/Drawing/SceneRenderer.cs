@@ -12,21 +12,29 @@ using RlTexture = Raylib_cs.Texture2D;
 namespace Formshift.Drawing;
 
 /// <summary>
-/// Draws the active camera's view: textured and round shapes as meshes, plain cubes through the lit immediate-mode
-/// batch (one draw call for hundreds), then the particles.
+/// Draws the active camera's view: what lies outside the view is dropped first; then textured and round shapes as
+/// meshes, plain cubes through the lit immediate-mode batch (one draw call for hundreds), then the particles.
 /// </summary>
 internal sealed unsafe class SceneRenderer : IDisposable
 {
+    /// <summary>Below this radius on screen, in pixels, a round shape is drawn with the coarse sphere.</summary>
+    private const float FarSpherePixels = 24f;
+
+    /// <summary>Below this radius on screen, in pixels, a shape covers less than a pixel or two and is not drawn.</summary>
+    private const float SmallestPixels = 0.75f;
+
     private static readonly Vector3 DefaultSun = Vector3.Normalize(new Vector3(0.35f, -1f, 0.55f));
 
     private readonly LitShaders shaders;
     private readonly TextureCache textures;
     private readonly Mesh cube;
     private readonly Mesh sphere;
+    private readonly Mesh farSphere;
     private readonly Mesh cylinder;
     private readonly Mesh capsuleBody;
     private readonly Mesh plane;
     private readonly Material material;
+    private readonly List<Visible> visible = [];
 
     public SceneRenderer(LitShaders shaders, TextureCache textures)
     {
@@ -34,6 +42,7 @@ internal sealed unsafe class SceneRenderer : IDisposable
         this.textures = textures;
         cube = Raylib.GenMeshCube(1f, 1f, 1f);
         sphere = Raylib.GenMeshSphere(0.5f, 16, 20);
+        farSphere = Raylib.GenMeshSphere(0.5f, 8, 10);
         cylinder = Raylib.GenMeshCylinder(0.5f, 2f, 20);
         capsuleBody = Raylib.GenMeshCylinder(0.5f, 1f, 20);
         plane = Raylib.GenMeshPlane(10f, 10f, 1, 1);
@@ -64,30 +73,38 @@ internal sealed unsafe class SceneRenderer : IDisposable
         };
         Rlgl.SetClipPlanes(camera.NearClip, camera.FarClip);
         SetLight(world.MainLight);
+        float aspect = (float)Rlgl.GetFramebufferWidth() / Math.Max(1, Rlgl.GetFramebufferHeight());
+        int height = Math.Max(1, Rlgl.GetFramebufferHeight());
+        float pixelsPerUnitAtOne = height / 2f / MathF.Tan(camera.FieldOfView * (MathF.PI / 360f));
+        CollectVisible(world.Renderers, new ViewFrustum(camera3D, aspect, camera.NearClip, camera.FarClip), eye, pixelsPerUnitAtOne);
         Raylib.BeginMode3D(camera3D);
-        IReadOnlyList<MeshRenderer> renderers = world.Renderers;
-        for (int i = 0; i < renderers.Count; i++)
-        {
-            MeshRenderer r = renderers[i];
-            if (r.Shape != PrimitiveShape.Cube || r.Material.Texture is not null)
-            {
-                DrawMesh(r);
-            }
-        }
 
+        // The cubes first: the track under the camera fills most of the screen, and the depth test then rejects
+        // the parts of the round shapes and textured pieces it hides before they are shaded.
         Raylib.BeginShaderMode(shaders.Batch);
-        for (int i = 0; i < renderers.Count; i++)
+        for (int i = 0; i < visible.Count; i++)
         {
-            MeshRenderer r = renderers[i];
-            if (r.Shape == PrimitiveShape.Cube && r.Material.Texture is null)
+            Visible v = visible[i];
+            if (v.Batched)
             {
                 Rlgl.PushMatrix();
-                Rlgl.MultMatrixf(CoordinateMirror.ModelMatrix(r.Transform.LocalToWorld));
-                Raylib.DrawCube(Vector3.Zero, 1f, 1f, 1f, ToRaylib(r.Material.Color));
+                Rlgl.MultMatrixf(CoordinateMirror.ModelMatrix(v.World));
+                Raylib.DrawCube(Vector3.Zero, 1f, 1f, 1f, ToRaylib(v.Renderer.Material.Color));
                 Rlgl.PopMatrix();
             }
         }
 
+        Raylib.EndShaderMode();
+        for (int i = 0; i < visible.Count; i++)
+        {
+            Visible v = visible[i];
+            if (!v.Batched)
+            {
+                DrawMesh(v.Renderer, v.World, v.Far);
+            }
+        }
+
+        Raylib.BeginShaderMode(shaders.Batch);
         DrawParticleCubes(particles);
         Raylib.EndShaderMode();
         DrawParticleQuads(particles, view);
@@ -98,9 +115,52 @@ internal sealed unsafe class SceneRenderer : IDisposable
     {
         Raylib.UnloadMesh(cube);
         Raylib.UnloadMesh(sphere);
+        Raylib.UnloadMesh(farSphere);
         Raylib.UnloadMesh(cylinder);
         Raylib.UnloadMesh(capsuleBody);
         Raylib.UnloadMesh(plane);
+    }
+
+    /// <summary>Half the size of each primitive's mesh along its own axes, before the object's scale.</summary>
+    private static Vector3 HalfExtent(PrimitiveShape shape) => shape switch
+    {
+        PrimitiveShape.Cube or PrimitiveShape.Sphere => new Vector3(0.5f),
+        PrimitiveShape.Plane => new Vector3(5f, 0f, 5f),
+        _ => new Vector3(0.5f, 1f, 0.5f),
+    };
+
+    /// <summary>
+    /// The renderers whose bounding sphere the view may see and that cover more than a pixel or two, each with its
+    /// world matrix, nearest first. A thing of radius r at distance d spans r / d × <paramref name="pixelsPerUnitAtOne"/>
+    /// pixels of radius on screen; a small one looks the same drawn with the coarse sphere.
+    /// </summary>
+    private void CollectVisible(IReadOnlyList<MeshRenderer> renderers, ViewFrustum frustum, Vector3 eye, float pixelsPerUnitAtOne)
+    {
+        visible.Clear();
+        for (int i = 0; i < renderers.Count; i++)
+        {
+            MeshRenderer r = renderers[i];
+            Matrix4x4 w = r.Transform.LocalToWorld;
+            Vector3 half = HalfExtent(r.Shape);
+            float radius = new Vector3(
+                half.X * new Vector3(w.M11, w.M12, w.M13).Length(),
+                half.Y * new Vector3(w.M21, w.M22, w.M23).Length(),
+                half.Z * new Vector3(w.M31, w.M32, w.M33).Length()).Length();
+            if (!frustum.MaySee(CoordinateMirror.Point(w.Translation), radius))
+            {
+                continue;
+            }
+
+            float distance = Vector3.Distance(eye, w.Translation);
+            float pixels = radius / MathF.Max(distance, 1e-3f) * pixelsPerUnitAtOne;
+            if (pixels >= SmallestPixels)
+            {
+                visible.Add(new Visible(r, w, r.Shape == PrimitiveShape.Cube && r.Material.Texture is null, distance, pixels < FarSpherePixels));
+            }
+        }
+
+        // Near things first: the depth test then rejects the hidden parts of farther ones before they are shaded.
+        System.Runtime.InteropServices.CollectionsMarshal.AsSpan(visible).Sort(static (a, b) => a.Distance.CompareTo(b.Distance));
     }
 
     private static void DrawParticleCubes(ParticleWorld particles)
@@ -178,20 +238,19 @@ internal sealed unsafe class SceneRenderer : IDisposable
         shaders.SetLight(CoordinateMirror.Point(light.Transform.Forward), new Vector3(c.R, c.G, c.B) * light.Intensity, new Vector3(a.R, a.G, a.B));
     }
 
-    private void DrawMesh(MeshRenderer r)
+    private void DrawMesh(MeshRenderer r, Matrix4x4 world, bool far)
     {
         Engine.Rendering.Material m = r.Material;
         material.Maps[(int)MaterialMapIndex.Albedo].Color = ToRaylib(m.Color);
         material.Maps[(int)MaterialMapIndex.Albedo].Texture = m.Texture is { } texture ? textures.Get(texture) : textures.White;
         shaders.SetTextureTransform(m.TextureScale, m.TextureOffset);
-        Matrix4x4 world = r.Transform.LocalToWorld;
         switch (r.Shape)
         {
             case PrimitiveShape.Cube:
                 Raylib.DrawMesh(cube, material, CoordinateMirror.ModelMatrix(world));
                 break;
             case PrimitiveShape.Sphere:
-                Raylib.DrawMesh(sphere, material, CoordinateMirror.ModelMatrix(world));
+                Raylib.DrawMesh(far ? farSphere : sphere, material, CoordinateMirror.ModelMatrix(world));
                 break;
             case PrimitiveShape.Cylinder:
                 Raylib.DrawMesh(cylinder, material, CoordinateMirror.ModelMatrix(Matrix4x4.CreateTranslation(0f, -1f, 0f) * world));
@@ -201,9 +260,12 @@ internal sealed unsafe class SceneRenderer : IDisposable
                 break;
             default:
                 Raylib.DrawMesh(capsuleBody, material, CoordinateMirror.ModelMatrix(Matrix4x4.CreateTranslation(0f, -0.5f, 0f) * world));
-                Raylib.DrawMesh(sphere, material, CoordinateMirror.ModelMatrix(Matrix4x4.CreateTranslation(0f, 0.5f, 0f) * world));
-                Raylib.DrawMesh(sphere, material, CoordinateMirror.ModelMatrix(Matrix4x4.CreateTranslation(0f, -0.5f, 0f) * world));
+                Raylib.DrawMesh(far ? farSphere : sphere, material, CoordinateMirror.ModelMatrix(Matrix4x4.CreateTranslation(0f, 0.5f, 0f) * world));
+                Raylib.DrawMesh(far ? farSphere : sphere, material, CoordinateMirror.ModelMatrix(Matrix4x4.CreateTranslation(0f, -0.5f, 0f) * world));
                 break;
         }
     }
+
+    /// <summary>A renderer the view may see, its world matrix, whether it goes through the cube batch, how far it is and whether it is small enough on screen for the coarse sphere.</summary>
+    private readonly record struct Visible(MeshRenderer Renderer, Matrix4x4 World, bool Batched, float Distance, bool Far);
 }

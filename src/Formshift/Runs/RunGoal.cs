@@ -29,6 +29,9 @@ internal sealed class RunGoal
     private double timedSince;
     private WheelSummary? wheelVisit;
     private bool wheelPlayed;
+    private Scene? searched;
+    private GameManager? manager;
+    private AutoPilot? pilot;
 
     public RunGoal(CommandLineOptions options, TextWriter output)
     {
@@ -68,7 +71,8 @@ internal sealed class RunGoal
 
         int count = runtime.Scenes.SceneCountInBuildList;
         bool raceLevel = scene.BuildIndex >= 1 && scene.BuildIndex <= LevelProgression.LastRaceLevel(count);
-        if (raceLevel && runtime.FindFirst<GameManager>() is null)
+        LookUp(runtime, scene);
+        if (raceLevel && manager == null)
         {
             Failure = $"level {scene.Name} cannot be played (its fault is in the log), so the race cannot finish";
             return;
@@ -82,7 +86,7 @@ internal sealed class RunGoal
 
         if (options.UntilFinished)
         {
-            if (runtime.FindFirst<AutoPilot>()?.Summary is { } summary)
+            if (pilot?.Summary is { } summary)
             {
                 Print(summary.ToJson());
                 Reached = true;
@@ -129,6 +133,20 @@ internal sealed class RunGoal
         }
     }
 
+    /// <summary>
+    /// The race controller and the built-in player of a scene, looked up once when it becomes the active scene
+    /// rather than among every behaviour each frame.
+    /// </summary>
+    private void LookUp(GameRuntime runtime, Scene scene)
+    {
+        if (!ReferenceEquals(scene, searched))
+        {
+            searched = scene;
+            manager = runtime.FindFirst<GameManager>();
+            pilot = runtime.FindFirst<AutoPilot>(includeInactive: true);
+        }
+    }
+
     /// <summary>True once a race level has run past the time limit with the player's racer still on the track.</summary>
     private bool Stuck(GameRuntime runtime, Scene scene)
     {
@@ -138,12 +156,12 @@ internal sealed class RunGoal
             timedSince = runtime.Time.Time;
         }
 
-        return runtime.Time.Time - timedSince > RaceTimeLimit && runtime.FindFirst<AutoPilot>()?.Summary is null;
+        return runtime.Time.Time - timedSince > RaceTimeLimit && pilot?.Summary is null;
     }
 
     private void FollowRaces(GameRuntime runtime, Scene scene, bool raceLevel, int count)
     {
-        if (pending is null && raceLevel && runtime.FindFirst<AutoPilot>()?.Summary is { } summary)
+        if (pending is null && raceLevel && pilot?.Summary is { } summary)
         {
             int shown = LevelProgression.LevelNumber(runtime.Prefs, count, scene.BuildIndex);
             pending = new RaceLine(scene.BuildIndex, shown, summary.Placing, summary.RaceSeconds, 0f, 1, 0f, 0, 0);

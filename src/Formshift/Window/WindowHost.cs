@@ -34,41 +34,41 @@ internal sealed class WindowHost : IDisposable
     private string? captureThisFrame;
     private bool screenshotWritten;
 
-    private WindowHost(GameRuntime runtime, CommandLineOptions options, RunGoal goal)
+    private WindowHost(GameRuntime runtime, CommandLineOptions options, RunGoal goal, GameLoop loop, RaylibAudioOutput? audio)
     {
         this.runtime = runtime;
         this.options = options;
         this.goal = goal;
+        this.loop = loop;
+        this.audio = audio;
         renderer = new FrameRenderer();
-        runtime.Device.UrlOpener = new DesktopUrlOpener();
-        Raylib.InitAudioDevice();
-        if (Raylib.IsAudioDeviceReady())
-        {
-            audio = new RaylibAudioOutput();
-            runtime.Audio.Output = audio;
-        }
-        else
-        {
-            DebugLog.Always(LogLevel.Warning, "no audio device: the game runs silent");
-        }
-
-        loop = new GameLoop(runtime) { ReadInput = ReadInput, Render = Render };
+        loop.ReadInput = ReadInput;
+        loop.Render = Render;
     }
 
     public static int Run(GameSetup setup, CommandLineOptions options, RunGoal goal)
     {
         Raylib.SetTraceLogLevel(TraceLogLevel.Warning);
+
+        // The audio and the link opener first, so that what the level's first hooks start reaches them; then the
+        // level is built on another thread while this one waits for the window, which takes about as long.
+        setup.Runtime.Device.UrlOpener = new DesktopUrlOpener();
+        RaylibAudioOutput? audio = OpenAudio(setup.Runtime);
+        var loop = new GameLoop(setup.Runtime);
+        Task build = Task.Run(loop.LoadQueuedScenes);
         Raylib.SetConfigFlags(ConfigFlags.ResizableWindow | ConfigFlags.VSyncHint | ConfigFlags.Msaa4xHint);
         Raylib.InitWindow(DefaultWidth, DefaultHeight, "Formshift");
+        build.GetAwaiter().GetResult();
         if (!Raylib.IsWindowReady())
         {
             DebugLog.Always(LogLevel.Error, "the window cannot be opened (is there a display?); try --headless");
+            CloseAudio(audio);
             return ExitCodes.NoWindow;
         }
 
         // Esc belongs to the game (it opens and closes the settings panel); closing the window quits.
         Raylib.SetExitKey(KeyboardKey.Null);
-        using var host = new WindowHost(setup.Runtime, options, goal);
+        using var host = new WindowHost(setup.Runtime, options, goal, loop, audio);
         host.RunLoop();
         if (goal.ExitCode != ExitCodes.Done)
         {
@@ -86,14 +86,32 @@ internal sealed class WindowHost : IDisposable
 
     public void Dispose()
     {
+        CloseAudio(audio);
+        renderer.Dispose();
+        Raylib.CloseWindow();
+    }
+
+    private static RaylibAudioOutput? OpenAudio(GameRuntime runtime)
+    {
+        Raylib.InitAudioDevice();
+        if (!Raylib.IsAudioDeviceReady())
+        {
+            DebugLog.Always(LogLevel.Warning, "no audio device: the game runs silent");
+            return null;
+        }
+
+        var audio = new RaylibAudioOutput();
+        runtime.Audio.Output = audio;
+        return audio;
+    }
+
+    private static void CloseAudio(RaylibAudioOutput? audio)
+    {
         audio?.Dispose();
         if (Raylib.IsAudioDeviceReady())
         {
             Raylib.CloseAudioDevice();
         }
-
-        renderer.Dispose();
-        Raylib.CloseWindow();
     }
 
     /// <summary>Runs frames until the run's goal is met or failed, its last frame, or the window closing; a screenshot asked for is taken of the last frame drawn.</summary>

@@ -67,7 +67,7 @@ public sealed class BoatController : Behaviour
             body.Drag = 0f;
             if (DebugLog.Enabled)
             {
-                DebugLog.Info("Hit collidre" + hit.Collider.Name);
+                DebugLog.Info($"Hit collidre{hit.Collider.Name}");
             }
 
             drive.moveSpeed = poolSpeed;

@@ -13,7 +13,7 @@ public sealed class ObstacleDestruction : Behaviour
     public void Destruct()
     {
         // Without the effects holder the obstacle still breaks, only without debris.
-        if (FXManager.Instance is not null)
+        if (FXManager.Instance is { } fx)
         {
             ObjectTemplate? debris = CheckObstacleType();
             if (debris is null)
@@ -21,8 +21,7 @@ public sealed class ObstacleDestruction : Behaviour
                 return;
             }
 
-            SceneObject piece = Instantiate(debris);
-            piece.Transform.Position = Transform.Position;
+            fx.ShowDebris(debris, Transform.Position);
         }
 
         SceneObject.SetActive(false);

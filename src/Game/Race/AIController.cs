@@ -90,7 +90,7 @@ public class AIController : Behaviour
 
         if (DebugLog.Enabled)
         {
-            DebugLog.Info("Ai hit " + hit.Collider.Name);
+            DebugLog.Info($"Ai hit {hit.Collider.Name}");
         }
 
         HandleShapeChange(hit.Collider);

@@ -29,6 +29,45 @@ public class LifecycleTests
     }
 
     [Fact]
+    public void RepeatingHooksReachOnlyTheBehavioursThatOverrideThemInheritedOrNot_InJoiningOrder()
+    {
+        EngineFixture f = null!;
+        f = new EngineFixture(scene =>
+        {
+            var o = new SceneObject("o");
+            f.Recorder(o, "a");
+            o.AddBehaviour(new FrameOnly { Journal = f.Journal, Label = "frameOnly" });
+            o.AddBehaviour(new Silent());
+            o.AddBehaviour(new InheritedFrame { Journal = f.Journal, Label = "inherited" });
+            f.Recorder(o, "b");
+            scene.Add(o);
+        }, frameDelta: 0.02f);
+        f.Frame();
+        f.TakeAll();
+
+        f.Frame();
+
+        Assert.Equal(
+            ["a:PhysicsStep", "b:PhysicsStep", "a:Frame", "frameOnly:Frame", "inherited:Frame", "b:Frame", "a:AfterFrame", "b:AfterFrame"],
+            f.TakeAll());
+    }
+
+    [Fact]
+    public async Task AQueuedLevelBuiltOnAnotherThreadBeforeTheFirstFrameLeavesThatFrameItsUsualHooks()
+    {
+        EngineFixture f = null!;
+        f = new EngineFixture(scene => f.Recorder(scene.Add(new SceneObject("o")), "o"));
+
+        // Built while the host waits for its window: creation hooks run there, the first frame only runs frames.
+        await Task.Run(f.Host.Loop.LoadQueuedScenes);
+        Assert.Equal(["o:Create", "o:Activate", "o:FirstFrame"], f.Take());
+        Assert.Equal(0, f.Runtime.Time.FrameCount);
+
+        f.Frame();
+        Assert.Equal(["o:Frame", "o:AfterFrame"], f.Take());
+    }
+
+    [Fact]
     public void FrameRunsFixedStepsBeforeFramesAndCatchesUpAtMostOneThirdOfASecond()
     {
         EngineFixture f = null!;
@@ -201,5 +240,22 @@ public class LifecycleTests
 
         Assert.Contains("good:Frame", f.Take());
         Assert.Equal(1, f.Runtime.HookFailures);
+    }
+
+    private class FrameOnly : Behaviour
+    {
+        public List<string> Journal { get; set; } = [];
+
+        public string Label { get; set; } = "";
+
+        protected internal override void OnFrame() => Journal.Add($"{Label}:Frame");
+    }
+
+    private sealed class InheritedFrame : FrameOnly
+    {
+    }
+
+    private sealed class Silent : Behaviour
+    {
     }
 }

@@ -58,6 +58,32 @@ public class TransformTests
     }
 
     [Fact]
+    public void OnlyARealChangeStampsATransformAndTheWorldMatrixFollowsAParentsMove()
+    {
+        var parent = new SceneObject("parent");
+        var child = new SceneObject("child");
+        parent.AddChild(child);
+        child.Transform.LocalPosition = new Vector3(1f, 0f, 0f);
+        long stamp = child.Transform.ChangeStamp;
+        Matrix4x4 before = child.Transform.LocalToWorld;
+
+        child.Transform.LocalPosition = new Vector3(1f, 0f, 0f);
+        child.Transform.LocalRotation = Quaternion.Identity;
+        child.Transform.LocalScale = Vector3.One;
+        Assert.Equal(stamp, child.Transform.ChangeStamp);
+        Assert.Equal(before, child.Transform.LocalToWorld);
+
+        parent.Transform.LocalPosition = new Vector3(0f, 0f, 5f);
+        Assert.Equal(new Vector3(1f, 0f, 5f), child.Transform.LocalToWorld.Translation);
+
+        // Moved under another parent with its local pose kept, it stands where the new parent puts it.
+        var other = new SceneObject("other");
+        other.Transform.LocalPosition = new Vector3(0f, 2f, 0f);
+        child.SetParent(other, worldPositionStays: false);
+        Assert.Equal(new Vector3(1f, 2f, 0f), child.Transform.LocalToWorld.Translation);
+    }
+
+    [Fact]
     public void ChangeStampsCountPerRuntimeAndAnObjectJoiningASceneTakesAFreshOne()
     {
         var a = new EngineFixture(scene => scene.Add(new SceneObject("a")));

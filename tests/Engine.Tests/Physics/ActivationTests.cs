@@ -40,6 +40,39 @@ public class ActivationTests
     }
 
     [Fact]
+    public void ABodyKeepsItsJitterBodyAcrossSwitchesAndGivesItBackWhenDestroyedEvenIfNeverSwitchedOn()
+    {
+        SceneObject car = null!;
+        SceneObject spare = null!;
+        var f = new PhysicsFixture((_, scene) =>
+        {
+            car = PhysicsFixture.Box(scene, "car", Vector3.Zero, Vector3.One);
+            PhysicsFixture.Body(car);
+            spare = PhysicsFixture.Box(scene, "spare", new Vector3(5f, 0f, 0f), Vector3.One);
+            PhysicsFixture.Body(spare);
+            spare.SetActive(false);
+        });
+        f.Step();
+        int made = f.World.JitterBodyCount;
+
+        for (int i = 0; i < 3; i++)
+        {
+            car.SetActive(false);
+            f.Step();
+            car.SetActive(true);
+            f.Step();
+        }
+
+        Assert.Equal(made, f.World.JitterBodyCount);
+        Assert.Equal(1, f.World.BodyCount);
+
+        f.Runtime.Destroy(car);
+        f.Runtime.Destroy(spare);
+        f.Step();
+        Assert.Equal(made - 2, f.World.JitterBodyCount);
+    }
+
+    [Fact]
     public void ColliderAddedBeforeItsBodyAndABodyRemovedLaterMoveBetweenStaticAndDynamic()
     {
         SceneObject crate = null!;

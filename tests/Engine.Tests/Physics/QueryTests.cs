@@ -161,6 +161,41 @@ public class QueryTests
     }
 
     [Fact]
+    public void QueriesSeeStaticTrackMovedByAParentOrMovedUnderAnotherParent()
+    {
+        SceneObject track = null!;
+        SceneObject other = null!;
+        SceneObject piece = null!;
+        var f = new PhysicsFixture((_, scene) =>
+        {
+            track = scene.Add(new SceneObject("track"));
+            other = scene.Add(new SceneObject("other"));
+            piece = PhysicsFixture.Box(scene, "piece", new Vector3(0f, 0f, 5f), Vector3.One);
+            piece.SetParent(track);
+        });
+        f.Step();
+        var origin = new Vector3(0f, 0f, -5f);
+        Assert.True(f.World.Raycast(origin, Vector3.UnitZ, out RaycastHit before));
+        Assert.Equal(9.5f, before.Distance, 4);
+
+        track.Transform.Position = new Vector3(0f, 0f, -2f);
+        Assert.True(f.World.Raycast(origin, Vector3.UnitZ, out RaycastHit parentMoved));
+        Assert.Equal(7.5f, parentMoved.Distance, 4);
+
+        // Under a new parent that then moves: the piece watches its new parent, not the old one.
+        other.Transform.Position = new Vector3(0f, 0f, 1f);
+        piece.SetParent(other, worldPositionStays: false);
+        Assert.True(f.World.Raycast(origin, Vector3.UnitZ, out RaycastHit reparented));
+        Assert.Equal(10.5f, reparented.Distance, 4);
+        other.Transform.Position = new Vector3(0f, 0f, 3f);
+        Assert.True(f.World.Raycast(origin, Vector3.UnitZ, out RaycastHit newParentMoved));
+        Assert.Equal(12.5f, newParentMoved.Distance, 4);
+        track.Transform.Position = new Vector3(0f, 0f, 20f);
+        Assert.True(f.World.Raycast(origin, Vector3.UnitZ, out RaycastHit oldParentMoved));
+        Assert.Equal(12.5f, oldParentMoved.Distance, 4);
+    }
+
+    [Fact]
     public void LayerNamesResolveToLayersAndMasks()
     {
         Assert.Equal(0, LayerMask.NameToLayer("Default"));

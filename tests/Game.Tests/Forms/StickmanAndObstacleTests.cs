@@ -6,6 +6,7 @@ using Formshift.Engine.Particles;
 using Formshift.Engine.Physics;
 using Formshift.Engine.Scenes;
 using Formshift.Game.Audio;
+using Formshift.Game.Content.Racers;
 using Formshift.Game.Forms;
 using Formshift.Game.Race;
 
@@ -198,14 +199,40 @@ public sealed class StickmanAndObstacleTests
         });
         scene.Frame(60);
 
+        // The debris of every kind is built at the level's start and only shown when an obstacle breaks.
         Assert.Equal(!broken, obstacle!.ActiveSelf);
-        Assert.Equal(broken ? 1 : 0, made.Values.Sum());
+        Assert.All(made.Values, count => Assert.Equal(4, count));
+        SceneObject[] shown = [.. scene.Runtime.Scenes.ActiveScene!.RootObjects.Where(o => o.Name.EndsWith("Debris", StringComparison.Ordinal) && o.ActiveSelf)];
         if (broken)
         {
-            Assert.Equal(1, made[kind]);
-            SceneObject debris = scene.Runtime.Scenes.ActiveScene!.RootObjects.Single(o => o.Name.EndsWith("Debris", StringComparison.Ordinal));
+            SceneObject debris = Assert.Single(shown);
+            Assert.Equal($"{(kind == ObstacleTypes.WoodBox ? "Wood" : kind == ObstacleTypes.Rock ? "Rock" : "Sand")}Debris", debris.Name);
             Assert.Equal(obstacle.Transform.Position, debris.Transform.Position);
         }
+        else
+        {
+            Assert.Empty(shown);
+        }
+    }
+
+    [Fact]
+    public void BrokenObstaclesReuseTheDebrisThatWentBackToRest()
+    {
+        var holder = new SceneObject("FX");
+        FXManager fx = holder.AddBehaviour(new FXManager { woodBoxFX = ObstacleDebris.WoodBox });
+        var scene = new FormScene(s => s.Add(holder));
+        scene.Frame(2);
+        SceneObject first = fx.ShowDebris(ObstacleDebris.WoodBox, new Vector3(0f, 0f, 5f));
+        SceneObject[] rested = [.. scene.Runtime.Scenes.ActiveScene!.RootObjects.Where(o => o.Name == "WoodBoxFX")];
+        Assert.Equal(4, rested.Length);
+
+        scene.Frame(300);
+        Assert.False(first.ActiveSelf);
+        SceneObject again = fx.ShowDebris(ObstacleDebris.WoodBox, new Vector3(0f, 0f, 9f));
+        Assert.Equal(4, scene.Runtime.Scenes.ActiveScene!.RootObjects.Count(o => o.Name == "WoodBoxFX"));
+        Assert.True(again.ActiveSelf);
+        Assert.True(again.GetBehaviour<ParticleEffect>()!.IsPlaying);
+        Assert.Equal(new Vector3(0f, 0f, 9f), again.Transform.Position);
     }
 
     private static ObjectTemplate Debris(string name, ObstacleTypes kind, Dictionary<ObstacleTypes, int> made) => new(name, () =>

@@ -1,4 +1,7 @@
+using System.Collections.Concurrent;
 using System.Numerics;
+using Formshift.Engine.Core;
+using Formshift.Engine.Rendering;
 using Formshift.Engine.UI;
 using Formshift.Game.Race;
 
@@ -10,7 +13,10 @@ namespace Formshift.Game.Content.Hud;
 /// </summary>
 public sealed class HudSprites
 {
-    private readonly PaintedSprites sprites = new();
+    private static readonly ConcurrentDictionary<string, Lazy<byte[]>> PaintedPixels = new(StringComparer.Ordinal);
+
+    private readonly Dictionary<string, Sprite> painted = [];
+    private readonly List<(Texture2D Texture, Task<byte[]> Pixels)> pending = [];
 
     /// <summary>The plain face of a switch button.</summary>
     public Sprite ButtonPlain() => Cached("ButtonPlain", 128, 128, p =>
@@ -41,7 +47,11 @@ public sealed class HudSprites
     /// <summary>A round pip that marks a racer's bar in its colour.</summary>
     public Sprite Disc() => Cached("Disc", 64, 64, p => p.Circle(0.5f, 0.5f, 0.48f, 0xFFFFFFFF));
 
-    /// <summary>The four win banners: gold, silver and bronze for the podium, blue for every other placing.</summary>
+    /// <summary>
+    /// The four win banners: gold, silver and bronze for the podium, blue for every other placing. They are only
+    /// shown at the finish, so they are painted on a worker thread while the level starts; <see cref="FillPainted"/>
+    /// puts the pixels in on the main thread once they are ready.
+    /// </summary>
     public Sprite[] Banners() =>
     [
         Banner("Banner 1st", 0xFFC93CFF, 0xE09A12FF),
@@ -50,15 +60,15 @@ public sealed class HudSprites
         Banner("Banner nth", 0x7FB8F0FF, 0x3E78B8FF),
     ];
 
-    private Sprite Banner(string name, uint face, uint shade) => Cached(name, 512, 192, p =>
+    private Sprite Banner(string name, uint face, uint shade) => CachedLater(name, 512, 192, p =>
     {
         // Ribbon tails behind a rounded plate, with a star on the plate's top edge.
         p.Polygon(shade, 0f, 0.3f, 0.16f, 0.3f, 0.16f, 0.9f, 0f, 0.9f, 0.07f, 0.6f);
         p.Polygon(shade, 1f, 0.3f, 0.84f, 0.3f, 0.84f, 0.9f, 1f, 0.9f, 0.93f, 0.6f);
         p.RoundRect(0.08f, 0.16f, 0.92f, 0.86f, 0.05f, 0xFFFFFFFF);
         p.RoundRect(0.1f, 0.2f, 0.9f, 0.82f, 0.04f, face);
-        p.Star(0.5f, 0.17f, 0.07f, 0xFFFFFFFF);
-        p.Star(0.5f, 0.17f, 0.05f, shade);
+        Star(p, 0.5f, 0.17f, 0.07f, 0xFFFFFFFF);
+        Star(p, 0.5f, 0.17f, 0.05f, shade);
     });
 
     /// <summary>
@@ -67,5 +77,76 @@ public sealed class HudSprites
     /// </summary>
     public Sprite Painted(string name, int width, int height, Action<SpritePainter> paint) => Cached(name, width, height, paint);
 
-    private Sprite Cached(string name, int width, int height, Action<SpritePainter> paint) => sprites.Get(name, width, height, paint);
+    /// <summary>Copies the pictures painted on a worker into their textures; true once there is none left to wait for.</summary>
+    public bool FillPainted()
+    {
+        for (int i = pending.Count - 1; i >= 0; i--)
+        {
+            (Texture2D texture, Task<byte[]> pixels) = pending[i];
+            if (!pixels.IsCompleted)
+            {
+                continue;
+            }
+
+            pending.RemoveAt(i);
+            if (pixels.IsCompletedSuccessfully)
+            {
+                pixels.Result.CopyTo(texture.Pixels, 0);
+                texture.Apply();
+            }
+            else
+            {
+                DebugLog.Always(LogLevel.Error, $"picture {texture.Name} could not be painted: {pixels.Exception?.InnerException?.Message}");
+            }
+        }
+
+        return pending.Count == 0;
+    }
+
+    /// <summary>A sprite whose texture starts blank and gets its pixels from <see cref="FillPainted"/>.</summary>
+    private Sprite CachedLater(string name, int width, int height, Action<SpritePainter> paint)
+    {
+        if (!painted.TryGetValue(name, out Sprite? sprite))
+        {
+            Lazy<byte[]> pixels = PaintedPixels.GetOrAdd(name, _ => new Lazy<byte[]>(() => SpritePainter.PaintPixels(width, height, paint)));
+            var texture = new Texture2D(width, height, name);
+            pending.Add((texture, pixels.IsValueCreated ? Task.FromResult(pixels.Value) : Task.Run(() => pixels.Value)));
+            sprite = new Sprite(texture, name);
+            painted[name] = sprite;
+        }
+
+        return sprite;
+    }
+
+    private Sprite Cached(string name, int width, int height, Action<SpritePainter> paint)
+    {
+        if (!painted.TryGetValue(name, out Sprite? sprite))
+        {
+            // The painting is the slow part and depends on the name alone, so it is done once for the process; each
+            // HUD still gets textures of its own, which nothing else can change under it.
+            byte[] pixels = PaintedPixels.GetOrAdd(name, _ => new Lazy<byte[]>(() => SpritePainter.PaintPixels(width, height, paint))).Value;
+            var texture = new Texture2D(width, height, name);
+            pixels.CopyTo(texture.Pixels, 0);
+            texture.Apply();
+            sprite = new Sprite(texture, name);
+            painted[name] = sprite;
+        }
+
+        return sprite;
+    }
+
+    private static void Star(SpritePainter p, float cx, float cy, float r, uint color)
+    {
+        float[] points = new float[20];
+        float aspect = 512f / 192f;
+        for (int i = 0; i < 10; i++)
+        {
+            float a = (-MathF.PI / 2f) + (i * MathF.PI / 5f);
+            float radius = i % 2 == 0 ? r : r * 0.45f;
+            points[2 * i] = cx + (MathF.Cos(a) * radius);
+            points[(2 * i) + 1] = cy + (MathF.Sin(a) * radius * aspect);
+        }
+
+        p.Polygon(color, points);
+    }
 }

@@ -115,7 +115,12 @@ public sealed class SpritePainter
         return inside;
     }
 
-    /// <summary>Covers the pixels inside the shape's bounds (x0, y0)–(x1, y1) by the share of their samples it holds.</summary>
+    /// <summary>
+    /// Covers the pixels inside the shape's bounds (x0, y0)–(x1, y1) by the share of their samples it holds. A pixel
+    /// whose four corners and centre the shape all holds (or all misses) is taken as wholly in (or out) without
+    /// sampling; only the pixels along the shape's edge are sampled, which makes painting many times faster. A shape
+    /// under two pixels across is sampled everywhere, so no thin line is lost.
+    /// </summary>
     private void Fill(uint color, float x0, float y0, float x1, float y1, Func<float, float, bool> covers)
     {
         float r = (color >> 24) & 0xFF;
@@ -126,30 +131,61 @@ public sealed class SpritePainter
         int right = Math.Min(Width - 1, (int)MathF.Ceiling(x1 * Width));
         int top = Math.Max(0, (int)MathF.Floor(y0 * Height));
         int bottom = Math.Min(Height - 1, (int)MathF.Ceiling(y1 * Height));
+        if (right < left || bottom < top)
+        {
+            return;
+        }
+
+        bool sampleAll = (x1 - x0) * Width < 2f || (y1 - y0) * Height < 2f;
+        int columns = right - left + 2;
+        bool[] above = new bool[columns];
+        bool[] below = new bool[columns];
+        for (int c = 0; c < columns; c++)
+        {
+            above[c] = covers((left + c) / (float)Width, top / (float)Height);
+        }
+
         for (int py = top; py <= bottom; py++)
         {
+            for (int c = 0; c < columns; c++)
+            {
+                below[c] = covers((left + c) / (float)Width, (py + 1) / (float)Height);
+            }
+
             for (int px = left; px <= right; px++)
             {
-                int hits = 0;
-                for (int sy = 0; sy < Sub; sy++)
-                {
-                    for (int sx = 0; sx < Sub; sx++)
-                    {
-                        float x = (px + ((sx + 0.5f) / Sub)) / Width;
-                        float y = (py + ((sy + 0.5f) / Sub)) / Height;
-                        if (covers(x, y))
-                        {
-                            hits++;
-                        }
-                    }
-                }
-
+                int c = px - left;
+                bool corner = above[c];
+                bool uniform = !sampleAll && above[c + 1] == corner && below[c] == corner && below[c + 1] == corner
+                    && covers((px + 0.5f) / Width, (py + 0.5f) / Height) == corner;
+                int hits = uniform ? (corner ? Sub * Sub : 0) : Samples(px, py, covers);
                 if (hits > 0)
                 {
                     Blend(px, py, r, g, b, a * hits / (Sub * Sub));
                 }
             }
+
+            (above, below) = (below, above);
         }
+    }
+
+    private int Samples(int px, int py, Func<float, float, bool> covers)
+    {
+        int hits = 0;
+        for (int sy = 0; sy < Sub; sy++)
+        {
+            for (int sx = 0; sx < Sub; sx++)
+            {
+                float x = (px + ((sx + 0.5f) / Sub)) / Width;
+                float y = (py + ((sy + 0.5f) / Sub)) / Height;
+                if (covers(x, y))
+                {
+                    hits++;
+                }
+            }
+        }
+
+        return hits;
     }
 
     private void Blend(int px, int py, float r, float g, float b, float alpha)

@@ -5,7 +5,10 @@ using Formshift.Game.Race;
 
 namespace Formshift.Game.Content.Racers;
 
-/// <summary>The break-up effects of the obstacles the driller breaks: a burst of chunks in the obstacle's colours that removes itself.</summary>
+/// <summary>
+/// The break-up effects of the obstacles the driller breaks: a burst of chunks in the obstacle's colours that goes
+/// back to rest after two seconds, to be shown again at the next break (the effects holder keeps them in a pool).
+/// </summary>
 public static class ObstacleDebris
 {
     public static readonly ObjectTemplate WoodBox = Template("WoodBoxFX", Palette.Wood, Palette.WoodDark);
@@ -35,7 +38,7 @@ public static class ObstacleDebris
             EndColor = to.WithAlpha(0f),
             PlayOnActivate = true,
         });
-        root.AddBehaviour(new SelfRemoval { seconds = 2f });
+        root.AddBehaviour(new TimedDeactivation { seconds = 2f });
         return root;
     });
 }

@@ -52,7 +52,8 @@ public static class ShopProps
             MaxParticles = 16,
             PlayOnActivate = true,
         });
-        effect.AddBehaviour(new SelfRemoval { seconds = 0.8f });
+        // The burst behaviour with no coins of its own: it takes the effect away 2 s later.
+        effect.AddBehaviour(new CashInCheck());
         return effect;
     });
 

@@ -1,0 +1,105 @@
+using System.Diagnostics;
+using System.Globalization;
+using Formshift.Cli;
+using Formshift.Engine.Hosting;
+using Formshift.App;
+
+namespace Formshift.Bench;
+
+/// <summary>
+/// Real race levels run by the game's own headless host with the built-in player, rounds of races over the levels in
+/// one process: after 600 warm-up frames of a race, 1,200 frames are timed and their allocations counted frame by
+/// frame, so a burst at a switch, a tap or an obstacle hit shows as the worst frame. The first race of a level is
+/// cold (the runtime still compiles); the figures are those of the last round.
+/// </summary>
+public static class RaceFrameBenchmark
+{
+    private const int WarmupFrames = 600;
+    private const int MeasuredFrames = 1200;
+    private const int Rounds = 6;
+    private static readonly string[] Levels = ["1", "5", "10"];
+
+    public static int Run(string[] args)
+    {
+        string[] levels = args.Length > 0 ? args : Levels;
+        string dataDir = Path.Combine(Path.GetTempPath(), $"formshift-race-bench-{Environment.ProcessId}");
+        double worstBytesPerFrame = 0;
+        long worstBurst = 0;
+        double slowestFactor = double.PositiveInfinity;
+        try
+        {
+            // Rounds over all the levels, so the runtime has compiled every level's hot paths before the last round counts.
+            var last = new Figures[levels.Length];
+            for (int round = 0; round < Rounds; round++)
+            {
+                for (int i = 0; i < levels.Length; i++)
+                {
+                    last[i] = Race(levels[i], dataDir);
+                }
+            }
+
+            for (int i = 0; i < levels.Length; i++)
+            {
+                Figures f = last[i];
+                double factor = HeadlessHost.DefaultFrameDelta / (f.MicrosecondsPerFrame / 1e6);
+                Console.WriteLine(string.Create(CultureInfo.InvariantCulture,
+                    $"level {levels[i],2}: {f.MicrosecondsPerFrame,6:0.0} µs/frame ({factor:0}x real time), {f.BytesPerFrame:0.0} bytes/frame, {f.FramesWithGarbage} of {MeasuredFrames} frames allocate, worst frame {f.WorstFrameBytes} bytes, {f.Collections} collections"));
+                worstBytesPerFrame = Math.Max(worstBytesPerFrame, f.BytesPerFrame);
+                worstBurst = Math.Max(worstBurst, f.WorstFrameBytes);
+                slowestFactor = Math.Min(slowestFactor, factor);
+            }
+        }
+        finally
+        {
+            if (Directory.Exists(dataDir))
+            {
+                Directory.Delete(dataDir, recursive: true);
+            }
+        }
+
+        BenchResult.Print("race", ("bytesPerFrame", worstBytesPerFrame), ("worstFrameBytes", worstBurst), ("realTimeFactor", Math.Round(slowestFactor)));
+        return 0;
+    }
+
+    private static Figures Race(string level, string dataDir)
+    {
+        var options = new CommandLineOptions { Headless = true, Autoplay = true, Scene = level, Seed = 1, DataDir = dataDir };
+        (GameSetup? setup, string? error) = GameSetup.Create(options);
+        if (setup is null)
+        {
+            throw new InvalidOperationException(error);
+        }
+
+        using (setup)
+        {
+            var host = new HeadlessHost(setup.Runtime);
+            host.RunFrames(WarmupFrames);
+            GC.Collect();
+            GC.WaitForPendingFinalizers();
+            int collections = GC.CollectionCount(0);
+            int framesWithGarbage = 0;
+            long worst = 0;
+            long total = 0;
+            var clock = Stopwatch.StartNew();
+            for (int i = 0; i < MeasuredFrames; i++)
+            {
+                long before = GC.GetAllocatedBytesForCurrentThread();
+                host.Loop.Frame(host.FrameDelta);
+                long bytes = GC.GetAllocatedBytesForCurrentThread() - before;
+                total += bytes;
+                worst = Math.Max(worst, bytes);
+                framesWithGarbage += bytes > 0 ? 1 : 0;
+            }
+
+            clock.Stop();
+            return new Figures(
+                clock.Elapsed.TotalMicroseconds / MeasuredFrames,
+                (double)total / MeasuredFrames,
+                worst,
+                framesWithGarbage,
+                GC.CollectionCount(0) - collections);
+        }
+    }
+
+    private readonly record struct Figures(double MicrosecondsPerFrame, double BytesPerFrame, long WorstFrameBytes, int FramesWithGarbage, int Collections);
+}
