@@ -15,6 +15,7 @@ public static class Program
         ["stretches"] = StretchBenchmark.Run,
         ["races"] = RaceBenchmark.Run,
         ["ads"] = AdsBenchmark.Run,
+        ["promo-icon"] = PromoCardBenchmark.Run,
 
         // The processes the start-up benchmark measures the game against.
         ["empty"] = StartupBenchmark.Empty,

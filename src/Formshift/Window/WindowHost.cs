@@ -263,10 +263,10 @@ internal sealed class WindowHost : IDisposable
     {
         Raylib.BeginDrawing();
         renderer.Draw(runtime);
-        if (captureThisFrame is { } path)
+        if (captureThisFrame is not null)
         {
-            bool written = SaveScreenshot(Path.GetFullPath(path));
-            if (path == options.Screenshot)
+            bool written = SaveScreenshot(Path.GetFullPath(captureThisFrame));
+            if (captureThisFrame == options.Screenshot)
             {
                 screenshotWritten = written;
             }

@@ -32,6 +32,9 @@ public static class EndOfRacePanels
         complete.SetActive(false);
         SceneObject unlock = UnlockPanel(panel, sprites, autoplay, complete);
         unlock.SetActive(true);
+
+        // The promotion card the win panel carries, in the strip under the panels' card.
+        Ads.CrossPromoSlots.Native(panel, new Vector2(0f, -(CardHeight / 2f) - 95f));
         panel.SetActive(false);
         return panel;
     }
