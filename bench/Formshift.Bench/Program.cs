@@ -10,6 +10,7 @@ public static class Program
         ["physics"] = PhysicsBenchmark.Run,
         ["race"] = RaceFrameBenchmark.Run,
         ["render"] = RenderBenchmark.Run,
+        ["shop"] = ShopBenchmark.Run,
         ["startup"] = StartupBenchmark.Run,
         ["stretches"] = StretchBenchmark.Run,
         ["races"] = RaceBenchmark.Run,

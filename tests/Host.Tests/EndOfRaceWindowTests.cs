@@ -36,7 +36,7 @@ public sealed class EndOfRaceWindowTests : IDisposable
         (Screenshot lobby, string errors) = Run("lobby.png", 3600, "--click", NoThanks, "--click", Next);
 
         Assert.Contains("Current Scene Number1", errors, StringComparison.Ordinal);
-        Assert.True(Count(lobby, (0.25f, 0.75f, 0.75f, 0.85f), p => p.R > 230 && p.G is > 100 and < 150 && p.B < 60) > 3000, "the shop's run button is not on screen");
+        Assert.True(Count(lobby, (0.8f, 0.01f, 0.99f, 0.11f), p => p.R > 230 && p.G is > 100 and < 150 && p.B < 60) > 150, "the shop's wheel button is not on screen");
     }
 
     private static int Count(Screenshot shot, (float Left, float Top, float Right, float Bottom) area, Func<(byte R, byte G, byte B), bool> match) =>

@@ -47,6 +47,9 @@ public sealed class FlowRunTests : IDisposable
             Assert.InRange(credited, 0.6f * multiplier - 0.001f, 1.2f * multiplier + 0.001f);
             cash += credited;
             Assert.Equal(cash, root.GetProperty("cash").GetSingle(), 0.002f);
+
+            // What the next race adds to is what the shop left.
+            cash = root.GetProperty("shopCash").GetSingle();
         }
 
         using JsonDocument summary = JsonDocument.Parse(lines[3]);

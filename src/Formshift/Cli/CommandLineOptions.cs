@@ -40,6 +40,9 @@ internal sealed record CommandLineOptions
 
     public IReadOnlyList<ScheduledResize> Resizes { get; init; } = [];
 
-    public IReadOnlyList<ScheduledScene> AddedScenes { get; init; } = [];
     public IReadOnlyList<ScheduledKey> Keys { get; init; } = [];
+
+    public IReadOnlyList<ScheduledDrag> Drags { get; init; } = [];
+
+    public IReadOnlyList<ScheduledScene> AddedScenes { get; init; } = [];
 }

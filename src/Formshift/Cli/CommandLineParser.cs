@@ -35,11 +35,14 @@ internal static class CommandLineParser
           --click X,Y@FRAME    tap the window at pixel X,Y in frame FRAME (repeatable)
           --resize W,H@FRAME   resize the window to W×H pixels before frame FRAME (repeatable)
           --key NAME@FRAME     tap the key NAME (Escape, Alpha1, …) in frame FRAME (repeatable)
-          --panels-by-hand     with --autoplay: the built-in player races, but the panels after the
-                               finish and the shop's run button wait for the pointer
           --screenshot-every N with --screenshot FILE: also save every Nth frame as FILE-<frame>
+          --drag X1,Y1,X2,Y2@FROM-TO
+                               press at pixel X1,Y1 in frame FROM, move to X2,Y2 over 10 frames, hold
+                               and lift in frame TO (repeatable)
           --add-scene NAME@FRAME  load the named scene over the running one in frame FRAME
                                (repeatable; --add-scene LuckyWheel@60 opens the prize wheel)
+          --panels-by-hand     with --autoplay: the built-in player races, but the panels after the
+                               finish and the shop's run button wait for the pointer
         exit codes: 0 done, 1 no window, 2 bad command line, 3 the run's goal was not reached,
           4 the screenshot was not written
         """;
@@ -52,8 +55,9 @@ internal static class CommandLineParser
         var options = new CommandLineOptions();
         var clicks = new List<ScheduledClick>();
         var resizes = new List<ScheduledResize>();
-        var added = new List<ScheduledScene>();
         var keys = new List<ScheduledKey>();
+        var drags = new List<ScheduledDrag>();
+        var added = new List<ScheduledScene>();
         for (int i = 0; i < args.Count; i++)
         {
             string arg = args[i];
@@ -87,7 +91,7 @@ internal static class CommandLineParser
                 continue;
             }
 
-            if (arg is not ("--data-dir" or "--scene" or "--ads" or "--seed" or "--frames" or "--screenshot" or "--screenshot-every" or "--click" or "--resize" or "--races" or "--key" or "--remote-config" or "--add-scene"))
+            if (arg is not ("--data-dir" or "--scene" or "--ads" or "--seed" or "--frames" or "--screenshot" or "--screenshot-every" or "--click" or "--resize" or "--races" or "--key" or "--drag" or "--add-scene" or "--remote-config"))
             {
                 return (null, $"unknown option {arg}");
             }
@@ -165,13 +169,13 @@ internal static class CommandLineParser
 
                     clicks.Add(new ScheduledClick(new Vector2(click.A, click.B), click.Frame));
                     break;
-                case "--add-scene":
-                    if (ParseNameAt(value) is not { } scene)
+                case "--drag":
+                    if (ParseDrag(value) is not { } drag)
                     {
-                        return (null, $"--add-scene needs NAME@FRAME, not {value}");
+                        return (null, $"--drag needs X1,Y1,X2,Y2@FROM-TO with FROM before TO, not {value}");
                     }
 
-                    added.Add(scene);
+                    drags.Add(drag);
                     break;
                 case "--key":
                     if (ParseKeyAt(value) is not { } key)
@@ -180,6 +184,14 @@ internal static class CommandLineParser
                     }
 
                     keys.Add(key);
+                    break;
+                case "--add-scene":
+                    if (ParseNameAt(value) is not { } scene)
+                    {
+                        return (null, $"--add-scene needs NAME@FRAME, not {value}");
+                    }
+
+                    added.Add(scene);
                     break;
                 default:
                     if (ParsePairAt(value) is not { A: >= 64, B: >= 64 } size)
@@ -233,23 +245,35 @@ internal static class CommandLineParser
             return (null, "--headless needs --frames, --until-finished or --races: a run without a window has no other end");
         }
 
-        if (options.Headless && (options.Screenshot is not null || clicks.Count > 0 || resizes.Count > 0 || keys.Count > 0))
+        if (options.Headless && (options.Screenshot is not null || clicks.Count > 0 || resizes.Count > 0 || keys.Count > 0 || drags.Count > 0))
         {
-            return (null, "--screenshot, --click, --resize and --key need a window, not --headless");
+            return (null, "--screenshot, --click, --resize, --key and --drag need a window, not --headless");
         }
 
-        return (options with { Clicks = clicks, Resizes = resizes, Keys = keys, AddedScenes = added }, null);
+        return (options with { Clicks = clicks, Resizes = resizes, Keys = keys, Drags = drags, AddedScenes = added }, null);
     }
 
-    private static ScheduledScene? ParseNameAt(string value)
+    private static ScheduledDrag? ParseDrag(string value)
     {
-        int at = value.LastIndexOf('@');
-        if (at <= 0 || !int.TryParse(value.AsSpan(at + 1), NumberStyles.None, CultureInfo.InvariantCulture, out int frame) || frame < 1)
+        int at = value.IndexOf('@');
+        int dash = value.IndexOf('-', at + 1);
+        if (at < 0 || dash < 0)
         {
             return null;
         }
 
-        return new ScheduledScene(value[..at], frame);
+        string[] numbers = value[..at].Split(',');
+        var points = new int[4];
+        bool ok = numbers.Length == 4;
+        for (int i = 0; ok && i < 4; i++)
+        {
+            ok = int.TryParse(numbers[i], NumberStyles.None, CultureInfo.InvariantCulture, out points[i]);
+        }
+
+        ok = ok
+            & int.TryParse(value.AsSpan(at + 1, dash - at - 1), NumberStyles.None, CultureInfo.InvariantCulture, out int start)
+            & int.TryParse(value.AsSpan(dash + 1), NumberStyles.None, CultureInfo.InvariantCulture, out int end);
+        return ok && start >= 1 && end > start ? new ScheduledDrag(new Vector2(points[0], points[1]), new Vector2(points[2], points[3]), start, end) : null;
     }
 
     private static ScheduledKey? ParseKeyAt(string value)
@@ -266,6 +290,17 @@ internal static class CommandLineParser
         }
 
         return new ScheduledKey(key, frame);
+    }
+
+    private static ScheduledScene? ParseNameAt(string value)
+    {
+        int at = value.LastIndexOf('@');
+        if (at <= 0 || !int.TryParse(value.AsSpan(at + 1), NumberStyles.None, CultureInfo.InvariantCulture, out int frame) || frame < 1)
+        {
+            return null;
+        }
+
+        return new ScheduledScene(value[..at], frame);
     }
 
     private static (int A, int B, int Frame)? ParsePairAt(string value)

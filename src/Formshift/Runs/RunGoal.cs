@@ -24,10 +24,11 @@ internal sealed class RunGoal
     private readonly List<RaceLine> races = [];
     private RaceLine? pending;
     private Scene? pendingScene;
-    private WheelSummary? wheelVisit;
-    private bool wheelPlayed;
+    private bool cashRead;
     private Scene? timedScene;
     private double timedSince;
+    private WheelSummary? wheelVisit;
+    private bool wheelPlayed;
     private Scene? searched;
     private GameManager? manager;
     private AutoPilot? pilot;
@@ -163,7 +164,7 @@ internal sealed class RunGoal
         if (pending is null && raceLevel && pilot?.Summary is { } summary)
         {
             int shown = LevelProgression.LevelNumber(runtime.Prefs, count, scene.BuildIndex);
-            pending = new RaceLine(scene.BuildIndex, shown, summary.Placing, summary.RaceSeconds, 0f, 1, 0f);
+            pending = new RaceLine(scene.BuildIndex, shown, summary.Placing, summary.RaceSeconds, 0f, 1, 0f, 0, 0);
             pendingScene = scene;
             return;
         }
@@ -174,10 +175,29 @@ internal sealed class RunGoal
             pending = paying with { Multiplier = reward.temp, Credited = reward.Credited };
         }
 
-        // A race's line waits until its level is left, so it carries the cash the race earned.
+        // A race's line waits until the shop visit after it is over: it carries the cash as its level is left, what
+        // the visit collected and built, and the cash as the shop is left.
         if (pending is { } line && !ReferenceEquals(scene, pendingScene))
         {
-            RaceLine done = line with { Cash = CashBalance.Read(runtime.Prefs) };
+            if (!cashRead)
+            {
+                line = line with { Cash = CashBalance.Read(runtime.Prefs) };
+                pending = line;
+                cashRead = true;
+            }
+
+            if (scene.Name == LevelProgression.LobbyScene)
+            {
+                if (runtime.FindFirst<ShopManager>() is { } shop)
+                {
+                    pending = line with { Pieces = shop.moneyStackHandler?.PiecesCollected ?? 0, Built = shop.shopObjectsBuilt };
+                }
+
+                return;
+            }
+
+            cashRead = false;
+            RaceLine done = line with { ShopCash = CashBalance.Read(runtime.Prefs) };
             races.Add(done);
             Print(done.ToJson());
             pending = null;
@@ -231,10 +251,10 @@ internal sealed class RunGoal
     }
 
     /// <summary>One finished race as the --races run prints it.</summary>
-    private sealed record RaceLine(int Scene, int Level, int Placing, float RaceSeconds, float Cash, int Multiplier, float Credited)
+    private sealed record RaceLine(int Scene, int Level, int Placing, float RaceSeconds, float Cash, int Multiplier, float Credited, int Pieces, int Built, float ShopCash = 0f)
     {
         public string ToJson() => string.Create(
             CultureInfo.InvariantCulture,
-            $"{{\"scene\":{Scene},\"level\":{Level},\"placing\":{Placing},\"raceSeconds\":{RaceSeconds:0.##},\"multiplier\":{Multiplier},\"credited\":{Credited:0.###},\"cash\":{Cash:0.###}}}");
+            $"{{\"scene\":{Scene},\"level\":{Level},\"placing\":{Placing},\"raceSeconds\":{RaceSeconds:0.##},\"multiplier\":{Multiplier},\"credited\":{Credited:0.###},\"cash\":{Cash:0.###},\"piecesCollected\":{Pieces},\"shopObjectsBuilt\":{Built},\"shopCash\":{ShopCash:0.###}}}");
     }
 }

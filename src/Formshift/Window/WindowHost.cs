@@ -192,6 +192,14 @@ internal sealed class WindowHost : IDisposable
                 runtime.Input.QueueTap(click.Position);
             }
         }
+
+        for (int i = 0; i < options.Drags.Count; i++)
+        {
+            if (options.Drags[i] is { } drag && frame >= drag.Start && frame <= drag.End)
+            {
+                runtime.Input.QueuePointer(drag.PositionAt(frame), frame < drag.End);
+            }
+        }
     }
 
     private void ApplyFrameRate()

@@ -4,6 +4,8 @@ using Formshift.Engine.Hosting;
 using Formshift.Engine.Scenes;
 using Formshift.Engine.Storage;
 using Formshift.Engine.UI;
+using Formshift.Game.Content.Scenes;
+using Formshift.Game.Content.Shop;
 using Formshift.Game.Economy;
 using Formshift.Game.Flow;
 
@@ -27,7 +29,7 @@ internal sealed class FlowFixture : IDisposable
             scenes.AddToBuildList(new SceneDefinition($"Level {i}", BuildRace));
         }
 
-        scenes.AddToBuildList(LobbyContent.Definition(autoplay: false));
+        scenes.AddToBuildList(ShopScene.Definition(new GameOptions()));
         scenes.AddNamed(new SceneDefinition("Empty", _ => { }));
         scenes.LoadScene(firstScene);
         Host.RunFrames(1);

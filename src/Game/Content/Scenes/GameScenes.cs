@@ -33,7 +33,7 @@ public static class GameScenes
             scenes.AddToBuildList(new SceneDefinition(name, scene => BuildLevel(scene, file, options)));
         }
 
-        scenes.AddToBuildList(LobbyContent.Definition(options.PressThroughMenus));
+        scenes.AddToBuildList(Shop.ShopScene.Definition(options));
         scenes.AddNamed(WheelScene.Definition(options));
         Ads.AdObjects.CarryFacadeIn(scenes, [.. scenes.SceneNames()]);
     }
