@@ -5,11 +5,14 @@ public static class Program
 {
     private static readonly Dictionary<string, Func<string[], int>> Verbs = new(StringComparer.Ordinal)
     {
+        ["cash-in"] = CashInBenchmark.Run,
         ["frame-loop"] = FrameLoopBenchmark.Run,
         ["physics"] = PhysicsBenchmark.Run,
         ["render"] = RenderBenchmark.Run,
+        ["shop"] = ShopBenchmark.Run,
         ["stretches"] = StretchBenchmark.Run,
         ["races"] = RaceBenchmark.Run,
+        ["ads"] = AdsBenchmark.Run,
     };
 
     public static int Main(string[] args)

@@ -1,5 +1,6 @@
 using Formshift.App;
 using Formshift.Cli;
+using Formshift.Runs;
 using Formshift.Window;
 
 namespace Formshift;
@@ -7,7 +8,7 @@ namespace Formshift;
 /// <summary>Entry point of the desktop game.</summary>
 public static class Program
 {
-    /// <summary>Runs the game as the command line asks; a bad option prints the usage and exits with 2.</summary>
+    /// <summary>Runs the game as the command line asks; a bad option prints the usage and exits with 2; see <see cref="ExitCodes"/>.</summary>
     public static int Main(string[] args)
     {
         (CommandLineOptions? options, string? error) = CommandLineParser.Parse(args);
@@ -18,8 +19,8 @@ public static class Program
 
         if (options.Help)
         {
-            Console.WriteLine(CommandLineParser.Usage);
-            return 0;
+            Console.WriteLine(CommandLineParser.UsageWithScenes(GameSetup.SceneNames()));
+            return ExitCodes.Done;
         }
 
         (GameSetup? setup, string? sceneError) = GameSetup.Create(options);
@@ -30,14 +31,21 @@ public static class Program
 
         using (setup)
         {
-            return options.Headless ? HeadlessRunner.Run(setup, options) : WindowHost.Run(setup, options);
+            var goal = new RunGoal(options, Console.Out);
+            int exit = options.Headless ? HeadlessRunner.Run(setup, options, goal) : WindowHost.Run(setup, options, goal);
+            if (goal.Failure is { } failure)
+            {
+                Console.Error.WriteLine($"formshift: {failure}");
+            }
+
+            return exit;
         }
     }
 
     private static int BadUsage(string error)
     {
         Console.Error.WriteLine($"formshift: {error}");
-        Console.Error.WriteLine(CommandLineParser.Usage);
-        return 2;
+        Console.Error.WriteLine(CommandLineParser.UsageWithScenes(GameSetup.SceneNames()));
+        return ExitCodes.BadCommandLine;
     }
 }

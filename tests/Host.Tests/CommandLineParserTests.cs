@@ -27,7 +27,18 @@ public sealed class CommandLineParserTests
     [InlineData("--frames ten", "at least 1")]
     [InlineData("--seed 1.5", "whole number")]
     [InlineData("--scene --frames 3", "--scene needs a value")]
-    [InlineData("--screenshot a.png", "--screenshot needs --frames")]
+    [InlineData("--screenshot a.png", "--screenshot needs --frames, --until-finished or --races")]
+    [InlineData("--headless", "--headless needs --frames, --until-finished or --races")]
+    [InlineData("--headless --autoplay", "--headless needs")]
+    [InlineData("--races 2", "--races needs --autoplay")]
+    [InlineData("--races 0 --autoplay", "at least 1")]
+    [InlineData("--autoplay --races 2 --until-finished", "give one")]
+    [InlineData("--panels-by-hand --frames 9", "--panels-by-hand needs --autoplay")]
+    [InlineData("--autoplay --races 2 --panels-by-hand", "--panels-by-hand needs --autoplay")]
+    [InlineData("--key Escape", "NAME@FRAME")]
+    [InlineData("--key Nokey@3", "NAME@FRAME")]
+    [InlineData("--key 5@3", "NAME@FRAME")]
+    [InlineData("--headless --frames 3 --key Escape@2", "need a window")]
     [InlineData("--headless --frames 2 --screenshot a.png", "need a window")]
     [InlineData("--frames 9 --screenshot-every 3", "--screenshot-every needs --screenshot")]
     [InlineData("--frames 9 --screenshot a.png --screenshot-every 0", "at least 1")]
@@ -55,6 +66,7 @@ public sealed class CommandLineParserTests
     [Theory]
     [InlineData("--autoplay", true, false)]
     [InlineData("--headless --autoplay --until-finished", true, true)]
+    [InlineData("--headless --autoplay --races 3", true, false)]
     [InlineData("--until-finished --autoplay", true, true)]
     public void TheBuiltInPlayerAndItsFinishAreOptions(string line, bool autoplay, bool untilFinished)
     {
@@ -62,6 +74,16 @@ public sealed class CommandLineParserTests
 
         Assert.Null(error);
         Assert.Equal((autoplay, untilFinished), (options!.Autoplay, options.UntilFinished));
+    }
+
+    [Fact]
+    public void RacesAndKeysAreRead()
+    {
+        (CommandLineOptions? options, string? error) = CommandLineParser.Parse(Split("--autoplay --races 3 --key escape@40 --screenshot s.png"));
+
+        Assert.Null(error);
+        Assert.Equal(3, options!.Races);
+        Assert.Equal([new ScheduledKey(Engine.Input.KeyCode.Escape, 40)], options.Keys);
     }
 
     [Fact]

@@ -9,8 +9,8 @@ public sealed class DebugLogChoiceTests
     [Theory]
     [InlineData(new string[0], false)]
     [InlineData(new[] { "--scene", "1" }, true)]
-    [InlineData(new[] { "--headless" }, false)]
-    [InlineData(new[] { "--headless", "--scene", "1" }, false)]
+    [InlineData(new[] { "--headless", "--frames", "1" }, false)]
+    [InlineData(new[] { "--headless", "--frames", "1", "--scene", "1" }, false)]
     public void TheKindOfRunDecidesTheDebugLogWhateverTheStartSceneWishes(string[] args, bool enabled)
     {
         bool before = DebugLog.Enabled;

@@ -10,6 +10,14 @@ public sealed class ProgramExitTests
     [InlineData(2, "--scene", "99", "--headless", "--frames", "1")]
     [InlineData(0, "--help")]
     [InlineData(0, "--scene", "Showcase", "--headless", "--frames", "240")]
+    [InlineData(0, "--scene", "Lobby", "--headless", "--frames", "30")]
+    [InlineData(2, "--headless")]
+    [InlineData(2, "--races", "2", "--headless")]
+    [InlineData(2, "--scene", "Showcase", "--headless", "--autoplay", "--until-finished")]
+    [InlineData(2, "--scene", "Lobby", "--headless", "--autoplay", "--until-finished")]
+    [InlineData(2, "--scene", "Showcase", "--headless", "--autoplay", "--races", "1")]
+    [InlineData(3, "--scene", "1", "--headless", "--autoplay", "--until-finished", "--frames", "100")]
+    [InlineData(3, "--headless", "--autoplay", "--races", "1", "--frames", "200")]
     public void TheExitCodeTellsABadCommandLineFromARun(int expected, params string[] args)
     {
         string folder = Path.Combine(Path.GetTempPath(), $"formshift-exit-{Guid.NewGuid():N}");
@@ -24,6 +32,21 @@ public sealed class ProgramExitTests
             {
                 Directory.Delete(folder, recursive: true);
             }
+        }
+    }
+
+    [Theory]
+    [InlineData(0, "--help")]
+    [InlineData(2, "--scene", "Nowhere", "--headless", "--frames", "1")]
+    public void TheUsageListsTheScenesByName(int expected, params string[] args)
+    {
+        (int exit, string output, string errors) = WindowRunner.RunHeadless(args);
+
+        Assert.Equal(expected, exit);
+        string usage = output + errors;
+        foreach (string scene in new[] { "\"Start\"", "\"Level 1\"", "\"Level 10\"", "\"Lobby\"", "\"Showcase\"" })
+        {
+            Assert.Contains(scene, usage, StringComparison.Ordinal);
         }
     }
 

@@ -6,10 +6,11 @@ namespace Formshift.Host.Tests;
 [Collection(WindowCollection.Name)]
 public sealed class RaceWindowTests : IDisposable
 {
-    // The second of the four switch buttons (the snowmobile) of the 540 × 960 window, and the first (the car).
-    private const string SecondButton = "210,877";
-    private static readonly (float Left, float Top, float Right, float Bottom) FirstFace = (0.12f, 0.88f, 0.22f, 0.94f);
-    private static readonly (float Left, float Top, float Right, float Bottom) SecondFace = (0.34f, 0.88f, 0.44f, 0.94f);
+    // The second of the four switch buttons (the snowmobile) of the 540 × 960 window, and the first (the car), above
+    // the strip kept free for the banner.
+    private const string SecondButton = "214,823";
+    private static readonly (float Left, float Top, float Right, float Bottom) FirstFace = (0.14f, 0.83f, 0.24f, 0.89f);
+    private static readonly (float Left, float Top, float Right, float Bottom) SecondFace = (0.34f, 0.83f, 0.44f, 0.89f);
 
     // The follow camera frames the middle of the track; the player's form is in its lane left of the middle, in the lower half.
     private static readonly (float Left, float Top, float Right, float Bottom) Form = (0.27f, 0.55f, 0.47f, 0.72f);

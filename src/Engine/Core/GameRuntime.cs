@@ -5,6 +5,7 @@ using Formshift.Engine.Audio;
 using Formshift.Engine.Device;
 using Formshift.Engine.Hosting;
 using Formshift.Engine.Input;
+using Formshift.Engine.Overlays;
 using Formshift.Engine.Particles;
 using Formshift.Engine.Physics;
 using Formshift.Engine.Physics2D;
@@ -57,6 +58,7 @@ public sealed class GameRuntime
         Sequences = new SequenceScheduler(this);
         DelayedCalls = new DelayedCallScheduler(this);
         Dispatcher = new MainThreadDispatcher(this);
+        Overlays = new OverlayLayer(this);
         UI = new UISystem(this);
         Tweens = new TweenSystem(this);
         Animation = new AnimationSystem();
@@ -81,6 +83,9 @@ public sealed class GameRuntime
 
     /// <summary>Background work posts here to run on the main thread at the start of the next frame.</summary>
     public MainThreadDispatcher Dispatcher { get; }
+
+    /// <summary>The layer above the canvases (advertisements): drawn last, first to take the pointer; a full-screen one holds the game.</summary>
+    public OverlayLayer Overlays { get; }
 
     /// <summary>Keys and pointer of the current frame, written by the host (or injected by tests).</summary>
     public InputState Input { get; } = new();

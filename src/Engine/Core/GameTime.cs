@@ -71,6 +71,15 @@ public sealed class GameTime
         Time += FrameDelta;
     }
 
+    /// <summary>Starts a frame in which the game is held: only real time moves; scaled time, fixed time and the frame count stand.</summary>
+    internal void BeginHeldFrame(float realDelta)
+    {
+        float capped = Math.Clamp(float.IsFinite(realDelta) ? realDelta : 0f, 0f, MaximumDelta);
+        UnscaledDeltaTime = capped;
+        FrameDelta = 0f;
+        UnscaledTime += capped;
+    }
+
     /// <summary>Advances fixed time by one interval if it is still behind scaled time.</summary>
     internal bool TryAdvanceFixedStep()
     {

@@ -19,6 +19,8 @@ public sealed class DeviceServices
     private static readonly string[] QualityNames = ["Low", "Medium", "High"];
 
     private readonly List<string> openedUrls = [];
+    private bool unfocused;
+    private bool covered;
 
     /// <summary>The application's package identifier, as the game's settings name it; empty until the game sets it.</summary>
     public string PackageId { get; set; } = string.Empty;
@@ -39,10 +41,13 @@ public sealed class DeviceServices
         }
     }
 
+    /// <summary>What opens a URL for real: the window host sets the desktop's; without one (headless runs, tests) URLs are only recorded.</summary>
+    public IUrlOpener? UrlOpener { get; set; }
+
     /// <summary>Internet reachability; tests and the service settings change it.</summary>
     public InternetReachability InternetReachability { get; set; } = InternetReachability.ReachableViaLocalAreaNetwork;
 
-    /// <summary>True between a pause notification and the following resume.</summary>
+    /// <summary>True between a pause notification and the following resume: while the window is out of focus or another page (a full-screen ad) covers the game.</summary>
     public bool IsPaused { get; private set; }
 
     /// <summary>The user's language by its English name ("English", "German"…); English when none is set.</summary>
@@ -60,11 +65,11 @@ public sealed class DeviceServices
         }
     }
 
-    /// <summary>Memory the process may use, in megabytes (the desktop's stand-in for the phone's memory size).</summary>
-    public int SystemMemorySize => (int)Math.Min(int.MaxValue, GC.GetGCMemoryInfo().TotalAvailableMemoryBytes / (1024 * 1024));
+    /// <summary>Memory the process may use, in megabytes (the desktop's stand-in for the phone's memory size); tests set a phone's.</summary>
+    public int SystemMemorySize { get; set; } = (int)Math.Min(int.MaxValue, GC.GetGCMemoryInfo().TotalAvailableMemoryBytes / (1024 * 1024));
 
-    /// <summary>False: this is the desktop build.</summary>
-    public bool IsMobilePlatform => false;
+    /// <summary>False on the desktop build; a test sets it to stand in for a phone.</summary>
+    public bool IsMobilePlatform { get; set; }
 
     /// <summary>Screen sleep timeout in seconds, or <see cref="NeverSleep"/> / <see cref="SystemSetting"/>.</summary>
     public int ScreenSleepTimeout { get; set; } = SystemSetting;
@@ -87,11 +92,18 @@ public sealed class DeviceServices
     /// <summary>Raised with true when the application pauses (the window lost focus) and false when it resumes.</summary>
     public event Action<bool>? PauseChanged;
 
-    /// <summary>Records and logs a URL to open; the desktop build never hands it to a shell or browser.</summary>
+    /// <summary>Records a URL and hands it to <see cref="UrlOpener"/>; without one it is only logged as not opened.</summary>
     public void OpenUrl(string url)
     {
         openedUrls.Add(url);
-        DebugLog.Always(LogLevel.Information, $"open URL: {url}");
+        if (UrlOpener is { } opener)
+        {
+            opener.Open(url);
+        }
+        else
+        {
+            DebugLog.Always(LogLevel.Information, $"URL {url} is not opened in a run without a window");
+        }
     }
 
     /// <summary>Sets the quality level (clamped to the known levels).</summary>
@@ -107,9 +119,23 @@ public sealed class DeviceServices
         DebugLog.Info($"quality level {QualityNames[clamped]}{(applyExpensiveChanges ? " (with expensive changes)" : string.Empty)}");
     }
 
-    /// <summary>Raises the pause or resume notification if the state changes.</summary>
+    /// <summary>The window lost (true) or regained (false) focus; raises the pause or resume notification if the state changes.</summary>
     public void NotifyPause(bool paused)
     {
+        unfocused = paused;
+        Apply();
+    }
+
+    /// <summary>A full-screen page of another app (an ad) covers (true) or uncovers (false) the game; raises the notification if the state changes.</summary>
+    public void NotifyCovered(bool isCovered)
+    {
+        covered = isCovered;
+        Apply();
+    }
+
+    private void Apply()
+    {
+        bool paused = unfocused || covered;
         if (paused == IsPaused)
         {
             return;

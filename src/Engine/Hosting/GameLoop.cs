@@ -10,7 +10,7 @@ namespace Formshift.Engine.Hosting;
 /// <item>scene loads asked for in the last frame;</item>
 /// <item>the fixed steps the frame's time allows, each: physics-step hooks, the 3D physics step with its contact
 /// reports, fixed-step waits of sequences;</item>
-/// <item>input: the host reads keys, pointer and screen size;</item>
+/// <item>input: the host reads keys, pointer and screen size, and the overlays (ads) take the pointer first;</item>
 /// <item>per-frame hooks;</item>
 /// <item>the frame systems in the runtime's order: UI, tweens, animation, particles, audio, render, 2D physics;</item>
 /// <item>sequences waiting for the next frame, then due delayed calls;</item>
@@ -46,6 +46,12 @@ public sealed class GameLoop
     {
         GameRuntime r = runtime;
         r.Dispatcher.Drain();
+        if (r.Overlays.CoversScreen)
+        {
+            HeldFrame(realDelta);
+            return;
+        }
+
         r.Scenes.ProcessPending();
         r.Time.BeginFrame(realDelta);
 
@@ -67,6 +73,7 @@ public sealed class GameLoop
 
         r.Input.BeginFrame();
         ReadInput?.Invoke();
+        r.Overlays.Update(r.Time.UnscaledDeltaTime, r.Input);
         r.RunHook(HookKind.Frame);
         r.UpdateFrameSystems();
         r.Sequences.ResumeFrame();
@@ -86,6 +93,23 @@ public sealed class GameLoop
             r.InEndOfFramePass = false;
         }
 
+        r.Prefs.SaveIfDirty();
+    }
+
+    /// <summary>
+    /// A frame while a full-screen overlay covers the game, as a phone app is held under another app's page: no scene
+    /// loads, steps, hooks, frame systems, sequences or delayed calls; the overlays get the input and real time, and
+    /// the frame is drawn.
+    /// </summary>
+    private void HeldFrame(float realDelta)
+    {
+        GameRuntime r = runtime;
+        r.Time.BeginHeldFrame(realDelta);
+        r.Input.BeginFrame();
+        ReadInput?.Invoke();
+        r.Overlays.Update(r.Time.UnscaledDeltaTime, r.Input);
+        r.UI.Layout(r.Input.ScreenSize);
+        Render?.Invoke();
         r.Prefs.SaveIfDirty();
     }
 }

@@ -11,15 +11,27 @@ namespace Formshift.Engine.Hosting;
 public sealed class MainThreadDispatcher
 {
     private readonly ConcurrentQueue<Action> queue = new();
+    private readonly Lock delayedGate = new();
+    private readonly List<DelayedCallback> delayed = [];
     private readonly GameRuntime runtime;
+    private long delayedCount;
 
     internal MainThreadDispatcher(GameRuntime runtime)
     {
         this.runtime = runtime;
     }
 
-    /// <summary>How many callbacks wait for the next drain.</summary>
-    public int Pending => queue.Count;
+    /// <summary>How many callbacks wait, due or not.</summary>
+    public int Pending
+    {
+        get
+        {
+            lock (delayedGate)
+            {
+                return queue.Count + delayed.Count;
+            }
+        }
+    }
 
     /// <summary>Queues <paramref name="callback"/> for the next frame's drain; callable from any thread.</summary>
     public void Post(Action callback)
@@ -29,7 +41,21 @@ public sealed class MainThreadDispatcher
     }
 
     /// <summary>
-    /// Runs the callbacks queued before this call, in posting order. A callback posted while draining waits for the
+    /// Queues <paramref name="callback"/> for the first drain at least <paramref name="realSeconds"/> of real
+    /// (unscaled) game time from now; callable from any thread. Work that takes time, such as a network answer,
+    /// posts its result this way so that a run with a fixed frame delta sees it in the same frame every time.
+    /// </summary>
+    public void Post(Action callback, float realSeconds)
+    {
+        ArgumentNullException.ThrowIfNull(callback);
+        lock (delayedGate)
+        {
+            delayed.Add(new DelayedCallback(runtime.Time.UnscaledTime + Math.Max(0f, realSeconds), delayedCount++, callback));
+        }
+    }
+
+    /// <summary>
+    /// Runs the callbacks queued before this call, in posting order, then the delayed ones that are due, earliest first. A callback posted while draining waits for the
     /// next drain, so a callback that re-posts itself cannot stall a frame. A failing callback is reported as a hook
     /// failure and the rest still run.
     /// </summary>
@@ -40,5 +66,39 @@ public sealed class MainThreadDispatcher
         {
             runtime.Guard(null, "main-thread callback", static c => c(), callback);
         }
+
+        List<DelayedCallback>? due = TakeDue();
+        if (due is null)
+        {
+            return;
+        }
+
+        foreach (DelayedCallback entry in due)
+        {
+            runtime.Guard(null, "main-thread callback", static c => c(), entry.Callback);
+        }
     }
+
+    private List<DelayedCallback>? TakeDue()
+    {
+        double now = runtime.Time.UnscaledTime;
+        List<DelayedCallback>? due = null;
+        lock (delayedGate)
+        {
+            for (int i = 0; i < delayed.Count; i++)
+            {
+                if (delayed[i].DueAt <= now + 1e-9)
+                {
+                    (due ??= []).Add(delayed[i]);
+                    delayed.RemoveAt(i);
+                    i--;
+                }
+            }
+        }
+
+        due?.Sort(static (a, b) => a.DueAt != b.DueAt ? a.DueAt.CompareTo(b.DueAt) : a.Order.CompareTo(b.Order));
+        return due;
+    }
+
+    private readonly record struct DelayedCallback(double DueAt, long Order, Action Callback);
 }

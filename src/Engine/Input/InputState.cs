@@ -16,6 +16,7 @@ public sealed class InputState
     private readonly Queue<InjectedStep> injected = new();
     private bool pointerDown;
     private bool pointerWasDown;
+    private bool pointerClaimed;
 
     /// <summary>Size of the screen (the window's drawing area) in pixels; the headless default is the portrait window size.</summary>
     public Vector2 ScreenSize { get; set; } = new(540f, 960f);
@@ -23,14 +24,17 @@ public sealed class InputState
     /// <summary>Where the pointer is, in screen pixels.</summary>
     public Vector2 PointerPosition { get; private set; }
 
-    /// <summary>True while the pointer (finger, left mouse button) is down.</summary>
-    public bool PointerDown => pointerDown;
+    /// <summary>True while the pointer (finger, left mouse button) is down, unless an overlay took it this frame.</summary>
+    public bool PointerDown => pointerDown && !pointerClaimed;
 
-    /// <summary>True in the frame the pointer went down.</summary>
-    public bool PointerPressed => pointerDown && !pointerWasDown;
+    /// <summary>True in the frame the pointer went down, unless an overlay took it.</summary>
+    public bool PointerPressed => pointerDown && !pointerWasDown && !pointerClaimed;
 
-    /// <summary>True in the frame the pointer went up.</summary>
-    public bool PointerReleased => !pointerDown && pointerWasDown;
+    /// <summary>True in the frame the pointer went up, unless an overlay took it.</summary>
+    public bool PointerReleased => !pointerDown && pointerWasDown && !pointerClaimed;
+
+    /// <summary>True when an overlay took this frame's pointer: the game sees it neither down, pressed nor released.</summary>
+    public bool PointerClaimed => pointerClaimed;
 
     /// <summary>True when a queued step was applied this frame; the host then leaves the device state alone.</summary>
     public bool HasInjectedInput { get; private set; }
@@ -77,11 +81,15 @@ public sealed class InputState
         QueueKey(key, false);
     }
 
+    /// <summary>Hides this frame's pointer from the game: an overlay above the game took it.</summary>
+    internal void ClaimPointer() => pointerClaimed = true;
+
     /// <summary>Starts a frame: the current state becomes the previous one and one queued step, if any, is applied.</summary>
     internal void BeginFrame()
     {
         Array.Copy(keys, previousKeys, keys.Length);
         pointerWasDown = pointerDown;
+        pointerClaimed = false;
         HasInjectedInput = injected.TryDequeue(out InjectedStep step);
         if (!HasInjectedInput)
         {

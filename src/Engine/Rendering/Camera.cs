@@ -1,3 +1,4 @@
+using System.Numerics;
 using Formshift.Engine.Core;
 
 namespace Formshift.Engine.Rendering;
@@ -19,6 +20,29 @@ public sealed class Camera : Behaviour
 
     /// <summary>Priority among cameras; the highest wins, the first added on a tie.</summary>
     public int Depth { get; set; }
+
+    /// <summary>
+    /// Where a world point appears on a screen of <paramref name="screenSize"/> pixels (origin top left), as the host
+    /// draws this camera's view over the whole screen. False when the point lies behind the near plane; the screen
+    /// point may lie outside the screen.
+    /// </summary>
+    public bool WorldToScreen(Vector3 world, Vector2 screenSize, out Vector2 screen)
+    {
+        Transform view = Transform;
+        Vector3 local = Vector3.Transform(world - view.Position, Quaternion.Conjugate(view.Rotation));
+        if (local.Z <= NearClip || screenSize.Y <= 0f)
+        {
+            screen = default;
+            return false;
+        }
+
+        float halfHeight = MathF.Tan(FieldOfView * (MathF.PI / 360f));
+        float aspect = screenSize.X / screenSize.Y;
+        float x = local.X / (local.Z * halfHeight * aspect);
+        float y = local.Y / (local.Z * halfHeight);
+        screen = new Vector2((x + 1f) * 0.5f * screenSize.X, (1f - y) * 0.5f * screenSize.Y);
+        return true;
+    }
 
     /// <inheritdoc />
     protected internal override void OnActivate() => Runtime!.Render.Add(this);

@@ -23,6 +23,12 @@ public sealed class SceneManager
         this.runtime = runtime;
     }
 
+    /// <summary>
+    /// Raised as each scene starts to build, before its definition adds anything: the game makes here the objects
+    /// that live across loads, so they exist whichever scene a run opens first.
+    /// </summary>
+    public event Action<Scene>? Building;
+
     /// <summary>Number of scenes in the build list.</summary>
     public int SceneCountInBuildList => buildList.Count;
 
@@ -45,6 +51,21 @@ public sealed class SceneManager
 
     /// <summary>True when a scene of that name is known.</summary>
     public bool HasScene(string name) => named.ContainsKey(name);
+
+    /// <summary>The name of every scene: the build list in order, then the scenes known by name only, in the order they were added.</summary>
+    public IReadOnlyList<string> SceneNames()
+    {
+        var names = buildList.ConvertAll(d => d.Name);
+        foreach (string name in named.Keys)
+        {
+            if (!names.Contains(name))
+            {
+                names.Add(name);
+            }
+        }
+
+        return names;
+    }
 
     /// <summary>The build index of a named scene, or -1 when it is not in the build list.</summary>
     public int BuildIndexOf(string name) => buildList.FindIndex(d => d.Name == name);
@@ -173,6 +194,7 @@ public sealed class SceneManager
         var scene = new Scene(runtime, definition.Name, buildIndex) { IsBuilding = true };
         try
         {
+            runtime.Guard(null, "making the objects that live across loads", static build => build.Manager.Building?.Invoke(build.Scene), (Manager: this, Scene: scene), definition.Name);
             runtime.Guard(null, "building scene", static build => build.Definition.Build(build.Scene), (Definition: definition, Scene: scene), definition.Name);
         }
         finally

@@ -5,11 +5,18 @@ namespace Formshift.Engine.UI;
 
 /// <summary>
 /// An on-screen stick: dragging from inside it moves the handle and the move input (each axis -1 to 1, length at
-/// most 1). While it is not dragged, WASD and the arrow keys set the input. Releasing the pointer, or
-/// <see cref="ResetInput"/>, brings it back to zero.
+/// most 1). While it is not dragged, WASD and the arrow keys set the input, and while no key is held either, the
+/// input given to <see cref="Drive"/>. Releasing the pointer, or <see cref="ResetInput"/>, brings it back to zero.
+/// A <see cref="Floating"/> stick is a touch zone: a press anywhere in it puts the <see cref="Base"/> under the
+/// finger, and the input is measured from there.
 /// </summary>
 public sealed class Joystick : UIControl
 {
+    private Vector2 floatingOrigin;
+    private Vector2 baseRest;
+    private Vector2 driven;
+    private bool baseMoved;
+
     /// <summary>The knob moved with the input.</summary>
     public RectLayout? Handle { get; set; }
 
@@ -21,6 +28,15 @@ public sealed class Joystick : UIControl
 
     /// <summary>True lets WASD and the arrow keys drive the stick.</summary>
     public bool KeyboardControl { get; set; } = true;
+
+    /// <summary>True makes the stick's rectangle a touch zone whose press point is the centre of the stick.</summary>
+    public bool Floating { get; set; }
+
+    /// <summary>The visible disc of a floating stick, a child of the zone anchored at its middle; it follows the press and goes back to where it rests on release.</summary>
+    public RectLayout? Base { get; set; }
+
+    /// <summary>How far from the press point a floating stick reaches full input, in canvas units.</summary>
+    public float FloatingRadius { get; set; } = 150f;
 
     /// <summary>The move input.</summary>
     public Vector2 Direction { get; private set; }
@@ -38,8 +54,21 @@ public sealed class Joystick : UIControl
     public void ResetInput()
     {
         IsDragged = false;
+        driven = Vector2.Zero;
+        if (baseMoved && Base is { } disc)
+        {
+            disc.AnchoredPosition = baseRest;
+            baseMoved = false;
+        }
+
         SetDirection(Vector2.Zero);
     }
+
+    /// <summary>
+    /// Holds the stick at an input, as a hand other than the pointer's would (a built-in player); it stands from the
+    /// next UI update while neither the pointer drags nor a key is held, until it is driven again or reset.
+    /// </summary>
+    public void Drive(Vector2 input) => driven = input;
 
     /// <inheritdoc />
     protected internal override void OnActivate() => Runtime!.UI.Add(this);
@@ -54,6 +83,21 @@ public sealed class Joystick : UIControl
     internal void BeginDrag(Vector2 canvasPoint)
     {
         IsDragged = true;
+        if (Floating && GetBehaviour<RectLayout>() is { } layout && Matrix3x2.Invert(layout.ToCanvas, out Matrix3x2 toLocal))
+        {
+            floatingOrigin = Vector2.Transform(canvasPoint, toLocal);
+            if (Base is { } disc)
+            {
+                if (!baseMoved)
+                {
+                    baseRest = disc.AnchoredPosition;
+                    baseMoved = true;
+                }
+
+                disc.AnchoredPosition = floatingOrigin - layout.Rect.Center;
+            }
+        }
+
         DragTo(canvasPoint);
     }
 
@@ -64,10 +108,16 @@ public sealed class Joystick : UIControl
             return;
         }
 
+        Vector2 local = Vector2.Transform(canvasPoint, toLocal);
+        if (Floating)
+        {
+            SetDirection((local - floatingOrigin) / MathF.Max(1f, FloatingRadius));
+            return;
+        }
+
         UIRect r = layout.Rect;
         Vector2 radius = new(MathF.Max(1f, r.Width / 2f), MathF.Max(1f, r.Height / 2f));
-        Vector2 offset = (Vector2.Transform(canvasPoint, toLocal) - r.Center) / radius;
-        SetDirection(offset);
+        SetDirection((local - r.Center) / radius);
     }
 
     internal void EndDrag()
@@ -87,7 +137,7 @@ public sealed class Joystick : UIControl
 
         float x = Axis(input, KeyCode.D, KeyCode.RightArrow) - Axis(input, KeyCode.A, KeyCode.LeftArrow);
         float y = Axis(input, KeyCode.W, KeyCode.UpArrow) - Axis(input, KeyCode.S, KeyCode.DownArrow);
-        SetDirection(new Vector2(x, y));
+        SetDirection(x != 0f || y != 0f ? new Vector2(x, y) : driven);
     }
 
     private static float Axis(InputState input, KeyCode key, KeyCode alternative) => input.IsKeyDown(key) || input.IsKeyDown(alternative) ? 1f : 0f;
@@ -105,7 +155,16 @@ public sealed class Joystick : UIControl
         }
 
         Direction = value;
-        if (Handle is { } handle && GetBehaviour<RectLayout>() is { } layout)
+        if (Handle is not { } handle)
+        {
+            return;
+        }
+
+        if (Floating)
+        {
+            handle.AnchoredPosition = value * FloatingRadius * HandleRange;
+        }
+        else if (GetBehaviour<RectLayout>() is { } layout)
         {
             UIRect r = layout.Rect;
             handle.AnchoredPosition = value * new Vector2(r.Width / 2f, r.Height / 2f) * HandleRange;

@@ -54,7 +54,7 @@ public sealed class UISystem : IFrameSystem
         for (int i = 0; i < sorted.Count; i++)
         {
             Canvas canvas = sorted[i];
-            canvas.Fit(screenSize);
+            canvas.Fit(new Vector2(screenSize.X, screenSize.Y - runtime.Overlays.ReservedBottomPixels(screenSize)));
             var root = new UIRect(-canvas.Size.X / 2f, -canvas.Size.Y / 2f, canvas.Size.X, canvas.Size.Y);
             Visit(canvas.SceneObject, canvas, root, Matrix3x2.Identity, isRoot: true);
         }

@@ -3,8 +3,11 @@ using Formshift.Cli;
 using Formshift.Engine.Core;
 using Formshift.Engine.Scenes;
 using Formshift.Engine.Storage;
+using Formshift.Game.Ads;
 using Formshift.Game.Content.Scenes;
+using Formshift.Game.Flow;
 using Formshift.Scenes;
+using Formshift.Services.Profiles;
 
 namespace Formshift.App;
 
@@ -24,22 +27,15 @@ internal sealed class GameSetup : IDisposable
 
     public string DataDir { get; }
 
-    /// <summary>Creates the runtime and queues the first scene; null with an error text when the scene is unknown.</summary>
+    /// <summary>Creates the runtime and queues the first scene; null with an error text when the scene is unknown or cannot serve the run's goal.</summary>
     public static (GameSetup? Setup, string? Error) Create(CommandLineOptions options, Action<SceneManager>? register = null)
     {
         var runtime = new GameRuntime(options.Seed);
-        var game = new GameOptions { Autoplay = options.Autoplay };
+        var game = new GameOptions { Autoplay = options.Autoplay, PanelsByHand = options.PanelsByHand };
         (register ?? (scenes => SceneCatalog.Register(scenes, game)))(runtime.Scenes);
-        int? sceneIndex = null;
-        if (options.Scene is { } scene)
+        if (SceneError(runtime.Scenes, options) is { } error)
         {
-            bool byIndex = int.TryParse(scene, NumberStyles.None, CultureInfo.InvariantCulture, out int index);
-            if (byIndex ? index >= runtime.Scenes.SceneCountInBuildList : !runtime.Scenes.HasScene(scene))
-            {
-                return (null, $"no scene {scene}");
-            }
-
-            sceneIndex = byIndex ? index : null;
+            return (null, error);
         }
 
         ChooseDebugLog(runtime, options);
@@ -57,13 +53,22 @@ internal sealed class GameSetup : IDisposable
         }
 
         runtime.Prefs = PreferenceStore.Open(dataDir);
-        if (sceneIndex is { } first)
+        GameSettings.Current = GameSettings.LoadContent();
+        runtime.Device.PackageId = GameSettings.Current.PackageId;
+        AdsIDS.Apply(GameSettings.Current);
+        AdSimulation.Install(runtime, AdProfileFor(options.Ads), options.Seed);
+        if (options.Scene is { } name)
         {
-            runtime.Scenes.LoadScene(first);
-        }
-        else if (options.Scene is { } name)
-        {
-            runtime.Scenes.LoadScene(name);
+            // A run that skips the start scene still makes the app's first start.
+            LevelProgression.WriteFirstStartKeys(runtime.Prefs);
+            if (int.TryParse(name, NumberStyles.None, CultureInfo.InvariantCulture, out int index))
+            {
+                runtime.Scenes.LoadScene(index);
+            }
+            else
+            {
+                runtime.Scenes.LoadScene(name);
+            }
         }
         else
         {
@@ -71,6 +76,47 @@ internal sealed class GameSetup : IDisposable
         }
 
         return (new GameSetup(runtime, dataDir, sink), null);
+    }
+
+    /// <summary>The scene names of the catalogue, for the usage text.</summary>
+    public static IReadOnlyList<string> SceneNames()
+    {
+        var runtime = new GameRuntime();
+        SceneCatalog.Register(runtime.Scenes, new GameOptions());
+        return runtime.Scenes.SceneNames();
+    }
+
+    private static string? SceneError(SceneManager scenes, CommandLineOptions options)
+    {
+        if (options.Scene is not { } scene)
+        {
+            return null;
+        }
+
+        bool byIndex = int.TryParse(scene, NumberStyles.None, CultureInfo.InvariantCulture, out int index);
+        if (byIndex ? index >= scenes.SceneCountInBuildList : !scenes.HasScene(scene))
+        {
+            return $"no scene {scene}";
+        }
+
+        if (!byIndex)
+        {
+            index = scenes.BuildIndexOf(scene);
+        }
+
+        // A finish needs a race: the start scene leads to one, a race level is one, every other scene never does.
+        bool leadsToRace = index >= 0 && index <= LevelProgression.LastRaceLevel(scenes.SceneCountInBuildList);
+        if (options.UntilFinished && !leadsToRace)
+        {
+            return $"--until-finished needs a race, and scene {scene} is none; name the start scene or a race level";
+        }
+
+        if (options.Races is not null && index < 0)
+        {
+            return $"--races plays the game's loop, and scene {scene} is outside it; name a scene of the build list";
+        }
+
+        return null;
     }
 
     /// <summary>
@@ -82,6 +128,24 @@ internal sealed class GameSetup : IDisposable
     {
         DebugLog.Enabled = !options.Headless;
         runtime.Device.HonoursDebugLogRequests = !options.Headless && options.Scene is null;
+    }
+
+    /// <summary>The ad profile the command line names; a profile file that cannot be used is one log line and the default profile.</summary>
+    private static AdProfile AdProfileFor(string? nameOrFile)
+    {
+        if (nameOrFile is null)
+        {
+            return AdProfiles.Default;
+        }
+
+        (AdProfile? profile, string? error) = AdProfiles.Resolve(nameOrFile);
+        if (profile is null)
+        {
+            DebugLog.Always(LogLevel.Warning, $"{error}; the default ad profile applies");
+            return AdProfiles.Default;
+        }
+
+        return profile;
     }
 
     public void Dispose()

@@ -1,23 +1,32 @@
 using Formshift.Cli;
 using Formshift.Engine.Hosting;
+using Formshift.Game.Ads;
+using Formshift.Runs;
 
 namespace Formshift.App;
 
-/// <summary>The simulation alone: fixed 1/120 s frames, no window, no audio.</summary>
+/// <summary>The simulation alone: fixed 1/120 s frames, no window, no audio, until the run's goal or its last frame.</summary>
 internal static class HeadlessRunner
 {
-    public static int Run(GameSetup setup, CommandLineOptions options)
+    public static int Run(GameSetup setup, CommandLineOptions options, RunGoal goal)
     {
         var host = new HeadlessHost(setup.Runtime);
         for (long frame = 0; options.Frames is not { } frames || frame < frames; frame++)
         {
-            host.Loop.Frame(host.FrameDelta);
-            if (options.UntilFinished && RaceFinish.Report(setup.Runtime))
+            if (options.Autoplay)
             {
-                break;
+                AdAutoplay.Step(setup.Runtime);
+            }
+
+            host.Loop.Frame(host.FrameDelta);
+            goal.AfterFrame(setup.Runtime);
+            if (goal.Over)
+            {
+                return goal.ExitCode;
             }
         }
 
-        return 0;
+        goal.FramesEnded();
+        return goal.ExitCode;
     }
 }

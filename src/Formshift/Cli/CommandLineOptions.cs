@@ -22,9 +22,22 @@ internal sealed record CommandLineOptions
 
     public bool UntilFinished { get; init; }
 
+    /// <summary>With the built-in player: the panels after the finish and the shop's run button are left to the pointer.</summary>
+    public bool PanelsByHand { get; init; }
+
+    /// <summary>The ad profile's name or file, as given.</summary>
+    public string? Ads { get; init; }
+
+    /// <summary>With the built-in player: the number of races to play through the whole loop.</summary>
+    public int? Races { get; init; }
+
     public bool Help { get; init; }
 
     public IReadOnlyList<ScheduledClick> Clicks { get; init; } = [];
 
     public IReadOnlyList<ScheduledResize> Resizes { get; init; } = [];
+
+    public IReadOnlyList<ScheduledKey> Keys { get; init; } = [];
+
+    public IReadOnlyList<ScheduledDrag> Drags { get; init; } = [];
 }

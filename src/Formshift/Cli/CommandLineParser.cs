@@ -1,5 +1,6 @@
 using System.Globalization;
 using System.Numerics;
+using Formshift.Engine.Input;
 
 namespace Formshift.Cli;
 
@@ -14,24 +15,44 @@ internal static class CommandLineParser
                                debug log then stays on, for development)
           --seed N             seed for every random draw
           --frames N           quit after N frames
-          --screenshot FILE    with --frames: save the last frame as PNG
+          --screenshot FILE    save the last frame of the run as PNG (needs --frames, --until-finished
+                               or --races)
           --headless           no window and no audio: the simulation alone, at fixed 1/120 s frames,
-                               with the debug log off (faults are still logged)
-          --autoplay           a built-in player taps the switch button the track ahead calls for
+                               with the debug log off (faults are still logged); needs --frames,
+                               --until-finished or --races
+          --autoplay           a built-in player: taps the switch button the track ahead calls for,
+                               presses through the panels and closes ads once they are done
           --until-finished     with --autoplay: quit when the player's racer has finished and print
                                one JSON summary line
+          --races N            with --autoplay: play N races through the whole loop (win panel,
+                               lobby, next level), one JSON line per race and a summary line
+          --ads NAME|FILE      the simulated ad networks' profile: default, no-fill, flaky, offline,
+                               or a profile file
           --help               show this text
         testing aids:
           --click X,Y@FRAME    tap the window at pixel X,Y in frame FRAME (repeatable)
           --resize W,H@FRAME   resize the window to W×H pixels before frame FRAME (repeatable)
           --screenshot-every N with --screenshot FILE: also save every Nth frame as FILE-<frame>
+          --key NAME@FRAME     tap the key NAME (Escape, Alpha1, …) in frame FRAME (repeatable)
+          --drag X1,Y1,X2,Y2@FROM-TO
+                               press at pixel X1,Y1 in frame FROM, move to X2,Y2 over 10 frames, hold
+                               and lift in frame TO (repeatable)
+          --panels-by-hand     with --autoplay: the built-in player races, but the panels after the
+                               finish and the shop's run button wait for the pointer
+        exit codes: 0 done, 1 no window, 2 bad command line, 3 the run's goal was not reached,
+          4 the screenshot was not written
         """;
+
+    /// <summary>The usage text followed by the scenes a --scene option can name.</summary>
+    public static string UsageWithScenes(IEnumerable<string> scenes) => Usage + Environment.NewLine + "scenes: " + string.Join(", ", scenes.Select(s => $"\"{s}\"")) + Environment.NewLine;
 
     public static (CommandLineOptions? Options, string? Error) Parse(IReadOnlyList<string> args)
     {
         var options = new CommandLineOptions();
         var clicks = new List<ScheduledClick>();
         var resizes = new List<ScheduledResize>();
+        var keys = new List<ScheduledKey>();
+        var drags = new List<ScheduledDrag>();
         for (int i = 0; i < args.Count; i++)
         {
             string arg = args[i];
@@ -53,13 +74,19 @@ internal static class CommandLineParser
                 continue;
             }
 
+            if (arg == "--panels-by-hand")
+            {
+                options = options with { PanelsByHand = true };
+                continue;
+            }
+
             if (arg == "--until-finished")
             {
                 options = options with { UntilFinished = true };
                 continue;
             }
 
-            if (arg is not ("--data-dir" or "--scene" or "--seed" or "--frames" or "--screenshot" or "--screenshot-every" or "--click" or "--resize"))
+            if (arg is not ("--data-dir" or "--scene" or "--ads" or "--seed" or "--frames" or "--screenshot" or "--screenshot-every" or "--click" or "--resize" or "--races" or "--key" or "--drag"))
             {
                 return (null, $"unknown option {arg}");
             }
@@ -77,6 +104,14 @@ internal static class CommandLineParser
                     break;
                 case "--scene":
                     options = options with { Scene = value };
+                    break;
+                case "--ads":
+                    if (Services.Profiles.AdProfiles.Find(value) is null && !File.Exists(value))
+                    {
+                        return (null, $"--ads needs one of {string.Join(", ", Services.Profiles.AdProfiles.Names)} or a profile file, not {value}");
+                    }
+
+                    options = options with { Ads = value };
                     break;
                 case "--screenshot":
                     options = options with { Screenshot = value };
@@ -105,6 +140,14 @@ internal static class CommandLineParser
 
                     options = options with { Frames = frames };
                     break;
+                case "--races":
+                    if (!int.TryParse(value, NumberStyles.None, CultureInfo.InvariantCulture, out int races) || races < 1)
+                    {
+                        return (null, $"--races needs a whole number of at least 1, not {value}");
+                    }
+
+                    options = options with { Races = races };
+                    break;
                 case "--click":
                     if (ParsePairAt(value) is not { } click)
                     {
@@ -112,6 +155,22 @@ internal static class CommandLineParser
                     }
 
                     clicks.Add(new ScheduledClick(new Vector2(click.A, click.B), click.Frame));
+                    break;
+                case "--drag":
+                    if (ParseDrag(value) is not { } drag)
+                    {
+                        return (null, $"--drag needs X1,Y1,X2,Y2@FROM-TO with FROM before TO, not {value}");
+                    }
+
+                    drags.Add(drag);
+                    break;
+                case "--key":
+                    if (ParseKeyAt(value) is not { } key)
+                    {
+                        return (null, $"--key needs NAME@FRAME with a key name such as Escape, not {value}");
+                    }
+
+                    keys.Add(key);
                     break;
                 default:
                     if (ParsePairAt(value) is not { A: >= 64, B: >= 64 } size)
@@ -129,9 +188,10 @@ internal static class CommandLineParser
             return (options, null);
         }
 
-        if (options.Screenshot is not null && options.Frames is null)
+        bool ends = options.Frames is not null || options.UntilFinished || options.Races is not null;
+        if (options.Screenshot is not null && !ends)
         {
-            return (null, "--screenshot needs --frames");
+            return (null, "--screenshot needs --frames, --until-finished or --races: a run without an end has no last frame");
         }
 
         if (options.ScreenshotEvery is not null && options.Screenshot is null)
@@ -144,12 +204,71 @@ internal static class CommandLineParser
             return (null, "--until-finished needs --autoplay");
         }
 
-        if (options.Headless && (options.Screenshot is not null || clicks.Count > 0 || resizes.Count > 0))
+        if (options.Races is not null && !options.Autoplay)
         {
-            return (null, "--screenshot, --click and --resize need a window, not --headless");
+            return (null, "--races needs --autoplay");
         }
 
-        return (options with { Clicks = clicks, Resizes = resizes }, null);
+        if (options.PanelsByHand && (!options.Autoplay || options.Races is not null))
+        {
+            return (null, "--panels-by-hand needs --autoplay and cannot play --races: the panels would wait for a hand");
+        }
+
+        if (options.Races is not null && options.UntilFinished)
+        {
+            return (null, "--races and --until-finished are two different ends of a run: give one");
+        }
+
+        if (options.Headless && !ends)
+        {
+            return (null, "--headless needs --frames, --until-finished or --races: a run without a window has no other end");
+        }
+
+        if (options.Headless && (options.Screenshot is not null || clicks.Count > 0 || resizes.Count > 0 || keys.Count > 0 || drags.Count > 0))
+        {
+            return (null, "--screenshot, --click, --resize, --key and --drag need a window, not --headless");
+        }
+
+        return (options with { Clicks = clicks, Resizes = resizes, Keys = keys, Drags = drags }, null);
+    }
+
+    private static ScheduledDrag? ParseDrag(string value)
+    {
+        int at = value.IndexOf('@');
+        int dash = value.IndexOf('-', at + 1);
+        if (at < 0 || dash < 0)
+        {
+            return null;
+        }
+
+        string[] numbers = value[..at].Split(',');
+        var points = new int[4];
+        bool ok = numbers.Length == 4;
+        for (int i = 0; ok && i < 4; i++)
+        {
+            ok = int.TryParse(numbers[i], NumberStyles.None, CultureInfo.InvariantCulture, out points[i]);
+        }
+
+        ok = ok
+            & int.TryParse(value.AsSpan(at + 1, dash - at - 1), NumberStyles.None, CultureInfo.InvariantCulture, out int start)
+            & int.TryParse(value.AsSpan(dash + 1), NumberStyles.None, CultureInfo.InvariantCulture, out int end);
+        return ok && start >= 1 && end > start ? new ScheduledDrag(new Vector2(points[0], points[1]), new Vector2(points[2], points[3]), start, end) : null;
+    }
+
+    private static ScheduledKey? ParseKeyAt(string value)
+    {
+        int at = value.IndexOf('@');
+        if (at <= 0
+            || !Enum.TryParse(value.AsSpan(0, at), ignoreCase: true, out KeyCode key)
+            || !Enum.IsDefined(key)
+            || char.IsDigit(value[0])
+            || !int.TryParse(value.AsSpan(at + 1), NumberStyles.None, CultureInfo.InvariantCulture, out int frame)
+            || frame < 1)
+        {
+            return null;
+        }
+
+        return new ScheduledKey(key, frame);
     }
 
     private static (int A, int B, int Frame)? ParsePairAt(string value)

@@ -13,7 +13,7 @@ internal sealed class FontSet : IDisposable
     public const int BasePixels = 96;
 
     /// <summary>Every glyph beyond printable ASCII that the game's texts use.</summary>
-    public const string ExtraGlyphs = "ÜÖÄüöäßÉÈÊËéèêëÁÀÂáàâÍÌÎíìîÓÒÔóòôÚÙÛúùûÇçÑñ…–—€•×÷°±²³½¼¾’‘“”„«»·™©®¢£¥№✓★☆♥♪←→↑↓";
+    public const string ExtraGlyphs = "ÜÖÄüöäßÉÈÊËéèêëÁÀÂáàâÍÌÎíìîÓÒÔóòôÚÙÛúùûÇçÑñ…–—€•×÷°±²³½¼¾’‘“”„«»·™©®¢£¥№✓★☆♥♪♫←→↑↓↻⚙✕▶▸";
 
     private readonly bool loadedFromFile;
 

@@ -2,7 +2,7 @@ using Formshift.Engine.Core;
 
 namespace Formshift.Drawing;
 
-/// <summary>Everything drawn in one frame of a runtime, in order: the 3D view, its particles, then the canvases.</summary>
+/// <summary>Everything drawn in one frame of a runtime, in order: the 3D view, its particles, the canvases, then the overlays (ads).</summary>
 internal sealed class FrameRenderer : IDisposable
 {
     private readonly LitShaders shaders;
@@ -10,6 +10,7 @@ internal sealed class FrameRenderer : IDisposable
     private readonly FontSet fonts;
     private readonly SceneRenderer scene;
     private readonly UiRenderer ui;
+    private readonly OverlayRenderer overlays;
 
     public FrameRenderer()
     {
@@ -18,6 +19,7 @@ internal sealed class FrameRenderer : IDisposable
         fonts = new FontSet(FontSet.DefaultPath);
         scene = new SceneRenderer(shaders, textures);
         ui = new UiRenderer(textures, fonts);
+        overlays = new OverlayRenderer(fonts);
     }
 
     /// <summary>The lit shaders, for code that draws beside the engine (the render benchmark's bare loop).</summary>
@@ -28,6 +30,7 @@ internal sealed class FrameRenderer : IDisposable
     {
         scene.Draw(runtime.Render, runtime.Particles);
         ui.Draw(runtime.UI);
+        overlays.Draw(runtime.Overlays);
     }
 
     public void Dispose()

@@ -1,10 +1,13 @@
 using System.Numerics;
 using Formshift.App;
 using Formshift.Cli;
+using Formshift.Device;
 using Formshift.Drawing;
 using Formshift.Engine.Core;
 using Formshift.Engine.Hosting;
 using Formshift.Engine.Input;
+using Formshift.Game.Ads;
+using Formshift.Runs;
 using Formshift.Sound;
 using Raylib_cs;
 
@@ -24,16 +27,20 @@ internal sealed class WindowHost : IDisposable
     private readonly GameLoop loop;
     private readonly FrameRenderer renderer;
     private readonly RaylibAudioOutput? audio;
+    private readonly RunGoal goal;
     private int appliedFrameRate = int.MinValue;
     private bool cursorHidden;
     private bool cursorLocked;
     private string? captureThisFrame;
+    private bool screenshotWritten;
 
-    private WindowHost(GameRuntime runtime, CommandLineOptions options)
+    private WindowHost(GameRuntime runtime, CommandLineOptions options, RunGoal goal)
     {
         this.runtime = runtime;
         this.options = options;
+        this.goal = goal;
         renderer = new FrameRenderer();
+        runtime.Device.UrlOpener = new DesktopUrlOpener();
         Raylib.InitAudioDevice();
         if (Raylib.IsAudioDeviceReady())
         {
@@ -48,7 +55,7 @@ internal sealed class WindowHost : IDisposable
         loop = new GameLoop(runtime) { ReadInput = ReadInput, Render = Render };
     }
 
-    public static int Run(GameSetup setup, CommandLineOptions options)
+    public static int Run(GameSetup setup, CommandLineOptions options, RunGoal goal)
     {
         Raylib.SetTraceLogLevel(TraceLogLevel.Warning);
         Raylib.SetConfigFlags(ConfigFlags.ResizableWindow | ConfigFlags.VSyncHint | ConfigFlags.Msaa4xHint);
@@ -56,12 +63,25 @@ internal sealed class WindowHost : IDisposable
         if (!Raylib.IsWindowReady())
         {
             DebugLog.Always(LogLevel.Error, "the window cannot be opened (is there a display?); try --headless");
-            return 1;
+            return ExitCodes.NoWindow;
         }
 
-        using var host = new WindowHost(setup.Runtime, options);
+        // Esc belongs to the game (it opens and closes the settings panel); closing the window quits.
+        Raylib.SetExitKey(KeyboardKey.Null);
+        using var host = new WindowHost(setup.Runtime, options, goal);
         host.RunLoop();
-        return 0;
+        if (goal.ExitCode != ExitCodes.Done)
+        {
+            return goal.ExitCode;
+        }
+
+        if (options.Screenshot is not null && !host.screenshotWritten)
+        {
+            Console.Error.WriteLine($"formshift: the screenshot {options.Screenshot} was not written");
+            return ExitCodes.ScreenshotNotWritten;
+        }
+
+        return ExitCodes.Done;
     }
 
     public void Dispose()
@@ -76,21 +96,54 @@ internal sealed class WindowHost : IDisposable
         Raylib.CloseWindow();
     }
 
+    /// <summary>Runs frames until the run's goal is met or failed, its last frame, or the window closing; a screenshot asked for is taken of the last frame drawn.</summary>
     private void RunLoop()
     {
-        int? lastFrame = options.Frames;
-        for (int frame = 1; !Raylib.WindowShouldClose() && (lastFrame is null || frame <= lastFrame); frame++)
+        bool wantsShot = options.Screenshot is not null;
+        bool finishing = false;
+        for (int frame = 1; ; frame++)
         {
+            if (Raylib.WindowShouldClose())
+            {
+                goal.WindowClosed();
+                return;
+            }
+
             ApplyTestingAids(frame);
             runtime.Device.NotifyPause(!Raylib.IsWindowFocused());
             ApplyFrameRate();
             ApplyCursor();
-            captureThisFrame = CapturePath(frame, lastFrame);
+            bool last = frame == options.Frames;
+            captureThisFrame = CapturePath(frame, last || finishing);
+            if (options.Autoplay)
+            {
+                AdAutoplay.Step(runtime);
+            }
+
             loop.Frame(frame == 1 ? GameTime.FirstFrameDelta : Raylib.GetFrameTime());
             audio?.Update();
-            if (options.UntilFinished && RaceFinish.Report(runtime))
+            if (finishing)
             {
-                break;
+                return;
+            }
+
+            goal.AfterFrame(runtime);
+            if (goal.Over && !last)
+            {
+                // The goal was met inside a frame already drawn: one more frame draws what it left on screen.
+                finishing = wantsShot;
+                if (!finishing)
+                {
+                    return;
+                }
+
+                continue;
+            }
+
+            if (last)
+            {
+                goal.FramesEnded();
+                return;
             }
         }
     }
@@ -105,11 +158,27 @@ internal sealed class WindowHost : IDisposable
             }
         }
 
+        for (int i = 0; i < options.Keys.Count; i++)
+        {
+            if (options.Keys[i] is { } key && key.Frame == frame)
+            {
+                runtime.Input.QueueKeyTap(key.Key);
+            }
+        }
+
         for (int i = 0; i < options.Clicks.Count; i++)
         {
             if (options.Clicks[i] is { } click && click.Frame == frame)
             {
                 runtime.Input.QueueTap(click.Position);
+            }
+        }
+
+        for (int i = 0; i < options.Drags.Count; i++)
+        {
+            if (options.Drags[i] is { } drag && frame >= drag.Start && frame <= drag.End)
+            {
+                runtime.Input.QueuePointer(drag.PositionAt(frame), frame < drag.End);
             }
         }
     }
@@ -177,21 +246,25 @@ internal sealed class WindowHost : IDisposable
         renderer.Draw(runtime);
         if (captureThisFrame is not null)
         {
-            SaveScreenshot(Path.GetFullPath(captureThisFrame));
+            bool saved = SaveScreenshot(Path.GetFullPath(captureThisFrame));
+            if (captureThisFrame == options.Screenshot)
+            {
+                screenshotWritten = saved;
+            }
         }
 
         Raylib.EndDrawing();
     }
 
     /// <summary>Where this frame is saved: the last frame to the screenshot file, every Nth (when asked) to a numbered one beside it.</summary>
-    private string? CapturePath(int frame, int? lastFrame)
+    private string? CapturePath(int frame, bool lastFrame)
     {
         if (options.Screenshot is not { } file)
         {
             return null;
         }
 
-        if (frame == lastFrame)
+        if (lastFrame)
         {
             return file;
         }
@@ -204,7 +277,7 @@ internal sealed class WindowHost : IDisposable
         return null;
     }
 
-    private static void SaveScreenshot(string path)
+    private static bool SaveScreenshot(string path)
     {
         Rlgl.DrawRenderBatchActive();
         Raylib_cs.Image image = Raylib.LoadImageFromScreen();
@@ -219,11 +292,15 @@ internal sealed class WindowHost : IDisposable
             if (!Raylib.ExportImage(image, path))
             {
                 DebugLog.Always(LogLevel.Error, $"screenshot {path} could not be written");
+                return false;
             }
+
+            return true;
         }
         catch (Exception ex) when (ex is IOException or UnauthorizedAccessException)
         {
             DebugLog.Always(LogLevel.Error, $"screenshot {path} could not be written: {ex.Message}");
+            return false;
         }
         finally
         {

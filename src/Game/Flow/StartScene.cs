@@ -1,30 +1,22 @@
-using System.Numerics;
 using Formshift.Engine.Core;
-using Formshift.Engine.Rendering;
-using Formshift.Engine.Scenes;
-using Formshift.Engine.UI;
-using Formshift.Game.Content;
 
 namespace Formshift.Game.Flow;
 
-/// <summary>The start scene until the game's own start-up flow exists: the title and a button into the first race.</summary>
-public static class StartScene
+/// <summary>The start scene's start-up: the wish for a quiet debug log, the first-start keys, and the saved race level 12 s later.</summary>
+public class StartScene : Behaviour
 {
-    public static SceneDefinition Definition { get; } = new("Start", Build);
+    /// <summary>How long the start scene shows its splash before the race level loads.</summary>
+    public const float StartDelay = 12f;
 
-    private static void Build(Scene scene)
+    /// <summary>Loads the race level named by "Level", or a random one when it names none of this build's.</summary>
+    public void StartSceneFunction() =>
+        Scenes.LoadScene(LevelProgression.StartLevel(Prefs, Scenes.SceneCountInBuildList, Random));
+
+    protected override void OnActivate()
     {
         // A player's run keeps the debug log quiet; the host decides whether this run heeds the wish.
-        scene.Runtime.Device.RequestDebugLog(false);
-        var camera = new SceneObject("Main Camera");
-        camera.AddBehaviour(new Camera { BackgroundColor = Palette.Sky });
-        scene.Add(camera);
-
-        SceneObject canvas = UIFactory.Canvas("Canvas");
-        UIFactory.Label(canvas, "Title", new Vector2(0.5f, 0.68f), Vector2.Zero, new Vector2(1000f, 220f), "Formshift", 170f, Color.White);
-        UIFactory.Label(canvas, "Tagline", new Vector2(0.5f, 0.6f), Vector2.Zero, new Vector2(1000f, 90f), "Change form. Win the race.", 60f, Color.White);
-        Button play = UIFactory.Button(canvas, "Play", new Vector2(0.5f, 0.36f), Vector2.Zero, new Vector2(520f, 180f), Palette.Orange, "PLAY", 90f, Color.White);
-        play.SceneObject.AddBehaviour<LoadSceneButton>();
-        scene.Add(canvas);
+        Device.RequestDebugLog(false);
+        LevelProgression.WriteFirstStartKeys(Prefs);
+        Invoke(nameof(StartSceneFunction), StartDelay);
     }
 }

@@ -183,6 +183,10 @@ public class GameManager : Behaviour
         }
 
         ActionManager.LevelComplete += GameCompleted;
+        if (Ads.MaxAdManager.Instance != null)
+        {
+            Ads.MaxAdManager.Instance.MMInvokeBanner();
+        }
     }
 
     protected override void OnFirstFrame()

@@ -9,7 +9,8 @@ public class SwitchKeys : Behaviour
 {
     protected override void OnFrame()
     {
-        if (GameManager.instance is not { } manager || manager == null)
+        // A paused race (the settings panel is open) takes no switches, as its covered buttons take no taps.
+        if (GameManager.instance is not { } manager || manager == null || Time.TimeScale == 0f)
         {
             return;
         }

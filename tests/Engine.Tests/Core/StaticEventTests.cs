@@ -62,4 +62,27 @@ public class StaticEventTests
         Assert.Empty(f.Take());
         Assert.Equal(0, e.Count);
     }
+
+    [Fact]
+    public void SubscribersOnManyThreadsAtOnceAreNeitherLostNorDoubled()
+    {
+        var e = new StaticEvent();
+        int calls = 0;
+        Action[] kept = [.. Enumerable.Range(0, 8).Select(_ => (Action)(() => Interlocked.Increment(ref calls)))];
+        Parallel.For(0, 8, t =>
+        {
+            for (int i = 0; i < 2000; i++)
+            {
+                Action passing = () => { };
+                e.Add(passing);
+                e.Remove(passing);
+            }
+
+            e.Add(kept[t]);
+        });
+
+        Assert.Equal(8, e.Count);
+        e.Raise();
+        Assert.Equal(8, calls);
+    }
 }

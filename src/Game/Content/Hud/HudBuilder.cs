@@ -8,8 +8,9 @@ using Formshift.Game.Race;
 namespace Formshift.Game.Content.Hud;
 
 /// <summary>
-/// The race HUD on a 1080 × 1920 canvas: progress bars at the top, the countdown, the row of switch buttons at the
-/// bottom (keys 1 to 9 tap them too) and the win banner, hidden until the player finishes.
+/// The race HUD on a 1080 × 1920 canvas: the race panel with the progress bars at the top, the countdown and the
+/// row of switch buttons at the bottom (keys 1 to 9 tap them too), and the win banner, hidden until the player
+/// finishes. The menus and covers around the race are added by the flow's HUD panels.
 /// </summary>
 public static class HudBuilder
 {
@@ -20,18 +21,21 @@ public static class HudBuilder
     /// <summary>One racer's bar: its label, its colour, and either the player's form (null marker) or an opponent's marker.</summary>
     public readonly record struct Bar(string Label, Color Color, Transform? Marker);
 
-    public sealed record Parts(SceneObject Root, Button[] Buttons, Sprite ButtonSprite);
+    /// <summary>The HUD's canvas, its switch buttons, the plain button face, the race panel, the switch row, the win banner and the HUD's pictures.</summary>
+    public sealed record Parts(SceneObject Root, Button[] Buttons, Sprite ButtonSprite, SceneObject GamePanel, SceneObject SwitchRow, SceneObject Banner, HudSprites Sprites);
 
     public static Parts Build(IReadOnlyList<PlayerType> forms, IReadOnlyList<Bar> bars)
     {
         SceneObject canvas = UIFactory.Canvas("HUD");
         var sprites = new HudSprites();
-        Progress(canvas, sprites, bars);
-        Countdown(canvas);
-        (Button[] buttons, Sprite plain) = SwitchButtons(canvas, sprites, forms);
-        Banner(canvas, sprites);
+        SceneObject game = UIFactory.Stretched(canvas, "GamePanel");
+        Progress(game, sprites, bars);
+        Countdown(game);
+        SceneObject row = UIFactory.Stretched(game, "SwitchButtons");
+        (Button[] buttons, Sprite plain) = SwitchButtons(row, sprites, forms);
+        SceneObject banner = Banner(canvas, sprites);
         canvas.AddBehaviour<SwitchKeys>();
-        return new Parts(canvas, buttons, plain);
+        return new Parts(canvas, buttons, plain, game, row, banner, sprites);
     }
 
     private static void Progress(SceneObject canvas, HudSprites sprites, IReadOnlyList<Bar> bars)
@@ -103,14 +107,10 @@ public static class HudBuilder
         return (buttons, plain);
     }
 
-    private static void Banner(SceneObject canvas, HudSprites sprites)
+    private static SceneObject Banner(SceneObject canvas, HudSprites sprites)
     {
         Sprite[] banners = sprites.Banners();
         SceneObject banner = UIFactory.Element(canvas, "WinBanner", new Vector2(0.5f, 0.6f), Vector2.Zero, new Vector2(960f, 560f));
-        Label finishShadow = UIFactory.Label(banner, "FinishShadow", new Vector2(0.5f, 1f), new Vector2(7f, -67f), new Vector2(900f, 120f), "FINISH!", 110f, new Color(0f, 0f, 0f, 0.45f));
-        finishShadow.RaycastTarget = false;
-        Label finish = UIFactory.Label(banner, "Finish", new Vector2(0.5f, 1f), new Vector2(0f, -60f), new Vector2(900f, 120f), "FINISH!", 110f, Color.White);
-        finish.RaycastTarget = false;
         Image plate = UIFactory.Image(banner, "Banner", new Vector2(0.5f, 0f), new Vector2(0f, 180f), new Vector2(960f, 360f), Color.White, banners[0]);
         plate.RaycastTarget = false;
         Label place = UIFactory.Label(plate.SceneObject, "Place", new Vector2(0.5f), new Vector2(0f, -14f), new Vector2(700f, 220f), string.Empty, 170f, Palette.Ink);
@@ -118,6 +118,6 @@ public static class HudBuilder
         banner.SetActive(false);
 
         canvas.AddBehaviour(new WinPanel { placeTxt = place, bannerSprites = banners, bannerImage = plate });
-        canvas.AddBehaviour(new WinBannerReveal { banner = banner });
+        return banner;
     }
 }

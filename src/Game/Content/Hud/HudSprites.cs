@@ -1,4 +1,5 @@
 using System.Collections.Concurrent;
+using System.Numerics;
 using Formshift.Engine.Rendering;
 using Formshift.Engine.UI;
 using Formshift.Game.Race;
@@ -33,6 +34,14 @@ public sealed class HudSprites
 
     public Sprite Icon(PlayerType type) => Cached($"Icon {type}", 128, 128, FormIcons.Sketch(type));
 
+    /// <summary>A white rounded card for a panel or button of <paramref name="size"/>, painted at its aspect so the corners stay round.</summary>
+    public Sprite Rounded(Vector2 size)
+    {
+        int height = Math.Clamp((int)(256f * size.Y / size.X), 16, 1024);
+        float radius = MathF.Min(0.12f, 0.3f * height / 256f);
+        return Cached($"Rounded 256x{height}", 256, height, p => p.RoundRect(0f, 0f, 1f, 1f, radius, 0xFFFFFFFF));
+    }
+
     /// <summary>A round pip that marks a racer's bar in its colour.</summary>
     public Sprite Disc() => Cached("Disc", 64, 64, p => p.Circle(0.5f, 0.5f, 0.48f, 0xFFFFFFFF));
 
@@ -52,9 +61,15 @@ public sealed class HudSprites
         p.Polygon(shade, 1f, 0.3f, 0.84f, 0.3f, 0.84f, 0.9f, 1f, 0.9f, 0.93f, 0.6f);
         p.RoundRect(0.08f, 0.16f, 0.92f, 0.86f, 0.05f, 0xFFFFFFFF);
         p.RoundRect(0.1f, 0.2f, 0.9f, 0.82f, 0.04f, face);
-        Star(p, 0.5f, 0.17f, 0.07f, 0xFFFFFFFF);
-        Star(p, 0.5f, 0.17f, 0.05f, shade);
+        p.Star(0.5f, 0.17f, 0.07f, 0xFFFFFFFF);
+        p.Star(0.5f, 0.17f, 0.05f, shade);
     });
+
+    /// <summary>
+    /// Any picture of this HUD by a name that stands for what <paramref name="paint"/> draws: painted once for the
+    /// process, with a texture of this HUD's own.
+    /// </summary>
+    public Sprite Painted(string name, int width, int height, Action<SpritePainter> paint) => Cached(name, width, height, paint);
 
     private Sprite Cached(string name, int width, int height, Action<SpritePainter> paint)
     {
@@ -71,20 +86,5 @@ public sealed class HudSprites
         }
 
         return sprite;
-    }
-
-    private static void Star(SpritePainter p, float cx, float cy, float r, uint color)
-    {
-        float[] points = new float[20];
-        float aspect = 512f / 192f;
-        for (int i = 0; i < 10; i++)
-        {
-            float a = (-MathF.PI / 2f) + (i * MathF.PI / 5f);
-            float radius = i % 2 == 0 ? r : r * 0.45f;
-            points[2 * i] = cx + (MathF.Cos(a) * radius);
-            points[(2 * i) + 1] = cy + (MathF.Sin(a) * radius * aspect);
-        }
-
-        p.Polygon(color, points);
     }
 }

@@ -65,6 +65,22 @@ public sealed class SpritePainter
         });
     }
 
+    /// <summary>A five-pointed star, point up, of outer radius <paramref name="r"/> across and as many pixels down.</summary>
+    public void Star(float cx, float cy, float r, uint color, float innerShare = 0.45f)
+    {
+        float[] points = new float[20];
+        float aspect = Width / (float)Height;
+        for (int i = 0; i < 10; i++)
+        {
+            float a = (-MathF.PI / 2f) + (i * MathF.PI / 5f);
+            float radius = i % 2 == 0 ? r : r * innerShare;
+            points[2 * i] = cx + (MathF.Cos(a) * radius);
+            points[(2 * i) + 1] = cy + (MathF.Sin(a) * radius * aspect);
+        }
+
+        Polygon(color, points);
+    }
+
     /// <summary>A convex or concave polygon (even-odd rule) through the points x0, y0, x1, y1, ….</summary>
     public void Polygon(uint color, params float[] points)
     {

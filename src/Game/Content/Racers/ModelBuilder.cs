@@ -27,6 +27,9 @@ public sealed class ModelBuilder
 
     public SceneObject Sphere(string name, Vector3 centre, Vector3 size, Color color) => Part(name, PrimitiveShape.Sphere, centre, size, color, null);
 
+    /// <summary>An upright cylinder: a hat's crown or brim.</summary>
+    public SceneObject Cylinder(string name, Vector3 centre, Vector3 size, Color color) => Part(name, PrimitiveShape.Cylinder, centre, size, color, null);
+
     private SceneObject Part(string name, PrimitiveShape shape, Vector3 centre, Vector3 size, Color color, Vector3? eulerDegrees)
     {
         var part = new SceneObject(name);

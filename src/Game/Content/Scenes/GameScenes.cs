@@ -11,7 +11,7 @@ namespace Formshift.Game.Content.Scenes;
 
 /// <summary>
 /// The game's scene list, in one place: the start scene at build index 0, then one race level per level file
-/// ("level1.json" is build index 1, named "Level 1", and so on).
+/// ("level1.json" is build index 1, named "Level 1", and so on), then the shop scene "Lobby" as the last entry.
 /// </summary>
 public static class GameScenes
 {
@@ -24,12 +24,16 @@ public static class GameScenes
     public static void Register(SceneManager scenes, string levelFolder, GameOptions options)
     {
         NameLayers();
-        scenes.AddToBuildList(StartScene.Definition);
+        scenes.AddToBuildList(StartSceneContent.Definition);
+        Ads.AdScenes.Register(scenes);
         foreach (string file in LevelFiles(levelFolder))
         {
             string name = $"Level {scenes.SceneCountInBuildList}";
             scenes.AddToBuildList(new SceneDefinition(name, scene => BuildLevel(scene, file, options)));
         }
+
+        scenes.AddToBuildList(Shop.ShopScene.Definition(options));
+        Ads.AdObjects.CarryFacadeIn(scenes, [.. scenes.SceneNames()]);
     }
 
     /// <summary>Names the game's physics layers, so that a mask built from layer names finds them.</summary>

@@ -11,6 +11,8 @@ using Formshift.Game.Content.Levels;
 using Formshift.Game.Content.Racers;
 using Formshift.Game.Content.Sound;
 using Formshift.Game.Content.Track;
+using Formshift.Game.Economy;
+using Formshift.Game.Flow;
 using Formshift.Game.Forms;
 using Formshift.Game.Race;
 
@@ -98,7 +100,12 @@ public static class LevelBuilder
         });
         managerObject.AddBehaviour<RaceStatics>();
         scene.Add(managerObject);
+        var levelManager = new SceneObject("LevelManager");
+        levelManager.AddBehaviour<LevelManager>();
+        scene.Add(levelManager);
+        HudPanels.Build(hud, options.AutoplaysPanels);
         scene.Add(hud.Root);
+        LevelRewardCarrier.AddIfMissing(scene);
 
         if (options.Autoplay)
         {
@@ -217,8 +224,10 @@ public static class LevelBuilder
             finish.AddChild(Decor("Post", new Vector3(side * ((width / 2f) + 0.3f), 0.5f, 0f), new Vector3(0.4f, 6f, 0.4f), Palette.Barrier));
         }
 
-        finish.AddChild(Decor("Gate", new Vector3(0f, 3.6f, 0f), new Vector3(width + 1f, 0.9f, 0.3f), Palette.Barrier));
-        finish.AddChild(Decor("GateStripe", new Vector3(0f, 3.6f, -0.17f), new Vector3(width * 0.7f, 0.5f, 0.05f), Color.White));
+        finish.AddChild(Decor("Gate", new Vector3(0f, 3.6f, 0f), new Vector3(width + 1f, 1.4f, 0.3f), Palette.Barrier));
+        SceneObject sign = Decor("GateSign", new Vector3(0f, 3.6f, -0.17f), new Vector3(3.8f, 1.2f, 0.05f), Color.White);
+        sign.GetBehaviour<MeshRenderer>()!.Material.Texture = FinishSign.Paint();
+        finish.AddChild(sign);
 
         var confetti = new SceneObject[4];
         for (int i = 0; i < confetti.Length; i++)

@@ -41,7 +41,7 @@ public class GameScenesTests : IDisposable
     }
 
     [Fact]
-    public void TheSceneListIsTheStartSceneThenTheLevelFilesByNumber()
+    public void TheSceneListIsTheStartSceneThenTheLevelFilesByNumberThenTheLobby()
     {
         Directory.CreateDirectory(folder);
         string level = File.ReadAllText(Path.Combine(GameScenes.LevelFolder, "level1.json"));
@@ -52,9 +52,10 @@ public class GameScenesTests : IDisposable
 
         GameScenes.Register(host.Runtime.Scenes, folder, new GameOptions());
 
-        Assert.Equal(3, host.Runtime.Scenes.SceneCountInBuildList);
+        Assert.Equal(4, host.Runtime.Scenes.SceneCountInBuildList);
         Assert.Equal(1, host.Runtime.Scenes.BuildIndexOf("Level 1"));
         Assert.Equal(2, host.Runtime.Scenes.BuildIndexOf("Level 2"));
+        Assert.Equal(3, host.Runtime.Scenes.BuildIndexOf("Lobby"));
         Assert.Equal(["level2.json", "level10.json"], GameScenes.LevelFiles(folder).Select(Path.GetFileName));
     }
 

@@ -1,0 +1,102 @@
+using Formshift.Engine.Core;
+using Formshift.Services.SecondNetwork;
+
+namespace Formshift.Game.Ads;
+
+/// <summary>
+/// The second network's app-open ad, kept for the run. An ad counts as available for 4 hours after it loaded (on the
+/// UTC clock, which tests replace); it is dropped when it closes or fails to show, and a close loads the next one.
+/// </summary>
+public class AppOpenAdManager
+{
+    public static readonly TimeSpan Lifetime = TimeSpan.FromHours(4);
+
+    private static AppOpenAdManager? instance;
+
+    public AppOpenAd? ad;
+    public bool isShowingAd;
+    public DateTime loadTime;
+
+    private SecondNetworkSdk? sdk;
+
+    public static AppOpenAdManager Instance => instance ??= new AppOpenAdManager();
+
+    /// <summary>The UTC clock; tests set a clock of their own.</summary>
+    public Func<DateTime> UtcNow { get; set; } = static () => DateTime.UtcNow;
+
+    public bool IsAdAvailable => ad is not null && UtcNow() - loadTime < Lifetime;
+
+    /// <summary>Binds the manager to the second network of the running game; an ad of another runtime is dropped.</summary>
+    public void Attach(SecondNetworkSdk network)
+    {
+        if (!ReferenceEquals(sdk, network))
+        {
+            sdk = network;
+            ad = null;
+            isShowingAd = false;
+        }
+    }
+
+    public void LoadAd()
+    {
+        if (IsAdAvailable)
+        {
+            DebugLog.Info("Ad was Loaded");
+            return;
+        }
+
+        if (sdk is null)
+        {
+            return;
+        }
+
+        DebugLog.Info("Loading add...");
+        sdk.LoadAppOpenAd(AdsIDS.adMobAppOpenID, ScreenOrientation.Portrait, AdRequest.Build(), (loaded, error) =>
+        {
+            if (error is not null || loaded is null)
+            {
+                DebugLog.Info(string.Format(System.Globalization.CultureInfo.InvariantCulture, "Failed to load the ad. (reason: {0})", error?.GetMessage()));
+                return;
+            }
+
+            ad = loaded;
+            loadTime = UtcNow();
+        });
+    }
+
+    public void ShowAdIfAvailable()
+    {
+        DebugLog.Info("Show IF Available");
+        if (!IsAdAvailable || isShowingAd)
+        {
+            return;
+        }
+
+        AppOpenAd shown = ad!;
+        shown.OnAdOpening += HandlePresented;
+        shown.OnAdClosed += HandleDismissed;
+        shown.OnAdFailedToShow += HandleFailedToPresent;
+        shown.OnAdImpressionRecorded += () => DebugLog.Info("Recorded ad impression");
+        shown.Show();
+    }
+
+    private void HandlePresented()
+    {
+        DebugLog.Info("Displayed app open ad");
+        isShowingAd = true;
+    }
+
+    private void HandleDismissed()
+    {
+        DebugLog.Info("Closed app open ad");
+        ad = null;
+        isShowingAd = false;
+        LoadAd();
+    }
+
+    private void HandleFailedToPresent(AdError error)
+    {
+        DebugLog.Info(string.Format(System.Globalization.CultureInfo.InvariantCulture, "Failed to present the ad (reason: {0})", error.GetMessage()));
+        ad = null;
+    }
+}

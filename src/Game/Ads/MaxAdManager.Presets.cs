@@ -1,0 +1,68 @@
+namespace Formshift.Game.Ads;
+
+/// <summary>
+/// The fields the remote configuration sets that no ad operation reads, and the two presets it applies after its
+/// values: one that switches every ad off, one that asks the mediation network first for the languages where the
+/// second network serves poorly.
+/// </summary>
+public partial class MaxAdManager
+{
+    public string OneTimeGpAd = "1";
+    public string _gamePlayAdTimeString = "45";
+    public bool EnableGunSelection = true;
+    public bool enableMaxpanelBigBanner = true;
+    public bool isAddTimeOnRewardedAd = true;
+    public bool DisableCP;
+    public bool SplashtoGamePlay;
+    public bool MMtoGamePlay;
+    public bool Disable_FirstAd;
+    public bool Disable_SecondAd;
+    public bool DisablePowerBtns;
+    public bool Disable_PowerUpPanel;
+    public bool Disable_ConversionAd;
+    public bool EnableAllStrings;
+    public bool isrussianlangdisabled;
+    public bool EnableAdaptiveBanner;
+    public string MaxSdkKey = string.Empty;
+    public string customBannerMaxAD = string.Empty;
+    public string customAppOpenMaxAD = string.Empty;
+    public string customMrecMaxAD = string.Empty;
+    public string customInterMaxAD = string.Empty;
+    public string customRewardedMaxAD = string.Empty;
+    public string customAdmobAppOpen = string.Empty;
+    public string customAdmobBanner = string.Empty;
+    public string customAdmobBigBanner = string.Empty;
+    public string customAdmobInter = string.Empty;
+    public string customAdmobRewarded = string.Empty;
+
+    /// <summary>Applies the presets after the remote values: all ads off, then mediation first for Russian and Chinese.</summary>
+    public void ApplyPresets(string systemLanguage)
+    {
+        if (EnableAllStrings)
+        {
+            disableallads = true;
+            DisableCP = true;
+            SplashtoGamePlay = true;
+            MMtoGamePlay = true;
+            Disable_FirstAd = true;
+            Disable_SecondAd = true;
+            DisablePowerBtns = true;
+            isAddTimeOnRewardedAd = true;
+            Disable_PowerUpPanel = true;
+            Disable_ConversionAd = true;
+            EnableGunSelection = false;
+            OneTimeGpAd = "0";
+            _gamePlayAdTimeString = "480";
+        }
+
+        if (!isrussianlangdisabled && (systemLanguage == "Russian" || systemLanguage.StartsWith("Chinese", StringComparison.Ordinal)))
+        {
+            maxTopBannerPriorty = true;
+            maxAppOpenPriorty = true;
+            gamePlayMaxPriorty = true;
+            GPmaxTopBannerPriorty = true;
+            admobRewardedPriorty = false;
+            mainMenuAdmobPriorty = false;
+        }
+    }
+}

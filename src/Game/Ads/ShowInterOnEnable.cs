@@ -1,0 +1,15 @@
+using Formshift.Engine.Core;
+
+namespace Formshift.Game.Ads;
+
+/// <summary>Asks for a game-play interstitial each time its panel opens.</summary>
+public class ShowInterOnEnable : Behaviour
+{
+    protected override void OnActivate()
+    {
+        if (!RemoveAdsFlag.IsSet(Prefs) && MaxAdManager.Instance != null)
+        {
+            MaxAdManager.Instance.ShowGamePlayInterstitial();
+        }
+    }
+}

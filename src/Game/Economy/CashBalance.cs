@@ -1,0 +1,36 @@
+using System.Globalization;
+using Formshift.Engine.Storage;
+
+namespace Formshift.Game.Economy;
+
+/// <summary>
+/// The cash balance "Cash", in thousands of cash units (a reward of 600 adds 0.6), and the one display rule every
+/// cash label uses: one decimal in the current culture's number format, then "k".
+/// </summary>
+public static class CashBalance
+{
+    public const string Key = "Cash";
+
+    /// <summary>The stored balance; 0 when absent.</summary>
+    public static float Read(PreferenceStore prefs) => prefs.GetFloat(Key);
+
+    /// <summary>Adds <paramref name="change"/> to the stored balance at once and returns the new balance; it may fall below zero.</summary>
+    public static float Add(PreferenceStore prefs, float change)
+    {
+        float balance = prefs.GetFloat(Key) + change;
+        prefs.SetFloat(Key, balance);
+        return balance;
+    }
+
+    /// <summary>The stored balance as every cash label shows it.</summary>
+    public static string Text(PreferenceStore prefs) => Format(Read(prefs));
+
+    /// <summary>A balance as every cash label shows it: 0.6 is "0.6k", 1500 is "1500.0k", -0.3 is "-0.3k".</summary>
+    public static string Format(float balance)
+    {
+        // The float residue of spending a balance to nothing (six drops of 0.1 from 0.6) lies a hair below zero;
+        // it shows as 0.0k, not as a negative zero.
+        float shown = MathF.Abs(balance) < 0.05f ? 0f : balance;
+        return shown.ToString("F1", CultureInfo.CurrentCulture) + "k";
+    }
+}

@@ -1,0 +1,210 @@
+using System.Collections;
+using Formshift.Engine.Core;
+using Formshift.Engine.Physics;
+using Formshift.Engine.UI;
+using Formshift.Game.Ads;
+using Formshift.Game.Flow;
+
+namespace Formshift.Game.Economy;
+
+/// <summary>
+/// One shop object: while the character stands in its drop area with money on its back it takes a piece every
+/// 0.25 s, each costing 0.1 of the balance, until its price is paid; then it shows its built form and opens the next
+/// shop object of its area. What it has received is stored at every drop, so a crash never loses paid money.
+/// </summary>
+public partial class DropMoneyScript : Behaviour
+{
+    public const float DropInterval = 0.25f;
+    public const float PieceValue = 0.1f;
+    public const string PlayerTag = "Player";
+
+    public int currentDropMoneyIndex;
+    public int requiredCashPerStack;
+    public SceneObject? FillObj;
+    public SceneObject? rewardObj;
+    public Label? moneyText;
+    public Slider? moneyDropSlider;
+    public bool waitForMoneyDrop = true;
+    public bool unlockedNewShop;
+    public PlayerShopHandler? playerShopHandler;
+
+    private readonly WaitForSeconds interstitialWait = new(2f);
+    private readonly WaitForSeconds runPanelWait = new(1f);
+
+    /// <summary>Ready for the next piece: the delayed call after each drop.</summary>
+    public void Delay() => waitForMoneyDrop = true;
+
+    /// <summary>The shop object's number N = i + t, which names its built flag.</summary>
+    public int ShopObjectNumber => currentDropMoneyIndex + Offset;
+
+    private int Offset => playerShopHandler != null ? playerShopHandler.temp : 0;
+
+    private string ProgressKey => ShopKeys.CashProgress(currentDropMoneyIndex, Offset);
+
+    protected override void OnCreate()
+    {
+        if (moneyDropSlider != null)
+        {
+            moneyDropSlider.MaxValue = requiredCashPerStack;
+        }
+    }
+
+    protected override void OnActivate()
+    {
+        playerShopHandler = GetBehaviourInParent<PlayerShopHandler>();
+        unlockedNewShop = false;
+        float received = Prefs.GetInt(ProgressKey);
+        float price = 0f;
+        if (moneyDropSlider != null)
+        {
+            moneyDropSlider.Value = received;
+            price = moneyDropSlider.MaxValue;
+            received = moneyDropSlider.Value;
+        }
+
+        requiredCashPerStack = (int)(price - received);
+        ShowPrice();
+        int number = ShopObjectNumber;
+        int built = Prefs.GetInt(ShopKeys.ShopObject(number));
+        if (built == 1)
+        {
+            ShowBuilt();
+            return;
+        }
+
+        DebugLog.Info("ShopObject " + number + " " + built);
+        Open();
+    }
+
+    protected override void OnDeactivate() => SaveProgress();
+
+    protected override void OnTriggerStay(Collider other)
+    {
+        if (other.Tag != PlayerTag || !waitForMoneyDrop)
+        {
+            return;
+        }
+
+        if (other.GetBehaviour<MoneyStackHandler>() is not { } stack || stack.moneyStack.Count < 1 || requiredCashPerStack < 1)
+        {
+            return;
+        }
+
+        TakeTopPiece(stack);
+        if (moneyDropSlider != null)
+        {
+            moneyDropSlider.Value += 1f;
+        }
+
+        requiredCashPerStack--;
+        ShopManager? manager = ShopManager.instance;
+        CashBalance.Add(Prefs, -PieceValue);
+        if (manager != null && manager.cashText != null)
+        {
+            manager.cashText.Text = CashBalance.Text(Prefs);
+        }
+
+        if (manager != null && manager.cashOutObj is { } effect)
+        {
+            Instantiate(effect, stack.parentObject?.Transform);
+        }
+
+        ShowPrice();
+        waitForMoneyDrop = false;
+        Invoke(nameof(Delay), DropInterval);
+
+        // What was paid is kept at once: a crash between drops must not lose the money already taken.
+        SaveProgress();
+        if (moneyDropSlider != null && moneyDropSlider.Value == moneyDropSlider.MaxValue && !unlockedNewShop)
+        {
+            Build(manager);
+        }
+
+        if (manager != null && manager.moneyStackHandler != null && manager.moneyStackHandler.moneyStack.Count == 0)
+        {
+            StartSequence(EnableRunPanel());
+        }
+    }
+
+    private static void TakeTopPiece(MoneyStackHandler stack)
+    {
+        int top = stack.moneyStack.Count - 1;
+        SceneObject piece = stack.moneyStack[top];
+        stack.moneyStack.RemoveAt(top);
+        piece.SetParent(null);
+        piece.SetActive(false);
+        stack.UpdateStackedCubePositions();
+    }
+
+    private void Build(ShopManager? manager)
+    {
+        int number = ShopObjectNumber;
+        Prefs.SetInt(ShopKeys.ShopObject(number), 1);
+        DebugLog.Info("ShopObject " + number + " " + 1);
+        SetDropArea(false);
+        SaveProgress();
+        if (manager != null && moneyDropSlider?.FillRect?.GetBehaviour<Image>() is { } fill)
+        {
+            fill.Color = manager.filledColor;
+        }
+
+        SetMarker(false);
+        StartSequence(WaitForInterstitial());
+        SetShown(moneyText, false);
+        SetShown(rewardObj, true);
+        if (rewardObj != null && rewardObj.GetBehaviour<RiseIn>() is { } rise)
+        {
+            rise.Rise();
+        }
+
+        unlockedNewShop = true;
+        if (manager != null)
+        {
+            manager.shopObjectsBuilt++;
+        }
+
+        OpenNext();
+    }
+
+    private void OpenNext()
+    {
+        SceneObject?[] shops = playerShopHandler != null ? playerShopHandler.shops : [];
+        int next = currentDropMoneyIndex + 1;
+        if (next >= shops.Length)
+        {
+            Prefs.SetInt(ShopKeys.Shops, Prefs.GetInt(ShopKeys.Shops) + 1);
+            StartSequence(EnableRunPanel());
+        }
+        else if (shops[next] is { } shop && shop != null)
+        {
+            shop.SetActive(true);
+            PlayerShopHandler.EnableDropArea(shop);
+        }
+    }
+
+    private void SaveProgress()
+    {
+        if (moneyDropSlider != null)
+        {
+            Prefs.SetInt(ProgressKey, (int)moneyDropSlider.Value);
+        }
+    }
+
+    private IEnumerator WaitForInterstitial()
+    {
+        yield return interstitialWait;
+        if (MaxAdManager.Instance is { } ads && ads != null)
+        {
+            ads.ShowGamePlayInterstitial();
+        }
+    }
+
+    private IEnumerator EnableRunPanel()
+    {
+        yield return runPanelWait;
+        if (ShopManager.instance is { } manager && manager != null && manager.runBtn != null)
+        {
+            manager.runBtn.SetActive(true);
+        }
+    }
+}

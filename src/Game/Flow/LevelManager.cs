@@ -1,0 +1,79 @@
+using System.Collections;
+using Formshift.Engine.Core;
+using Formshift.Game.Economy;
+
+namespace Formshift.Game.Flow;
+
+/// <summary>The race level's side of the flow: its build index, the restart and the step to the shop.</summary>
+public class LevelManager : Behaviour
+{
+    public static LevelManager? instance;
+
+    private readonly WaitForSeconds restartWait = new(1f);
+    private readonly WaitForSeconds shopWait = new(2f);
+
+    /// <summary>The build index of the running race level.</summary>
+    public int GetLevelIndex() => Scenes.ActiveScene?.BuildIndex ?? 0;
+
+    /// <summary>Covers the screen and loads the same level again two seconds later; no key changes.</summary>
+    public void RestartLevel()
+    {
+        ShowCover();
+        StartSequence(WaitForLoadingRestart());
+    }
+
+    /// <summary>Covers the screen, hands the level's index to the level-reward holder and loads the shop two seconds later.</summary>
+    public void LoadShopScene()
+    {
+        ShowCover();
+        if (LevelRewardHandlerScript.instance is { } holder && holder != null)
+        {
+            holder.currentLevelIndex = GetLevelIndex();
+            DebugLog.Info("Current Scene Number" + holder.currentLevelIndex);
+        }
+
+        StartSequence(WaitForLoading());
+    }
+
+    protected override void OnCreate() => instance = this;
+
+    /// <summary>The scene's single instance goes with its scene, so nothing holds on to an unloaded level.</summary>
+    protected override void OnDestruction()
+    {
+        if (ReferenceEquals(instance, this))
+        {
+            instance = null;
+        }
+    }
+
+    private IEnumerator WaitForLoadingRestart()
+    {
+        yield return restartWait;
+        ShowInterstitial();
+        yield return restartWait;
+        Scenes.LoadScene(GetLevelIndex());
+    }
+
+    private IEnumerator WaitForLoading()
+    {
+        yield return shopWait;
+        Scenes.LoadScene(LevelProgression.LobbyScene);
+    }
+
+    /// <summary>Asks the ad facade for a game-play interstitial; the step goes on after its next wait whatever happens.</summary>
+    internal static void ShowInterstitial()
+    {
+        if (Ads.MaxAdManager.Instance != null)
+        {
+            Ads.MaxAdManager.Instance.ShowGamePlayInterstitial();
+        }
+    }
+
+    private static void ShowCover()
+    {
+        if (UIManager.Instance is { } hud && hud != null && hud.dummyLoading != null)
+        {
+            hud.dummyLoading.SetActive(true);
+        }
+    }
+}

@@ -1,0 +1,121 @@
+using System.Numerics;
+using Formshift.Engine.Core;
+using Formshift.Engine.Particles;
+using Formshift.Engine.Rendering;
+using Formshift.Engine.Scenes;
+using Formshift.Engine.UI;
+using Formshift.Game.Content;
+using Formshift.Game.Content.Economy;
+using Formshift.Game.Content.Hud;
+using Formshift.Game.Economy;
+using Formshift.Game.Race;
+
+namespace Formshift.Game.Flow;
+
+/// <summary>
+/// The start scene, build index 0: the title over a row of the forms, a burst of confetti, the loading bar and
+/// the loading tips; its start-up loads the saved race level 12 s after it opens.
+/// </summary>
+public static class StartSceneContent
+{
+    public const string SceneName = "Start";
+
+    private static readonly PlayerType[] Showcase = [PlayerType.Car, PlayerType.Boat, PlayerType.Helicopter, PlayerType.Bike, PlayerType.Glider];
+
+    public static SceneDefinition Definition { get; } = new(SceneName, Build);
+
+    private static void Build(Scene scene)
+    {
+        var camera = new SceneObject("Main Camera");
+        camera.AddBehaviour(new Camera { BackgroundColor = Palette.Sky });
+        scene.Add(camera);
+
+        var flow = new SceneObject("StartScene");
+        flow.AddBehaviour<StartScene>();
+        flow.AddBehaviour<QualitySettingsScript>();
+        flow.AddBehaviour<Ads.StartUpMRec>();
+        scene.Add(flow);
+        LevelRewardCarrier.AddIfMissing(scene);
+
+        var sprites = new HudSprites();
+        SceneObject[] bursts = Confetti(scene);
+        SceneObject canvas = UIFactory.Canvas("Canvas");
+        Label shadow = UIFactory.Label(canvas, "TitleShadow", new Vector2(0.5f, 0.7f), new Vector2(10f, -12f), new Vector2(1060f, 240f), "Formshift", 180f, new Color(0.05f, 0.2f, 0.4f, 0.35f));
+        shadow.RaycastTarget = false;
+        FlowWidgets.Text(canvas, "Title", new Vector2(0f, 0.2f * 1920f), new Vector2(1060f, 240f), "Formshift", 180f, Color.White);
+        FlowWidgets.Text(canvas, "Tagline", new Vector2(0f, 0.12f * 1920f), new Vector2(1000f, 90f), "Change form. Win the race.", 62f, Color.White);
+        for (int i = 0; i < Showcase.Length; i++)
+        {
+            float x = (i - ((Showcase.Length - 1) / 2f)) * 190f;
+            Image plate = UIFactory.Image(canvas, $"Form {Showcase[i]}", new Vector2(0.5f), new Vector2(x, 40f), new Vector2(170f, 170f), Color.White, sprites.ButtonPlain());
+            plate.RaycastTarget = false;
+            Image icon = UIFactory.Image(plate.SceneObject, "Icon", new Vector2(0.5f), new Vector2(0f, 5f), new Vector2(136f, 136f), Color.White, sprites.Icon(Showcase[i]));
+            icon.RaycastTarget = false;
+        }
+
+        SelectedCharacter(canvas, sprites);
+
+        SceneObject filler = UIFactory.Element(canvas, "LoadingFiller", new Vector2(0.5f, 0.25f), Vector2.Zero, new Vector2(820f, 160f));
+        FlowWidgets.Text(filler, "Loading", new Vector2(0f, 50f), new Vector2(800f, 80f), "Loading...", 58f, Color.White);
+        Slider bar = UIFactory.Slider(filler, "Bar", new Vector2(0.5f), new Vector2(0f, -30f), new Vector2(800f, 46f), new Color(1f, 1f, 1f, 0.35f), FlowWidgets.Accent);
+        bar.Interactable = false;
+        filler.SetActive(false);
+
+        Label tip = FlowWidgets.Text(canvas, "Tip", new Vector2(0f, -0.36f * 1920f), new Vector2(1000f, 80f), string.Empty, 46f, FlowWidgets.Ink);
+        canvas.AddBehaviour(new LoadingText1 { text = tip, loadingStrings = [.. FlowWidgets.Tips] });
+        canvas.AddBehaviour(new SplashHandler { particles = bursts, loadingFiller = filler, slider = bar });
+        scene.Add(canvas);
+    }
+
+    /// <summary>The character the player claimed last, the one it races for and walks in the Lobby.</summary>
+    private static void SelectedCharacter(SceneObject canvas, HudSprites sprites)
+    {
+        Image card = FlowWidgets.Card(sprites, canvas, "YourRacer", new Vector2(0.5f), new Vector2(0f, -250f), new Vector2(560f, 260f), new Color(1f, 1f, 1f, 0.85f));
+        card.RaycastTarget = false;
+        Image picture = UIFactory.Image(card.SceneObject, "Picture", new Vector2(0.5f), new Vector2(-160f, 0f), new Vector2(184f, 230f), Color.White, UnlockCharacters.Picture(sprites, 0));
+        picture.RaycastTarget = false;
+        FlowWidgets.Text(card.SceneObject, "Caption", new Vector2(90f, 40f), new Vector2(320f, 60f), "Your racer", 44f, FlowWidgets.Muted);
+        Label name = FlowWidgets.Text(card.SceneObject, "Name", new Vector2(90f, -30f), new Vector2(320f, 80f), string.Empty, 62f, FlowWidgets.Accent);
+        card.SceneObject.AddBehaviour(new SelectedCharacterView
+        {
+            picture = picture,
+            nameText = name,
+            characterSprites = UnlockCharacters.Pictures(sprites),
+            characterNames = [.. UnlockCharacters.All.Select(c => c.Name)],
+        });
+    }
+
+    /// <summary>Four bursts of confetti around the title, hidden until the splash sets them off.</summary>
+    private static SceneObject[] Confetti(Scene scene)
+    {
+        var bursts = new SceneObject[4];
+        for (int i = 0; i < bursts.Length; i++)
+        {
+            var burst = new SceneObject($"Confetti {i}");
+            burst.Transform.Position = new Vector3(((i % 2) * 2 - 1) * (1.6f + (i / 2 * 1.4f)), 2.2f - (i / 2 * 1.2f), 9f);
+            burst.Transform.Rotation = EulerMath.LookRotation(new Vector3(0f, 1f, 0f), Vector3.UnitZ);
+            burst.AddBehaviour(new ParticleEffect
+            {
+                Shape = ParticleShape.Cube,
+                BurstCount = 70,
+                EmissionRate = 0f,
+                Duration = 0.1f,
+                SpreadAngle = 80f,
+                SpeedMin = 4f,
+                SpeedMax = 9f,
+                SizeMin = 0.1f,
+                SizeMax = 0.2f,
+                LifetimeMin = 0.4f,
+                LifetimeMax = 0.6f,
+                GravityScale = 0.6f,
+                StartColor = Palette.Racers[i],
+                EndColor = Palette.SlopeStripe,
+            });
+            burst.SetActive(false);
+            scene.Add(burst);
+            bursts[i] = burst;
+        }
+
+        return bursts;
+    }
+}

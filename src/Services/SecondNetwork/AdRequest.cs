@@ -1,0 +1,16 @@
+namespace Formshift.Services.SecondNetwork;
+
+/// <summary>A request for an ad; the game sends the default one, with no targeting keywords.</summary>
+public sealed class AdRequest
+{
+    private AdRequest(IReadOnlyList<string> keywords)
+    {
+        Keywords = keywords;
+    }
+
+    /// <summary>Targeting keywords of the request.</summary>
+    public IReadOnlyList<string> Keywords { get; }
+
+    /// <summary>The default request.</summary>
+    public static AdRequest Build() => new([]);
+}

@@ -1,0 +1,102 @@
+using System.Numerics;
+using Formshift.Engine.UI;
+using Formshift.Game.Ads;
+using Formshift.Game.Content.Shop;
+using Formshift.Game.Economy;
+
+namespace Formshift.Game.Tests.Economy;
+
+public sealed class BriefcaseTests
+{
+    [Fact]
+    public void WalkingIntoTheBriefcaseOpensThePanelOncePausesTheGameAndStopsTheStick()
+    {
+        using var rig = new ShopRig();
+        RewardPanelScript panel = rig.Manager.RewardPanel!.GetBehaviour<RewardPanelScript>()!;
+        Joystick stick = rig.Manager.PlayerCanvas!.GetBehaviour<Joystick>()!;
+        stick.Drive(new Vector2(1f, 0f));
+        rig.Frames(2);
+        Assert.Equal(1f, stick.Direction.X);
+
+        rig.Player.Transform.Position = ShopScene.BriefcasePosition;
+        rig.Frames(4);
+
+        Assert.True(panel.SceneObject.ActiveSelf);
+        Assert.Equal(0f, rig.Runtime.Time.TimeScale);
+        Assert.False(rig.Manager.PlayerCanvas.ActiveSelf, "the on-screen controls hide");
+        Assert.Equal(Vector2.Zero, stick.Direction);
+        Assert.Equal("BriefCase", panel.currentBriefCase!.Name);
+        Vector3 standing = rig.Player.Transform.Position;
+        rig.Seconds(1f);
+        Assert.Equal(standing, rig.Player.Transform.Position);
+
+        // Closed and walked into again within the guard time: no second opening.
+        panel.OnPressBackBtn();
+        Assert.Equal(1f, rig.Runtime.Time.TimeScale);
+        Assert.True(rig.Manager.PlayerCanvas.ActiveSelf);
+        rig.ParkPlayer();
+        rig.Frames(3);
+        rig.Player.Transform.Position = ShopScene.BriefcasePosition;
+        rig.Seconds(0.5f);
+        Assert.False(panel.SceneObject.ActiveSelf);
+
+        // Once the guard has run out, walking in again opens it again.
+        rig.ParkPlayer();
+        rig.Seconds(0.6f);
+        rig.Player.Transform.Position = ShopScene.BriefcasePosition;
+        rig.Frames(4);
+        Assert.True(panel.SceneObject.ActiveSelf);
+    }
+
+    [Fact]
+    public void AWatchedAdCreditsTheBonusOnceShowsTheClaimButtonAndTheMoneyAndTheBonusIsOfferedAgain()
+    {
+        using var rig = new ShopRig();
+        RewardPanelScript panel = rig.Manager.RewardPanel!.GetBehaviour<RewardPanelScript>()!;
+        BriefCaseHandler briefcase = rig.Runtime.FindFirst<BriefCaseHandler>()!;
+        rig.Player.Transform.Position = ShopScene.BriefcasePosition;
+        rig.Frames(4);
+        int before = MaxAdManager.RewardedAdDoneSubscribers;
+
+        panel.watchVideoAdBtn!.GetBehaviour<Button>()!.Click();
+        panel.watchVideoAdBtn.GetBehaviour<Button>()!.Click();
+        Assert.Equal(before + 1, MaxAdManager.RewardedAdDoneSubscribers);
+
+        // The ad's end, as the facade reports it.
+        panel.AfterWatchVideo();
+        Assert.Equal(before, MaxAdManager.RewardedAdDoneSubscribers);
+        Assert.Equal(panel.currentReward / 1000f, CashBalance.Read(rig.Prefs), 4);
+        Assert.Equal(CashBalance.Text(rig.Prefs), rig.Manager.cashText!.Text);
+        Assert.True(briefcase.rewardMoney!.ActiveSelf);
+        Assert.False(panel.watchVideoAdBtn.ActiveSelf);
+        Assert.True(panel.ClaimBtn!.ActiveSelf);
+
+        panel.ClaimBtn.GetBehaviour<Button>()!.Click();
+        Assert.False(panel.SceneObject.ActiveSelf);
+        Assert.Equal(1f, rig.Runtime.Time.TimeScale);
+        rig.ParkPlayer();
+        rig.Seconds(1.2f);
+        rig.Player.Transform.Position = ShopScene.BriefcasePosition;
+        rig.Frames(4);
+        Assert.True(panel.SceneObject.ActiveSelf);
+        Assert.True(panel.watchVideoAdBtn.ActiveSelf);
+        Assert.False(panel.ClaimBtn.ActiveSelf);
+    }
+
+    [Fact]
+    public void AnAdThatNeverEndsCreditsNothingAndTheBackButtonStillResumes()
+    {
+        using var rig = new ShopRig();
+        RewardPanelScript panel = rig.Manager.RewardPanel!.GetBehaviour<RewardPanelScript>()!;
+        rig.Player.Transform.Position = ShopScene.BriefcasePosition;
+        rig.Frames(4);
+        panel.OnPressGetRewardBtn();
+        rig.Seconds(2f);
+        panel.OnPressBackBtn();
+
+        Assert.Equal(0f, CashBalance.Read(rig.Prefs));
+        Assert.Equal(1f, rig.Runtime.Time.TimeScale);
+        Assert.True(rig.Manager.PlayerCanvas!.ActiveSelf);
+        Assert.False(rig.Runtime.FindFirst<BriefCaseHandler>()!.rewardMoney!.ActiveSelf);
+    }
+}
