@@ -13,6 +13,7 @@ public static class Program
         ["stretches"] = StretchBenchmark.Run,
         ["races"] = RaceBenchmark.Run,
         ["ads"] = AdsBenchmark.Run,
+        ["promo-icon"] = PromoCardBenchmark.Run,
     };
 
     public static int Main(string[] args)

@@ -46,12 +46,24 @@ public sealed class CommandLineParserTests
     [InlineData("--click 10@20", "X,Y@FRAME")]
     [InlineData("--resize 10,900@2", "64 to 16384")]
     [InlineData("--until-finished --headless", "--until-finished needs --autoplay")]
+    [InlineData("--remote-config ftp://config.example/remote.json", "scheme ftp: is not supported")]
     public void BadCommandLinesAreRefusedWithAReason(string line, string reason)
     {
         (CommandLineOptions? options, string? error) = CommandLineParser.Parse(Split(line));
 
         Assert.Null(options);
         Assert.Contains(reason, error, StringComparison.Ordinal);
+    }
+
+    [Theory]
+    [InlineData("http://127.0.0.1:8000/remote_config_example.json")]
+    [InlineData("Content/remote_config_example.json")]
+    public void RemoteConfigurationSourceIsAnAddressOrAFile(string source)
+    {
+        (CommandLineOptions? options, string? error) = CommandLineParser.Parse(["--remote-config", source]);
+
+        Assert.Null(error);
+        Assert.Equal(source, options!.RemoteConfig);
     }
 
     [Fact]

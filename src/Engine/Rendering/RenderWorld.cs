@@ -44,6 +44,15 @@ public sealed class RenderWorld : IFrameSystem
     /// <summary>The first active light, or null (the host then uses a default sun).</summary>
     public DirectionalLight? MainLight => lights.Count > 0 ? lights[0] : null;
 
+    /// <summary>How many times the game asked to release unused textures; the host compares it after each frame.</summary>
+    public int TextureReleaseRequests { get; private set; }
+
+    /// <summary>
+    /// Asks the host to free its copies of the textures that nothing drew in the frame (pictures of destroyed objects,
+    /// say); a texture drawn again later is simply uploaded again.
+    /// </summary>
+    public void ReleaseUnusedTextures() => TextureReleaseRequests++;
+
     /// <inheritdoc />
     public void Update(GameTime time)
     {

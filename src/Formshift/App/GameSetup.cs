@@ -8,6 +8,7 @@ using Formshift.Game.Content.Scenes;
 using Formshift.Game.Flow;
 using Formshift.Scenes;
 using Formshift.Services.Profiles;
+using Formshift.Services.RemoteConfig;
 
 namespace Formshift.App;
 
@@ -58,6 +59,7 @@ internal sealed class GameSetup : IDisposable
         runtime.Device.PackageId = GameSettings.Current.PackageId;
         AdsIDS.Apply(GameSettings.Current);
         AdSimulation.Install(runtime, AdProfileFor(options.Ads), options.Seed);
+        RemoteConfigService.Install(runtime, RemoteConfigSource.Parse(options.RemoteConfig ?? GameSettings.Current.RemoteConfigSource));
         if (options.Scene is { } name)
         {
             // A run that skips the start scene still makes the app's first start.
@@ -151,6 +153,7 @@ internal sealed class GameSetup : IDisposable
 
     public void Dispose()
     {
+        RemoteConfigService.Of(Runtime).Dispose();
         Runtime.Prefs.Dispose();
         if (logSink is not null)
         {

@@ -25,11 +25,14 @@ internal sealed record CommandLineOptions
     /// <summary>With the built-in player: the panels after the finish and the shop's run button are left to the pointer.</summary>
     public bool PanelsByHand { get; init; }
 
+    /// <summary>With the built-in player: the number of races to play through the whole loop.</summary>
+    public int? Races { get; init; }
+
     /// <summary>The ad profile's name or file, as given.</summary>
     public string? Ads { get; init; }
 
-    /// <summary>With the built-in player: the number of races to play through the whole loop.</summary>
-    public int? Races { get; init; }
+    /// <summary>The remote configuration's URL or file, as given; null keeps the settings file's source.</summary>
+    public string? RemoteConfig { get; init; }
 
     public bool Help { get; init; }
 

@@ -28,6 +28,8 @@ internal static class CommandLineParser
                                lobby, next level), one JSON line per race and a summary line
           --ads NAME|FILE      the simulated ad networks' profile: default, no-fill, flaky, offline,
                                or a profile file
+          --remote-config SRC  fetch the remote configuration from an http(s) URL or a file instead of
+                               the source the settings file names
           --help               show this text
         testing aids:
           --click X,Y@FRAME    tap the window at pixel X,Y in frame FRAME (repeatable)
@@ -89,7 +91,7 @@ internal static class CommandLineParser
                 continue;
             }
 
-            if (arg is not ("--data-dir" or "--scene" or "--ads" or "--seed" or "--frames" or "--screenshot" or "--screenshot-every" or "--click" or "--resize" or "--races" or "--key" or "--drag"))
+            if (arg is not ("--data-dir" or "--scene" or "--ads" or "--seed" or "--frames" or "--screenshot" or "--screenshot-every" or "--click" or "--resize" or "--races" or "--key" or "--drag" or "--remote-config"))
             {
                 return (null, $"unknown option {arg}");
             }
@@ -120,6 +122,14 @@ internal static class CommandLineParser
                     }
 
                     options = options with { Ads = value };
+                    break;
+                case "--remote-config":
+                    if (Services.RemoteConfig.RemoteConfigSource.Parse(value).InvalidText is { } invalid)
+                    {
+                        return (null, $"--remote-config needs an http(s) URL or a file: {invalid}");
+                    }
+
+                    options = options with { RemoteConfig = value };
                     break;
                 case "--screenshot":
                     if ((PathFault(value) ?? (Directory.Exists(value) ? "it is a folder" : null)) is { } shotFault)

@@ -31,6 +31,7 @@ internal sealed class FrameRenderer : IDisposable
         scene.Draw(runtime.Render, runtime.Particles);
         ui.Draw(runtime.UI);
         overlays.Draw(runtime.Overlays);
+        textures.EndFrame(runtime.Render.TextureReleaseRequests);
     }
 
     public void Dispose()

@@ -246,25 +246,22 @@ internal sealed class WindowHost : IDisposable
         renderer.Draw(runtime);
         if (captureThisFrame is not null)
         {
-            bool saved = SaveScreenshot(Path.GetFullPath(captureThisFrame));
-            if (captureThisFrame == options.Screenshot)
-            {
-                screenshotWritten = saved;
-            }
+            bool written = SaveScreenshot(Path.GetFullPath(captureThisFrame));
+            screenshotWritten |= written && captureThisFrame == options.Screenshot;
         }
 
         Raylib.EndDrawing();
     }
 
-    /// <summary>Where this frame is saved: the last frame to the screenshot file, every Nth (when asked) to a numbered one beside it.</summary>
-    private string? CapturePath(int frame, bool lastFrame)
+    /// <summary>Where this frame is saved: the run's final frame to the screenshot file, every Nth (when asked) to a numbered one beside it.</summary>
+    private string? CapturePath(int frame, bool final)
     {
         if (options.Screenshot is not { } file)
         {
             return null;
         }
 
-        if (lastFrame)
+        if (final)
         {
             return file;
         }

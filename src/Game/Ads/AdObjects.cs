@@ -4,8 +4,10 @@ using Formshift.Engine.Scenes;
 namespace Formshift.Game.Ads;
 
 /// <summary>
-/// The ad facade's object: the facade with the second network's manager beside it. The first scene a run opens
-/// gets it (the start scene in a player's run, any scene opened directly), and it survives every later load.
+/// The ad facade's object: the facade with the second network's manager and the remote configuration beside it,
+/// and the cross-promotion package's handlers under it.
+/// The first scene a run opens gets it (the start scene in a player's run, any scene opened directly), and it
+/// survives every later load.
 /// </summary>
 public static class AdObjects
 {
@@ -39,6 +41,8 @@ public static class AdObjects
         var root = new SceneObject(FacadeName);
         AdmobManager admob = root.AddBehaviour(new AdmobManager());
         root.AddBehaviour(new MaxAdManager { admobManager = admob });
+        root.AddBehaviour(new RemoteConfig_Script());
+        root.AddChild(CrossPromoSlots.Handlers());
         scene.Add(root);
     }
 }

@@ -1,9 +1,8 @@
 namespace Formshift.Game.Ads;
 
 /// <summary>
-/// The fields the remote configuration sets that no ad operation reads, and the two presets it applies after its
-/// values: one that switches every ad off, one that asks the mediation network first for the languages where the
-/// second network serves poorly.
+/// The fields the remote configuration sets that no ad operation reads, and the two presets the remote configuration
+/// applies after its values: one that switches every ad off, one that asks the mediation network first.
 /// </summary>
 public partial class MaxAdManager
 {
@@ -35,34 +34,32 @@ public partial class MaxAdManager
     public string customAdmobInter = string.Empty;
     public string customAdmobRewarded = string.Empty;
 
-    /// <summary>Applies the presets after the remote values: all ads off, then mediation first for Russian and Chinese.</summary>
-    public void ApplyPresets(string systemLanguage)
+    /// <summary>The first preset of the remote configuration: every ad and every ad-driven panel off.</summary>
+    public void SwitchAllAdsOff()
     {
-        if (EnableAllStrings)
-        {
-            disableallads = true;
-            DisableCP = true;
-            SplashtoGamePlay = true;
-            MMtoGamePlay = true;
-            Disable_FirstAd = true;
-            Disable_SecondAd = true;
-            DisablePowerBtns = true;
-            isAddTimeOnRewardedAd = true;
-            Disable_PowerUpPanel = true;
-            Disable_ConversionAd = true;
-            EnableGunSelection = false;
-            OneTimeGpAd = "0";
-            _gamePlayAdTimeString = "480";
-        }
+        disableallads = true;
+        DisableCP = true;
+        SplashtoGamePlay = true;
+        MMtoGamePlay = true;
+        Disable_FirstAd = true;
+        Disable_SecondAd = true;
+        DisablePowerBtns = true;
+        isAddTimeOnRewardedAd = true;
+        Disable_PowerUpPanel = true;
+        Disable_ConversionAd = true;
+        EnableGunSelection = false;
+        OneTimeGpAd = "0";
+        _gamePlayAdTimeString = "480";
+    }
 
-        if (!isrussianlangdisabled && (systemLanguage == "Russian" || systemLanguage.StartsWith("Chinese", StringComparison.Ordinal)))
-        {
-            maxTopBannerPriorty = true;
-            maxAppOpenPriorty = true;
-            gamePlayMaxPriorty = true;
-            GPmaxTopBannerPriorty = true;
-            admobRewardedPriorty = false;
-            mainMenuAdmobPriorty = false;
-        }
+    /// <summary>The second preset: every format asks the mediation network first.</summary>
+    public void AskMediationFirst()
+    {
+        maxTopBannerPriorty = true;
+        maxAppOpenPriorty = true;
+        gamePlayMaxPriorty = true;
+        GPmaxTopBannerPriorty = true;
+        admobRewardedPriorty = false;
+        mainMenuAdmobPriorty = false;
     }
 }

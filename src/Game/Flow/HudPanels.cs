@@ -67,6 +67,7 @@ public static class HudPanels
         FlowWidgets.Text(c, "Hint2", new Vector2(0f, -100f), new Vector2(760f, 70f), "then build shops in the lobby.", 46f, FlowWidgets.Muted);
         Button close = FlowWidgets.Button(sprites, c, "Close", Centre, new Vector2(0f, -250f), new Vector2(420f, 130f), FlowWidgets.Calm, "OK", 64f);
         close.OnClick.AddListener(() => panel.SetActive(false));
+        Ads.CrossPromoSlots.Rectangle(panel, new Vector2(0f, -650f));
         panel.SetActive(false);
         return panel;
     }

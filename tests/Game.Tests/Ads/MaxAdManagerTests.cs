@@ -305,18 +305,13 @@ public class MaxAdManagerTests
     {
         using var f = new AdFixture();
         MaxAdManager m = f.Facade;
-        m.EnableAllStrings = true;
-        m.ApplyPresets("German");
+        m.SwitchAllAdsOff();
         Assert.True(m.disableallads && m.DisableCP && m.Disable_ConversionAd && !m.EnableGunSelection);
         Assert.Equal(("0", "480"), (m.OneTimeGpAd, m._gamePlayAdTimeString));
         Assert.False(m.gamePlayMaxPriorty && m.GPmaxTopBannerPriorty);
 
-        foreach ((string language, bool disabled, bool mediationFirst) in new[] { ("Russian", false, true), ("Chinese (Simplified)", false, true), ("Russian", true, false), ("English", false, false) })
-        {
-            using var g = new AdFixture();
-            g.Facade.isrussianlangdisabled = disabled;
-            g.Facade.ApplyPresets(language);
-            Assert.Equal(mediationFirst, g.Facade.GPmaxTopBannerPriorty && g.Facade.maxAppOpenPriorty && !g.Facade.mainMenuAdmobPriorty && !g.Facade.admobRewardedPriorty);
-        }
+        m.AskMediationFirst();
+        Assert.True(m.GPmaxTopBannerPriorty && m.maxAppOpenPriorty && m.gamePlayMaxPriorty && m.maxTopBannerPriorty);
+        Assert.False(m.mainMenuAdmobPriorty || m.admobRewardedPriorty);
     }
 }

@@ -30,6 +30,14 @@ internal sealed class LogLines : ILogSink, IDisposable
         }
     }
 
+    public bool AnyContains(string text)
+    {
+        lock (gate)
+        {
+            return lines.Exists(l => l.Contains(text, StringComparison.Ordinal));
+        }
+    }
+
     public void Write(LogLevel level, string message)
     {
         lock (gate)

@@ -32,6 +32,7 @@ public static class EndOfRacePanels
         complete.SetActive(false);
         SceneObject unlock = UnlockPanel(panel, sprites, autoplay, complete);
         unlock.SetActive(true);
+        Ads.CrossPromoSlots.Native(panel, new Vector2(0f, -640f));
         panel.SetActive(false);
         return panel;
     }

@@ -1,0 +1,95 @@
+using System.Text.Json;
+using Formshift.Engine.Core;
+
+namespace Formshift.Services.CrossPromo;
+
+/// <summary>
+/// A page kind's configuration file: the heading over the cards, the button's caption and the apps to cycle
+/// through, by catalogue id.
+/// </summary>
+public sealed record CrossPromoPageConfig(string Heading, string ButtonText, IReadOnlyList<PromotedApp> Apps)
+{
+    private const int MaxFileBytes = 64 * 1024;
+
+    /// <summary>Reads a configuration file; null with one log line when it is missing, too large or malformed.</summary>
+    public static CrossPromoPageConfig? Load(string path)
+    {
+        try
+        {
+            var file = new FileInfo(path);
+            if (!file.Exists)
+            {
+                DebugLog.Always(LogLevel.Warning, $"cross-promotion: no page configuration at {path}; its slots stay empty");
+                return null;
+            }
+
+            if (file.Length > MaxFileBytes)
+            {
+                DebugLog.Always(LogLevel.Warning, $"cross-promotion: {path} is larger than {MaxFileBytes} bytes; its slots stay empty");
+                return null;
+            }
+
+            return Parse(File.ReadAllText(path), path);
+        }
+        catch (Exception ex) when (ex is IOException or UnauthorizedAccessException)
+        {
+            DebugLog.Always(LogLevel.Warning, $"cross-promotion: {path} cannot be read ({ex.Message}); its slots stay empty");
+            return null;
+        }
+    }
+
+    /// <summary>Reads configuration text; null with one log line when it is not usable. Unknown app ids are skipped.</summary>
+    public static CrossPromoPageConfig? Parse(string json, string where)
+    {
+        try
+        {
+            using JsonDocument document = JsonDocument.Parse(json, new JsonDocumentOptions { CommentHandling = JsonCommentHandling.Skip, AllowTrailingCommas = true });
+            JsonElement root = document.RootElement;
+            if (root.ValueKind != JsonValueKind.Object)
+            {
+                return Refuse(where, "it is not a JSON object");
+            }
+
+            string heading = Text(root, "heading", "More games");
+            string button = Text(root, "buttonText", "PLAY");
+            if (!root.TryGetProperty("apps", out JsonElement ids) || ids.ValueKind != JsonValueKind.Array)
+            {
+                return Refuse(where, "\"apps\" is not a list of app ids");
+            }
+
+            var apps = new List<PromotedApp>();
+            var unknown = new List<string>();
+            foreach (JsonElement id in ids.EnumerateArray())
+            {
+                if (id.ValueKind == JsonValueKind.String && PromotedAppCatalogue.Find(id.GetString()!) is { } app)
+                {
+                    apps.Add(app);
+                }
+                else
+                {
+                    unknown.Add(id.ToString());
+                }
+            }
+
+            if (unknown.Count > 0)
+            {
+                DebugLog.Always(LogLevel.Warning, $"cross-promotion: {where} names apps not in the catalogue, skipped: {string.Join(", ", unknown)}");
+            }
+
+            return apps.Count == 0 ? Refuse(where, "it names no app of the catalogue") : new CrossPromoPageConfig(heading, button, apps);
+        }
+        catch (JsonException ex)
+        {
+            return Refuse(where, $"it is not JSON (line {(ex.LineNumber ?? 0) + 1})");
+        }
+    }
+
+    private static string Text(JsonElement root, string name, string fallback) =>
+        root.TryGetProperty(name, out JsonElement value) && value.ValueKind == JsonValueKind.String && value.GetString() is { Length: > 0 } text ? text : fallback;
+
+    private static CrossPromoPageConfig? Refuse(string where, string why)
+    {
+        DebugLog.Always(LogLevel.Warning, $"cross-promotion: {where} is refused because {why}; its slots stay empty");
+        return null;
+    }
+}

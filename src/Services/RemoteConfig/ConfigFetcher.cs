@@ -1,0 +1,205 @@
+using System.Net;
+using System.Net.Http.Headers;
+using System.Text.Json;
+
+namespace Formshift.Services.RemoteConfig;
+
+/// <summary>
+/// The background half of a fetch: reads the body from the source within the time and size limits and turns it into
+/// values. It never throws for a fault of the source; every fault becomes a failed outcome with a one-line text.
+/// </summary>
+internal sealed class ConfigFetcher
+{
+    private static readonly JsonDocumentOptions JsonOptions = new() { MaxDepth = 8, CommentHandling = JsonCommentHandling.Skip, AllowTrailingCommas = true };
+
+    private readonly HttpClient http;
+    private readonly RemoteConfigSettings settings;
+    private readonly TimeProvider clock;
+
+    public ConfigFetcher(HttpClient http, RemoteConfigSettings settings, TimeProvider clock)
+    {
+        this.http = http;
+        this.settings = settings;
+        this.clock = clock;
+    }
+
+    public async Task<FetchOutcome> FetchAsync(RemoteConfigSource source, CancellationToken shutdown)
+    {
+        if (source.IsNone)
+        {
+            return FetchOutcome.Error("no remote configuration source is set");
+        }
+
+        if (source.InvalidText is { } invalid)
+        {
+            return FetchOutcome.Error(invalid);
+        }
+
+        using var limit = CancellationTokenSource.CreateLinkedTokenSource(shutdown);
+        limit.CancelAfter(settings.Timeout);
+        try
+        {
+            return source.Address is { } address
+                ? await FetchHttpAsync(address, limit.Token).ConfigureAwait(false)
+                : await FetchFileAsync(source.FilePath!, limit.Token).ConfigureAwait(false);
+        }
+        catch (OperationCanceledException) when (!shutdown.IsCancellationRequested)
+        {
+            return FetchOutcome.Error($"{source} gave no full answer within {settings.Timeout.TotalSeconds:0.#} s");
+        }
+        catch (HttpRequestException ex)
+        {
+            return FetchOutcome.Error($"{source} cannot be reached: {ex.Message}");
+        }
+        catch (IOException ex)
+        {
+            return FetchOutcome.Error($"{source} cannot be read: {ex.Message}");
+        }
+        catch (UnauthorizedAccessException ex)
+        {
+            return FetchOutcome.Error($"{source} cannot be read: {ex.Message}");
+        }
+    }
+
+    /// <summary>Turns a body into values: it must be one JSON object; values that are not a boolean, string or number are skipped.</summary>
+    internal static FetchOutcome Parse(ReadOnlyMemory<byte> body, string sourceText)
+    {
+        ReadOnlySpan<byte> bom = [0xEF, 0xBB, 0xBF];
+        if (body.Span.StartsWith(bom))
+        {
+            body = body[bom.Length..];
+        }
+
+        JsonDocument document;
+        try
+        {
+            document = JsonDocument.Parse(body, JsonOptions);
+        }
+        catch (JsonException ex)
+        {
+            // The parser's message quotes the offending text, which may be part of a secret: name only the place.
+            return FetchOutcome.Error($"{sourceText} is not JSON (line {(ex.LineNumber ?? 0) + 1}, byte {(ex.BytePositionInLine ?? 0) + 1})");
+        }
+
+        using (document)
+        {
+            if (document.RootElement.ValueKind != JsonValueKind.Object)
+            {
+                return FetchOutcome.Error($"{sourceText} holds a JSON {document.RootElement.ValueKind.ToString().ToLowerInvariant()}, not an object of keys and values");
+            }
+
+            var values = new Dictionary<string, ConfigValue>(StringComparer.Ordinal);
+            var skipped = new List<string>();
+            foreach (JsonProperty property in document.RootElement.EnumerateObject())
+            {
+                ConfigValue? value = property.Value.ValueKind switch
+                {
+                    JsonValueKind.True => ConfigValue.FromBoolean(true, ValueSource.Remote),
+                    JsonValueKind.False => ConfigValue.FromBoolean(false, ValueSource.Remote),
+                    JsonValueKind.String => ConfigValue.FromString(property.Value.GetString()!, ValueSource.Remote),
+                    JsonValueKind.Number => ConfigValue.FromNumberText(property.Value.GetRawText(), ValueSource.Remote),
+                    _ => null,
+                };
+                if (value is { } known)
+                {
+                    values[property.Name] = known;
+                }
+                else
+                {
+                    values.Remove(property.Name);
+                    skipped.Add(property.Name);
+                }
+            }
+
+            return FetchOutcome.Success(values, skipped);
+        }
+    }
+
+    private static async Task<byte[]?> ReadCappedAsync(Stream stream, int cap, CancellationToken token)
+    {
+        using var buffer = new MemoryStream();
+        byte[] chunk = new byte[16 * 1024];
+        while (true)
+        {
+            int read = await stream.ReadAsync(chunk, token).ConfigureAwait(false);
+            if (read == 0)
+            {
+                return buffer.ToArray();
+            }
+
+            if (buffer.Length + read > cap)
+            {
+                return null;
+            }
+
+            buffer.Write(chunk, 0, read);
+        }
+    }
+
+    private async Task<FetchOutcome> FetchHttpAsync(Uri address, CancellationToken token)
+    {
+        string where = address.GetLeftPart(UriPartial.Path);
+        using var request = new HttpRequestMessage(HttpMethod.Get, address);
+        request.Headers.Accept.Add(new MediaTypeWithQualityHeaderValue("application/json"));
+        request.Headers.CacheControl = new CacheControlHeaderValue { NoCache = true };
+        using HttpResponseMessage response = await http.SendAsync(request, HttpCompletionOption.ResponseHeadersRead, token).ConfigureAwait(false);
+        if (response.StatusCode == HttpStatusCode.TooManyRequests)
+        {
+            return Throttled(response.Headers.RetryAfter, where);
+        }
+
+        if (!response.IsSuccessStatusCode)
+        {
+            return FetchOutcome.Error($"{where} answered {(int)response.StatusCode} {response.ReasonPhrase}");
+        }
+
+        if (response.Content.Headers.ContentLength is long length && length > settings.MaxBodyBytes)
+        {
+            return TooLarge(where);
+        }
+
+        Stream stream = await response.Content.ReadAsStreamAsync(token).ConfigureAwait(false);
+        await using (stream.ConfigureAwait(false))
+        {
+            byte[]? body = await ReadCappedAsync(stream, settings.MaxBodyBytes, token).ConfigureAwait(false);
+            return body is null ? TooLarge(where) : Parse(body, where);
+        }
+    }
+
+    private async Task<FetchOutcome> FetchFileAsync(string path, CancellationToken token)
+    {
+        var file = new FileInfo(path);
+        if (!file.Exists)
+        {
+            return FetchOutcome.Error($"there is no file {path}");
+        }
+
+        if (file.Length > settings.MaxBodyBytes)
+        {
+            return TooLarge(path);
+        }
+
+        var stream = new FileStream(path, FileMode.Open, FileAccess.Read, FileShare.Read, 4096, useAsync: true);
+        await using (stream.ConfigureAwait(false))
+        {
+            byte[]? body = await ReadCappedAsync(stream, settings.MaxBodyBytes, token).ConfigureAwait(false);
+            return body is null ? TooLarge(path) : Parse(body, path);
+        }
+    }
+
+    private FetchOutcome Throttled(RetryConditionHeaderValue? retryAfter, string where)
+    {
+        DateTimeOffset now = clock.GetUtcNow();
+        DateTimeOffset until = retryAfter switch
+        {
+            { Delta: { } delta } => now + delta,
+            { Date: { } date } when date > now => date,
+            { Date: not null } => now,
+            _ => now + settings.DefaultThrottle,
+        };
+        string why = retryAfter is null ? $"no Retry-After, so {settings.DefaultThrottle.TotalSeconds:0} s" : "Retry-After";
+        return FetchOutcome.Throttled(until, $"{where} answered 429 Too Many Requests ({why})");
+    }
+
+    private FetchOutcome TooLarge(string where) => FetchOutcome.Error($"{where} sent more than {settings.MaxBodyBytes} bytes");
+}
