@@ -14,6 +14,7 @@ public static class Program
         ["races"] = RaceBenchmark.Run,
         ["ads"] = AdsBenchmark.Run,
         ["promo-icon"] = PromoCardBenchmark.Run,
+        ["soak"] = SoakBenchmark.Run,
     };
 
     public static int Main(string[] args)
