@@ -1,7 +1,9 @@
 using System.Diagnostics;
 using Formshift.Game.Content.Levels;
 using Formshift.Game.Flow;
+using System.Text;
 using Formshift.Services.Profiles;
+using Formshift.Services.RemoteConfig;
 
 namespace Formshift.Game.Tests.Fuzzing;
 
@@ -16,6 +18,7 @@ public sealed class FileFuzzTests
     private const int PlayedFrames = 300;
     private const int SettingsCases = 1500;
     private const int ProfileCases = 1500;
+    private const int RemoteCases = 1500;
 
     /// <summary>A case that takes this long is hung: the slowest valid one reads in well under a millisecond.</summary>
     private static readonly TimeSpan HangBound = TimeSpan.FromSeconds(5);
@@ -113,5 +116,27 @@ public sealed class FileFuzzTests
         }
 
         Assert.True(refused > ProfileCases / 4, $"only {refused} of {ProfileCases} refused: the mutator hardly spoils");
+    }
+
+    [Fact]
+    public void SpoiledRemoteConfigurationsAreRefusedByNameOrReadKeyByKey()
+    {
+        string shipped = File.ReadAllText(Path.Combine(ContentFolder, "remote_config_example.json"));
+        var mutator = new JsonMutator(seed: 1814);
+        int refused = 0;
+        for (int i = 0; i < RemoteCases; i++)
+        {
+            (string text, string mutation) = mutator.Mutate(shipped);
+            var clock = Stopwatch.StartNew();
+            FetchOutcome outcome = ConfigFetcher.Parse(Encoding.UTF8.GetBytes(text), "spoiled.json");
+            Assert.True(clock.Elapsed < HangBound, $"case {i} ({mutation}) took {clock.Elapsed}");
+            if (outcome.Values is null)
+            {
+                refused++;
+                Assert.Contains("spoiled.json", outcome.FailureText, StringComparison.Ordinal);
+            }
+        }
+
+        Assert.True(refused > RemoteCases / 10, $"only {refused} of {RemoteCases} refused: the mutator hardly spoils");
     }
 }
