@@ -15,6 +15,7 @@ public static class Program
         ["ads"] = AdsBenchmark.Run,
         ["promo-icon"] = PromoCardBenchmark.Run,
         ["soak"] = SoakBenchmark.Run,
+        ["scene-frames"] = SceneFrameBenchmark.Run,
     };
 
     public static int Main(string[] args)

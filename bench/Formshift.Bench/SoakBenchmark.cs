@@ -16,13 +16,13 @@ namespace Formshift.Bench;
 /// The whole loop for N races in one process, as the built-in player plays it (start scene, race, reward panels with
 /// their ads, the Lobby with its pickups, builds, briefcase and wheel, the next level, the endless phase), once under
 /// each ad profile and once with a remote configuration that turns every ad off, each run on a fresh data folder.
-/// Every 10 races it prints the managed heap after a full collection, the process's memory, the live scene objects,
+/// Every 10 races it prints the managed heap after a full collection (taken after every race), the process's memory, the live scene objects,
 /// the subscribers of every static event and the running tweens and sequences.
 /// </summary>
 /// <remarks>
 /// Pass: no exception, no error line in the log, every race finished, the shown level number counting 1, 2, 3 … on
 /// from level to level (the endless phase goes on counting), and flat figures: the heap of the last tenth of the
-/// races within <see cref="HeapBoundPercent"/> of the first tenth's, the objects outside the race level (the ad
+/// races within <see cref="HeapBoundPercent"/> of the first tenth's (from <see cref="HeapBoundFromRaces"/> races), the objects outside the race level (the ad
 /// facade's and the level-reward holder's, which live across loads), the static events' subscribers and the
 /// running tweens and sequences at most what they were at the first figures.
 /// </remarks>
@@ -30,6 +30,9 @@ public static class SoakBenchmark
 {
     /// <summary>The heap may grow this much from the first tenth of the races to the last; more is a leak.</summary>
     public const double HeapBoundPercent = 10;
+
+    /// <summary>The fewest races whose last tenth lies in the endless phase, where the heap bound holds.</summary>
+    public const int HeapBoundFromRaces = 20;
 
     /// <summary>Figures every 10 races; a short run of fewer than 20 races takes them every 5, so it has two to compare.</summary>
     private static int EveryFor(int races) => races < 20 ? 5 : 10;
@@ -128,11 +131,15 @@ public static class SoakBenchmark
                     host.Loop.Frame(host.FrameDelta);
                     goal.AfterFrame(runtime);
                     frames++;
-                    if (lines.Levels.Count >= sampled + every)
+                    // Figures after every race, for the heap's tenths; printed every 10 (every 5 in a short run).
+                    if (lines.Levels.Count > sampled)
                     {
-                        sampled += every;
+                        sampled = lines.Levels.Count;
                         result.Samples.Add(Measure(runtime, sampled));
-                        Console.WriteLine(result.Samples[^1].Row());
+                        if (sampled % every == 0)
+                        {
+                            Console.WriteLine(result.Samples[^1].Row());
+                        }
                     }
                 }
             }
@@ -273,12 +280,15 @@ public static class SoakBenchmark
                 return;
             }
 
-            // The first and the last tenth of the races, each the mean of its figures (at least one).
+            // The first and the last tenth of the races, each the mean of its races' figures: the levels differ in
+            // size, so one race against one would measure the level, not a leak.
             int tenth = Math.Max(1, Samples.Count / 10);
             double first = Samples.Take(tenth).Average(s => s.Heap);
             double last = Samples.TakeLast(tenth).Average(s => s.Heap);
             HeapGrowth = (last - first) * 100 / first;
-            if (HeapGrowth > HeapBoundPercent)
+            // Levels 1 to 10 grow in size, so a run that has not reached the endless phase's random levels by its
+            // last tenth compares a small level with a large one: its growth is printed, not held to the bound.
+            if (wanted >= HeapBoundFromRaces && HeapGrowth > HeapBoundPercent)
             {
                 Faults.Add($"{Name}: the heap grew {HeapGrowth:0.0} % (bound {HeapBoundPercent} %)");
             }

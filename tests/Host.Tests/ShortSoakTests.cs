@@ -6,6 +6,8 @@ namespace Formshift.Host.Tests;
 /// <summary>
 /// The soak's short form: 10 races under each ad profile and with every ad turned off remotely, 50 races in one
 /// process of its own (about 30 s in Release, a minute in Debug), so no other test's runtime shares its static events.
+/// Ten races stay within levels 1 to 10, which grow in size, so the heap's growth is held to its bound only by the
+/// long form (100 races per run, by hand).
 /// </summary>
 [Collection(WindowCollection.Name)]
 public sealed class ShortSoakTests
@@ -31,6 +33,6 @@ public sealed class ShortSoakTests
         Assert.Equal(50, root.GetProperty("races").GetInt32());
         Assert.Equal(0, root.GetProperty("exceptions").GetInt32());
         Assert.Equal(0, root.GetProperty("errorLines").GetInt32());
-        Assert.InRange(root.GetProperty("heapGrowthPercent").GetDouble(), double.MinValue, root.GetProperty("heapBoundPercent").GetDouble());
+        Assert.True(root.GetProperty("pass").GetBoolean());
     }
 }
