@@ -16,6 +16,8 @@ public static class Program
         ["races"] = RaceBenchmark.Run,
         ["ads"] = AdsBenchmark.Run,
         ["promo-icon"] = PromoCardBenchmark.Run,
+        ["soak"] = SoakBenchmark.Run,
+        ["scene-frames"] = SceneFrameBenchmark.Run,
 
         // The processes the start-up benchmark measures the game against.
         ["empty"] = StartupBenchmark.Empty,

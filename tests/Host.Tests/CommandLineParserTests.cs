@@ -44,7 +44,7 @@ public sealed class CommandLineParserTests
     [InlineData("--frames 9 --screenshot a.png --screenshot-every 0", "at least 1")]
     [InlineData("--click 10,20", "X,Y@FRAME")]
     [InlineData("--click 10@20", "X,Y@FRAME")]
-    [InlineData("--resize 10,900@2", "at least 64")]
+    [InlineData("--resize 10,900@2", "64 to 16384")]
     [InlineData("--add-scene LuckyWheel", "NAME@FRAME")]
     [InlineData("--add-scene @3", "NAME@FRAME")]
     [InlineData("--add-scene LuckyWheel@0", "NAME@FRAME")]

@@ -136,6 +136,9 @@ public sealed class GameRuntime
 
     internal SequenceScheduler Sequences { get; }
 
+    /// <summary>Timed sequences that have started and not yet ended, across every behaviour.</summary>
+    public int RunningSequences => Sequences.Count;
+
     internal DelayedCallScheduler DelayedCalls { get; }
 
     internal bool InEndOfFramePass { get; set; }

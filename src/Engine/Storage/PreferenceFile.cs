@@ -50,8 +50,12 @@ internal static class PreferenceFile
         writer.Flush();
     }
 
-    /// <summary>Reads a whole file into <paramref name="into"/>; on failure says what is wrong and where.</summary>
-    public static bool TryRead(ReadOnlyMemory<byte> bytes, Dictionary<string, PreferenceValue> into, out string fault)
+    /// <summary>
+    /// Reads a whole file into <paramref name="into"/>; on failure says what is wrong and where. An entry that cannot
+    /// be read in a file that otherwise can (a value that does not fit its type, a key with control characters) is
+    /// left out and its fault added to <paramref name="ignored"/>, so one bad value does not cost every other one.
+    /// </summary>
+    public static bool TryRead(ReadOnlyMemory<byte> bytes, Dictionary<string, PreferenceValue> into, List<string> ignored, out string fault)
     {
         // A hand-edited file may carry a byte order mark, which the JSON reader refuses.
         if (bytes.Span.StartsWith(ByteOrderMark))
@@ -62,7 +66,7 @@ internal static class PreferenceFile
         try
         {
             using JsonDocument document = JsonDocument.Parse(bytes);
-            return TryReadRoot(document.RootElement, into, out fault);
+            return TryReadRoot(document.RootElement, into, ignored, out fault);
         }
         catch (JsonException ex)
         {
@@ -71,7 +75,7 @@ internal static class PreferenceFile
         }
     }
 
-    private static bool TryReadRoot(JsonElement root, Dictionary<string, PreferenceValue> into, out string fault)
+    private static bool TryReadRoot(JsonElement root, Dictionary<string, PreferenceValue> into, List<string> ignored, out string fault)
     {
         if (root.ValueKind != JsonValueKind.Object)
         {
@@ -96,14 +100,25 @@ internal static class PreferenceFile
 
         foreach (JsonProperty entry in values.EnumerateObject())
         {
+            string name;
+            try
+            {
+                name = entry.Name;
+            }
+            catch (InvalidOperationException)
+            {
+                ignored.Add("a key whose name is no text (an unpaired surrogate escape)");
+                continue;
+            }
+
             string? entryFault = TryReadValue(entry.Value, out PreferenceValue value);
             if (entryFault != null)
             {
-                fault = $"key \"{entry.Name}\" {entryFault}";
-                return false;
+                ignored.Add($"key \"{PreferenceKeyText.Printable(name)}\" {entryFault}");
+                continue;
             }
 
-            into[entry.Name] = value;
+            into[name] = value;
         }
 
         fault = string.Empty;
@@ -141,15 +156,28 @@ internal static class PreferenceFile
 
                 return "is of type \"float\" but its value is not a float";
             case "string":
-                if (stored.ValueKind == JsonValueKind.String)
+                if (stored.ValueKind == JsonValueKind.String && TryGetText(stored) is { } text)
                 {
-                    value = PreferenceValue.FromString(stored.GetString()!);
+                    value = PreferenceValue.FromString(text);
                     return null;
                 }
 
                 return "is of type \"string\" but its value is not text";
             default:
                 return $"has the unknown type \"{type.GetString()}\"";
+        }
+    }
+
+    /// <summary>The text, or null when it escapes an unpaired surrogate, which no .NET string read from JSON may hold.</summary>
+    private static string? TryGetText(JsonElement stored)
+    {
+        try
+        {
+            return stored.GetString();
+        }
+        catch (InvalidOperationException)
+        {
+            return null;
         }
     }
 

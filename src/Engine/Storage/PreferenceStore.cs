@@ -22,6 +22,9 @@ public sealed class PreferenceStore : IDisposable
     private const string TemporaryFileName = "prefs.json.tmp";
     private const string LockFileName = "prefs.lock";
 
+    /// <summary>A file larger than this (1 MiB) is refused unread; the game's own file is a few kilobytes.</summary>
+    private const int MaxFileBytes = 1 << 20;
+
     private static readonly JsonWriterOptions WriterOptions = new()
     {
         Indented = true,
@@ -136,6 +139,22 @@ public sealed class PreferenceStore : IDisposable
         return values.ContainsKey(key);
     }
 
+    /// <summary>Every stored key, as a copy the caller may keep while it deletes keys.</summary>
+    public string[] GetKeys()
+    {
+        ObjectDisposedException.ThrowIf(disposed, this);
+        return [.. values.Keys];
+    }
+
+    /// <summary>The type of the value stored under <paramref name="key"/>, or null when there is none.</summary>
+    /// <param name="key">The key.</param>
+    public PreferenceKind? KindOf(string key)
+    {
+        ArgumentNullException.ThrowIfNull(key);
+        ObjectDisposedException.ThrowIf(disposed, this);
+        return values.TryGetValue(key, out PreferenceValue value) ? value.Kind : null;
+    }
+
     /// <summary>Removes the value stored under <paramref name="key"/>, if any.</summary>
     /// <param name="key">The key.</param>
     public void DeleteKey(string key)
@@ -240,7 +259,7 @@ public sealed class PreferenceStore : IDisposable
         try
         {
             byte[] bytes = File.ReadAllBytes(Path.Combine(directory, FileName));
-            if (!PreferenceFile.TryRead(bytes, into, out _))
+            if (bytes.Length > MaxFileBytes || !PreferenceFile.TryRead(bytes, into, [], out _))
             {
                 into.Clear();
             }
@@ -257,10 +276,23 @@ public sealed class PreferenceStore : IDisposable
         TryDelete(Path.Combine(directory, TemporaryFileName));
 
         string path = Path.Combine(directory, FileName);
+        if (Directory.Exists(path))
+        {
+            return TryMoveAside(path, "it is a folder, not a file");
+        }
+
         byte[] bytes;
         try
         {
-            bytes = File.ReadAllBytes(path);
+            using var stream = new FileStream(path, FileMode.Open, FileAccess.Read, FileShare.Read);
+            if (stream.Length > MaxFileBytes)
+            {
+                // Read whole, a file this size would stall the start for nothing: no game writes more than a few kB.
+                return TryMoveAside(path, $"it is {stream.Length} bytes, more than the {MaxFileBytes} a preference file may hold");
+            }
+
+            bytes = new byte[stream.Length];
+            stream.ReadExactly(bytes);
         }
         catch (FileNotFoundException)
         {
@@ -272,16 +304,41 @@ public sealed class PreferenceStore : IDisposable
             return false;
         }
 
-        if (PreferenceFile.TryRead(bytes, into, out string fault))
+        var ignored = new List<string>();
+        if (!PreferenceFile.TryRead(bytes, into, ignored, out string fault))
         {
-            return true;
+            into.Clear();
+            return TryMoveAside(path, fault);
         }
 
-        into.Clear();
-        return TryMoveAside(path, fault);
+        if (ignored.Count > 0)
+        {
+            KeepCopy(path, ignored);
+        }
+
+        return true;
     }
 
-    private static bool TryMoveAside(string path, string fault)
+    /// <summary>The next save leaves out the entries that could not be read: keep the file as it was for a person to look at.</summary>
+    private static void KeepCopy(string path, List<string> ignored)
+    {
+        string aside = AsideName(path);
+        try
+        {
+            File.Copy(path, aside);
+        }
+        catch (Exception ex) when (ex is IOException or UnauthorizedAccessException)
+        {
+            aside = $"nowhere ({ex.Message})";
+        }
+
+        foreach (string entry in ignored)
+        {
+            DebugLog.Always(LogLevel.Warning, $"Preferences: '{path}': ignored {entry}; its default applies (the file as it was is kept as {aside}).");
+        }
+    }
+
+    private static string AsideName(string path)
     {
         string stamp = DateTime.UtcNow.ToString("yyyyMMddHHmmss", CultureInfo.InvariantCulture);
         string aside = $"{path}.corrupt-{stamp}";
@@ -290,9 +347,22 @@ public sealed class PreferenceStore : IDisposable
             aside = $"{path}.corrupt-{stamp}-{copy}";
         }
 
+        return aside;
+    }
+
+    private static bool TryMoveAside(string path, string fault)
+    {
+        string aside = AsideName(path);
         try
         {
-            File.Move(path, aside);
+            if (Directory.Exists(path))
+            {
+                Directory.Move(path, aside);
+            }
+            else
+            {
+                File.Move(path, aside);
+            }
         }
         catch (Exception ex) when (ex is IOException or UnauthorizedAccessException)
         {

@@ -63,6 +63,7 @@ internal sealed class GameSetup : IDisposable
         }
 
         runtime.Prefs = PreferenceStore.Open(dataDir);
+        SavedValueCheck.Apply(runtime.Prefs);
         GameSettings.Current = GameSettings.LoadContent();
         runtime.Device.PackageId = GameSettings.Current.PackageId;
         AdsIDS.Apply(GameSettings.Current);

@@ -50,6 +50,9 @@ internal static class CommandLineParser
     /// <summary>The usage text followed by the scenes a --scene option can name.</summary>
     public static string UsageWithScenes(IEnumerable<string> scenes) => Usage + Environment.NewLine + "scenes: " + string.Join(", ", scenes.Select(s => $"\"{s}\"")) + Environment.NewLine;
 
+    /// <summary>The largest window side a resize may ask for: the largest texture common GPUs take.</summary>
+    private const int MaxWindowSide = 16384;
+
     public static (CommandLineOptions? Options, string? Error) Parse(IReadOnlyList<string> args)
     {
         var options = new CommandLineOptions();
@@ -105,6 +108,11 @@ internal static class CommandLineParser
             switch (arg)
             {
                 case "--data-dir":
+                    if ((PathFault(value) ?? (File.Exists(value) ? "it is a file" : null)) is { } dirFault)
+                    {
+                        return (null, $"--data-dir needs a folder, not {Shown(value)}: {dirFault}");
+                    }
+
                     options = options with { DataDir = value };
                     break;
                 case "--scene":
@@ -127,6 +135,11 @@ internal static class CommandLineParser
                     options = options with { RemoteConfig = value };
                     break;
                 case "--screenshot":
+                    if ((PathFault(value) ?? (Directory.Exists(value) ? "it is a folder" : null)) is { } shotFault)
+                    {
+                        return (null, $"--screenshot needs a file name, not {Shown(value)}: {shotFault}");
+                    }
+
                     options = options with { Screenshot = value };
                     break;
                 case "--seed":
@@ -194,9 +207,9 @@ internal static class CommandLineParser
                     added.Add(scene);
                     break;
                 default:
-                    if (ParsePairAt(value) is not { A: >= 64, B: >= 64 } size)
+                    if (ParsePairAt(value) is not { A: >= 64 and <= MaxWindowSide, B: >= 64 and <= MaxWindowSide } size)
                     {
-                        return (null, $"--resize needs W,H@FRAME with sides of at least 64, not {value}");
+                        return (null, $"--resize needs W,H@FRAME with sides of 64 to {MaxWindowSide}, not {value}");
                     }
 
                     resizes.Add(new ScheduledResize(size.A, size.B, size.Frame));
@@ -252,6 +265,13 @@ internal static class CommandLineParser
 
         return (options with { Clicks = clicks, Resizes = resizes, Keys = keys, Drags = drags, AddedScenes = added }, null);
     }
+
+    /// <summary>What makes <paramref name="value"/> no path at all (a NUL byte, which no file system takes), or null.</summary>
+    private static string? PathFault(string value) =>
+        value.AsSpan().IndexOfAny(Path.GetInvalidPathChars()) >= 0 ? "it holds a character no path may hold" : null;
+
+    /// <summary>The value as an error line shows it: control characters escaped, so the message stays one line.</summary>
+    private static string Shown(string value) => Engine.Storage.PreferenceKeyText.Printable(value);
 
     private static ScheduledDrag? ParseDrag(string value)
     {

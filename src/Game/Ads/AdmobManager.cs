@@ -29,6 +29,9 @@ public class AdmobManager : Behaviour
         remove => RewardedAdCompletedHandlers.Remove(value);
     }
 
+    /// <summary>Number of handlers of <see cref="OnRewardedAdCompletedEvent"/>.</summary>
+    public static int RewardedAdCompletedSubscribers => RewardedAdCompletedHandlers.Count;
+
     public bool IsInterstitialLoaded => interstitial != null && interstitial.IsLoaded();
 
     public bool IsRewardedLoaded => rewardedAd != null && rewardedAd.IsLoaded();

@@ -63,14 +63,31 @@ public partial class DropMoneyScript : Behaviour
         }
 
         requiredCashPerStack = (int)(price - received);
-        ShowPrice();
         int number = ShopObjectNumber;
         int built = Prefs.GetInt(ShopKeys.ShopObject(number));
         if (built == 1)
         {
+            // Built is built, whatever its progress key says: nothing is owed, and no pieces are taken for it.
+            requiredCashPerStack = 0;
+            ShowPrice();
             ShowBuilt();
             return;
         }
+
+        if (requiredCashPerStack < 1 && price > 0)
+        {
+            // Every drop that pays the last piece builds at once, in the same save: only a damaged file holds an
+            // object paid in full yet unbuilt, which would take no more pieces and never open the run button.
+            DebugLog.Always(LogLevel.Warning, $"Shop: \"{ProgressKey}\" = {Prefs.GetInt(ProgressKey)} pays shop object {number} in full though it is not built; its payment starts again.");
+            if (moneyDropSlider != null)
+            {
+                moneyDropSlider.Value = 0f;
+            }
+
+            requiredCashPerStack = (int)price;
+        }
+
+        ShowPrice();
 
         DebugLog.Info("ShopObject " + number + " " + built);
         Open();
@@ -170,6 +187,15 @@ public partial class DropMoneyScript : Behaviour
     {
         SceneObject?[] shops = playerShopHandler != null ? playerShopHandler.shops : [];
         int next = currentDropMoneyIndex + 1;
+
+        // Objects are built in order, so the next one is open; a damaged file may mark one built out of order, which
+        // is shown built and passed over rather than opened for a payment it would never take.
+        while (next < shops.Length && shops[next] is { } built && built != null && Prefs.GetInt(ShopKeys.ShopObject(next + Offset)) == 1)
+        {
+            built.SetActive(true);
+            next++;
+        }
+
         if (next >= shops.Length)
         {
             Prefs.SetInt(ShopKeys.Shops, Prefs.GetInt(ShopKeys.Shops) + 1);

@@ -70,9 +70,20 @@ public sealed partial class GameSettings
         {
             foreach (JsonProperty property in root.EnumerateObject())
             {
-                if (!seen.Contains(property.Name))
+                string name;
+                try
                 {
-                    faults.Add($"\"{property.Name}\" is not a setting of the build; it is ignored");
+                    name = property.Name;
+                }
+                catch (InvalidOperationException)
+                {
+                    faults.Add("a field whose name holds an escaped unpaired surrogate is no setting of the build; it is ignored");
+                    continue;
+                }
+
+                if (!seen.Contains(name))
+                {
+                    faults.Add($"\"{name}\" is not a setting of the build; it is ignored");
                 }
             }
         }
@@ -88,8 +99,17 @@ public sealed partial class GameSettings
 
             if (element.ValueKind == JsonValueKind.String)
             {
-                value = element.GetString()!;
-                return true;
+                try
+                {
+                    value = element.GetString()!;
+                    return true;
+                }
+                catch (InvalidOperationException)
+                {
+                    // The reader takes an escaped unpaired surrogate as valid JSON; only turning it into text fails.
+                    faults.Add($"\"{name}\" holds an escaped unpaired surrogate, which is no text; it is ignored");
+                    return false;
+                }
             }
 
             faults.Add(secret ? $"\"{name}\" is not a text; it is ignored" : $"\"{name}\" is {element.GetRawText()}, not a text; it is ignored");

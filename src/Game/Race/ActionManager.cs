@@ -33,6 +33,15 @@ public class ActionManager : Behaviour
         remove => StartGameHandlers.Remove(value);
     }
 
+    /// <summary>Number of handlers of <see cref="LevelComplete"/>.</summary>
+    public static int LevelCompleteSubscribers => LevelCompleteHandlers.Count;
+
+    /// <summary>Number of handlers of <see cref="PlayerChanged"/>.</summary>
+    public static int PlayerChangedSubscribers => PlayerChangedHandlers.Count;
+
+    /// <summary>Number of handlers of <see cref="StartGame"/>.</summary>
+    public static int StartGameSubscribers => StartGameHandlers.Count;
+
     /// <summary>Number of handlers of each event, for checks that nothing of an unloaded scene stayed subscribed.</summary>
     public static int SubscriberCount => LevelCompleteHandlers.Count + PlayerChangedHandlers.Count + StartGameHandlers.Count;
 

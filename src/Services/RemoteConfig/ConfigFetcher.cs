@@ -92,26 +92,46 @@ internal sealed class ConfigFetcher
             var skipped = new List<string>();
             foreach (JsonProperty property in document.RootElement.EnumerateObject())
             {
+                // The reader takes an escaped unpaired surrogate ("\ud800" alone) as valid JSON; only turning it into
+                // text fails, and a body from the network must not throw out of the fetch for it.
+                if (TryGetText(() => property.Name) is not { } name)
+                {
+                    skipped.Add("(a key that is no text)");
+                    continue;
+                }
+
                 ConfigValue? value = property.Value.ValueKind switch
                 {
                     JsonValueKind.True => ConfigValue.FromBoolean(true, ValueSource.Remote),
                     JsonValueKind.False => ConfigValue.FromBoolean(false, ValueSource.Remote),
-                    JsonValueKind.String => ConfigValue.FromString(property.Value.GetString()!, ValueSource.Remote),
+                    JsonValueKind.String => TryGetText(() => property.Value.GetString()) is { } text ? ConfigValue.FromString(text, ValueSource.Remote) : null,
                     JsonValueKind.Number => ConfigValue.FromNumberText(property.Value.GetRawText(), ValueSource.Remote),
                     _ => null,
                 };
                 if (value is { } known)
                 {
-                    values[property.Name] = known;
+                    values[name] = known;
                 }
                 else
                 {
-                    values.Remove(property.Name);
-                    skipped.Add(property.Name);
+                    values.Remove(name);
+                    skipped.Add(name);
                 }
             }
 
             return FetchOutcome.Success(values, skipped);
+        }
+    }
+
+    private static string? TryGetText(Func<string?> read)
+    {
+        try
+        {
+            return read();
+        }
+        catch (InvalidOperationException)
+        {
+            return null;
         }
     }
 

@@ -18,16 +18,24 @@ public sealed partial class PreferenceStoreCorruptionTests
         { "no version", Utf8("{\"values\":{}}") },
         { "unknown version", Utf8("{\"version\":2,\"values\":{}}") },
         { "values is a list", Utf8("{\"version\":1,\"values\":[]}") },
-        { "entry is a bare number", Utf8("{\"version\":1,\"values\":{\"Cash\":600}}") },
-        { "entry has no value", Utf8("{\"version\":1,\"values\":{\"Cash\":{\"type\":\"int\"}}}") },
-        { "int holds text", Utf8("{\"version\":1,\"values\":{\"Cash\":{\"type\":\"int\",\"value\":\"600\"}}}") },
-        { "int holds a fraction", Utf8("{\"version\":1,\"values\":{\"Cash\":{\"type\":\"int\",\"value\":1.5}}}") },
-        { "int out of range", Utf8("{\"version\":1,\"values\":{\"Cash\":{\"type\":\"int\",\"value\":3000000000}}}") },
-        { "float holds text", Utf8("{\"version\":1,\"values\":{\"Cash\":{\"type\":\"float\",\"value\":\"lots\"}}}") },
-        { "float out of range", Utf8("{\"version\":1,\"values\":{\"Cash\":{\"type\":\"float\",\"value\":1e39}}}") },
-        { "string holds a number", Utf8("{\"version\":1,\"values\":{\"Cash\":{\"type\":\"string\",\"value\":600}}}") },
-        { "unknown type", Utf8("{\"version\":1,\"values\":{\"Cash\":{\"type\":\"bool\",\"value\":true}}}") },
-        { "one bad entry among good ones", Utf8("{\"version\":1,\"values\":{\"A\":{\"type\":\"int\",\"value\":1},\"Cash\":{\"type\":\"int\",\"value\":null}}}") },
+    };
+
+    /// <summary>An entry that cannot be read beside a good "Level" = 4, and how the warning names it.</summary>
+    public static TheoryData<string, string, string> BadEntries => new()
+    {
+        { "entry is a bare number", "\"Cash\":600", "key \"Cash\"" },
+        { "entry has no value", "\"Cash\":{\"type\":\"int\"}", "key \"Cash\"" },
+        { "int holds text", "\"Cash\":{\"type\":\"int\",\"value\":\"600\"}", "key \"Cash\"" },
+        { "int holds a fraction", "\"Cash\":{\"type\":\"int\",\"value\":1.5}", "key \"Cash\"" },
+        { "int holds null", "\"Cash\":{\"type\":\"int\",\"value\":null}", "key \"Cash\"" },
+        { "int out of range", "\"Cash\":{\"type\":\"int\",\"value\":3000000000}", "key \"Cash\"" },
+        { "float holds text", "\"Cash\":{\"type\":\"float\",\"value\":\"lots\"}", "key \"Cash\"" },
+        { "float out of range", "\"Cash\":{\"type\":\"float\",\"value\":1e39}", "key \"Cash\"" },
+        { "string holds a number", "\"Cash\":{\"type\":\"string\",\"value\":600}", "key \"Cash\"" },
+        { "unknown type", "\"Cash\":{\"type\":\"bool\",\"value\":true}", "key \"Cash\"" },
+        { "a bad value under a key with control characters", "\"Ca\\u0001sh\\n\":{\"type\":\"int\",\"value\":\"1\"}", "key \"Ca\\u0001sh\\u000A\"" },
+        { "an unpaired surrogate in the key", "\"Ca\\ud800sh\":{\"type\":\"int\",\"value\":1}", "a key whose name is no text" },
+        { "an unpaired surrogate in a text", "\"Cash\":{\"type\":\"string\",\"value\":\"a\\udc00\"}", "key \"Cash\"" },
     };
 
     public static TheoryData<string, byte[], float> ReadableFiles => new()
@@ -75,6 +83,80 @@ public sealed partial class PreferenceStoreCorruptionTests
         Assert.Equal(cash, store.GetFloat("Cash"));
         Assert.Empty(folder.CorruptFiles());
         Assert.True(File.Exists(folder.PrefsFile), variant);
+    }
+
+    [Theory]
+    [MemberData(nameof(BadEntries))]
+    public void AnEntryThatCannotBeReadIsIgnoredInOneLineAndTheRestIsKept(string fault, string entry, string shown)
+    {
+        using var folder = new TemporaryDirectory();
+        using var log = new CapturedLog(folder.Path);
+        byte[] content = Utf8("{\"version\":1,\"values\":{\"Level\":{\"type\":\"int\",\"value\":4}," + entry + "}}");
+        File.WriteAllBytes(folder.PrefsFile, content);
+
+        using (PreferenceStore store = PreferenceStore.Open(folder.Path))
+        {
+            Assert.True(store.IsPersistent, fault);
+            Assert.Equal(4, store.GetInt("Level"));
+            Assert.Equal(["Level"], store.GetKeys());
+            store.SetInt("Level", 5);
+        }
+
+        string warning = Assert.Single(log.Warnings());
+        Assert.Contains($"ignored {shown}", warning, StringComparison.Ordinal);
+        Assert.DoesNotContain('\n', warning);
+        string copy = Assert.Single(folder.CorruptFiles());
+        Assert.Contains(copy, warning, StringComparison.Ordinal);
+        Assert.Equal(content, File.ReadAllBytes(copy));
+
+        using PreferenceStore reopened = PreferenceStore.Open(folder.Path);
+        Assert.Equal(["Level"], reopened.GetKeys());
+        Assert.Equal(5, reopened.GetInt("Level"));
+    }
+
+    [Fact]
+    public void AFileOfAHundredMegabytesIsSetAsideUnreadAndTheStoreStartsFresh()
+    {
+        using var folder = new TemporaryDirectory();
+        using var log = new CapturedLog(folder.Path);
+        using (var huge = new FileStream(folder.PrefsFile, FileMode.CreateNew))
+        {
+            // Sparse: the test costs no disk and no time to write, and the store must not read it anyway.
+            huge.SetLength(100L << 20);
+        }
+
+        using (PreferenceStore store = PreferenceStore.Open(folder.Path))
+        {
+            Assert.True(store.IsPersistent);
+            Assert.Empty(store.GetKeys());
+            store.SetInt("Level", 2);
+        }
+
+        string warning = Assert.Single(log.Warnings());
+        Assert.Contains("104857600 bytes", warning, StringComparison.Ordinal);
+        Assert.Equal(100L << 20, new FileInfo(Assert.Single(folder.CorruptFiles())).Length);
+        using PreferenceStore reopened = PreferenceStore.Open(folder.Path);
+        Assert.Equal(2, reopened.GetInt("Level"));
+    }
+
+    [Fact]
+    public void AFolderWhereTheFileBelongsIsSetAsideAndProgressIsKeptAgain()
+    {
+        using var folder = new TemporaryDirectory();
+        using var log = new CapturedLog(folder.Path);
+        Directory.CreateDirectory(folder.PrefsFile);
+        File.WriteAllText(Path.Combine(folder.PrefsFile, "inside.txt"), "kept");
+
+        using (PreferenceStore store = PreferenceStore.Open(folder.Path))
+        {
+            Assert.True(store.IsPersistent);
+            store.SetInt("Level", 3);
+        }
+
+        Assert.Contains("is a folder", Assert.Single(log.Warnings()), StringComparison.Ordinal);
+        Assert.Equal("kept", File.ReadAllText(Path.Combine(Assert.Single(folder.CorruptFiles()), "inside.txt")));
+        using PreferenceStore reopened = PreferenceStore.Open(folder.Path);
+        Assert.Equal(3, reopened.GetInt("Level"));
     }
 
     [Fact]

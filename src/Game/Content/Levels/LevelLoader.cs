@@ -57,19 +57,31 @@ public static class LevelLoader
 
         using (document)
         {
-            JsonElement root = document.RootElement;
-            if (root.ValueKind != JsonValueKind.Object)
+            try
             {
-                throw new LevelFileException(fileName, "top level", "must be an object");
+                return Read(fileName, document.RootElement);
             }
-
-            RejectUnknown(fileName, "top level", root, "playerTypes", "opponents", "track");
-            PlayerType[] forms = ReadForms(fileName, root);
-            OpponentData[] opponents = ReadOpponents(fileName, root);
-            StretchData[] track = ReadTrack(fileName, root);
-            CheckFormsSuitTrack(fileName, forms, track);
-            return new LevelData(fileName, forms, opponents, track);
+            catch (InvalidOperationException ex)
+            {
+                // The reader takes "\ud800" alone as valid JSON; only turning it into text fails.
+                throw new LevelFileException(fileName, "text", "holds an escaped unpaired surrogate, which is no text", ex);
+            }
         }
+    }
+
+    private static LevelData Read(string fileName, JsonElement root)
+    {
+        if (root.ValueKind != JsonValueKind.Object)
+        {
+            throw new LevelFileException(fileName, "top level", "must be an object");
+        }
+
+        RejectUnknown(fileName, "top level", root, "playerTypes", "opponents", "track");
+        PlayerType[] forms = ReadForms(fileName, root);
+        OpponentData[] opponents = ReadOpponents(fileName, root);
+        StretchData[] track = ReadTrack(fileName, root);
+        CheckFormsSuitTrack(fileName, forms, track);
+        return new LevelData(fileName, forms, opponents, track);
     }
 
     /// <summary>

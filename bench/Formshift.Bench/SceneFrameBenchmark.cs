@@ -1,0 +1,151 @@
+using System.Diagnostics;
+using Formshift.App;
+using Formshift.Cli;
+using Formshift.Engine.Core;
+using Formshift.Engine.Hosting;
+using Formshift.Engine.Scenes;
+using Formshift.Game.Ads;
+using Formshift.Game.Flow;
+using Formshift.Game.Race;
+using Formshift.Runs;
+
+namespace Formshift.Bench;
+
+/// <summary>
+/// The frame budget of every scene of the loop, as the built-in player plays it headless at 120 frames per second:
+/// the start scene, a race level while racing, the same level once finished with its reward panels up, and the Lobby
+/// while the character carries pieces. Time and bytes allocated per steady (median) frame of each, with the mean and
+/// the share of frames that allocate at all (a scene's first <see cref="SettleFrames"/> frames, where it builds and
+/// warms up, are left out).
+/// </summary>
+public static class SceneFrameBenchmark
+{
+    private const int Races = 5;
+
+    /// <summary>Frames after a scene opens before its frames count as steady.</summary>
+    private const int SettleFrames = 120;
+
+    private enum Phase
+    {
+        None,
+        Start,
+        Race,
+        RewardPanels,
+        ShopCarrying,
+    }
+
+    public static int Run(string[] args)
+    {
+        string dataDir = Directory.CreateTempSubdirectory("formshift-scene-frames-").FullName;
+        var options = new CommandLineOptions { Headless = true, Autoplay = true, Races = Races, DataDir = dataDir, Seed = 11 };
+        var samples = new Dictionary<Phase, List<(double Nanoseconds, long Bytes)>>();
+        try
+        {
+            (GameSetup? setup, string? error) = GameSetup.Create(options);
+            if (setup is null)
+            {
+                Console.Error.WriteLine(error);
+                return 1;
+            }
+
+            using (setup)
+            {
+                GameRuntime runtime = setup.Runtime;
+                var goal = new RunGoal(options, TextWriter.Null);
+                var host = new HeadlessHost(runtime);
+                Scene? scene = null;
+                int sceneFrames = 0;
+                while (!goal.Over)
+                {
+                    if (!ReferenceEquals(scene, runtime.Scenes.ActiveScene))
+                    {
+                        scene = runtime.Scenes.ActiveScene;
+                        sceneFrames = 0;
+                    }
+
+                    Phase phase = sceneFrames++ < SettleFrames ? Phase.None : PhaseOf(runtime, scene);
+                    long bytes = GC.GetAllocatedBytesForCurrentThread();
+                    long start = Stopwatch.GetTimestamp();
+                    AdAutoplay.Step(runtime);
+                    host.Loop.Frame(host.FrameDelta);
+                    double ns = Stopwatch.GetElapsedTime(start).TotalNanoseconds;
+                    bytes = GC.GetAllocatedBytesForCurrentThread() - bytes;
+                    goal.AfterFrame(runtime);
+                    if (phase != Phase.None)
+                    {
+                        if (!samples.TryGetValue(phase, out List<(double, long)>? list))
+                        {
+                            samples[phase] = list = [];
+                        }
+
+                        list.Add((ns, bytes));
+                    }
+                }
+
+                if (!goal.Reached)
+                {
+                    Console.Error.WriteLine($"the loop did not finish: {goal.Failure}");
+                    return 1;
+                }
+            }
+        }
+        finally
+        {
+            Directory.Delete(dataDir, recursive: true);
+        }
+
+        // A steady frame is the median one: a scene's frames also hold its one-off events (an ad shown, a piece
+        // picked up, the next level loading), which the mean and the share of frames that allocate show apart.
+        var figures = new List<(string, object)>();
+        foreach (Phase phase in Enum.GetValues<Phase>().Where(p => p != Phase.None))
+        {
+            List<(double Nanoseconds, long Bytes)> frames = samples.GetValueOrDefault(phase) ?? [];
+            if (frames.Count == 0)
+            {
+                Console.WriteLine($"{phase,-13} no steady frames");
+                continue;
+            }
+
+            double median = frames.Select(f => f.Nanoseconds).Order().ElementAt(frames.Count / 2);
+            long medianBytes = frames.Select(f => f.Bytes).Order().ElementAt(frames.Count / 2);
+            double mean = frames.Average(f => f.Nanoseconds);
+            double meanBytes = frames.Average(f => (double)f.Bytes);
+            double allocating = frames.Count(f => f.Bytes > 0) * 100.0 / frames.Count;
+            Console.WriteLine($"{phase,-13} {frames.Count,6} frames  median {median / 1000,7:0.0} us {medianBytes,6} B   mean {mean / 1000,7:0.0} us {meanBytes,8:0.#} B   {allocating,5:0.0} % of frames allocate");
+            string name = char.ToLowerInvariant(phase.ToString()[0]) + phase.ToString()[1..];
+            figures.Add((name + "MedianUs", median / 1000));
+            figures.Add((name + "MedianBytes", medianBytes));
+            figures.Add((name + "MeanUs", mean / 1000));
+            figures.Add((name + "MeanBytes", meanBytes));
+            figures.Add((name + "AllocatingPercent", allocating));
+        }
+
+        BenchResult.Print("scene-frames", [.. figures]);
+        return 0;
+    }
+
+    private static Phase PhaseOf(GameRuntime runtime, Scene? scene)
+    {
+        if (scene is null)
+        {
+            return Phase.None;
+        }
+
+        if (scene.BuildIndex == 0)
+        {
+            return Phase.Start;
+        }
+
+        if (scene.Name == LevelProgression.LobbyScene)
+        {
+            return ShopManager.instance?.moneyStackHandler is { moneyStack.Count: > 0 } ? Phase.ShopCarrying : Phase.None;
+        }
+
+        if (runtime.FindFirst<AutoPilot>() is not { } pilot)
+        {
+            return Phase.None;
+        }
+
+        return pilot.Summary is null ? Phase.Race : Phase.RewardPanels;
+    }
+}

@@ -1,0 +1,150 @@
+using System.Diagnostics;
+using System.Globalization;
+using Formshift.Engine.Storage;
+using Formshift.Game.Content.Shop;
+
+namespace Formshift.Host.Tests;
+
+/// <summary>
+/// The real game, headless and autoplaying the loop, killed with SIGKILL at random moments (over races, panels and
+/// shop drops) and started again on the same data folder: progress is never corrupt, never goes back, and no money
+/// piece is taken from "Cash" without being recorded in its "CashProgress" key, or recorded without being taken.
+/// </summary>
+/// <remarks>
+/// 20 kills here, about 50 s; FORMSHIFT_KILLS=50 runs the long form by hand. The moments come from a fixed seed,
+/// so a failure names the kill that found it and the run can be repeated.
+/// </remarks>
+[Collection(WindowCollection.Name)]
+public sealed class KillAndResumeTests
+{
+    private const int LastRaceLevel = 10;
+    private const float PieceValue = 0.1f;
+
+    [Fact]
+    public void KilledAtRandomMomentsTheGameResumesWithEveryPieceOfProgressWhole()
+    {
+        int kills = int.TryParse(Environment.GetEnvironmentVariable("FORMSHIFT_KILLS"), NumberStyles.None, CultureInfo.InvariantCulture, out int n) && n > 0 ? n : 20;
+        string folder = Path.Combine(Path.GetTempPath(), $"formshift-kill-{Guid.NewGuid():N}");
+        var random = new Random(18);
+        try
+        {
+            Snapshot before = Snapshot.Empty;
+            for (int kill = 1; kill <= kills; kill++)
+            {
+                // Start-up takes about 0.3 s and a race with its panels and shop about 2 s of wall time: the moments
+                // fall in every part of the loop as the runs add up.
+                int after = random.Next(300, 4000);
+                RunAndKill(folder, seed: kill, TimeSpan.FromMilliseconds(after));
+                Snapshot now = Snapshot.Read(folder, $"kill {kill} after {after} ms");
+                now.FollowsOn(before);
+                before = now;
+            }
+
+            Assert.True(before.Level > 1 || before.Endless, $"{kills} runs never got past level 1: the kills came too early to test anything");
+        }
+        finally
+        {
+            if (Directory.Exists(folder))
+            {
+                Directory.Delete(folder, recursive: true);
+            }
+        }
+    }
+
+    private static void RunAndKill(string folder, int seed, TimeSpan after)
+    {
+        var start = new ProcessStartInfo("dotnet") { RedirectStandardOutput = true, RedirectStandardError = true, UseShellExecute = false };
+        foreach (string arg in new[] { Path.Combine(AppContext.BaseDirectory, "Formshift.dll"), "--headless", "--autoplay", "--races", "100000", "--data-dir", folder, "--seed", seed.ToString(CultureInfo.InvariantCulture) })
+        {
+            start.ArgumentList.Add(arg);
+        }
+
+        using Process process = Process.Start(start) ?? throw new InvalidOperationException("the game did not start");
+        process.OutputDataReceived += (_, _) => { };
+        process.ErrorDataReceived += (_, _) => { };
+        process.BeginOutputReadLine();
+        process.BeginErrorReadLine();
+        bool ended = process.WaitForExit(after);
+        Assert.False(ended, $"the game ended by itself with exit code {(ended ? process.ExitCode : 0)} before it was killed");
+
+        // SIGKILL on Unix: no handler runs, no file is closed in order.
+        process.Kill();
+        process.WaitForExit();
+    }
+
+    /// <summary>What the data folder holds after a kill, read the way the next start reads it.</summary>
+    private sealed record Snapshot(string When, int Level, bool Endless, int CurrentNewLevel, float Cash, int[] Progress, bool[] Built, int Shops, Dictionary<string, int> Totals)
+    {
+        /// <summary>The price of each shop object, by its number: the areas' objects one after the other.</summary>
+        private static int[] Prices { get; } = [.. ShopCatalog.Areas.SelectMany(area => area.Objects.Select(o => o.Price))];
+
+        public static Snapshot Empty { get; } = new("the first start", 1, false, 0, 0f, new int[Prices.Length], new bool[Prices.Length], 0, []);
+
+        /// <summary>The money held: in the balance, and paid into shop objects.</summary>
+        public float Wealth => Cash + (PieceValue * Progress.Sum());
+
+        public static Snapshot Read(string folder, string when)
+        {
+            Assert.True(File.Exists(Path.Combine(folder, "prefs.json")), $"{when}: no preference file");
+            Assert.Empty(Directory.GetFileSystemEntries(folder, "prefs.json.corrupt-*"));
+            using PreferenceStore prefs = PreferenceStore.Open(folder);
+            Assert.True(prefs.IsPersistent, $"{when}: the data folder could not be opened again");
+            Assert.Empty(Directory.GetFileSystemEntries(folder, "prefs.json.corrupt-*"));
+
+            var progress = new int[Prices.Length];
+            var built = new bool[Prices.Length];
+            int number = 0;
+            foreach (ShopAreaData area in ShopCatalog.Areas)
+            {
+                int offset = number;
+                for (int i = 0; i < area.Objects.Count; i++, number++)
+                {
+                    progress[number] = prefs.GetInt($"CashProgress{i}{offset}");
+                    built[number] = prefs.GetInt($"ShopObject{number}") == 1;
+                }
+            }
+
+            Dictionary<string, int> totals = new[] { "totalGold", "totalEnergy", "totalLife", "totalMoney", "totalGem1", "totalGem2", "totalGem3", "totalGem4" }
+                .ToDictionary(k => k, k => prefs.GetInt(k));
+            return new Snapshot(
+                when,
+                prefs.GetInt("Level", 1),
+                prefs.GetInt("LevelNamingContinue") == 1,
+                prefs.GetInt("CurrentNewLevel"),
+                prefs.GetFloat("Cash"),
+                progress,
+                built,
+                prefs.GetInt("Shops"),
+                totals);
+        }
+
+        public void FollowsOn(Snapshot before)
+        {
+            // The progression rule: "Level" counts up to one past the last race level, where the endless phase
+            // begins and "CurrentNewLevel" counts on; nothing goes back.
+            Assert.InRange(Level, 1, LastRaceLevel + 1);
+            Assert.True(Level >= before.Level, $"{When}: \"Level\" went back from {before.Level} to {Level}");
+            Assert.True(Endless || !before.Endless, $"{When}: the endless phase was left");
+            Assert.True(!Endless || Level == LastRaceLevel + 1, $"{When}: endless with \"Level\" = {Level}");
+            Assert.True(Endless ? CurrentNewLevel >= 1 : CurrentNewLevel == 0, $"{When}: \"CurrentNewLevel\" = {CurrentNewLevel} with the endless phase {(Endless ? "on" : "off")}");
+            Assert.True(CurrentNewLevel >= before.CurrentNewLevel, $"{When}: \"CurrentNewLevel\" went back");
+
+            // Each drop takes one piece from the balance and records it in the same save: the money held never
+            // shrinks (rewards and the briefcase only add to it), and a built object holds its whole price.
+            Assert.True(float.IsFinite(Cash), $"{When}: \"Cash\" = {Cash}");
+            Assert.True(Wealth >= before.Wealth - (PieceValue / 2), $"{When}: the money held fell from {before.Wealth} to {Wealth} (cash {before.Cash} → {Cash}, paid in {before.Progress.Sum()} → {Progress.Sum()})");
+            for (int i = 0; i < Prices.Length; i++)
+            {
+                Assert.InRange(Progress[i], before.Progress[i], Prices[i]);
+                Assert.True(Built[i] == (Progress[i] == Prices[i]), $"{When}: shop object {i} is {(Built[i] ? "built" : "not built")} with {Progress[i]} of {Prices[i]} pieces paid");
+                Assert.True(Built[i] || !before.Built[i], $"{When}: shop object {i} was built and is no more");
+            }
+
+            Assert.True(Shops >= before.Shops, $"{When}: \"Shops\" went back");
+            foreach ((string key, int value) in Totals)
+            {
+                Assert.True(value >= before.Totals.GetValueOrDefault(key), $"{When}: \"{key}\" went back from {before.Totals.GetValueOrDefault(key)} to {value}");
+            }
+        }
+    }
+}
