@@ -1,6 +1,7 @@
 using Formshift.Engine.Core;
 using Formshift.Engine.Device;
 using Formshift.Engine.Scenes;
+using Formshift.Game.Wheel;
 using Formshift.Services.Mediation;
 
 namespace Formshift.Game.Ads;
@@ -8,6 +9,9 @@ namespace Formshift.Game.Ads;
 /// <summary>App-open ads, the return-to-foreground rule and the prize-wheel entry.</summary>
 public partial class MaxAdManager
 {
+    /// <summary>The prize wheel's load in flight, or the last one.</summary>
+    private SceneLoadOperation? wheelLoad;
+
     public void InvokeAppOpen()
     {
         if (disableallads)
@@ -74,8 +78,17 @@ public partial class MaxAdManager
         Invoke(nameof(ResetAdShowVar), 5f);
     }
 
+    /// <summary>
+    /// Adds the prize wheel over the running scene. One wheel at a time: a call while one is loading or open does
+    /// nothing, so a double tap cannot stack two wheels (whose closes would set the game running under the other).
+    /// </summary>
     public void ShowAdWithGame()
     {
+        if (wheelLoad is { IsDone: false } || Scenes.GetLoadedScene(MiniGameController.SceneName) is not null)
+        {
+            return;
+        }
+
         try
         {
             isShowingAd = true;
@@ -90,7 +103,7 @@ public partial class MaxAdManager
                 return;
             }
 
-            Scenes.LoadSceneAsync("LuckyWheel", LoadSceneMode.Additive);
+            wheelLoad = Scenes.LoadSceneAsync(MiniGameController.SceneName, LoadSceneMode.Additive);
         }
         catch (Exception ex)
         {
