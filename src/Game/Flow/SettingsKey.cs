@@ -1,5 +1,6 @@
 using Formshift.Engine.Core;
 using Formshift.Engine.Input;
+using Formshift.Game.Race;
 
 namespace Formshift.Game.Flow;
 
@@ -26,9 +27,15 @@ public class SettingsKey : Behaviour
                 hud.settingsPanel.SetActive(false);
             }
         }
-        else if (hud.gamePanel != null && hud.gamePanel.ActiveSelf && (hud.dummyLoading == null || !hud.dummyLoading.ActiveSelf))
+        else if (hud.gamePanel != null && hud.gamePanel.ActiveSelf && (hud.dummyLoading == null || !hud.dummyLoading.ActiveSelf) && !RaceIsPaused())
         {
             hud.OnPressSettingsBtn();
         }
     }
+
+    /// <summary>
+    /// Something else (the prize wheel over the race) has paused it: the settings panel stays shut, since closing it
+    /// would set the race running under that scene.
+    /// </summary>
+    private static bool RaceIsPaused() => GameManager.instance is { } race && race != null && race.IsPaused;
 }

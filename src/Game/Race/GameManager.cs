@@ -40,6 +40,12 @@ public class GameManager : Behaviour
     private PlayerType pendingType;
     private bool finished;
 
+    /// <summary>
+    /// The race stands still: a panel over it (settings, reward) or a scene added over it (the prize wheel) has
+    /// paused the game, so the race's own keys do nothing until it runs again.
+    /// </summary>
+    public bool IsPaused => Time.TimeScale == 0f;
+
     public GameManager()
     {
         hideThenActivatePendingType = () =>

@@ -9,8 +9,8 @@ public class SwitchKeys : Behaviour
 {
     protected override void OnFrame()
     {
-        // A paused race (the settings panel is open) takes no switches, as its covered buttons take no taps.
-        if (GameManager.instance is not { } manager || manager == null || Time.TimeScale == 0f)
+        // A paused race takes no switches, as its covered buttons take no taps.
+        if (GameManager.instance is not { } manager || manager == null || manager.IsPaused)
         {
             return;
         }

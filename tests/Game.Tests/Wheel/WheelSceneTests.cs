@@ -1,9 +1,13 @@
 using System.Numerics;
 using Formshift.Engine.Core;
+using Formshift.Engine.Input;
+using Formshift.Engine.Scenes;
 using Formshift.Engine.UI;
 using Formshift.Game.Ads;
 using Formshift.Game.Content.Levels;
 using Formshift.Game.Content.Scenes;
+using Formshift.Game.Content.Shop;
+using Formshift.Game.Flow;
 using Formshift.Game.Race;
 using Formshift.Game.Wheel;
 
@@ -43,6 +47,79 @@ public sealed class WheelSceneTests
         Assert.True(f.Runtime.Time.Time > time + 0.9);
         Assert.True(player.Position.Z > at.Z, "the race did not go on after the wheel closed");
         Assert.Same(GameManager.instance.switchButtons[1], ControlUnder(f, GameManager.instance.switchButtons[1]));
+    }
+
+    [Fact]
+    public void TheRaceUnderTheWheelTakesNoSwitchKeysAndEscLeavesItsSettingsShut()
+    {
+        using var f = new WheelFixture(below: scene => LevelBuilder.Build(scene, LevelLoader.Parse("test.json", Levels.Short), new GameOptions()), open: false);
+        f.Seconds(5f);
+        GameManager race = GameManager.instance!;
+        UIManager hud = UIManager.Instance!;
+        PlayerType form = race.currentPlayer!.type;
+        f.Open();
+
+        f.Runtime.Input.QueueKeyTap(KeyCode.Alpha2);
+        f.Host.RunFrames(2);
+        f.Runtime.Input.QueueKeyTap(KeyCode.Escape);
+        f.Host.RunFrames(2);
+        Assert.Equal((false, false, 0f), (race.isSwitching, hud.settingsPanel!.ActiveSelf, f.Runtime.Time.TimeScale));
+
+        f.Wheel.UnloadMiniGame();
+        f.Seconds(2f);
+        Assert.False(f.IsOpen);
+        Assert.Equal((form, false), (race.currentPlayer!.type, race.isSwitching));
+
+        // Once the wheel is gone the keys work again.
+        f.Runtime.Input.QueueKeyTap(KeyCode.Alpha2);
+        f.Host.RunFrames(2);
+        Assert.True(race.isSwitching || race.currentPlayer.type != form, "key 2 did not switch after the wheel closed");
+    }
+
+    [Theory]
+    [InlineData(0)]
+    [InlineData(1)]
+    [InlineData(SceneManager.AsyncLoadFrames)]
+    [InlineData(30)]
+    public void ASecondCallWhileTheWheelLoadsOrIsOpenOpensNoSecondWheel(int framesBetween)
+    {
+        using var f = new WheelFixture(below: scene => scene.Add(new SceneObject("Ads")).AddBehaviour(new MaxAdManager()), open: false);
+        MaxAdManager facade = MaxAdManager.Instance!;
+
+        facade.ShowAdWithGame();
+        f.Host.RunFrames(framesBetween);
+        facade.ShowAdWithGame();
+        f.Seconds(0.5f);
+        Assert.Single(f.Runtime.Scenes.LoadedScenes, s => s.Name == MiniGameController.SceneName);
+
+        f.Wheel.UnloadMiniGame();
+        f.Seconds(0.7f);
+        Assert.False(f.IsOpen);
+        facade.ShowAdWithGame();
+        f.Seconds(0.1f);
+        Assert.True(f.IsOpen, "the wheel did not open again once the first had closed");
+    }
+
+    [Fact]
+    public void ADoubleClickOnTheShopsWheelButtonOpensOneWheel()
+    {
+        using var f = new WheelFixture(
+            below: scene =>
+            {
+                ShopScene.Build(scene, new GameOptions(), ShopCatalog.Areas);
+                scene.Add(new SceneObject("Ads")).AddBehaviour(new MaxAdManager());
+            },
+            open: false);
+        Button wheelButton = f.Runtime.Scenes.ActiveScene!.Find("WheelButton")!.GetBehaviour<Button>()!;
+        Vector2 at = wheelButton.GetBehaviour<RectLayout>()!.ScreenRect.Center;
+        Assert.Same(wheelButton, f.Runtime.UI.ControlAt(at));
+
+        f.Runtime.Input.QueueTap(at);
+        f.Runtime.Input.QueueTap(at);
+        f.Seconds(0.5f);
+
+        Assert.Single(f.Runtime.Scenes.LoadedScenes, s => s.Name == MiniGameController.SceneName);
+        Assert.Equal(0f, f.Runtime.Time.TimeScale);
     }
 
     [Theory]
