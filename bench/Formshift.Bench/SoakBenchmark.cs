@@ -8,13 +8,14 @@ using Formshift.Engine.Hosting;
 using Formshift.Game.Ads;
 using Formshift.Game.Economy;
 using Formshift.Game.Race;
+using Formshift.Game.Wheel;
 using Formshift.Runs;
 
 namespace Formshift.Bench;
 
 /// <summary>
 /// The whole loop for N races in one process, as the built-in player plays it (start scene, race, reward panels with
-/// their ads, the Lobby with its pickups, builds, briefcase and wheel, the next level, the endless phase), once under
+/// their ads, the Lobby with its pickups, builds, briefcase and wheel (the wheel counted per visit), the next level, the endless phase), once under
 /// each ad profile and once with a remote configuration that turns every ad off, each run on a fresh data folder.
 /// Every 10 races it prints the managed heap after a full collection (taken after every race), the process's memory, the live scene objects,
 /// the subscribers of every static event and the running tweens and sequences.
@@ -81,7 +82,7 @@ public static class SoakBenchmark
             Directory.Delete(root, recursive: true);
         }
 
-        Console.WriteLine($"{totals.Races} races in {clock.Elapsed.TotalSeconds:0.0} s; {totals.Exceptions} exceptions, {errors.Count} error lines, heap growth at most {totals.HeapGrowth:0.0} %");
+        Console.WriteLine($"{totals.Races} races in {clock.Elapsed.TotalSeconds:0.0} s; {totals.WheelVisits} wheel visits; {totals.Exceptions} exceptions, {errors.Count} error lines, heap growth at most {totals.HeapGrowth:0.0} %");
         foreach (string fault in totals.Faults)
         {
             Console.WriteLine("FAULT " + fault);
@@ -91,6 +92,7 @@ public static class SoakBenchmark
         BenchResult.Print(
             "soak",
             ("races", totals.Races),
+            ("wheelVisits", totals.WheelVisits),
             ("exceptions", totals.Exceptions),
             ("errorLines", errors.Count),
             ("heapGrowthPercent", totals.HeapGrowth),
@@ -123,6 +125,7 @@ public static class SoakBenchmark
             int sampled = 0;
             int every = EveryFor(races);
             long frames = 0;
+            bool wheelOpen = false;
             try
             {
                 while (!goal.Over && frames < (long)FramesPerRaceLimit * races)
@@ -131,6 +134,14 @@ public static class SoakBenchmark
                     host.Loop.Frame(host.FrameDelta);
                     goal.AfterFrame(runtime);
                     frames++;
+                    bool wheelNow = MiniGameController.ins is not null;
+                    if (wheelNow && !wheelOpen)
+                    {
+                        result.WheelVisits++;
+                        result.FirstWheelSample ??= result.Samples.Count;
+                    }
+
+                    wheelOpen = wheelNow;
                     // Figures after every race, for the heap's tenths; printed every 10 (every 5 in a short run).
                     if (lines.Levels.Count > sampled)
                     {
@@ -170,6 +181,7 @@ public static class SoakBenchmark
 
             result.Exceptions += runtime.HookFailures;
             result.Races = lines.Levels.Count;
+            Console.WriteLine($"{result.WheelVisits} wheel visits");
             if (!goal.Reached)
             {
                 result.Faults.Add($"{name}: {goal.Failure ?? $"not over after {frames} frames"}");
@@ -252,6 +264,11 @@ public static class SoakBenchmark
 
         public int Exceptions { get; set; }
 
+        public int WheelVisits { get; set; }
+
+        /// <summary>The number of figures taken before the first wheel visit; null while the wheel has not opened.</summary>
+        public int? FirstWheelSample { get; set; }
+
         public double HeapGrowth { get; private set; }
 
         public void Check(List<int> levels, int wanted, int errorLines)
@@ -281,9 +298,11 @@ public static class SoakBenchmark
             }
 
             // The first and the last tenth of the races, each the mean of its races' figures: the levels differ in
-            // size, so one race against one would measure the level, not a leak.
+            // size, so one race against one would measure the level, not a leak. The first wheel visit adds a
+            // one-off step of about 3 MB that later visits do not repeat, so the first tenth starts after it.
             int tenth = Math.Max(1, Samples.Count / 10);
-            double first = Samples.Take(tenth).Average(s => s.Heap);
+            int warm = FirstWheelSample is { } w && Samples.Count - w >= 2 * tenth ? w : 0;
+            double first = Samples.Skip(warm).Take(tenth).Average(s => s.Heap);
             double last = Samples.TakeLast(tenth).Average(s => s.Heap);
             HeapGrowth = (last - first) * 100 / first;
             // Levels 1 to 10 grow in size, so a run that has not reached the endless phase's random levels by its
@@ -311,6 +330,8 @@ public static class SoakBenchmark
 
         public int Exceptions { get; private set; }
 
+        public int WheelVisits { get; private set; }
+
         public double HeapGrowth { get; private set; }
 
         public List<string> Faults { get; } = [];
@@ -318,6 +339,7 @@ public static class SoakBenchmark
         public void Add(Result result)
         {
             Races += result.Races;
+            WheelVisits += result.WheelVisits;
             Exceptions += result.Exceptions;
             HeapGrowth = Math.Max(HeapGrowth, result.HeapGrowth);
             Faults.AddRange(result.Faults);

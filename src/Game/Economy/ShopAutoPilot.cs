@@ -1,8 +1,10 @@
 using System.Numerics;
 using Formshift.Engine.Core;
+using Formshift.Engine.Device;
 using Formshift.Engine.UI;
 using Formshift.Game.Ads;
 using Formshift.Game.Flow;
+using Formshift.Game.Wheel;
 
 namespace Formshift.Game.Economy;
 
@@ -10,7 +12,9 @@ namespace Formshift.Game.Economy;
 /// The built-in player of the shop: it walks the character through the stick, never by moving it, to the nearest
 /// money piece until none is left, then into the open drop area, where it waits while the pieces drop, and so on.
 /// On some visits (drawn from the game's seed) it opens the briefcase once the pieces are picked up, watches the ad
-/// when one is ready and takes the bonus, or closes the panel when none comes.
+/// when one is ready and takes the bonus, or closes the panel when none comes. On some others it taps the wheel
+/// button once the pieces are picked up and waits while the wheel's own player turns it and leaves; offline, or with
+/// the ads bought off, the button opens nothing, so it does not tap it.
 /// The run button presses itself once shown.
 /// </summary>
 public class ShopAutoPilot : Behaviour
@@ -21,13 +25,24 @@ public class ShopAutoPilot : Behaviour
     /// <summary>How long it gives an ad to pay before it closes the panel anyway, in real seconds.</summary>
     public const float AdPatience = 8f;
 
+    /// <summary>The chance that a visit opens the wheel.</summary>
+    public const float WheelChance = 0.3f;
+
+    /// <summary>How long it waits for the wheel to open after its tap, in real seconds.</summary>
+    public const float WheelPatience = 3f;
+
     public ShopManager? manager;
     public ThirdPersonController? walker;
     public Joystick? joystick;
     public RewardPanelScript? panel;
     public Vector3 briefcase;
+    public Button? wheelButton;
 
     private bool wantsBriefcase;
+    private bool wantsWheel;
+    private bool wheelDone;
+    private bool wheelSeen;
+    private double wheelTappedAt = -1;
     private bool briefcaseOpened;
     private bool pressedWatch;
     private double panelOpenedAt;
@@ -38,9 +53,13 @@ public class ShopAutoPilot : Behaviour
     /// <summary>True when this visit was drawn to open the briefcase.</summary>
     public bool WantsBriefcase => wantsBriefcase;
 
+    /// <summary>True when this visit was drawn to open the wheel.</summary>
+    public bool WantsWheel => wantsWheel;
+
     protected override void OnFirstFrame()
     {
         wantsBriefcase = Random.Value < BriefcaseChance;
+        wantsWheel = Random.Value < WheelChance;
         stuckSince = Time.UnscaledTime;
     }
 
@@ -58,6 +77,12 @@ public class ShopAutoPilot : Behaviour
         }
 
         Vector3 position = walker.Transform.Position;
+        if (AtTheWheel(position))
+        {
+            joystick.Drive(Vector2.Zero);
+            return;
+        }
+
         if (Target(position) is not { } target)
         {
             joystick.Drive(Vector2.Zero);
@@ -88,6 +113,53 @@ public class ShopAutoPilot : Behaviour
 
         return manager.moneyStackHandler is { moneyStack.Count: > 0 } && OpenDropArea() is { } drop ? drop : null;
     }
+
+    /// <summary>True from the tap on the wheel button until the wheel has gone again (or never came).</summary>
+    private bool AtTheWheel(Vector3 position)
+    {
+        if (!wantsWheel || wheelDone || wheelButton == null)
+        {
+            return false;
+        }
+
+        if (wheelTappedAt < 0)
+        {
+            bool piecesLeft = NearestPiece(position) is not null;
+            bool briefcaseLeft = wantsBriefcase && !briefcaseOpened;
+            bool runShown = manager!.runBtn != null && manager.runBtn.ActiveInHierarchy;
+            if (piecesLeft || briefcaseLeft || runShown)
+            {
+                return false;
+            }
+
+            if (!WheelOpens())
+            {
+                wheelDone = true;
+                return false;
+            }
+
+            wheelTappedAt = Time.UnscaledTime;
+            wheelButton.Click();
+            return true;
+        }
+
+        if (MiniGameController.ins is not null)
+        {
+            wheelSeen = true;
+            return true;
+        }
+
+        if (wheelSeen || Time.UnscaledTime - wheelTappedAt > WheelPatience)
+        {
+            wheelDone = true;
+            return false;
+        }
+
+        return true;
+    }
+
+    private bool WheelOpens() =>
+        MaxAdManager.Instance is { } ads && ads != null && !ads.AdsRemoved && Device.InternetReachability != InternetReachability.NotReachable;
 
     private Vector3? NearestPiece(Vector3 position)
     {

@@ -73,6 +73,9 @@ public partial class MiniGameController : Behaviour
     internal int rewardMultiplier = 1;
     internal int selectedRewardIndex;
     internal bool isStarted;
+
+    /// <summary>True while the wheel turns, from the tap until it stops.</summary>
+    public bool IsSpinning => isStarted;
     internal bool firstSpin = true;
     internal bool rewardSelected;
     internal string goldString = "totalGold";
@@ -186,6 +189,15 @@ public partial class MiniGameController : Behaviour
     {
         Time.TimeScale = 1f;
         MaxAdManager.RewardedAdDoneEvent -= DoubleReward;
+    }
+
+    /// <summary>A gone wheel lets go of the static slot, which would otherwise keep its whole scene alive until the next visit.</summary>
+    protected override void OnDestruction()
+    {
+        if (ReferenceEquals(_ins, this))
+        {
+            _ins = null;
+        }
     }
 
     private static void SetText(Label? label, int value)

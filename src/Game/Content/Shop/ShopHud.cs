@@ -38,6 +38,7 @@ internal sealed class ShopHud
         wheel.GetBehaviour<Image>()!.Sprite = sprites.Wheel();
         FlowWidgets.Text(wheel.SceneObject, "Caption", new Vector2(0f, -115f), new Vector2(220f, 60f), "SPIN", 48f, Color.White);
         wheel.OnClick.AddListener(OpenWheel);
+        WheelButton = wheel;
 
         Button run = FlowWidgets.Button(hud, Canvas, "RunButton", new Vector2(0.5f, 0f), new Vector2(0f, 300f), new Vector2(560f, 190f), FlowWidgets.Accent, "RUN", 100f);
         run.OnClick.AddListener(manager.LoadNextLevel);
@@ -61,6 +62,8 @@ internal sealed class ShopHud
     public SceneObject Canvas { get; }
 
     public Joystick Joystick { get; }
+
+    public Button WheelButton { get; }
 
     public RewardPanelScript RewardPanel { get; }
 

@@ -96,7 +96,7 @@ public static class ShopScene
         if (options.PressThroughMenus)
         {
             var pilot = new SceneObject("ShopAutoPilot");
-            pilot.AddBehaviour(new ShopAutoPilot { manager = manager, walker = walker, joystick = hud.Joystick, panel = hud.RewardPanel, briefcase = BriefcasePosition });
+            pilot.AddBehaviour(new ShopAutoPilot { manager = manager, walker = walker, joystick = hud.Joystick, panel = hud.RewardPanel, briefcase = BriefcasePosition, wheelButton = hud.WheelButton });
             scene.Add(pilot);
         }
     }
