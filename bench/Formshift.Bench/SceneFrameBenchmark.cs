@@ -7,14 +7,15 @@ using Formshift.Engine.Scenes;
 using Formshift.Game.Ads;
 using Formshift.Game.Flow;
 using Formshift.Game.Race;
+using Formshift.Game.Wheel;
 using Formshift.Runs;
 
 namespace Formshift.Bench;
 
 /// <summary>
 /// The frame budget of every scene of the loop, as the built-in player plays it headless at 120 frames per second:
-/// the start scene, a race level while racing, the same level once finished with its reward panels up, and the Lobby
-/// while the character carries pieces. Time and bytes allocated per steady (median) frame of each, with the mean and
+/// the start scene, a race level while racing, the same level once finished with its reward panels up, the Lobby
+/// while the character carries pieces, and the prize wheel over the Lobby while it spins. Time and bytes allocated per steady (median) frame of each, with the mean and
 /// the share of frames that allocate at all (a scene's first <see cref="SettleFrames"/> frames, where it builds and
 /// warms up, are left out).
 /// </summary>
@@ -32,6 +33,7 @@ public static class SceneFrameBenchmark
         Race,
         RewardPanels,
         ShopCarrying,
+        WheelSpinning,
     }
 
     public static int Run(string[] args)
@@ -129,6 +131,12 @@ public static class SceneFrameBenchmark
         if (scene is null)
         {
             return Phase.None;
+        }
+
+        // The wheel opens over the running scene, which stays the active one.
+        if (MiniGameController.ins is { } wheel)
+        {
+            return wheel.IsSpinning ? Phase.WheelSpinning : Phase.None;
         }
 
         if (scene.BuildIndex == 0)
