@@ -2,13 +2,15 @@ using System.Diagnostics;
 using System.Globalization;
 using Formshift.Engine.Storage;
 using Formshift.Game.Content.Shop;
+using Formshift.Game.Content.Wheel;
 
 namespace Formshift.Host.Tests;
 
 /// <summary>
-/// The real game, headless and autoplaying the loop, killed with SIGKILL at random moments (over races, panels and
-/// shop drops) and started again on the same data folder: progress is never corrupt, never goes back, and no money
-/// piece is taken from "Cash" without being recorded in its "CashProgress" key, or recorded without being taken.
+/// The real game, headless and autoplaying the loop, killed with SIGKILL at random moments (over races, panels, shop
+/// drops and the prize wheel, which the shop's built-in player opens on some visits) and started again on the same
+/// data folder: progress is never corrupt, never goes back, no money piece is taken from "Cash" without being
+/// recorded in its "CashProgress" key, or recorded without being taken, and no saved wheel prize is lost.
 /// </summary>
 /// <remarks>
 /// 20 kills here, about 50 s; FORMSHIFT_KILLS=50 runs the long form by hand. The moments come from a fixed seed,
@@ -20,6 +22,9 @@ public sealed class KillAndResumeTests
     private const int LastRaceLevel = 10;
     private const float PieceValue = 0.1f;
 
+    /// <summary>The gold the wheel starts with when it has none stored.</summary>
+    private const int StartingGold = 100;
+
     [Fact]
     public void KilledAtRandomMomentsTheGameResumesWithEveryPieceOfProgressWhole()
     {
@@ -29,6 +34,7 @@ public sealed class KillAndResumeTests
         try
         {
             Snapshot before = Snapshot.Empty;
+            int wheelRuns = 0;
             for (int kill = 1; kill <= kills; kill++)
             {
                 // Start-up takes about 0.3 s and a race with its panels and shop about 2 s of wall time: the moments
@@ -37,10 +43,12 @@ public sealed class KillAndResumeTests
                 RunAndKill(folder, seed: kill, TimeSpan.FromMilliseconds(after));
                 Snapshot now = Snapshot.Read(folder, $"kill {kill} after {after} ms");
                 now.FollowsOn(before);
+                wheelRuns += now.Totals.Any(t => t.Value != before.Totals.GetValueOrDefault(t.Key)) ? 1 : 0;
                 before = now;
             }
 
             Assert.True(before.Level > 1 || before.Endless, $"{kills} runs never got past level 1: the kills came too early to test anything");
+            Assert.True(wheelRuns > 0, $"none of {kills} runs turned the wheel: its counters were never tested");
         }
         finally
         {
@@ -78,7 +86,7 @@ public sealed class KillAndResumeTests
         /// <summary>The price of each shop object, by its number: the areas' objects one after the other.</summary>
         private static int[] Prices { get; } = [.. ShopCatalog.Areas.SelectMany(area => area.Objects.Select(o => o.Price))];
 
-        public static Snapshot Empty { get; } = new("the first start", 1, false, 0, 0f, new int[Prices.Length], new bool[Prices.Length], 0, []);
+        public static Snapshot Empty { get; } = new("the first start", 1, false, 0, 0f, new int[Prices.Length], new bool[Prices.Length], 0, new() { ["totalGold"] = StartingGold });
 
         /// <summary>The money held: in the balance, and paid into shop objects.</summary>
         public float Wealth => Cash + (PieceValue * Progress.Sum());
@@ -105,7 +113,7 @@ public sealed class KillAndResumeTests
             }
 
             Dictionary<string, int> totals = new[] { "totalGold", "totalEnergy", "totalLife", "totalMoney", "totalGem1", "totalGem2", "totalGem3", "totalGem4" }
-                .ToDictionary(k => k, k => prefs.GetInt(k));
+                .ToDictionary(k => k, k => prefs.GetInt(k, k == "totalGold" ? StartingGold : 0));
             return new Snapshot(
                 when,
                 prefs.GetInt("Level", 1),
@@ -141,9 +149,20 @@ public sealed class KillAndResumeTests
             }
 
             Assert.True(Shops >= before.Shops, $"{When}: \"Shops\" went back");
+            // The wheel stores its counters after each turn and each claim: a saved prize is never lost, so every
+            // counter but the gold only grows. The gold pays the turns: it moves in whole turn costs (its prizes are
+            // whole turn costs too) and never below nothing.
             foreach ((string key, int value) in Totals)
             {
-                Assert.True(value >= before.Totals.GetValueOrDefault(key), $"{When}: \"{key}\" went back from {before.Totals.GetValueOrDefault(key)} to {value}");
+                int was = before.Totals.GetValueOrDefault(key);
+                if (key == "totalGold")
+                {
+                    Assert.True(value >= 0 && (value - was) % WheelDesign.TurnCost == 0, $"{When}: the gold went from {was} to {value}, not by whole turns of {WheelDesign.TurnCost}");
+                }
+                else
+                {
+                    Assert.True(value >= was, $"{When}: \"{key}\" went back from {was} to {value}");
+                }
             }
         }
     }
