@@ -43,6 +43,32 @@ public class MediationSdkTests
     }
 
     [Fact]
+    public void ALoadThatNeverFillsAndIsRetriedFromItsFailureMakesNoGarbageOnceWarm()
+    {
+        var world = new AdWorld(AdProfiles.NoFill);
+        world.InitializedMediation();
+        int failures = 0;
+        MediationError? lastError = null;
+        world.Mediation.Interstitial.LoadFailed += (id, error) =>
+        {
+            failures++;
+            lastError = error;
+            world.Mediation.LoadInterstitial(id);
+        };
+        world.Mediation.LoadInterstitial(Unit);
+        world.Seconds(10f);
+
+        int warm = failures;
+        long before = GC.GetAllocatedBytesForCurrentThread();
+        world.Seconds(30f);
+        long bytes = GC.GetAllocatedBytesForCurrentThread() - before;
+
+        Assert.Equal(0, bytes);
+        Assert.InRange(failures - warm, 15, 30);
+        Assert.Equal(MediationErrorCode.NoFill, lastError?.Code);
+    }
+
+    [Fact]
     public void ALoadAnswersOnTheMainThreadAfterItsLatencyInRealTime()
     {
         var world = new AdWorld();

@@ -5,14 +5,16 @@ namespace Formshift.Engine.Core;
 
 /// <summary>
 /// Runs a behaviour's own parameterless operations by name after a scaled delay. Calls survive the owner's
-/// deactivation and are skipped once the owner is destroyed.
+/// deactivation and are skipped once the owner is destroyed. Entries of finished calls are kept for the next ones,
+/// so a steady cycle of delayed calls (an ad's load and retry) makes no garbage.
 /// </summary>
 internal sealed class DelayedCallScheduler
 {
-    private static readonly ConcurrentDictionary<(Type, string), MethodInfo?> MethodCache = new();
+    private static readonly ConcurrentDictionary<(Type, string), MethodInvoker?> InvokerCache = new();
 
     private readonly GameRuntime runtime;
     private readonly List<DelayedCall> pending = [];
+    private readonly Stack<DelayedCall> spare = new();
 
     public DelayedCallScheduler(GameRuntime runtime)
     {
@@ -21,14 +23,21 @@ internal sealed class DelayedCallScheduler
 
     public void Schedule(Behaviour owner, string operationName, float delay, float interval)
     {
-        MethodInfo? method = MethodCache.GetOrAdd((owner.GetType(), operationName), static key => FindOperation(key.Item1, key.Item2));
-        if (method is null)
+        MethodInvoker? invoker = InvokerCache.GetOrAdd((owner.GetType(), operationName), static key => FindOperation(key.Item1, key.Item2));
+        if (invoker is null)
         {
             DebugLog.Error($"{owner.GetType().Name} has no parameterless operation named {operationName} to call later");
             return;
         }
 
-        pending.Add(new DelayedCall(owner, operationName, method, runtime.Time.Time + Math.Max(0f, delay), interval));
+        DelayedCall call = spare.Count > 0 ? spare.Pop() : new DelayedCall();
+        call.Owner = owner;
+        call.OperationName = operationName;
+        call.Invoker = invoker;
+        call.DueAt = runtime.Time.Time + Math.Max(0f, delay);
+        call.Interval = interval;
+        call.Cancelled = false;
+        pending.Add(call);
     }
 
     public void Cancel(Behaviour owner, string? operationName)
@@ -67,7 +76,7 @@ internal sealed class DelayedCallScheduler
                 continue;
             }
 
-            if (!call.Owner.IsAlive)
+            if (!call.Owner!.IsAlive)
             {
                 call.Cancelled = true;
                 continue;
@@ -82,37 +91,58 @@ internal sealed class DelayedCallScheduler
                 call.Cancelled = true;
             }
 
-            runtime.Guard(call.Owner, "delayed call", static c => c.Method.Invoke(c.Owner, null), call, call.OperationName);
+            runtime.Guard(call.Owner, "delayed call", static c => c.Invoker!.Invoke(c.Owner), call, call.OperationName);
         }
 
-        pending.RemoveAll(static c => c.Cancelled);
+        RecycleCancelled();
     }
 
-    private static MethodInfo? FindOperation(Type type, string name)
+    private static MethodInvoker? FindOperation(Type type, string name)
     {
         for (Type? t = type; t is not null && t != typeof(Behaviour); t = t.BaseType)
         {
             MethodInfo? method = t.GetMethod(name, BindingFlags.Instance | BindingFlags.Public | BindingFlags.NonPublic | BindingFlags.DeclaredOnly, Type.EmptyTypes);
             if (method is not null)
             {
-                return method;
+                return MethodInvoker.Create(method);
             }
         }
 
         return null;
     }
 
-    private sealed class DelayedCall(Behaviour owner, string operationName, MethodInfo method, double dueAt, float interval)
+    /// <summary>Drops the cancelled and finished calls, keeping the order of the rest, and keeps their entries for reuse.</summary>
+    private void RecycleCancelled()
     {
-        public Behaviour Owner { get; } = owner;
+        int kept = 0;
+        for (int i = 0; i < pending.Count; i++)
+        {
+            DelayedCall call = pending[i];
+            if (call.Cancelled)
+            {
+                call.Owner = null;
+                call.Invoker = null;
+                spare.Push(call);
+                continue;
+            }
 
-        public string OperationName { get; } = operationName;
+            pending[kept++] = call;
+        }
 
-        public MethodInfo Method { get; } = method;
+        pending.RemoveRange(kept, pending.Count - kept);
+    }
 
-        public double DueAt { get; set; } = dueAt;
+    private sealed class DelayedCall
+    {
+        public Behaviour? Owner { get; set; }
 
-        public float Interval { get; } = interval;
+        public string OperationName { get; set; } = string.Empty;
+
+        public MethodInvoker? Invoker { get; set; }
+
+        public double DueAt { get; set; }
+
+        public float Interval { get; set; }
 
         public bool Cancelled { get; set; }
     }

@@ -13,6 +13,7 @@ public sealed class MainThreadDispatcher
     private readonly ConcurrentQueue<Action> queue = new();
     private readonly Lock delayedGate = new();
     private readonly List<DelayedCallback> delayed = [];
+    private readonly List<DelayedCallback> due = [];
     private readonly GameRuntime runtime;
     private long delayedCount;
 
@@ -67,37 +68,43 @@ public sealed class MainThreadDispatcher
             runtime.Guard(null, "main-thread callback", static c => c(), callback);
         }
 
-        List<DelayedCallback>? due = TakeDue();
-        if (due is null)
+        TakeDue();
+        try
         {
-            return;
+            foreach (DelayedCallback entry in due)
+            {
+                runtime.Guard(null, "main-thread callback", static c => c(), entry.Callback);
+            }
         }
-
-        foreach (DelayedCallback entry in due)
+        finally
         {
-            runtime.Guard(null, "main-thread callback", static c => c(), entry.Callback);
+            due.Clear();
         }
     }
 
-    private List<DelayedCallback>? TakeDue()
+    /// <summary>Moves the due callbacks, earliest first, into the list kept for it (only the main thread drains).</summary>
+    private void TakeDue()
     {
         double now = runtime.Time.UnscaledTime;
-        List<DelayedCallback>? due = null;
         lock (delayedGate)
         {
+            int kept = 0;
             for (int i = 0; i < delayed.Count; i++)
             {
-                if (delayed[i].DueAt <= now + 1e-9)
+                DelayedCallback entry = delayed[i];
+                if (entry.DueAt <= now + 1e-9)
                 {
-                    (due ??= []).Add(delayed[i]);
-                    delayed.RemoveAt(i);
-                    i--;
+                    due.Add(entry);
+                    continue;
                 }
+
+                delayed[kept++] = entry;
             }
+
+            delayed.RemoveRange(kept, delayed.Count - kept);
         }
 
-        due?.Sort(static (a, b) => a.DueAt != b.DueAt ? a.DueAt.CompareTo(b.DueAt) : a.Order.CompareTo(b.Order));
-        return due;
+        due.Sort(static (a, b) => a.DueAt != b.DueAt ? a.DueAt.CompareTo(b.DueAt) : a.Order.CompareTo(b.Order));
     }
 
     private readonly record struct DelayedCallback(double DueAt, long Order, Action Callback);

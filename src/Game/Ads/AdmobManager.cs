@@ -69,7 +69,7 @@ public class AdmobManager : Behaviour
         InterstitialAd ad = Sdk.CreateInterstitial(AdsIDS.admobInterAdID);
         interstitial = ad;
         ad.OnAdLoaded += () => DebugLog.Info("Interstitial HandleAdLoaded event received");
-        ad.OnAdFailedToLoad += error => DebugLog.Info("HandleFailedToReceiveAd event received with message: " + error.GetMessage());
+        ad.OnAdFailedToLoad += error => DebugLog.Info($"HandleFailedToReceiveAd event received with message: {error.GetMessage()}");
         ad.OnAdOpening += HandleInterstitialOpening;
         ad.OnAdClosed += HandleInterstitialClosed;
         if (Offline)
@@ -111,9 +111,9 @@ public class AdmobManager : Behaviour
         RewardedAd ad = Sdk.CreateRewarded(AdsIDS.admobRewardedAdID);
         rewardedAd = ad;
         ad.OnAdLoaded += () => DebugLog.Info("HandleRewardedAdLoaded event received");
-        ad.OnAdFailedToLoad += error => DebugLog.Info("HandleRewardedAdFailedToLoad event received with message: " + error.GetMessage());
+        ad.OnAdFailedToLoad += error => DebugLog.Info($"HandleRewardedAdFailedToLoad event received with message: {error.GetMessage()}");
         ad.OnAdOpening += HandleRewardedOpening;
-        ad.OnAdFailedToShow += error => DebugLog.Info("HandleRewardedAdFailedToShow event received with message: " + error.GetMessage());
+        ad.OnAdFailedToShow += error => DebugLog.Info($"HandleRewardedAdFailedToShow event received with message: {error.GetMessage()}");
         ad.OnUserEarnedReward += HandleUserEarnedReward;
         ad.OnAdClosed += HandleRewardedClosed;
         if (Offline)
@@ -136,7 +136,7 @@ public class AdmobManager : Behaviour
                 : Sdk.CreateBannerView(AdsIDS.admobBannerID, AdSize.Banner, AdPosition.Bottom);
             bannerView.OnAdOpening += SetFacadeBusy;
             bannerView.OnAdLoaded += () => DebugLog.Info("Banner HandleAdLoaded event received");
-            bannerView.OnAdFailedToLoad += error => DebugLog.Info("Banner HandleFailedToReceiveAd event received with message: " + error.GetMessage());
+            bannerView.OnAdFailedToLoad += error => DebugLog.Info($"Banner HandleFailedToReceiveAd event received with message: {error.GetMessage()}");
             bannerView.LoadAd(AdRequest.Build());
         }
 
@@ -160,7 +160,7 @@ public class AdmobManager : Behaviour
             bigBannerView = Sdk.CreateBannerView(AdsIDS.admboBigBannerID, AdSize.MediumRectangle, AdPosition.BottomLeft);
             bigBannerView.OnAdOpening += SetFacadeBusy;
             bigBannerView.OnAdLoaded += () => DebugLog.Info("Big banner HandleAdLoaded event received");
-            bigBannerView.OnAdFailedToLoad += error => DebugLog.Info("Big banner HandleFailedToReceiveAd event received with message: " + error.GetMessage());
+            bigBannerView.OnAdFailedToLoad += error => DebugLog.Info($"Big banner HandleFailedToReceiveAd event received with message: {error.GetMessage()}");
             bigBannerView.LoadAd(AdRequest.Build());
         }
 

@@ -55,7 +55,7 @@ public class AppOpenAdManager
         {
             if (error is not null || loaded is null)
             {
-                DebugLog.Info(string.Format(System.Globalization.CultureInfo.InvariantCulture, "Failed to load the ad. (reason: {0})", error?.GetMessage()));
+                DebugLog.Info($"Failed to load the ad. (reason: {error?.GetMessage()})");
                 return;
             }
 
@@ -96,7 +96,7 @@ public class AppOpenAdManager
 
     private void HandleFailedToPresent(AdError error)
     {
-        DebugLog.Info(string.Format(System.Globalization.CultureInfo.InvariantCulture, "Failed to present the ad (reason: {0})", error.GetMessage()));
+        DebugLog.Info($"Failed to present the ad (reason: {error.GetMessage()})");
         ad = null;
     }
 }

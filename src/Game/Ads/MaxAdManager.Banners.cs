@@ -235,7 +235,7 @@ public partial class MaxAdManager
 
     private void OnBannerAdLoadFailedEvent(string adUnitId, MediationError error)
     {
-        DebugLog.Info("Banner ad failed to load with error code: " + error.Code);
+        DebugLog.Info($"Banner ad failed to load with error code: {error.Code}");
         IsMaxBannerLoaded = false;
     }
 
@@ -257,7 +257,7 @@ public partial class MaxAdManager
 
     private void OnMRecAdLoadFailedEvent(string adUnitId, MediationError error)
     {
-        DebugLog.Info("MRec ad failed to load with error code: " + error.Code);
+        DebugLog.Info($"MRec ad failed to load with error code: {error.Code}");
         MrecLoaded = false;
     }
 

@@ -132,13 +132,13 @@ public partial class MaxAdManager
     private void OnInterstitialLoadFailedEvent(string adUnitId, MediationError error)
     {
         interstitialRetryAttempt++;
-        DebugLog.Info("Interstitial failed to load with error code: " + error.Code);
+        DebugLog.Info($"Interstitial failed to load with error code: {error.Code}");
         Invoke(nameof(LoadInterstitial), RetryDelay(interstitialRetryAttempt));
     }
 
     private void OnInterstitialDisplayFailedEvent(string adUnitId, MediationError error, MediationAdInfo info)
     {
-        DebugLog.Info("Interstitial failed to display with error code: " + error.Code);
+        DebugLog.Info($"Interstitial failed to display with error code: {error.Code}");
         LoadInterstitial();
     }
 

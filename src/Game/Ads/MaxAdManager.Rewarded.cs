@@ -100,13 +100,13 @@ public partial class MaxAdManager
     private void OnRewardedAdLoadFailedEvent(string adUnitId, MediationError error)
     {
         rewardedRetryAttempt++;
-        DebugLog.Info("Rewarded ad failed to load with error code: " + error.Code);
+        DebugLog.Info($"Rewarded ad failed to load with error code: {error.Code}");
         Invoke(nameof(LoadRewardedAd), RetryDelay(rewardedRetryAttempt));
     }
 
     private void OnRewardedAdDisplayFailedEvent(string adUnitId, MediationError error, MediationAdInfo info)
     {
-        DebugLog.Info("Rewarded ad failed to display with error code: " + error.Code);
+        DebugLog.Info($"Rewarded ad failed to display with error code: {error.Code}");
         LoadRewardedAd();
     }
 

@@ -1,3 +1,4 @@
+using System.Buffers;
 using System.Runtime.CompilerServices;
 using Formshift.Engine.Core;
 using Formshift.Services.Overlays;
@@ -21,8 +22,13 @@ public sealed partial class MediationSdk
 
     private static readonly ConditionalWeakTable<GameRuntime, MediationSdk> Instances = new();
     private static readonly string[] NetworkNames = ["Junction Exchange", "Bright Bidder"];
+    private static readonly SearchValues<char> HexDigits = SearchValues.Create("0123456789abcdefABCDEF");
+
+    // An error says nothing but its code and the code's message, so one of each serves every failure.
+    private static readonly MediationError[] Errors = [.. Enum.GetValues<MediationErrorCode>().Select(static code => new MediationError(code, ErrorMessage(code)))];
 
     private readonly AdSimulation simulation;
+    private readonly AnswerPool<LoadAnswer> loadAnswers;
     private readonly Dictionary<(AdFormat, string), MediationAdUnit> units = [];
     private readonly List<MediationAdUnit> unitOrder = [];
     private bool keyValid;
@@ -32,6 +38,7 @@ public sealed partial class MediationSdk
     private MediationSdk(AdSimulation simulation)
     {
         this.simulation = simulation;
+        loadAnswers = new AnswerPool<LoadAnswer>(simulation, answer => FinishLoad(answer.Unit, answer.Failure, answer.Network));
     }
 
     /// <summary>Raised on the main thread when initialisation has finished.</summary>
@@ -84,7 +91,7 @@ public sealed partial class MediationSdk
     }
 
     /// <summary>True when an id has the mediation ad unit form: 16 hexadecimal digits.</summary>
-    public static bool IsWellFormedAdUnitId(string? id) => id is { Length: 16 } && id.All(char.IsAsciiHexDigit);
+    public static bool IsWellFormedAdUnitId(string? id) => id is { Length: 16 } && !id.AsSpan().ContainsAnyExcept(HexDigits);
 
     /// <summary>Hands the SDK its key. A malformed key is refused with one log line and the SDK serves no ads.</summary>
     public void SetSdkKey(string? key)
@@ -182,7 +189,7 @@ public sealed partial class MediationSdk
         float latency = refusal is null ? simulation.NextLatency() : 0.2f;
         bool fills = refusal is null && simulation.NextFills(format);
         string network = NetworkNames[unit.Loads % NetworkNames.Length];
-        simulation.Deliver(() => FinishLoad(unit, refusal ?? (fills ? null : MediationErrorCode.NoFill), network), latency);
+        loadAnswers.Deliver(new LoadAnswer(unit, refusal ?? (fills ? null : MediationErrorCode.NoFill), network), latency);
     }
 
     private void FinishLoad(MediationAdUnit unit, MediationErrorCode? failure, string network)
@@ -198,7 +205,7 @@ public sealed partial class MediationSdk
             unit.State = MediationAdState.Failed;
             unit.LastError = code;
             unit.Ad = null;
-            events.RaiseLoadFailed(unit.Id, new MediationError(code, ErrorMessage(code)));
+            events.RaiseLoadFailed(unit.Id, ErrorOf(code));
             return;
         }
 
@@ -216,7 +223,7 @@ public sealed partial class MediationSdk
         if (!units.TryGetValue((format, id), out MediationAdUnit? unit) || unit.State != MediationAdState.Ready || unit.Ad is not { } ad)
         {
             var missing = new MediationAdInfo(id, format, string.Empty, 0.0);
-            simulation.Deliver(() => events.RaiseDisplayFailed(id, new MediationError(MediationErrorCode.AdNotReady, ErrorMessage(MediationErrorCode.AdNotReady)), missing));
+            simulation.Deliver(() => events.RaiseDisplayFailed(id, ErrorOf(MediationErrorCode.AdNotReady), missing));
             return;
         }
 
@@ -227,7 +234,7 @@ public sealed partial class MediationSdk
         {
             unit.State = MediationAdState.NotLoaded;
             unit.Ad = null;
-            simulation.Deliver(() => events.RaiseDisplayFailed(id, new MediationError(code, ErrorMessage(code)), ad));
+            simulation.Deliver(() => events.RaiseDisplayFailed(id, ErrorOf(code), ad));
             return;
         }
 
@@ -265,6 +272,8 @@ public sealed partial class MediationSdk
         });
     }
 
+    private static MediationError ErrorOf(MediationErrorCode code) => Errors[(int)code];
+
     private static string ErrorMessage(MediationErrorCode code) => code switch
     {
         MediationErrorCode.NoFill => "no network had an ad for this unit",
@@ -275,4 +284,7 @@ public sealed partial class MediationSdk
         MediationErrorCode.AdAlreadyShowing => "another full-screen ad is on screen",
         _ => "the ad failed to display",
     };
+
+    /// <summary>What a load answers when its latency has passed: the unit, why it failed (none when it filled), the network.</summary>
+    private readonly record struct LoadAnswer(MediationAdUnit Unit, MediationErrorCode? Failure, string Network);
 }

@@ -24,12 +24,20 @@ public sealed class SecondNetworkSdk
 
     private static readonly ConditionalWeakTable<GameRuntime, SecondNetworkSdk> Instances = new();
 
+    // An error carries only its code and the code's message, so one of each serves every failed load.
+    private static readonly AdError InvalidRequestError = new(AdError.InvalidRequest, "the ad unit id is not in the network's form");
+    private static readonly AdError NetworkError = new(AdError.NetworkError, "the internet cannot be reached");
+    private static readonly AdError NoFillError = new(AdError.NoFill, "no ad to show");
+
+    private readonly AnswerPool<LoadAnswer> loadAnswers;
+
     private FullScreenAdOverlay? showing;
     private float? safeAreaWidth;
 
     private SecondNetworkSdk(AdSimulation simulation)
     {
         Simulation = simulation;
+        loadAnswers = new AnswerPool<LoadAnswer>(simulation, static answer => answer.Answer(answer.Creative, answer.Error));
     }
 
     /// <summary>True once <see cref="Initialize"/> has finished.</summary>
@@ -106,14 +114,14 @@ public sealed class SecondNetworkSdk
     /// <summary>Answers a load after the latency: a creative, or an error.</summary>
     internal void Load(AdFormat format, string adUnitId, Action<AdCreative?, AdError?> answer)
     {
-        AdError? refusal = !IsWellFormedAdUnitId(adUnitId) ? new AdError(AdError.InvalidRequest, "the ad unit id is not in the network's form")
-            : !Simulation.Online ? new AdError(AdError.NetworkError, "the internet cannot be reached")
+        AdError? refusal = !IsWellFormedAdUnitId(adUnitId) ? InvalidRequestError
+            : !Simulation.Online ? NetworkError
             : null;
         float latency = refusal is null ? Simulation.NextLatency() : 0.2f;
         bool fills = refusal is null && Simulation.NextFills(format);
         AdCreative? creative = fills ? Simulation.NextCreative() : null;
-        AdError? error = refusal ?? (fills ? null : new AdError(AdError.NoFill, "no ad to show"));
-        Simulation.Deliver(() => answer(creative, error), latency);
+        AdError? error = refusal ?? (fills ? null : NoFillError);
+        loadAnswers.Deliver(new LoadAnswer(answer, creative, error), latency);
     }
 
     /// <summary>Puts a full-screen ad's page on screen, or null when it fails to display.</summary>
@@ -136,4 +144,7 @@ public sealed class SecondNetworkSdk
         Simulation.Runtime.Overlays.Add(page);
         return page;
     }
+
+    /// <summary>What a load answers when its latency has passed: to whom, and the creative or the error.</summary>
+    private readonly record struct LoadAnswer(Action<AdCreative?, AdError?> Answer, AdCreative? Creative, AdError? Error);
 }

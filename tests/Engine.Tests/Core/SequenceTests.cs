@@ -162,6 +162,23 @@ public class SequenceTests
     }
 
     [Fact]
+    public void ADelayedCallThatSchedulesItselfAgainMakesNoGarbageOnceWarm()
+    {
+        Retrier retrier = null!;
+        var f = new EngineFixture(scene => retrier = scene.Add(new SceneObject("r")).AddBehaviour(new Retrier()), 0.1f);
+        f.Frame();
+        retrier.Invoke(nameof(Retrier.Retry), 0.1f);
+        f.Frame(20);
+
+        long before = GC.GetAllocatedBytesForCurrentThread();
+        f.Frame(40);
+        long bytes = GC.GetAllocatedBytesForCurrentThread() - before;
+
+        Assert.Equal(0, bytes);
+        Assert.Equal(60, retrier.Runs);
+    }
+
+    [Fact]
     public void AnUnknownOperationNameSchedulesNothing()
     {
         EngineFixture f = WithRecorder(out Recorder r);

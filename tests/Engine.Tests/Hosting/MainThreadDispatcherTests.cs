@@ -49,4 +49,26 @@ public class MainThreadDispatcherTests
         f.Frame();
         Assert.Equal(["first", "reposted"], ran);
     }
+
+    [Fact]
+    public void ADelayedCallbackThatPostsItselfAgainMakesNoGarbageOnceWarm()
+    {
+        var f = new EngineFixture(scene => scene.Add(new SceneObject("o")), 0.1f);
+        int runs = 0;
+        Action answer = null!;
+        answer = () =>
+        {
+            runs++;
+            f.Runtime.Dispatcher.Post(answer, 0.1f);
+        };
+        f.Runtime.Dispatcher.Post(answer, 0f);
+        f.Frame(20);
+
+        long before = GC.GetAllocatedBytesForCurrentThread();
+        f.Frame(40);
+        long bytes = GC.GetAllocatedBytesForCurrentThread() - before;
+
+        Assert.Equal(0, bytes);
+        Assert.Equal(60, runs);
+    }
 }
