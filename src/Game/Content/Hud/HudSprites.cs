@@ -108,7 +108,7 @@ public sealed class HudSprites
     {
         if (!painted.TryGetValue(name, out Sprite? sprite))
         {
-            Lazy<byte[]> pixels = PaintedPixels.GetOrAdd(name, _ => new Lazy<byte[]>(() => SpritePainter.PaintPixels(width, height, paint)));
+            Lazy<byte[]> pixels = PaintedPictures.Pixels(PaintedPixels, name, width, height, paint);
             var texture = new Texture2D(width, height, name);
             pending.Add((texture, pixels.IsValueCreated ? Task.FromResult(pixels.Value) : Task.Run(() => pixels.Value)));
             sprite = new Sprite(texture, name);
@@ -122,13 +122,7 @@ public sealed class HudSprites
     {
         if (!painted.TryGetValue(name, out Sprite? sprite))
         {
-            // The painting is the slow part and depends on the name alone, so it is done once for the process; each
-            // HUD still gets textures of its own, which nothing else can change under it.
-            byte[] pixels = PaintedPixels.GetOrAdd(name, _ => new Lazy<byte[]>(() => SpritePainter.PaintPixels(width, height, paint))).Value;
-            var texture = new Texture2D(width, height, name);
-            pixels.CopyTo(texture.Pixels, 0);
-            texture.Apply();
-            sprite = new Sprite(texture, name);
+            sprite = PaintedPictures.Sprite(PaintedPixels, name, width, height, paint);
             painted[name] = sprite;
         }
 

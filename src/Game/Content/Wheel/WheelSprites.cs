@@ -49,7 +49,7 @@ public sealed class WheelSprites
         p.Circle(0.5f, 0.5f, 0.47f, 0xFFFFFFFF);
         p.Circle(0.5f, 0.5f, 0.4f, 0xFFC93CFF);
         p.Circle(0.5f, 0.5f, 0.3f, 0xE09A12FF);
-        Star(p, 0.5f, 0.5f, 0.22f, 0xFFF3B0FF);
+        p.Star(0.5f, 0.5f, 0.22f, 0xFFF3B0FF);
     });
 
     /// <summary>A pin on the rim.</summary>
@@ -194,7 +194,7 @@ public sealed class WheelSprites
         p.Circle(0.5f, 0.5f, 0.41f, 0xC98400FF);
         p.Circle(0.5f, 0.47f, 0.39f, 0xFFCE3AFF);
         p.Circle(0.5f, 0.47f, 0.29f, 0xF2A900FF);
-        Star(p, 0.5f, 0.47f, 0.21f, 0xFFF1B0FF);
+        p.Star(0.5f, 0.47f, 0.21f, 0xFFF1B0FF);
     }
 
     private static void Bolt(SpritePainter p)
@@ -252,31 +252,11 @@ public sealed class WheelSprites
         return grown;
     }
 
-    private static void Star(SpritePainter p, float cx, float cy, float r, uint color)
-    {
-        float[] points = new float[20];
-        for (int i = 0; i < 10; i++)
-        {
-            float a = (-MathF.PI / 2f) + (i * MathF.PI / 5f);
-            float radius = i % 2 == 0 ? r : r * 0.45f;
-            points[2 * i] = cx + (MathF.Cos(a) * radius);
-            points[(2 * i) + 1] = cy + (MathF.Sin(a) * radius);
-        }
-
-        p.Polygon(color, points);
-    }
-
     private Sprite Cached(string name, int width, int height, Action<SpritePainter> paint)
     {
         if (!painted.TryGetValue(name, out Sprite? sprite))
         {
-            // Painting is the slow part and depends on the name alone, so it is done once for the process; each visit
-            // still gets textures of its own.
-            byte[] pixels = PaintedPixels.GetOrAdd(name, _ => new Lazy<byte[]>(() => SpritePainter.PaintPixels(width, height, paint))).Value;
-            var texture = new Texture2D(width, height, name);
-            pixels.CopyTo(texture.Pixels, 0);
-            texture.Apply();
-            sprite = new Sprite(texture, name);
+            sprite = PaintedPictures.Sprite(PaintedPixels, name, width, height, paint);
             painted[name] = sprite;
         }
 
