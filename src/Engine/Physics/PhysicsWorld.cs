@@ -34,7 +34,13 @@ public sealed partial class PhysicsWorld
             Gravity = Jitter2.LinearMath.JVector.Zero,
             AllowDeactivation = false,
             SolveMode = SolveMode.Deterministic,
+
+            // Jitter's extra points for faces lying flat on each other (a face's worth on first touch) cost about a
+            // third of a step. No body of the game turns (rotation is frozen), so one new point a step per touching
+            // pair holds it as well, and the points the solver keeps from step to step fill in the rest.
+            EnableAuxiliaryContactPoints = false,
         };
+        PairTable.Shrink(jitter.DynamicTree);
         jitter.NarrowPhaseFilter = new ContactFilter(jitter.DynamicTree);
 
         // With sleeping off Jitter would keep its static body awake for good, and every static shape on it would then
@@ -61,6 +67,9 @@ public sealed partial class PhysicsWorld
 
     /// <summary>Colliders in the world.</summary>
     public int ColliderCount => colliders.Count;
+
+    /// <summary>Slots and filled slots of Jitter's broadphase pair table.</summary>
+    internal (int Slots, int Pairs) PairTableFill => jitter.DynamicTree.HashSetInfo;
 
     /// <summary>One fixed step: sync moved objects, apply forces, simulate, write poses back, then report contacts.</summary>
     public void Step(float interval)
