@@ -1,5 +1,6 @@
 using System.Runtime.CompilerServices;
 using Formshift.Engine.Scenes;
+using Formshift.Engine.UI;
 
 namespace Formshift.Engine.Core;
 
@@ -44,6 +45,12 @@ public sealed class SceneObject
 
     /// <summary>The behaviours in the order they were added.</summary>
     public IReadOnlyList<Behaviour> Behaviours => behaviours;
+
+    /// <summary>Counts the changes of <see cref="Behaviours"/>: what is sorted out of the list stays right while it holds.</summary>
+    internal int BehavioursVersion { get; private set; }
+
+    /// <summary>The layout pass's view of the behaviours of a user-interface element, made on its first layout.</summary>
+    internal UINodeParts? UIParts { get; set; }
 
     /// <summary>The scene this object lives in, or null while detached.</summary>
     public Scene? Scene { get; private set; }
@@ -115,6 +122,7 @@ public sealed class SceneObject
 
         behaviour.Attach(this);
         behaviours.Add(behaviour);
+        BehavioursVersion++;
         Runtime?.OnBehaviourAdded(behaviour);
         return behaviour;
     }
@@ -304,7 +312,13 @@ public sealed class SceneObject
         }
     }
 
-    internal void RemoveBehaviour(Behaviour behaviour) => behaviours.Remove(behaviour);
+    internal void RemoveBehaviour(Behaviour behaviour)
+    {
+        if (behaviours.Remove(behaviour))
+        {
+            BehavioursVersion++;
+        }
+    }
 
     internal void RefreshHierarchyActive()
     {
