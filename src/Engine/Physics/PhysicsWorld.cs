@@ -22,6 +22,7 @@ public sealed partial class PhysicsWorld
     private readonly List<Collider> colliders = [];
     private readonly List<Collider> pendingAttachments = [];
     private readonly List<Collider> dirtyGeometry = [];
+    private readonly List<Collider> moved = [];
     private readonly Dictionary<ulong, Collider> collidersByShapeId = [];
     private long nextRegistrationId;
     private long syncedTransformStamp = -1;
@@ -293,32 +294,74 @@ public sealed partial class PhysicsWorld
         }
 
         // Static track only needs a look when something above one of its colliders moved; a collider on its body's
-        // own object moves with the body, which the teleport check above has seen.
+        // own object moves with the body, which the teleport check above has seen. After the flush above every
+        // collider is static or rides on a body, so without a static move only those on a body's children can have
+        // moved on their own: they are looked at in the order they joined the world, as a walk over all would.
         bool staticMoved = runtime.StaticGeometryMoved;
         runtime.StaticGeometryMoved = false;
-        for (int i = 0; i < colliders.Count; i++)
+        if (staticMoved)
         {
-            Collider c = colliders[i];
-            if ((c.IsStaticGeometry && !staticMoved)
-                || (c.HostBody is { } host && ReferenceEquals(host.SceneObject, c.SceneObject))
-                || PoseStamp(c) == c.SyncedStamp)
+            for (int i = 0; i < colliders.Count; i++)
             {
-                continue;
+                Collider c = colliders[i];
+                if (MayHaveMovedAlone(c))
+                {
+                    Follow(c);
+                }
+            }
+        }
+        else
+        {
+            moved.Clear();
+            for (int b = 0; b < bodies.Count; b++)
+            {
+                List<Collider> own = bodies[b].Colliders;
+                for (int i = 0; i < own.Count; i++)
+                {
+                    if (MayHaveMovedAlone(own[i]))
+                    {
+                        InsertByRegistration(moved, own[i]);
+                    }
+                }
             }
 
-            // A moved collider may have been moved under another parent, and so onto another body (or off one).
-            if (ReferenceEquals(FindBody(c.SceneObject), c.HostBody))
+            for (int i = 0; i < moved.Count; i++)
             {
-                PlaceShape(c);
+                Follow(moved[i]);
             }
-            else
-            {
-                QueueAttachment(c);
-            }
+
+            moved.Clear();
         }
 
         FlushAttachments();
         syncedTransformStamp = runtime.LatestTransformStamp;
+    }
+
+    private static bool MayHaveMovedAlone(Collider c) =>
+        !(c.HostBody is { } host && ReferenceEquals(host.SceneObject, c.SceneObject)) && PoseStamp(c) != c.SyncedStamp;
+
+    private static void InsertByRegistration(List<Collider> list, Collider c)
+    {
+        int at = list.Count;
+        while (at > 0 && list[at - 1].RegistrationId > c.RegistrationId)
+        {
+            at--;
+        }
+
+        list.Insert(at, c);
+    }
+
+    /// <summary>Brings a moved collider's shape to its pose, or onto another body when it was moved under another parent.</summary>
+    private void Follow(Collider c)
+    {
+        if (ReferenceEquals(FindBody(c.SceneObject), c.HostBody))
+        {
+            PlaceShape(c);
+        }
+        else
+        {
+            QueueAttachment(c);
+        }
     }
 
     /// <summary>
@@ -495,7 +538,15 @@ public sealed partial class PhysicsWorld
     {
         JitterBody jitterBody = body.Body!;
         jitterBody.Position = body.Transform.Position;
-        jitterBody.Orientation = body.Transform.Rotation;
+
+        // Each pose setter of Jitter re-files every shape of the body in the broadphase: a body that hovers or is
+        // put along the track keeps its rotation, so the second filing is skipped when it would change nothing.
+        Quaternion rotation = body.Transform.Rotation;
+        if (rotation != (Quaternion)jitterBody.Orientation)
+        {
+            jitterBody.Orientation = rotation;
+        }
+
         body.SyncedStamp = body.Transform.WorldChangeStamp();
 
         // The object may have been rescaled with the move; its shapes follow.
