@@ -207,7 +207,14 @@ public sealed partial class PhysicsWorld
         collider.RegistrationId = 0;
         collider.AttachmentPending = false;
         collider.GeometryDirty = false;
-        colliders.Remove(collider);
+
+        // A form's colliders leave and come back at every switch, near the end of the track's thousands.
+        int at = colliders.LastIndexOf(collider);
+        if (at >= 0)
+        {
+            colliders.RemoveAt(at);
+        }
+
         collidersByShapeId.Remove(collider.Shape.ShapeId);
     }
 
