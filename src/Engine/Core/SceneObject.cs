@@ -46,10 +46,7 @@ public sealed class SceneObject
     /// <summary>The behaviours in the order they were added.</summary>
     public IReadOnlyList<Behaviour> Behaviours => behaviours;
 
-    /// <summary>Counts the changes of <see cref="Behaviours"/>: what is sorted out of the list stays right while it holds.</summary>
-    internal int BehavioursVersion { get; private set; }
-
-    /// <summary>The layout pass's view of the behaviours of a user-interface element, made on its first layout.</summary>
+    /// <summary>The layout pass's view of the user-interface behaviours of the object; null when it has none.</summary>
     internal UINodeParts? UIParts { get; set; }
 
     /// <summary>The scene this object lives in, or null while detached.</summary>
@@ -122,7 +119,7 @@ public sealed class SceneObject
 
         behaviour.Attach(this);
         behaviours.Add(behaviour);
-        BehavioursVersion++;
+        UINodeParts.Added(this, behaviour);
         Runtime?.OnBehaviourAdded(behaviour);
         return behaviour;
     }
@@ -316,7 +313,7 @@ public sealed class SceneObject
     {
         if (behaviours.Remove(behaviour))
         {
-            BehavioursVersion++;
+            UINodeParts.Removed(this, behaviour);
         }
     }
 

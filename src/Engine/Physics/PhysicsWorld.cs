@@ -22,7 +22,7 @@ public sealed partial class PhysicsWorld
     private readonly List<Collider> colliders = [];
     private readonly List<Collider> pendingAttachments = [];
     private readonly List<Collider> dirtyGeometry = [];
-    private readonly List<Collider> moved = [];
+    private readonly List<Collider> moved = new(PairCapacity);
     private readonly Dictionary<ulong, Collider> collidersByShapeId = [];
     private long nextRegistrationId;
     private long syncedTransformStamp = -1;

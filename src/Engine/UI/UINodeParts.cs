@@ -3,9 +3,9 @@ using Formshift.Engine.Core;
 namespace Formshift.Engine.UI;
 
 /// <summary>
-/// What the layout pass needs of one object's behaviours, sorted out once per change of its behaviour list instead of
-/// type-testing every behaviour of every element each frame. Whether each part is alive, active or enabled is still
-/// read at every layout.
+/// What the layout pass needs of one object's behaviours, kept as they are added and removed (in the order they were
+/// added) instead of type-testing every behaviour of every element each frame. Whether each part is alive, active or
+/// enabled is still read at every layout. Objects without user-interface behaviours have none.
 /// </summary>
 internal sealed class UINodeParts
 {
@@ -13,19 +13,6 @@ internal sealed class UINodeParts
     private readonly List<UIControl> controls = [];
     private readonly List<Graphic> graphics = [];
     private readonly List<Canvas> canvases = [];
-    private int version = -1;
-
-    /// <summary>The parts of an object, sorted out again when its behaviour list changed since the last look.</summary>
-    public static UINodeParts Of(SceneObject obj)
-    {
-        UINodeParts parts = obj.UIParts ??= new UINodeParts();
-        if (parts.version != obj.BehavioursVersion)
-        {
-            parts.Sort(obj);
-        }
-
-        return parts;
-    }
 
     /// <summary>The graphics in the order they were added.</summary>
     public List<Graphic> Graphics => graphics;
@@ -81,32 +68,50 @@ internal sealed class UINodeParts
         }
     }
 
-    private void Sort(SceneObject obj)
+    /// <summary>Notes a behaviour just added to an object, when it is one the layout looks for.</summary>
+    public static void Added(SceneObject obj, Behaviour behaviour)
     {
-        layouts.Clear();
-        controls.Clear();
-        graphics.Clear();
-        canvases.Clear();
-        IReadOnlyList<Behaviour> behaviours = obj.Behaviours;
-        for (int i = 0; i < behaviours.Count; i++)
+        switch (behaviour)
         {
-            switch (behaviours[i])
-            {
-                case RectLayout layout:
-                    layouts.Add(layout);
-                    break;
-                case UIControl control:
-                    controls.Add(control);
-                    break;
-                case Graphic graphic:
-                    graphics.Add(graphic);
-                    break;
-                case Canvas canvas:
-                    canvases.Add(canvas);
-                    break;
-            }
+            case RectLayout layout:
+                Of(obj).layouts.Add(layout);
+                break;
+            case UIControl control:
+                Of(obj).controls.Add(control);
+                break;
+            case Graphic graphic:
+                Of(obj).graphics.Add(graphic);
+                break;
+            case Canvas canvas:
+                Of(obj).canvases.Add(canvas);
+                break;
+        }
+    }
+
+    /// <summary>Forgets a behaviour just removed from an object.</summary>
+    public static void Removed(SceneObject obj, Behaviour behaviour)
+    {
+        if (obj.UIParts is not { } parts)
+        {
+            return;
         }
 
-        version = obj.BehavioursVersion;
+        switch (behaviour)
+        {
+            case RectLayout layout:
+                parts.layouts.Remove(layout);
+                break;
+            case UIControl control:
+                parts.controls.Remove(control);
+                break;
+            case Graphic graphic:
+                parts.graphics.Remove(graphic);
+                break;
+            case Canvas canvas:
+                parts.canvases.Remove(canvas);
+                break;
+        }
     }
+
+    private static UINodeParts Of(SceneObject obj) => obj.UIParts ??= new UINodeParts();
 }

@@ -199,14 +199,14 @@ public sealed class UISystem : IFrameSystem
             return;
         }
 
-        UINodeParts parts = UINodeParts.Of(obj);
-        if (!isRoot && parts.HasCanvas)
+        UINodeParts? parts = obj.UIParts;
+        if (!isRoot && parts is { HasCanvas: true })
         {
             return;
         }
 
-        RectLayout? layout = parts.Layout;
-        UIControl? control = parts.Control;
+        RectLayout? layout = parts?.Layout;
+        UIControl? control = parts?.Control;
         UIRect rect = parentRect;
         Matrix3x2 toCanvas = parentToCanvas;
         if (layout is not null)
@@ -225,8 +225,8 @@ public sealed class UISystem : IFrameSystem
         }
 
         Color tint = control?.StateTint ?? Color.White;
-        List<Graphic> graphics = parts.Graphics;
-        for (int i = 0; i < graphics.Count; i++)
+        List<Graphic>? graphics = parts?.Graphics;
+        for (int i = 0; graphics is not null && i < graphics.Count; i++)
         {
             Graphic g = graphics[i];
             if (g.IsActiveAndEnabled)
