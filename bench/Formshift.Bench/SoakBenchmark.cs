@@ -25,7 +25,8 @@ namespace Formshift.Bench;
 /// from level to level (the endless phase goes on counting), and flat figures: the heap of the last tenth of the
 /// races within <see cref="HeapBoundPercent"/> of the first tenth's (from <see cref="HeapBoundFromRaces"/> races), the objects outside the race level (the ad
 /// facade's and the level-reward holder's, which live across loads), the static events' subscribers and the
-/// running tweens and sequences at most what they were at the first figures.
+/// running tweens and sequences at most what they were at the first figures; and, except offline, where the wheel's
+/// button opens nothing, the wheel opened in the second half of the races too.
 /// </remarks>
 public static class SoakBenchmark
 {
@@ -138,6 +139,7 @@ public static class SoakBenchmark
                     if (wheelNow && !wheelOpen)
                     {
                         result.WheelVisits++;
+                        result.LateWheelVisits += lines.Levels.Count >= races / 2 ? 1 : 0;
                         result.FirstWheelSample ??= result.Samples.Count;
                     }
 
@@ -181,7 +183,13 @@ public static class SoakBenchmark
 
             result.Exceptions += runtime.HookFailures;
             result.Races = lines.Levels.Count;
-            Console.WriteLine($"{result.WheelVisits} wheel visits");
+            Console.WriteLine($"{result.WheelVisits} wheel visits, {result.LateWheelVisits} of them in the second half of the races");
+            // Offline the wheel's button opens nothing; everywhere else three visits in ten turn the wheel,
+            // the endless phase's too, where every shop area is built and the run button shows at once.
+            if (profile != "offline" && races >= HeapBoundFromRaces && result.LateWheelVisits == 0)
+            {
+                result.Faults.Add($"{name}: the wheel did not open in the second half of the races");
+            }
             if (!goal.Reached)
             {
                 result.Faults.Add($"{name}: {goal.Failure ?? $"not over after {frames} frames"}");
@@ -189,6 +197,7 @@ public static class SoakBenchmark
         }
 
         result.Check(lines.Levels, races, errors.Count - errorsBefore);
+        Console.WriteLine($"heap growth {result.HeapGrowth:0.0} %");
         return result;
     }
 
@@ -266,6 +275,8 @@ public static class SoakBenchmark
 
         public int WheelVisits { get; set; }
 
+        public int LateWheelVisits { get; set; }
+
         /// <summary>The number of figures taken before the first wheel visit; null while the wheel has not opened.</summary>
         public int? FirstWheelSample { get; set; }
 
@@ -298,8 +309,9 @@ public static class SoakBenchmark
             }
 
             // The first and the last tenth of the races, each the mean of its races' figures: the levels differ in
-            // size, so one race against one would measure the level, not a leak. The first wheel visit adds a
-            // one-off step of about 3 MB that later visits do not repeat, so the first tenth starts after it.
+            // size, so one race against one would measure the level, not a leak. The first wheel visit paints the
+            // wheel's pictures once for the process (2.9 MB of pixels) and later visits add nothing, so the first
+            // tenth starts after it.
             int tenth = Math.Max(1, Samples.Count / 10);
             int warm = FirstWheelSample is { } w && Samples.Count - w >= 2 * tenth ? w : 0;
             double first = Samples.Skip(warm).Take(tenth).Average(s => s.Heap);
