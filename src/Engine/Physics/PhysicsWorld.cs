@@ -517,28 +517,30 @@ public sealed partial class PhysicsWorld
         }
     }
 
-    /// <summary>The shape in its host's frame: the body's object, or the world for static geometry.</summary>
-    private static void SetShapeGeometry(Collider c)
+    /// <summary>The shape in its host's frame: the body's object, or the world for static geometry. True when it changed.</summary>
+    private static bool SetShapeGeometry(Collider c)
     {
         Transform t = c.Transform;
         Vector3 size = c.LocalSize * t.LossyScale;
+        bool changed;
         if (c.HostBody is not { } body)
         {
-            c.Shape.SetGeometry(t.TransformPoint(c.LocalCenter), t.Rotation, size);
+            changed = c.Shape.SetGeometry(t.TransformPoint(c.LocalCenter), t.Rotation, size);
         }
         else if (!ReferenceEquals(body.SceneObject, c.SceneObject))
         {
             Transform bt = body.Transform;
             Quaternion inverse = Quaternion.Conjugate(bt.Rotation);
             Vector3 localCenter = Vector3.Transform(t.TransformPoint(c.LocalCenter) - bt.Position, inverse);
-            c.Shape.SetGeometry(localCenter, inverse * t.Rotation, size);
+            changed = c.Shape.SetGeometry(localCenter, inverse * t.Rotation, size);
         }
         else
         {
-            c.Shape.SetGeometry(c.LocalCenter * t.LossyScale, Quaternion.Identity, size);
+            changed = c.Shape.SetGeometry(c.LocalCenter * t.LossyScale, Quaternion.Identity, size);
         }
 
         c.SyncedStamp = PoseStamp(c);
+        return changed;
     }
 
     private void Teleport(Rigidbody body)
@@ -556,13 +558,15 @@ public sealed partial class PhysicsWorld
 
         body.SyncedStamp = body.Transform.WorldChangeStamp();
 
-        // The object may have been rescaled with the move; its shapes follow.
+        // The object may have been rescaled with the move: its shapes follow, and only a shape that changed needs
+        // filing again (the pose setters above filed every shape at the new pose) and the body's mass made anew.
         foreach (Collider c in body.Colliders)
         {
-            SetShapeGeometry(c);
-            jitter.DynamicTree.Update(c.Shape);
+            if (SetShapeGeometry(c))
+            {
+                jitter.DynamicTree.Update(c.Shape);
+                body.MassDirty = true;
+            }
         }
-
-        body.MassDirty = true;
     }
 }
