@@ -84,7 +84,7 @@ public class AdmobManager : Behaviour
         }
         catch (Exception ex)
         {
-            DebugLog.Error("the interstitial could not be requested: " + ex.Message);
+            DebugLog.Error($"the interstitial could not be requested: {ex.Message}");
         }
     }
 
@@ -156,7 +156,7 @@ public class AdmobManager : Behaviour
     {
         if (bigBannerView is null)
         {
-            DebugLog.Info("Big View  " + AdSize.MediumRectangle);
+            DebugLog.Info($"Big View  {AdSize.MediumRectangle}");
             bigBannerView = Sdk.CreateBannerView(AdsIDS.admboBigBannerID, AdSize.MediumRectangle, AdPosition.BottomLeft);
             bigBannerView.OnAdOpening += SetFacadeBusy;
             bigBannerView.OnAdLoaded += () => DebugLog.Info("Big banner HandleAdLoaded event received");

@@ -40,7 +40,7 @@ public class SoundManager : Behaviour
             }
         }
 
-        DebugLog.Error("Sound " + sound + " not found!");
+        DebugLog.Error($"Sound {sound} not found!");
         return null;
     }
 

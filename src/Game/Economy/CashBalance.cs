@@ -1,5 +1,6 @@
 using System.Globalization;
 using Formshift.Engine.Storage;
+using Formshift.Engine.UI;
 
 namespace Formshift.Game.Economy;
 
@@ -31,6 +32,13 @@ public static class CashBalance
         // The float residue of spending a balance to nothing (six drops of 0.1 from 0.6) lies a hair below zero;
         // it shows as 0.0k, not as a negative zero.
         float shown = MathF.Abs(balance) < 0.05f ? 0f : balance;
-        return shown.ToString("F1", CultureInfo.CurrentCulture) + "k";
+        Span<char> text = stackalloc char[LabelTexts.MaxNumberLength];
+        if (!shown.TryFormat(text, out int written, "F1", CultureInfo.CurrentCulture) || written >= text.Length)
+        {
+            return shown.ToString("F1", CultureInfo.CurrentCulture) + "k";
+        }
+
+        text[written] = 'k';
+        return LabelTexts.Of(text[..(written + 1)]);
     }
 }

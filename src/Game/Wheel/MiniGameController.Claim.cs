@@ -35,7 +35,7 @@ public partial class MiniGameController
         }
 
         rewardMultiplier = 2;
-        DebugLog.Info("Rewards multiplier setted as " + rewardMultiplier.ToString(CultureInfo.InvariantCulture));
+        DebugLog.Info($"Rewards multiplier setted as {rewardMultiplier.ToString(CultureInfo.InvariantCulture)}");
         ClaimReward();
     }
 
@@ -187,7 +187,7 @@ public partial class MiniGameController
     {
         if (label is not null)
         {
-            label.Text = Math.Floor(from + ((to - from) * (double)k)).ToString(CultureInfo.InvariantCulture);
+            label.Text = LabelTexts.Of((long)Math.Floor(from + ((to - from) * (double)k)));
         }
     }
 }

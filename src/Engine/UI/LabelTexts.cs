@@ -1,0 +1,59 @@
+using System.Globalization;
+
+namespace Formshift.Engine.UI;
+
+/// <summary>
+/// The texts labels show, kept by their characters: a caller formats a number into a stack buffer and gets back the
+/// one string of that text, so a count-up or a percent that comes back to a number it showed before makes no new
+/// string. At most <see cref="Capacity"/> texts are kept; past that the store starts afresh.
+/// </summary>
+public static class LabelTexts
+{
+    /// <summary>How many distinct texts are kept at once.</summary>
+    public const int Capacity = 4096;
+
+    /// <summary>Room for any number a label shows with its sign, separators, fraction and a short unit.</summary>
+    public const int MaxNumberLength = 48;
+
+    private static readonly HashSet<string> Texts = new(Capacity, StringComparer.Ordinal);
+    private static readonly HashSet<string>.AlternateLookup<ReadOnlySpan<char>> BySpan = Texts.GetAlternateLookup<ReadOnlySpan<char>>();
+    private static readonly Lock Gate = new();
+
+    /// <summary>The kept string of these characters, made and kept on first use.</summary>
+    public static string Of(ReadOnlySpan<char> text)
+    {
+        if (text.IsEmpty)
+        {
+            return string.Empty;
+        }
+
+        lock (Gate)
+        {
+            if (BySpan.TryGetValue(text, out string? kept))
+            {
+                return kept;
+            }
+
+            if (Texts.Count >= Capacity)
+            {
+                Texts.Clear();
+            }
+
+            kept = text.ToString();
+            Texts.Add(kept);
+            return kept;
+        }
+    }
+
+    /// <summary>The invariant decimal text of a whole number, optionally followed by a unit (" %").</summary>
+    public static string Of(long value, string unit = "")
+    {
+        Span<char> buffer = stackalloc char[MaxNumberLength];
+        if (!value.TryFormat(buffer, out int written, provider: CultureInfo.InvariantCulture) || !unit.AsSpan().TryCopyTo(buffer[written..]))
+        {
+            return Of((value.ToString(CultureInfo.InvariantCulture) + unit).AsSpan());
+        }
+
+        return Of(buffer[..(written + unit.Length)]);
+    }
+}
