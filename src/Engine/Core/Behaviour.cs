@@ -130,6 +130,12 @@ public abstract class Behaviour
     /// </summary>
     public TimedSequence StartSequence(IEnumerator routine, TimedSequence? reuse) => LiveRuntime.Sequences.Start(this, routine, reuse);
 
+    /// <summary>
+    /// A handle of this behaviour that runs nothing yet, for <see cref="StartSequence(IEnumerator, TimedSequence?)"/>
+    /// to reuse: made with the behaviour, it spares even the first start of a repeated routine its allocation.
+    /// </summary>
+    public TimedSequence IdleSequence() => new(this, null);
+
     /// <summary>Stops one sequence of this behaviour (a null or finished handle is ignored).</summary>
     public void StopSequence(TimedSequence? sequence)
     {
