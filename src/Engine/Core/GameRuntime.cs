@@ -44,7 +44,8 @@ public sealed class GameRuntime
     private readonly HookedBehaviours hooked = new();
     private readonly Stack<List<Behaviour>> destroyLists = new();
     private readonly Queue<Behaviour> pendingStarts = new();
-    private readonly List<PendingDestroy> pendingDestroys = [];
+    // Sized for the effects, sounds and pieces a busy frame schedules, so a burst of them grows nothing mid-race.
+    private readonly List<PendingDestroy> pendingDestroys = new(64);
     private readonly IFrameSystem[] frameSystems;
     private PhysicsWorld? physics;
     private long transformStamp;
