@@ -14,7 +14,7 @@ internal sealed class DelayedCallScheduler
 
     private readonly GameRuntime runtime;
     private readonly List<DelayedCall> pending = [];
-    private readonly Stack<DelayedCall> spare = new();
+    private readonly Stack<DelayedCall> spare = new(16);
 
     public DelayedCallScheduler(GameRuntime runtime)
     {
