@@ -35,6 +35,25 @@ public class CashBalanceTests
     }
 
     [Fact]
+    public void ACountUpThroughBalancesShownBeforeMakesNoGarbage()
+    {
+        using var culture = new CultureScope(CultureInfo.InvariantCulture);
+        static void CountUp()
+        {
+            for (int frame = 0; frame <= 144; frame++)
+            {
+                _ = CashBalance.Format(5f + (2.5f * frame / 144f));
+            }
+        }
+
+        CountUp();
+        long before = GC.GetAllocatedBytesForCurrentThread();
+        CountUp();
+        Assert.Equal(0, GC.GetAllocatedBytesForCurrentThread() - before);
+        Assert.Same(CashBalance.Format(6.2f), CashBalance.Format(6.2f));
+    }
+
+    [Fact]
     public void ARewardAndSixDropsBringAFreshBalanceBackToZero()
     {
         using var culture = new CultureScope(CultureInfo.InvariantCulture);
