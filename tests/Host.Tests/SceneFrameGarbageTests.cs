@@ -17,9 +17,9 @@ public sealed class SceneFrameGarbageTests
     [
         ("start", 3.0),
         ("race", 0.8),
-        ("rewardPanels", 6.0),
+        ("rewardPanels", 4.0),
         ("shopCarrying", 3.0),
-        ("wheelSpinning", 4.0),
+        ("wheelSpinning", 1.5),
     ];
 
     [Fact]

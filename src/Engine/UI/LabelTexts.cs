@@ -19,6 +19,29 @@ public static class LabelTexts
     private static readonly HashSet<string>.AlternateLookup<ReadOnlySpan<char>> BySpan = Texts.GetAlternateLookup<ReadOnlySpan<char>>();
     private static readonly Lock Gate = new();
 
+    /// <summary>The most texts <see cref="PrepareCount"/> makes at once; a longer count makes its texts as it goes.</summary>
+    public const int MaxPreparedCount = 512;
+
+    /// <summary>
+    /// Makes the texts of every whole number from <paramref name="from"/> to <paramref name="to"/> (with the unit of
+    /// <see cref="Of(long, string)"/>), so that a count between them started now makes none frame by frame: the
+    /// strings are made at the event that starts the count.
+    /// </summary>
+    public static void PrepareCount(long from, long to, string unit = "")
+    {
+        long low = Math.Min(from, to);
+        long high = Math.Max(from, to);
+        if (high - low >= MaxPreparedCount)
+        {
+            return;
+        }
+
+        for (long value = low; value <= high; value++)
+        {
+            _ = Of(value, unit);
+        }
+    }
+
     /// <summary>The kept string of these characters, made and kept on first use.</summary>
     public static string Of(ReadOnlySpan<char> text)
     {

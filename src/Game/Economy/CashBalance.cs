@@ -26,6 +26,25 @@ public static class CashBalance
     /// <summary>The stored balance as every cash label shows it.</summary>
     public static string Text(PreferenceStore prefs) => Format(Read(prefs));
 
+    /// <summary>
+    /// Makes the texts of every tenth from <paramref name="from"/> to <paramref name="to"/>, so that a label counting
+    /// between them, started now, makes no string frame by frame.
+    /// </summary>
+    public static void PrepareCount(float from, float to)
+    {
+        long low = (long)MathF.Floor(MathF.Min(from, to) * 10f);
+        long high = (long)MathF.Ceiling(MathF.Max(from, to) * 10f);
+        if (!float.IsFinite(from) || !float.IsFinite(to) || high - low >= LabelTexts.MaxPreparedCount)
+        {
+            return;
+        }
+
+        for (long tenth = low; tenth <= high; tenth++)
+        {
+            _ = Format(tenth / 10f);
+        }
+    }
+
     /// <summary>A balance as every cash label shows it: 0.6 is "0.6k", 1500 is "1500.0k", -0.3 is "-0.3k".</summary>
     public static string Format(float balance)
     {

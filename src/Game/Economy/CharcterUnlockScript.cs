@@ -133,6 +133,8 @@ public class CharcterUnlockScript : Behaviour
 
     private IEnumerator FillCharcter_CR()
     {
+        // The meter's percents are made as it starts, not one by one as it fills.
+        LabelTexts.PrepareCount(0, 100, " %");
         while (true)
         {
             if (Prefs.GetFloat(FillAmountKey) <= TargetFor(fillcounter) && characterFillBar != null)

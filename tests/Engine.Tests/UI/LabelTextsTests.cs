@@ -25,19 +25,15 @@ public sealed class LabelTextsTests
     }
 
     [Fact]
-    public void ACountUpThroughNumbersShownBeforeMakesNoGarbage()
+    public void ACountPreparedAtItsStartMakesNoGarbageOnItsFrames()
     {
-        static void CountUp()
+        LabelTexts.PrepareCount(-20_000, -19_900, " %");
+        long before = GC.GetAllocatedBytesForCurrentThread();
+        for (int percent = -19_900; percent >= -20_000; percent--)
         {
-            for (int percent = 0; percent <= 100; percent++)
-            {
-                _ = LabelTexts.Of(percent, " %");
-            }
+            _ = LabelTexts.Of(percent, " %");
         }
 
-        CountUp();
-        long before = GC.GetAllocatedBytesForCurrentThread();
-        CountUp();
         Assert.Equal(0, GC.GetAllocatedBytesForCurrentThread() - before);
     }
 }

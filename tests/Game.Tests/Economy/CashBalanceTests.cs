@@ -35,22 +35,18 @@ public class CashBalanceTests
     }
 
     [Fact]
-    public void ACountUpThroughBalancesShownBeforeMakesNoGarbage()
+    public void ACountUpPreparedAtItsStartMakesNoGarbageOnItsFrames()
     {
         using var culture = new CultureScope(CultureInfo.InvariantCulture);
-        static void CountUp()
+        CashBalance.PrepareCount(905f, 907.5f);
+        long before = GC.GetAllocatedBytesForCurrentThread();
+        for (int frame = 0; frame <= 144; frame++)
         {
-            for (int frame = 0; frame <= 144; frame++)
-            {
-                _ = CashBalance.Format(5f + (2.5f * frame / 144f));
-            }
+            _ = CashBalance.Format(905f + (2.5f * frame / 144f));
         }
 
-        CountUp();
-        long before = GC.GetAllocatedBytesForCurrentThread();
-        CountUp();
         Assert.Equal(0, GC.GetAllocatedBytesForCurrentThread() - before);
-        Assert.Same(CashBalance.Format(6.2f), CashBalance.Format(6.2f));
+        Assert.Same(CashBalance.Format(906.2f), CashBalance.Format(906.2f));
     }
 
     [Fact]
