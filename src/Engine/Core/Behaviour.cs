@@ -1,4 +1,5 @@
 using System.Collections;
+using System.Diagnostics.CodeAnalysis;
 using System.Numerics;
 using System.Runtime.CompilerServices;
 using Formshift.Engine.Device;
@@ -12,8 +13,10 @@ namespace Formshift.Engine.Core;
 
 /// <summary>
 /// A script component on a scene object. The engine calls its hooks in the order of the frame; a destroyed
-/// behaviour compares equal to null and is never called again.
+/// behaviour compares equal to null and is never called again. Every behaviour type keeps its methods through
+/// trimming, as delayed calls, animation events and the hook lists look them up by name.
 /// </summary>
+[DynamicallyAccessedMembers(BehaviourOperations.KeptMembers)]
 public abstract class Behaviour
 {
     private bool enabled = true;
