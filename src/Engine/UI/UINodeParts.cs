@@ -18,38 +18,10 @@ internal sealed class UINodeParts
     public List<Graphic> Graphics => graphics;
 
     /// <summary>True when a canvas lives on the object: it starts a layout of its own.</summary>
-    public bool HasCanvas
-    {
-        get
-        {
-            for (int i = 0; i < canvases.Count; i++)
-            {
-                if (canvases[i].IsAlive)
-                {
-                    return true;
-                }
-            }
-
-            return false;
-        }
-    }
+    public bool HasCanvas => FirstAlive(canvases) is not null;
 
     /// <summary>The first live layout of the object, or null.</summary>
-    public RectLayout? Layout
-    {
-        get
-        {
-            for (int i = 0; i < layouts.Count; i++)
-            {
-                if (layouts[i].IsAlive)
-                {
-                    return layouts[i];
-                }
-            }
-
-            return null;
-        }
-    }
+    public RectLayout? Layout => FirstAlive(layouts);
 
     /// <summary>The first active and enabled control of the object, or null.</summary>
     public UIControl? Control
@@ -114,4 +86,18 @@ internal sealed class UINodeParts
     }
 
     private static UINodeParts Of(SceneObject obj) => obj.UIParts ??= new UINodeParts();
+
+    private static T? FirstAlive<T>(List<T> parts)
+        where T : Behaviour
+    {
+        for (int i = 0; i < parts.Count; i++)
+        {
+            if (parts[i].IsAlive)
+            {
+                return parts[i];
+            }
+        }
+
+        return null;
+    }
 }
