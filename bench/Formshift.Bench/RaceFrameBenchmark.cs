@@ -11,10 +11,11 @@ namespace Formshift.Bench;
 /// one process: after 600 warm-up frames of a race, 1,200 frames are timed and their allocations counted frame by
 /// frame, so a burst at a switch, a tap or an obstacle hit shows as the worst frame. The first race of a level is
 /// cold (the runtime still compiles); the figures are those of the last round.
-/// The runtime counts calls toward full optimisation only once no new method has been compiled for a while, and a
-/// process that builds level after level without a pause keeps compiling: measured race by race, a frame took
-/// 15 µs after 20 races, 12 µs after 60 and 6 µs only after about 170. The warm-ups of the last rounds pause a few
-/// times, as a player's session pauses between races, so the runtime finishes optimising what a race frame runs.
+/// The runtime optimises hot code on a background thread, and by default only once no new method has been compiled
+/// for a while, which a process building level after level without a pause rarely allows: measured race by race, a
+/// frame took 15 µs after 20 races, 12 µs after 60 and 6 µs only after about 170. The project promotes hot methods at
+/// once, and the warm-ups of the last rounds pause a few times, as a player's session pauses between races, so the
+/// background compiler is done with what a race frame runs (without the pauses level 1 measured about 20 % slower).
 /// </summary>
 public static class RaceFrameBenchmark
 {
