@@ -11,14 +11,21 @@ namespace Formshift.Engine.Tweening;
 /// </summary>
 public sealed class TweenSystem : IFrameSystem
 {
-    private readonly List<TweenCore> tweens = [];
-    private readonly Stack<TweenCore> pool = new();
+    // The reward panel's coin burst runs about 250 tweens at once: made with the runtime, they cost nothing mid-game.
+    private const int PooledAtStart = 256;
+
+    private readonly List<TweenCore> tweens = new(PooledAtStart);
+    private readonly Stack<TweenCore> pool = new(PooledAtStart);
 
     private readonly GameRuntime runtime;
 
     internal TweenSystem(GameRuntime runtime)
     {
         this.runtime = runtime;
+        for (int i = 0; i < PooledAtStart; i++)
+        {
+            pool.Push(new TweenCore());
+        }
     }
 
     /// <summary>Number of tweens alive (playing or paused).</summary>
