@@ -12,8 +12,9 @@ using RlTexture = Raylib_cs.Texture2D;
 namespace Formshift.Drawing;
 
 /// <summary>
-/// Draws the active camera's view: what lies outside the view is dropped first; then textured and round shapes as
-/// meshes, plain cubes through the lit immediate-mode batch (one draw call for hundreds), then the particles.
+/// Draws the active camera's view: what lies outside the view is dropped first; then the static plain cubes, merged
+/// per cell of the ground; the other plain cubes through the lit immediate-mode batch (one draw call for hundreds);
+/// textured and round shapes as meshes; then the particles.
 /// </summary>
 internal sealed unsafe class SceneRenderer : IDisposable
 {
@@ -34,6 +35,8 @@ internal sealed unsafe class SceneRenderer : IDisposable
     private readonly Mesh capsuleBody;
     private readonly Mesh plane;
     private readonly Material material;
+    private readonly Material flatMaterial;
+    private readonly StaticScenery scenery = new();
     private readonly List<Visible> visible = [];
 
     public SceneRenderer(LitShaders shaders, TextureCache textures)
@@ -48,6 +51,8 @@ internal sealed unsafe class SceneRenderer : IDisposable
         plane = Raylib.GenMeshPlane(10f, 10f, 1, 1);
         material = Raylib.LoadMaterialDefault();
         material.Shader = shaders.Mesh;
+        flatMaterial = Raylib.LoadMaterialDefault();
+        flatMaterial.Shader = shaders.Flat;
     }
 
     public static RlColor ToRaylib(EngineColor c) => new(EngineColor.ToByte(c.R), EngineColor.ToByte(c.G), EngineColor.ToByte(c.B), EngineColor.ToByte(c.A));
@@ -76,12 +81,19 @@ internal sealed unsafe class SceneRenderer : IDisposable
         float aspect = (float)Rlgl.GetFramebufferWidth() / Math.Max(1, Rlgl.GetFramebufferHeight());
         int height = Math.Max(1, Rlgl.GetFramebufferHeight());
         float pixelsPerUnitAtOne = height / 2f / MathF.Tan(camera.FieldOfView * (MathF.PI / 360f));
-        CollectVisible(world.Renderers, new ViewFrustum(camera3D, aspect, camera.NearClip, camera.FarClip), eye, pixelsPerUnitAtOne);
+        var frustum = new ViewFrustum(camera3D, aspect, camera.NearClip, camera.FarClip);
+        int merged = CollectVisible(world.Renderers, frustum, eye, pixelsPerUnitAtOne);
+        if (!scenery.IsCurrent(merged))
+        {
+            scenery.Rebuild(world.Renderers);
+        }
+
         Raylib.BeginMode3D(camera3D);
 
         // The cubes first: the track under the camera fills most of the screen, and the depth test then rejects
         // the parts of the round shapes and textured pieces it hides before they are shaded.
-        Raylib.BeginShaderMode(shaders.Batch);
+        scenery.Draw(frustum, camera3D.Position, pixelsPerUnitAtOne, SmallestPixels, flatMaterial);
+        Raylib.BeginShaderMode(shaders.Flat);
         for (int i = 0; i < visible.Count; i++)
         {
             Visible v = visible[i];
@@ -104,7 +116,7 @@ internal sealed unsafe class SceneRenderer : IDisposable
             }
         }
 
-        Raylib.BeginShaderMode(shaders.Batch);
+        Raylib.BeginShaderMode(shaders.Flat);
         DrawParticleCubes(particles);
         Raylib.EndShaderMode();
         DrawParticleQuads(particles, view);
@@ -113,6 +125,7 @@ internal sealed unsafe class SceneRenderer : IDisposable
 
     public void Dispose()
     {
+        scenery.Dispose();
         Raylib.UnloadMesh(cube);
         Raylib.UnloadMesh(sphere);
         Raylib.UnloadMesh(farSphere);
@@ -131,15 +144,23 @@ internal sealed unsafe class SceneRenderer : IDisposable
 
     /// <summary>
     /// The renderers whose bounding sphere the view may see and that cover more than a pixel or two, each with its
-    /// world matrix, nearest first. A thing of radius r at distance d spans r / d × <paramref name="pixelsPerUnitAtOne"/>
-    /// pixels of radius on screen; a small one looks the same drawn with the coarse sphere.
+    /// world matrix, nearest first, leaving out those drawn merged; returns how many those are. A thing of radius r at
+    /// distance d spans r / d × <paramref name="pixelsPerUnitAtOne"/> pixels of radius on screen; a small one looks the
+    /// same drawn with the coarse sphere.
     /// </summary>
-    private void CollectVisible(IReadOnlyList<MeshRenderer> renderers, ViewFrustum frustum, Vector3 eye, float pixelsPerUnitAtOne)
+    private int CollectVisible(IReadOnlyList<MeshRenderer> renderers, in ViewFrustum frustum, Vector3 eye, float pixelsPerUnitAtOne)
     {
         visible.Clear();
+        int merged = 0;
         for (int i = 0; i < renderers.Count; i++)
         {
             MeshRenderer r = renderers[i];
+            if (StaticScenery.Merges(r))
+            {
+                merged++;
+                continue;
+            }
+
             Matrix4x4 w = r.Transform.LocalToWorld;
             Vector3 half = HalfExtent(r.Shape);
             float radius = new Vector3(
@@ -161,6 +182,7 @@ internal sealed unsafe class SceneRenderer : IDisposable
 
         // Near things first: the depth test then rejects the hidden parts of farther ones before they are shaded.
         System.Runtime.InteropServices.CollectionsMarshal.AsSpan(visible).Sort(static (a, b) => a.Distance.CompareTo(b.Distance));
+        return merged;
     }
 
     private static void DrawParticleCubes(ParticleWorld particles)
