@@ -12,8 +12,8 @@ using RlTexture = Raylib_cs.Texture2D;
 namespace Formshift.Drawing;
 
 /// <summary>
-/// Draws the active camera's view: what lies outside the view is dropped first; then the static plain cubes, merged
-/// per cell of the ground; the other plain cubes through the lit immediate-mode batch (one draw call for hundreds);
+/// Draws the active camera's view: what lies outside the view is dropped first; then the static plain cubes and
+/// spheres, merged per cell of the ground; the other plain cubes through the lit immediate-mode batch (one draw call for hundreds);
 /// textured and round shapes as meshes; then the particles.
 /// </summary>
 internal sealed unsafe class SceneRenderer : IDisposable
@@ -36,7 +36,8 @@ internal sealed unsafe class SceneRenderer : IDisposable
     private readonly Mesh plane;
     private readonly Material material;
     private readonly Material flatMaterial;
-    private readonly StaticScenery scenery = new();
+    private readonly Material roundMaterial;
+    private readonly StaticScenery scenery;
     private readonly List<Visible> visible = [];
 
     public SceneRenderer(LitShaders shaders, TextureCache textures)
@@ -53,6 +54,11 @@ internal sealed unsafe class SceneRenderer : IDisposable
         material.Shader = shaders.Mesh;
         flatMaterial = Raylib.LoadMaterialDefault();
         flatMaterial.Shader = shaders.Flat;
+
+        // White (its texture too): the merged spheres carry their colours in their vertices.
+        roundMaterial = Raylib.LoadMaterialDefault();
+        roundMaterial.Shader = shaders.Mesh;
+        scenery = new StaticScenery(sphere, farSphere);
     }
 
     public static RlColor ToRaylib(EngineColor c) => new(EngineColor.ToByte(c.R), EngineColor.ToByte(c.G), EngineColor.ToByte(c.B), EngineColor.ToByte(c.A));
@@ -92,7 +98,7 @@ internal sealed unsafe class SceneRenderer : IDisposable
 
         // The cubes first: the track under the camera fills most of the screen, and the depth test then rejects
         // the parts of the round shapes and textured pieces it hides before they are shaded.
-        scenery.Draw(frustum, camera3D.Position, pixelsPerUnitAtOne, SmallestPixels, flatMaterial);
+        scenery.Draw(frustum, camera3D.Position, pixelsPerUnitAtOne, FarSpherePixels, flatMaterial, roundMaterial);
         Raylib.BeginShaderMode(shaders.Flat);
         for (int i = 0; i < visible.Count; i++)
         {

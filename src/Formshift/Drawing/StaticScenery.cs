@@ -9,56 +9,56 @@ using RlColor = Raylib_cs.Color;
 namespace Formshift.Drawing;
 
 /// <summary>
-/// The static plain cubes of the scene (track, markings, scenery), merged per cell of the ground into one mesh each,
-/// in world space, built when the set of static cubes changes and kept on the GPU. A frame then costs one draw call
-/// per cell in view in place of a draw per cube, and the cubes cost the CPU nothing. Each frame checks that every
-/// merged cube is still where and as it was; the first that is not has the cells built again, so a static cube that
-/// moves, changes colour or goes away after all is still drawn right.
+/// The static plain cubes and spheres of the scene (track, markings, scenery), merged per cell of the ground into a
+/// few meshes each, in world space, built when the set of static pieces changes and kept on the GPU. A frame then
+/// costs a few draw calls per cell in view in place of a draw per piece, and the pieces cost the CPU nothing. Faces
+/// that no camera can see (pressed against or buried in another static cube) are left out. Each frame checks that every
+/// merged piece is still where and as it was; the first that is not has the cells built again, so a static piece
+/// that moves, changes colour or goes away after all is still drawn right.
+/// <para>
+/// A cell's pieces lie small first in its meshes: markings before the road they lie on, the road before the grass
+/// beside it, so the depth test spares most of what they cover from being shaded. Pieces bigger than half a cell
+/// (the road of a whole stretch, a field of grass) share meshes of their own, so the cells' small pieces keep tight
+/// bounds to be culled by.
+/// </para>
 /// </summary>
-internal sealed unsafe class StaticScenery : IDisposable
+internal sealed class StaticScenery : IDisposable
 {
     /// <summary>Side of a cell of the ground, in world units: a few cells span a view, a lane's stretch fills several.</summary>
     public const float CellSize = 24f;
 
-    private const int VerticesPerCube = 24;
-    private const int TrianglesPerCube = 12;
-
-    /// <summary>Vertices one mesh can index with 16-bit indices, in whole cubes.</summary>
-    private const int CubesPerMesh = ushort.MaxValue / VerticesPerCube;
-
     private static readonly Matrix4x4 MirrorZ = Matrix4x4.CreateScale(1f, 1f, -1f);
 
-    /// <summary>A unit cube's faces: outward normal and two edges whose cross product is the normal (counter-clockwise from outside).</summary>
-    private static readonly (Vector3 Normal, Vector3 U, Vector3 W)[] Faces =
-    [
-        (Vector3.UnitX, Vector3.UnitY, Vector3.UnitZ),
-        (-Vector3.UnitX, Vector3.UnitZ, Vector3.UnitY),
-        (Vector3.UnitY, Vector3.UnitZ, Vector3.UnitX),
-        (-Vector3.UnitY, Vector3.UnitX, Vector3.UnitZ),
-        (Vector3.UnitZ, Vector3.UnitX, Vector3.UnitY),
-        (-Vector3.UnitZ, Vector3.UnitY, Vector3.UnitX),
-    ];
+    /// <summary>The cell of the pieces bigger than half a cell: they fill much of any view wherever they are.</summary>
+    private static readonly (int X, int Z) Everywhere = (int.MinValue, int.MinValue);
 
+    private readonly ShapeTemplate sphere;
+    private readonly ShapeTemplate farSphere;
+    private readonly MergedMeshBuilder builder = new();
     private readonly List<Member> members = [];
-    private readonly List<Chunk> chunks = [];
+    private readonly List<Part> parts = [];
     private readonly Dictionary<(int X, int Z), List<Member>> cells = [];
     private readonly List<(int X, int Z)> cellOrder = [];
-    private readonly List<Member> pieces = [];
-    private (Chunk Chunk, float Distance)[] inView = [];
+    private (Part Part, float Distance)[] inView = [];
 
-    /// <summary>How many cubes are merged.</summary>
-    public int Count => members.Count;
+    /// <param name="sphere">The sphere drawn near.</param>
+    /// <param name="farSphere">The coarse sphere drawn where every sphere of a cell is small on screen.</param>
+    public StaticScenery(Mesh sphere, Mesh farSphere)
+    {
+        this.sphere = ShapeTemplate.FromMesh(sphere);
+        this.farSphere = ShapeTemplate.FromMesh(farSphere);
+    }
 
-    /// <summary>How many merged meshes there are.</summary>
-    public int ChunkCount => chunks.Count;
+    /// <summary>What the last frame drew: merged meshes and their triangles.</summary>
+    public (int Meshes, int Triangles) LastDrawn { get; private set; }
 
-    /// <summary>Whether a renderer is drawn merged: a static, opaque, plain cube.</summary>
+    /// <summary>Whether a renderer is drawn merged: a static, opaque, plain cube or sphere.</summary>
     public static bool Merges(MeshRenderer r) =>
-        r.Static && r.Shape == PrimitiveShape.Cube && r.Material.Texture is null && r.Material.Color.A >= 1f;
+        r.Static && r.Shape is PrimitiveShape.Cube or PrimitiveShape.Sphere && r.Material.Texture is null && r.Material.Color.A >= 1f;
 
     /// <summary>
-    /// True when the merged cubes are exactly the <paramref name="mergeable"/> ones the scene has now, each still with
-    /// its pose, material and colour: <paramref name="mergeable"/> counts the active renderers that <see cref="Merges"/>.
+    /// True when the merged pieces are exactly the <paramref name="mergeable"/> ones the scene has now, each still with
+    /// its pose, shape, material and colour: <paramref name="mergeable"/> counts the active renderers that <see cref="Merges"/>.
     /// </summary>
     public bool IsCurrent(int mergeable)
     {
@@ -71,7 +71,8 @@ internal sealed unsafe class StaticScenery : IDisposable
         {
             Member m = members[i];
             MeshRenderer r = m.Renderer;
-            if (!r.IsActiveAndEnabled || !Merges(r) || !ReferenceEquals(r.Material, m.Material) || r.Material.Color != m.Color || r.Transform.WorldChangeStamp() != m.Stamp)
+            if (!r.IsActiveAndEnabled || !Merges(r) || r.Shape != m.Shape || !ReferenceEquals(r.Material, m.Material) || r.Material.Color != m.Color
+                || r.Transform.WorldChangeStamp() != m.Stamp)
             {
                 return false;
             }
@@ -84,24 +85,33 @@ internal sealed unsafe class StaticScenery : IDisposable
     public void Rebuild(IReadOnlyList<MeshRenderer> renderers)
     {
         Release();
+        var cubes = new List<Matrix4x4>();
+        for (int i = 0; i < renderers.Count; i++)
+        {
+            MeshRenderer r = renderers[i];
+            if (Merges(r))
+            {
+                // Raylib space on both sides, as the renderer's model matrices are.
+                Matrix4x4 world = r.Transform.LocalToWorld;
+                Matrix4x4 model = MirrorZ * world * MirrorZ;
+                members.Add(new Member(r, r.Shape, r.Material, r.Material.Color, r.Transform.WorldChangeStamp(), model, BoundingRadius(world)) { CubeIndex = r.Shape == PrimitiveShape.Cube ? cubes.Count : -1 });
+                if (r.Shape == PrimitiveShape.Cube)
+                {
+                    cubes.Add(model);
+                }
+            }
+        }
+
+        byte[] hidden = HiddenFaces.Find(cubes);
         foreach (List<Member> cell in cells.Values)
         {
             cell.Clear();
         }
 
         cellOrder.Clear();
-        for (int i = 0; i < renderers.Count; i++)
+        foreach (Member member in members)
         {
-            MeshRenderer r = renderers[i];
-            if (!Merges(r))
-            {
-                continue;
-            }
-
-            Matrix4x4 world = r.Transform.LocalToWorld;
-            var member = new Member(r, r.Material, r.Material.Color, r.Transform.WorldChangeStamp(), world, BoundingRadius(world));
-            members.Add(member);
-            var key = ((int)MathF.Floor(world.M41 / CellSize), (int)MathF.Floor(world.M43 / CellSize));
+            var key = member.Radius > CellSize / 2f ? Everywhere : ((int)MathF.Floor(member.Model.M41 / CellSize), (int)MathF.Floor(member.Model.M43 / CellSize));
             if (!cells.TryGetValue(key, out List<Member>? cell))
             {
                 cell = [];
@@ -119,141 +129,132 @@ internal sealed unsafe class StaticScenery : IDisposable
         foreach ((int X, int Z) key in cellOrder)
         {
             List<Member> cell = cells[key];
-
-            // Biggest first: a far cell then draws only its first cubes, those still more than a pixel or two wide.
-            cell.Sort(static (a, b) => b.Radius.CompareTo(a.Radius));
-            for (int start = 0; start < cell.Count; start += CubesPerMesh)
-            {
-                pieces.Clear();
-                for (int i = start; i < Math.Min(cell.Count, start + CubesPerMesh); i++)
-                {
-                    pieces.Add(cell[i]);
-                }
-
-                chunks.Add(Build(pieces));
-            }
+            cell.Sort(static (a, b) => a.Radius.CompareTo(b.Radius));
+            BuildParts(cell, PartKind.Flat, null, hidden, static m => m.Shape == PrimitiveShape.Cube);
+            BuildParts(cell, PartKind.RoundNear, sphere, hidden, static m => m.Shape == PrimitiveShape.Sphere);
+            BuildParts(cell, PartKind.RoundFar, farSphere, hidden, static m => m.Shape == PrimitiveShape.Sphere);
         }
 
-        if (inView.Length < chunks.Count)
-        {
-            inView = new (Chunk, float)[chunks.Count];
-        }
+        inView = new (Part, float)[parts.Count];
     }
 
     /// <summary>
-    /// Draws the cells the view may see, nearest first, each with only its cubes that cover more than
-    /// <paramref name="smallestPixels"/> of radius on screen from the cell's nearest point.
+    /// Draws the merged meshes the view may see, nearest first; spheres come coarse from meshes where none covers
+    /// <paramref name="farSpherePixels"/> of radius on screen. Cubes take the flat material, spheres the round one.
     /// </summary>
-    public void Draw(in ViewFrustum frustum, Vector3 eye, float pixelsPerUnitAtOne, float smallestPixels, Material material)
+    public void Draw(in ViewFrustum frustum, Vector3 eye, float pixelsPerUnitAtOne, float farSpherePixels, Material flat, Material round)
     {
         int count = 0;
-        for (int i = 0; i < chunks.Count; i++)
+        for (int i = 0; i < parts.Count; i++)
         {
-            Chunk c = chunks[i];
-            if (frustum.MaySee(c.Center, c.Radius))
-            {
-                inView[count++] = (c, Vector3.Distance(eye, c.Center));
-            }
-        }
-
-        Span<(Chunk Chunk, float Distance)> seen = inView.AsSpan(0, count);
-        seen.Sort(static (a, b) => a.Distance.CompareTo(b.Distance));
-        foreach ((Chunk c, float distance) in seen)
-        {
-            float nearest = MathF.Max(distance - c.Radius, 1e-3f);
-            float smallestRadius = smallestPixels * nearest / pixelsPerUnitAtOne;
-            int drawn = 0;
-            while (drawn < c.Radii.Length && c.Radii[drawn] >= smallestRadius)
-            {
-                drawn++;
-            }
-
-            if (drawn == 0)
+            Part p = parts[i];
+            if (!frustum.MaySee(p.Center, p.Radius))
             {
                 continue;
             }
 
-            Mesh part = c.Mesh;
-            part.TriangleCount = drawn * TrianglesPerCube;
-            Raylib.DrawMesh(part, material, Matrix4x4.Identity);
+            float distance = Vector3.Distance(eye, p.Center);
+            if (p.Kind != PartKind.Flat)
+            {
+                bool near = p.LargestPiece / MathF.Max(distance - p.Radius, 1e-3f) * pixelsPerUnitAtOne >= farSpherePixels;
+                if (near != (p.Kind == PartKind.RoundNear))
+                {
+                    continue;
+                }
+            }
+
+            inView[count++] = (p, distance);
         }
+
+        Span<(Part Part, float Distance)> seen = inView.AsSpan(0, count);
+        seen.Sort(static (a, b) => a.Distance.CompareTo(b.Distance));
+        int triangles = 0;
+        foreach ((Part p, float _) in seen)
+        {
+            Raylib.DrawMesh(p.Mesh, p.Kind == PartKind.Flat ? flat : round, Matrix4x4.Identity);
+            triangles += p.Mesh.TriangleCount;
+        }
+
+        LastDrawn = (count, triangles);
     }
 
     public void Dispose() => Release();
 
-    /// <summary>Half the diagonal of a unit cube under a world matrix.</summary>
+    /// <summary>Half the diagonal of a unit cube under a world matrix (the sphere of diameter 1 fits in it).</summary>
     private static float BoundingRadius(Matrix4x4 w) => 0.5f * new Vector3(
         new Vector3(w.M11, w.M12, w.M13).Length(),
         new Vector3(w.M21, w.M22, w.M23).Length(),
         new Vector3(w.M31, w.M32, w.M33).Length()).Length();
 
-    private static Chunk Build(List<Member> cubes)
+    /// <summary>Merges a cell's pieces that <paramref name="take"/> (in the cell's order) into as many meshes as 16-bit indices need.</summary>
+    private void BuildParts(List<Member> cell, PartKind kind, ShapeTemplate? template, byte[] hidden, Func<Member, bool> take)
     {
-        var mesh = new Mesh(cubes.Count * VerticesPerCube, cubes.Count * TrianglesPerCube);
-        mesh.AllocVertices();
-        mesh.AllocNormals();
-        mesh.AllocColors();
-        mesh.AllocIndices();
-        Span<Vector3> positions = mesh.VerticesAs<Vector3>();
-        Span<Vector3> normals = mesh.NormalsAs<Vector3>();
-        Span<RlColor> colors = mesh.ColorsAs<RlColor>();
-        Span<ushort> indices = mesh.IndicesAs<ushort>();
-        var radii = new float[cubes.Count];
-        Vector3 low = new(float.MaxValue);
-        Vector3 high = new(float.MinValue);
-        int v = 0;
-        int n = 0;
-        for (int i = 0; i < cubes.Count; i++)
+        builder.Clear();
+        float largest = 0f;
+        foreach (Member m in cell)
         {
-            Member m = cubes[i];
-            radii[i] = m.Radius;
-
-            // Raylib space on both sides, as the renderer's model matrices are; normals through the inverse transpose.
-            Matrix4x4 model = MirrorZ * m.World * MirrorZ;
-            Matrix4x4 normalMatrix = Matrix4x4.Invert(model, out Matrix4x4 inverse) ? Matrix4x4.Transpose(inverse) : model;
-            RlColor color = SceneRenderer.ToRaylib(m.Color);
-            foreach ((Vector3 normal, Vector3 u, Vector3 w) in Faces)
+            if (!take(m))
             {
-                Vector3 faceNormal = Vector3.Normalize(Vector3.TransformNormal(normal, normalMatrix));
-                ReadOnlySpan<Vector3> corners = [(normal - u - w) * 0.5f, (normal + u - w) * 0.5f, (normal + u + w) * 0.5f, (normal - u + w) * 0.5f];
-                for (int k = 0; k < 4; k++)
-                {
-                    Vector3 p = Vector3.Transform(corners[k], model);
-                    positions[v + k] = p;
-                    normals[v + k] = faceNormal;
-                    colors[v + k] = color;
-                    low = Vector3.Min(low, p);
-                    high = Vector3.Max(high, p);
-                }
-
-                indices[n++] = (ushort)v;
-                indices[n++] = (ushort)(v + 1);
-                indices[n++] = (ushort)(v + 2);
-                indices[n++] = (ushort)v;
-                indices[n++] = (ushort)(v + 2);
-                indices[n++] = (ushort)(v + 3);
-                v += 4;
+                continue;
             }
+
+            if (builder.VertexCount + (template?.Positions.Length ?? 24) > MergedMeshBuilder.MaxVertices)
+            {
+                Finish(kind, largest);
+                largest = 0f;
+            }
+
+            RlColor color = SceneRenderer.ToRaylib(m.Color);
+            if (template is null)
+            {
+                builder.AddCube(m.Model, color, hidden[m.CubeIndex]);
+            }
+            else
+            {
+                builder.Add(template, m.Model, color);
+            }
+
+            largest = MathF.Max(largest, m.Radius);
         }
 
-        Raylib.UploadMesh(ref mesh, false);
-        return new Chunk(mesh, (low + high) / 2f, Vector3.Distance(low, high) / 2f, radii);
+        Finish(kind, largest);
+    }
+
+    private void Finish(PartKind kind, float largest)
+    {
+        if (builder.TriangleCount > 0)
+        {
+            parts.Add(new Part(kind, builder.Upload(), (builder.Low + builder.High) / 2f, Vector3.Distance(builder.Low, builder.High) / 2f, largest));
+        }
+
+        builder.Clear();
     }
 
     private void Release()
     {
-        foreach (Chunk c in chunks)
+        foreach (Part p in parts)
         {
-            Raylib.UnloadMesh(c.Mesh);
+            Raylib.UnloadMesh(p.Mesh);
         }
 
-        chunks.Clear();
+        parts.Clear();
         members.Clear();
     }
 
-    /// <summary>A merged cube as it was when merged.</summary>
-    private sealed record Member(MeshRenderer Renderer, EngineMaterial Material, EngineColor Color, long Stamp, Matrix4x4 World, float Radius);
+    private enum PartKind
+    {
+        Flat,
+        RoundNear,
+        RoundFar,
+    }
 
-    /// <summary>One merged mesh, its bounding sphere in raylib space and its cubes' radii, biggest first.</summary>
-    private sealed record Chunk(Mesh Mesh, Vector3 Center, float Radius, float[] Radii);
+    /// <summary>A merged piece as it was when merged: its renderer's state and its model matrix in raylib space.</summary>
+    private sealed record Member(MeshRenderer Renderer, PrimitiveShape Shape, EngineMaterial Material, EngineColor Color, long Stamp, Matrix4x4 Model, float Radius)
+    {
+        /// <summary>Its place among the merged cubes, or −1 for a sphere.</summary>
+        public int CubeIndex { get; init; }
+    }
+
+    /// <summary>One merged mesh: what it holds, the sphere around it in raylib space and the radius of its biggest piece.</summary>
+    private sealed record Part(PartKind Kind, Mesh Mesh, Vector3 Center, float Radius, float LargestPiece);
 }
