@@ -88,17 +88,18 @@ internal sealed unsafe class SceneRenderer : IDisposable
         int height = Math.Max(1, Rlgl.GetFramebufferHeight());
         float pixelsPerUnitAtOne = height / 2f / MathF.Tan(camera.FieldOfView * (MathF.PI / 360f));
         var frustum = new ViewFrustum(camera3D, aspect, camera.NearClip, camera.FarClip);
-        int merged = CollectVisible(world.Renderers, frustum, eye, pixelsPerUnitAtOne);
-        if (!scenery.IsCurrent(merged))
-        {
-            scenery.Rebuild(world.Renderers);
-        }
+        bool merged = scenery.Update(world.Renderers);
+        CollectVisible(world.Renderers, frustum, eye, pixelsPerUnitAtOne, merged);
 
         Raylib.BeginMode3D(camera3D);
 
         // The cubes first: the track under the camera fills most of the screen, and the depth test then rejects
         // the parts of the round shapes and textured pieces it hides before they are shaded.
-        scenery.Draw(frustum, camera3D.Position, pixelsPerUnitAtOne, FarSpherePixels, flatMaterial, roundMaterial);
+        if (merged)
+        {
+            scenery.Draw(frustum, camera3D.Position, pixelsPerUnitAtOne, FarSpherePixels, flatMaterial, roundMaterial);
+        }
+
         Raylib.BeginShaderMode(shaders.Flat);
         for (int i = 0; i < visible.Count; i++)
         {
@@ -150,20 +151,18 @@ internal sealed unsafe class SceneRenderer : IDisposable
 
     /// <summary>
     /// The renderers whose bounding sphere the view may see and that cover more than a pixel or two, each with its
-    /// world matrix, nearest first, leaving out those drawn merged; returns how many those are. A thing of radius r at
+    /// world matrix, nearest first, leaving out those drawn merged when <paramref name="skipMerged"/>. A thing of radius r at
     /// distance d spans r / d × <paramref name="pixelsPerUnitAtOne"/> pixels of radius on screen; a small one looks the
     /// same drawn with the coarse sphere.
     /// </summary>
-    private int CollectVisible(IReadOnlyList<MeshRenderer> renderers, in ViewFrustum frustum, Vector3 eye, float pixelsPerUnitAtOne)
+    private void CollectVisible(IReadOnlyList<MeshRenderer> renderers, in ViewFrustum frustum, Vector3 eye, float pixelsPerUnitAtOne, bool skipMerged)
     {
         visible.Clear();
-        int merged = 0;
         for (int i = 0; i < renderers.Count; i++)
         {
             MeshRenderer r = renderers[i];
-            if (StaticScenery.Merges(r))
+            if (skipMerged && StaticScenery.Merges(r))
             {
-                merged++;
                 continue;
             }
 
@@ -188,7 +187,6 @@ internal sealed unsafe class SceneRenderer : IDisposable
 
         // Near things first: the depth test then rejects the hidden parts of farther ones before they are shaded.
         System.Runtime.InteropServices.CollectionsMarshal.AsSpan(visible).Sort(static (a, b) => a.Distance.CompareTo(b.Distance));
-        return merged;
     }
 
     private static void DrawParticleCubes(ParticleWorld particles)

@@ -1,4 +1,5 @@
 using System.Numerics;
+using System.Runtime.CompilerServices;
 using Formshift.Engine.Rendering;
 using Raylib_cs;
 using EngineColor = Formshift.Engine.Rendering.Color;
@@ -41,6 +42,9 @@ internal sealed class StaticScenery : IDisposable
     private readonly List<(int X, int Z)> cellOrder = [];
     private (Part Part, float Distance)[] inView = [];
 
+    // A digest of the static pieces as the last frame found them, while they are not merged.
+    private long settling;
+
     /// <param name="sphere">The sphere drawn near.</param>
     /// <param name="farSphere">The coarse sphere drawn where every sphere of a cell is small on screen.</param>
     public StaticScenery(Mesh sphere, Mesh farSphere)
@@ -57,10 +61,46 @@ internal sealed class StaticScenery : IDisposable
         r.Static && r.Shape is PrimitiveShape.Cube or PrimitiveShape.Sphere && r.Material.Texture is null && r.Material.Color.A >= 1f;
 
     /// <summary>
+    /// Brings the merged meshes up to date with the scene's static pieces, if they have settled: true when the merged
+    /// meshes stand for every one of them this frame, false when they are to be drawn one by one. After a change (a
+    /// level built, a static piece moved or gone) the pieces are drawn one by one until a frame finds them as the last
+    /// one did; then they are merged again. So the first frame of a level costs no merging, and a piece marked static
+    /// that keeps changing is simply drawn on its own.
+    /// </summary>
+    public bool Update(IReadOnlyList<MeshRenderer> renderers)
+    {
+        int count = 0;
+        long signature = 17;
+        for (int i = 0; i < renderers.Count; i++)
+        {
+            MeshRenderer r = renderers[i];
+            if (Merges(r))
+            {
+                count++;
+                signature = (signature * 31) + r.Transform.WorldChangeStamp() + RuntimeHelpers.GetHashCode(r) + RuntimeHelpers.GetHashCode(r.Material) + r.Material.Color.GetHashCode() + (int)r.Shape;
+            }
+        }
+
+        if (IsCurrent(count))
+        {
+            return true;
+        }
+
+        if (signature != settling)
+        {
+            settling = signature;
+            return false;
+        }
+
+        Rebuild(renderers);
+        return true;
+    }
+
+    /// <summary>
     /// True when the merged pieces are exactly the <paramref name="mergeable"/> ones the scene has now, each still with
     /// its pose, shape, material and colour: <paramref name="mergeable"/> counts the active renderers that <see cref="Merges"/>.
     /// </summary>
-    public bool IsCurrent(int mergeable)
+    private bool IsCurrent(int mergeable)
     {
         if (mergeable != members.Count)
         {
@@ -82,7 +122,7 @@ internal sealed class StaticScenery : IDisposable
     }
 
     /// <summary>Merges the renderers of the list that <see cref="Merges"/> again, from scratch.</summary>
-    public void Rebuild(IReadOnlyList<MeshRenderer> renderers)
+    private void Rebuild(IReadOnlyList<MeshRenderer> renderers)
     {
         Release();
         var cubes = new List<Matrix4x4>();
