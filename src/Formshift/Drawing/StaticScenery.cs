@@ -25,16 +25,18 @@ namespace Formshift.Drawing;
 /// </summary>
 internal sealed class StaticScenery : IDisposable
 {
-    /// <summary>Side of a cell of the ground, in world units: a few cells span a view, a lane's stretch fills several.</summary>
+    /// <summary>Length of a cell of the ground along the track, in world units: a few cells span a view, a stretch fills several.</summary>
     public const float CellSize = 24f;
+
+    /// <summary>The detail of a mesh of cubes, beside the spheres' details.</summary>
+    private const int Flat = -1;
 
     private static readonly Matrix4x4 MirrorZ = Matrix4x4.CreateScale(1f, 1f, -1f);
 
     /// <summary>The cell of the pieces bigger than half a cell: they fill much of any view wherever they are.</summary>
     private static readonly (int X, int Z) Everywhere = (int.MinValue, int.MinValue);
 
-    private readonly ShapeTemplate sphere;
-    private readonly ShapeTemplate farSphere;
+    private readonly ShapeTemplate[] spheres;
     private readonly MergedMeshBuilder builder = new();
     private readonly List<Member> members = [];
     private readonly List<Part> parts = [];
@@ -45,12 +47,10 @@ internal sealed class StaticScenery : IDisposable
     // A digest of the static pieces as the last frame found them, while they are not merged.
     private long settling;
 
-    /// <param name="sphere">The sphere drawn near.</param>
-    /// <param name="farSphere">The coarse sphere drawn where every sphere of a cell is small on screen.</param>
-    public StaticScenery(Mesh sphere, Mesh farSphere)
+    /// <param name="spheres">The spheres from fine to coarse, as <see cref="SceneRenderer.SphereDetail"/> picks them.</param>
+    public StaticScenery(Mesh[] spheres)
     {
-        this.sphere = ShapeTemplate.FromMesh(sphere);
-        this.farSphere = ShapeTemplate.FromMesh(farSphere);
+        this.spheres = Array.ConvertAll(spheres, ShapeTemplate.FromMesh);
     }
 
     /// <summary>What the last frame drew: merged meshes and their triangles.</summary>
@@ -70,20 +70,24 @@ internal sealed class StaticScenery : IDisposable
     public bool Update(IReadOnlyList<MeshRenderer> renderers)
     {
         int count = 0;
+        for (int i = 0; i < renderers.Count; i++)
+        {
+            count += Merges(renderers[i]) ? 1 : 0;
+        }
+
+        if (IsCurrent(count))
+        {
+            return true;
+        }
+
         long signature = 17;
         for (int i = 0; i < renderers.Count; i++)
         {
             MeshRenderer r = renderers[i];
             if (Merges(r))
             {
-                count++;
                 signature = (signature * 31) + r.Transform.WorldChangeStamp() + RuntimeHelpers.GetHashCode(r) + RuntimeHelpers.GetHashCode(r.Material) + r.Material.Color.GetHashCode() + (int)r.Shape;
             }
-        }
-
-        if (IsCurrent(count))
-        {
-            return true;
         }
 
         if (signature != settling)
@@ -151,7 +155,8 @@ internal sealed class StaticScenery : IDisposable
         cellOrder.Clear();
         foreach (Member member in members)
         {
-            var key = member.Radius > CellSize / 2f ? Everywhere : ((int)MathF.Floor(member.Model.M41 / CellSize), (int)MathF.Floor(member.Model.M43 / CellSize));
+            // Cells twice as wide as long, one centred on the track: the camera looks down it and sees its whole width.
+            var key = member.Radius > CellSize / 2f ? Everywhere : ((int)MathF.Round(member.Model.M41 / (2f * CellSize)), (int)MathF.Floor(member.Model.M43 / CellSize));
             if (!cells.TryGetValue(key, out List<Member>? cell))
             {
                 cell = [];
@@ -170,19 +175,21 @@ internal sealed class StaticScenery : IDisposable
         {
             List<Member> cell = cells[key];
             cell.Sort(static (a, b) => a.Radius.CompareTo(b.Radius));
-            BuildParts(cell, PartKind.Flat, null, hidden, static m => m.Shape == PrimitiveShape.Cube);
-            BuildParts(cell, PartKind.RoundNear, sphere, hidden, static m => m.Shape == PrimitiveShape.Sphere);
-            BuildParts(cell, PartKind.RoundFar, farSphere, hidden, static m => m.Shape == PrimitiveShape.Sphere);
+            BuildParts(cell, Flat, null, hidden, static m => m.Shape == PrimitiveShape.Cube);
+            for (int detail = 0; detail < spheres.Length; detail++)
+            {
+                BuildParts(cell, detail, spheres[detail], hidden, static m => m.Shape == PrimitiveShape.Sphere);
+            }
         }
 
         inView = new (Part, float)[parts.Count];
     }
 
     /// <summary>
-    /// Draws the merged meshes the view may see, nearest first; spheres come coarse from meshes where none covers
-    /// <paramref name="farSpherePixels"/> of radius on screen. Cubes take the flat material, spheres the round one.
+    /// Draws the merged meshes the view may see, nearest first; spheres come as fine as the biggest of a mesh needs
+    /// from its nearest point. Cubes take the flat material, spheres the round one.
     /// </summary>
-    public void Draw(in ViewFrustum frustum, Vector3 eye, float pixelsPerUnitAtOne, float farSpherePixels, Material flat, Material round)
+    public void Draw(in ViewFrustum frustum, Vector3 eye, float pixelsPerUnitAtOne, Material flat, Material round)
     {
         int count = 0;
         for (int i = 0; i < parts.Count; i++)
@@ -194,13 +201,9 @@ internal sealed class StaticScenery : IDisposable
             }
 
             float distance = Vector3.Distance(eye, p.Center);
-            if (p.Kind != PartKind.Flat)
+            if (p.SphereDetail != Flat && p.SphereDetail != SceneRenderer.SphereDetail(p.LargestPiece / MathF.Max(distance - p.Radius, 1e-3f) * pixelsPerUnitAtOne))
             {
-                bool near = p.LargestPiece / MathF.Max(distance - p.Radius, 1e-3f) * pixelsPerUnitAtOne >= farSpherePixels;
-                if (near != (p.Kind == PartKind.RoundNear))
-                {
-                    continue;
-                }
+                continue;
             }
 
             inView[count++] = (p, distance);
@@ -211,7 +214,7 @@ internal sealed class StaticScenery : IDisposable
         int triangles = 0;
         foreach ((Part p, float _) in seen)
         {
-            Raylib.DrawMesh(p.Mesh, p.Kind == PartKind.Flat ? flat : round, Matrix4x4.Identity);
+            Raylib.DrawMesh(p.Mesh, p.SphereDetail == Flat ? flat : round, Matrix4x4.Identity);
             triangles += p.Mesh.TriangleCount;
         }
 
@@ -227,7 +230,7 @@ internal sealed class StaticScenery : IDisposable
         new Vector3(w.M31, w.M32, w.M33).Length()).Length();
 
     /// <summary>Merges a cell's pieces that <paramref name="take"/> (in the cell's order) into as many meshes as 16-bit indices need.</summary>
-    private void BuildParts(List<Member> cell, PartKind kind, ShapeTemplate? template, byte[] hidden, Func<Member, bool> take)
+    private void BuildParts(List<Member> cell, int sphereDetail, ShapeTemplate? template, byte[] hidden, Func<Member, bool> take)
     {
         builder.Clear();
         float largest = 0f;
@@ -240,7 +243,7 @@ internal sealed class StaticScenery : IDisposable
 
             if (builder.VertexCount + (template?.Positions.Length ?? 24) > MergedMeshBuilder.MaxVertices)
             {
-                Finish(kind, largest);
+                Finish(sphereDetail, largest);
                 largest = 0f;
             }
 
@@ -257,14 +260,14 @@ internal sealed class StaticScenery : IDisposable
             largest = MathF.Max(largest, m.Radius);
         }
 
-        Finish(kind, largest);
+        Finish(sphereDetail, largest);
     }
 
-    private void Finish(PartKind kind, float largest)
+    private void Finish(int sphereDetail, float largest)
     {
         if (builder.TriangleCount > 0)
         {
-            parts.Add(new Part(kind, builder.Upload(), (builder.Low + builder.High) / 2f, Vector3.Distance(builder.Low, builder.High) / 2f, largest));
+            parts.Add(new Part(sphereDetail, builder.Upload(), (builder.Low + builder.High) / 2f, Vector3.Distance(builder.Low, builder.High) / 2f, largest));
         }
 
         builder.Clear();
@@ -281,13 +284,6 @@ internal sealed class StaticScenery : IDisposable
         members.Clear();
     }
 
-    private enum PartKind
-    {
-        Flat,
-        RoundNear,
-        RoundFar,
-    }
-
     /// <summary>A merged piece as it was when merged: its renderer's state and its model matrix in raylib space.</summary>
     private sealed record Member(MeshRenderer Renderer, PrimitiveShape Shape, EngineMaterial Material, EngineColor Color, long Stamp, Matrix4x4 Model, float Radius)
     {
@@ -295,6 +291,6 @@ internal sealed class StaticScenery : IDisposable
         public int CubeIndex { get; init; }
     }
 
-    /// <summary>One merged mesh: what it holds, the sphere around it in raylib space and the radius of its biggest piece.</summary>
-    private sealed record Part(PartKind Kind, Mesh Mesh, Vector3 Center, float Radius, float LargestPiece);
+    /// <summary>One merged mesh: its cubes or its spheres at one detail, the sphere around it in raylib space and the radius of its biggest piece.</summary>
+    private sealed record Part(int SphereDetail, Mesh Mesh, Vector3 Center, float Radius, float LargestPiece);
 }
