@@ -14,8 +14,8 @@ namespace Formshift.Drawing;
 /// few meshes each, in world space, built when the set of static pieces changes and kept on the GPU. A frame then
 /// costs a few draw calls per cell in view in place of a draw per piece, and the pieces cost the CPU nothing. Faces
 /// that no camera can see (pressed against or buried in another static cube) are left out. Each frame checks that every
-/// merged piece is still where and as it was; the first that is not has the cells built again, so a static piece
-/// that moves, changes colour or goes away after all is still drawn right.
+/// merged piece is still where and as it was; when one is not, the pieces are drawn one by one again until they have
+/// settled and are merged anew, so a static piece that moves, changes colour or goes away after all still draws right.
 /// <para>
 /// A cell's pieces lie small first in its meshes: markings before the road they lie on, the road before the grass
 /// beside it, so the depth test spares most of what they cover from being shaded. Pieces bigger than half a cell
@@ -53,9 +53,6 @@ internal sealed class StaticScenery : IDisposable
         this.spheres = Array.ConvertAll(spheres, ShapeTemplate.FromMesh);
     }
 
-    /// <summary>What the last frame drew: merged meshes and their triangles.</summary>
-    public (int Meshes, int Triangles) LastDrawn { get; private set; }
-
     /// <summary>Whether a renderer is drawn merged: a static, opaque, plain cube or sphere.</summary>
     public static bool Merges(MeshRenderer r) =>
         r.Static && r.Shape is PrimitiveShape.Cube or PrimitiveShape.Sphere && r.Material.Texture is null && r.Material.Color.A >= 1f;
@@ -65,7 +62,7 @@ internal sealed class StaticScenery : IDisposable
     /// meshes stand for every one of them this frame, false when they are to be drawn one by one. After a change (a
     /// level built, a static piece moved or gone) the pieces are drawn one by one until a frame finds them as the last
     /// one did; then they are merged again. So the first frame of a level costs no merging, and a piece marked static
-    /// that keeps changing is simply drawn on its own.
+    /// that keeps changing only costs the speed of merging, never a rebuild every frame.
     /// </summary>
     public bool Update(IReadOnlyList<MeshRenderer> renderers)
     {
@@ -211,14 +208,10 @@ internal sealed class StaticScenery : IDisposable
 
         Span<(Part Part, float Distance)> seen = inView.AsSpan(0, count);
         seen.Sort(static (a, b) => a.Distance.CompareTo(b.Distance));
-        int triangles = 0;
         foreach ((Part p, float _) in seen)
         {
             Raylib.DrawMesh(p.Mesh, p.SphereDetail == Flat ? flat : round, Matrix4x4.Identity);
-            triangles += p.Mesh.TriangleCount;
         }
-
-        LastDrawn = (count, triangles);
     }
 
     public void Dispose() => Release();
