@@ -16,8 +16,8 @@ namespace Formshift.Bench;
 /// The frame budget of every scene of the loop, as the built-in player plays it headless at 120 frames per second:
 /// the start scene, a race level while racing, the same level once finished with its reward panels up, the Lobby
 /// while the character carries pieces, and the prize wheel over the Lobby while it spins. Time and bytes allocated per steady (median) frame of each, with the mean and
-/// the share of frames that allocate at all (a scene's first <see cref="SettleFrames"/> frames, where it builds and
-/// warms up, are left out).
+/// the share of frames that allocate at all (a frame that builds a scene and the <see cref="SettleFrames"/> frames
+/// after it, where the scene warms up, are left out).
 /// </summary>
 public static class SceneFrameBenchmark
 {
@@ -57,12 +57,15 @@ public static class SceneFrameBenchmark
                 var host = new HeadlessHost(runtime);
                 Scene? scene = null;
                 int sceneFrames = 0;
+                bool built = false;
+                runtime.Scenes.Building += _ => built = true;
                 while (!goal.Over)
                 {
-                    if (!ReferenceEquals(scene, runtime.Scenes.ActiveScene))
+                    if (!ReferenceEquals(scene, runtime.Scenes.ActiveScene) || built)
                     {
                         scene = runtime.Scenes.ActiveScene;
                         sceneFrames = 0;
+                        built = false;
                     }
 
                     Phase phase = sceneFrames++ < SettleFrames ? Phase.None : PhaseOf(runtime, scene);
@@ -73,7 +76,10 @@ public static class SceneFrameBenchmark
                     double ns = Stopwatch.GetElapsedTime(start).TotalNanoseconds;
                     bytes = GC.GetAllocatedBytesForCurrentThread() - bytes;
                     goal.AfterFrame(runtime);
-                    if (phase != Phase.None)
+
+                    // A frame that builds a scene (the next level, the Lobby, the wheel over it) is that scene's
+                    // first, not a steady frame of the one it leaves.
+                    if (phase != Phase.None && !built)
                     {
                         if (!samples.TryGetValue(phase, out List<(double, long)>? list))
                         {
@@ -113,13 +119,15 @@ public static class SceneFrameBenchmark
             double mean = frames.Average(f => f.Nanoseconds);
             double meanBytes = frames.Average(f => (double)f.Bytes);
             double allocating = frames.Count(f => f.Bytes > 0) * 100.0 / frames.Count;
-            Console.WriteLine($"{phase,-13} {frames.Count,6} frames  median {median / 1000,7:0.0} us {medianBytes,6} B   mean {mean / 1000,7:0.0} us {meanBytes,8:0.#} B   {allocating,5:0.0} % of frames allocate");
+            long worstBytes = frames.Max(f => f.Bytes);
+            Console.WriteLine($"{phase,-13} {frames.Count,6} frames  median {median / 1000,7:0.0} us {medianBytes,6} B   mean {mean / 1000,7:0.0} us {meanBytes,8:0.#} B   {allocating,5:0.0} % of frames allocate, worst {worstBytes} B");
             string name = char.ToLowerInvariant(phase.ToString()[0]) + phase.ToString()[1..];
             figures.Add((name + "MedianUs", median / 1000));
             figures.Add((name + "MedianBytes", medianBytes));
             figures.Add((name + "MeanUs", mean / 1000));
             figures.Add((name + "MeanBytes", meanBytes));
             figures.Add((name + "AllocatingPercent", allocating));
+            figures.Add((name + "WorstFrameBytes", worstBytes));
         }
 
         BenchResult.Print("scene-frames", [.. figures]);

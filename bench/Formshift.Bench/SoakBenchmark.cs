@@ -6,7 +6,9 @@ using Formshift.Cli;
 using Formshift.Engine.Core;
 using Formshift.Engine.Hosting;
 using Formshift.Game.Ads;
+using Formshift.Game.Content.Wheel;
 using Formshift.Game.Economy;
+using Formshift.Game.Flow;
 using Formshift.Game.Race;
 using Formshift.Game.Wheel;
 using Formshift.Runs;
@@ -25,7 +27,8 @@ namespace Formshift.Bench;
 /// from level to level (the endless phase goes on counting), and flat figures: the heap of the last tenth of the
 /// races within <see cref="HeapBoundPercent"/> of the first tenth's (from <see cref="HeapBoundFromRaces"/> races), the objects outside the race level (the ad
 /// facade's and the level-reward holder's, which live across loads), the static events' subscribers and the
-/// running tweens and sequences at most what they were at the first figures.
+/// running tweens and sequences at most what they were at the first figures; and, except offline, where the wheel's
+/// button opens nothing, the wheel opened in the second half of the races too.
 /// </remarks>
 public static class SoakBenchmark
 {
@@ -126,6 +129,8 @@ public static class SoakBenchmark
             int every = EveryFor(races);
             long frames = 0;
             bool wheelOpen = false;
+            bool wheelSpinning = false;
+            bool inShop = false;
             try
             {
                 while (!goal.Over && frames < (long)FramesPerRaceLimit * races)
@@ -134,14 +139,27 @@ public static class SoakBenchmark
                     host.Loop.Frame(host.FrameDelta);
                     goal.AfterFrame(runtime);
                     frames++;
-                    bool wheelNow = MiniGameController.ins is not null;
-                    if (wheelNow && !wheelOpen)
+                    // A flag, not the shop itself: holding it would keep the left shop's scene in the race's heap.
+                    bool shopNow = ShopManager.instance is not null;
+                    if (shopNow && !inShop)
+                    {
+                        GiveTheWheelATurn(runtime);
+                    }
+
+                    inShop = shopNow;
+
+                    MiniGameController? wheel = MiniGameController.ins;
+                    if (wheel is not null && !wheelOpen)
                     {
                         result.WheelVisits++;
+                        result.LateWheelVisits += lines.Levels.Count >= races / 2 ? 1 : 0;
                         result.FirstWheelSample ??= result.Samples.Count;
                     }
 
-                    wheelOpen = wheelNow;
+                    bool spinning = wheel is { IsSpinning: true };
+                    result.WheelTurns += spinning && !wheelSpinning ? 1 : 0;
+                    wheelOpen = wheel is not null;
+                    wheelSpinning = spinning;
                     // Figures after every race, for the heap's tenths; printed every 10 (every 5 in a short run).
                     if (lines.Levels.Count > sampled)
                     {
@@ -181,7 +199,18 @@ public static class SoakBenchmark
 
             result.Exceptions += runtime.HookFailures;
             result.Races = lines.Levels.Count;
-            Console.WriteLine($"{result.WheelVisits} wheel visits");
+            Console.WriteLine($"{result.WheelVisits} wheel visits ({result.LateWheelVisits} in the second half of the races), {result.WheelTurns} turns");
+            // Offline the wheel's button opens nothing; everywhere else three visits in ten turn the wheel,
+            // the endless phase's too, where every shop area is built and the run button shows at once.
+            if (profile != "offline" && races >= HeapBoundFromRaces && result.LateWheelVisits == 0)
+            {
+                result.Faults.Add($"{name}: the wheel did not open in the second half of the races");
+            }
+
+            if (result.WheelTurns < result.WheelVisits)
+            {
+                result.Faults.Add($"{name}: {result.WheelVisits} wheel visits turned the wheel only {result.WheelTurns} times");
+            }
             if (!goal.Reached)
             {
                 result.Faults.Add($"{name}: {goal.Failure ?? $"not over after {frames} frames"}");
@@ -189,7 +218,22 @@ public static class SoakBenchmark
         }
 
         result.Check(lines.Levels, races, errors.Count - errorsBefore);
+        Console.WriteLine($"heap growth {result.HeapGrowth:0.0} %");
         return result;
+    }
+
+    /// <summary>
+    /// The wheel pays its turns from the gold it starts with and wins, which its built-in player spends on the first
+    /// visit; each shop visit tops the gold up to one turn, so every visit turns the wheel (its spin, popup, confetti
+    /// and claim) rather than only opening and leaving it.
+    /// </summary>
+    private static void GiveTheWheelATurn(GameRuntime runtime)
+    {
+        const string gold = "totalGold";
+        if (runtime.Prefs.HasKey(gold) && runtime.Prefs.GetInt(gold) < WheelDesign.TurnCost)
+        {
+            runtime.Prefs.SetInt(gold, WheelDesign.TurnCost);
+        }
     }
 
     private static Sample Measure(GameRuntime runtime, int races)
@@ -266,6 +310,10 @@ public static class SoakBenchmark
 
         public int WheelVisits { get; set; }
 
+        public int LateWheelVisits { get; set; }
+
+        public int WheelTurns { get; set; }
+
         /// <summary>The number of figures taken before the first wheel visit; null while the wheel has not opened.</summary>
         public int? FirstWheelSample { get; set; }
 
@@ -298,8 +346,9 @@ public static class SoakBenchmark
             }
 
             // The first and the last tenth of the races, each the mean of its races' figures: the levels differ in
-            // size, so one race against one would measure the level, not a leak. The first wheel visit adds a
-            // one-off step of about 3 MB that later visits do not repeat, so the first tenth starts after it.
+            // size, so one race against one would measure the level, not a leak. The first wheel visit paints the
+            // wheel's pictures once for the process (2.9 MB of pixels) and later visits add nothing, so the first
+            // tenth starts after it.
             int tenth = Math.Max(1, Samples.Count / 10);
             int warm = FirstWheelSample is { } w && Samples.Count - w >= 2 * tenth ? w : 0;
             double first = Samples.Skip(warm).Take(tenth).Average(s => s.Heap);

@@ -3,21 +3,24 @@ using System.Globalization;
 using Formshift.Engine.Storage;
 using Formshift.Game.Content.Shop;
 using Formshift.Game.Content.Wheel;
+using Xunit.Abstractions;
 
 namespace Formshift.Host.Tests;
 
 /// <summary>
 /// The real game, headless and autoplaying the loop, killed with SIGKILL at random moments (over races, panels, shop
 /// drops and the prize wheel, which the shop's built-in player opens on some visits) and started again on the same
-/// data folder: progress is never corrupt, never goes back, no money piece is taken from "Cash" without being
-/// recorded in its "CashProgress" key, or recorded without being taken, and no saved wheel prize is lost.
+/// data folder: progress is never corrupt and never goes back; the money held (the balance and the pieces recorded
+/// in the "CashProgress" keys) never falls, so no piece is taken from "Cash" without being recorded, and no shop
+/// object records more than its price; no saved wheel prize is lost.
 /// </summary>
 /// <remarks>
-/// 20 kills here, about 50 s; FORMSHIFT_KILLS=50 runs the long form by hand. The moments come from a fixed seed,
-/// so a failure names the kill that found it and the run can be repeated.
+/// 20 kills here, about 40 s; FORMSHIFT_KILLS=50 runs the long form by hand (about 100 s), with a line for each kill
+/// in the test's output. The moments come from a fixed seed, so a failure names the kill that found it and the run
+/// can be repeated.
 /// </remarks>
 [Collection(WindowCollection.Name)]
-public sealed class KillAndResumeTests
+public sealed class KillAndResumeTests(ITestOutputHelper output)
 {
     private const int LastRaceLevel = 10;
     private const float PieceValue = 0.1f;
@@ -29,38 +32,62 @@ public sealed class KillAndResumeTests
     public void KilledAtRandomMomentsTheGameResumesWithEveryPieceOfProgressWhole()
     {
         int kills = int.TryParse(Environment.GetEnvironmentVariable("FORMSHIFT_KILLS"), NumberStyles.None, CultureInfo.InvariantCulture, out int n) && n > 0 ? n : 20;
-        string folder = Path.Combine(Path.GetTempPath(), $"formshift-kill-{Guid.NewGuid():N}");
+        string root = Path.Combine(Path.GetTempPath(), $"formshift-kill-{Guid.NewGuid():N}");
         var random = new Random(18);
         try
         {
+            int players = 1;
+            string folder = Path.Combine(root, "player 1");
             Snapshot before = Snapshot.Empty;
             int wheelRuns = 0;
+            int dropRuns = 0;
+            int endlessEntries = 0;
             for (int kill = 1; kill <= kills; kill++)
             {
-                // Start-up takes about 0.3 s and a race with its panels and shop about 2 s of wall time: the moments
-                // fall in every part of the loop as the runs add up.
+                // Start-up takes about 0.3 s and a race with its panels and shop about 0.7 s of wall time: the
+                // moments fall in every part of the loop as the runs add up.
                 int after = random.Next(300, 4000);
-                RunAndKill(folder, seed: kill, TimeSpan.FromMilliseconds(after));
+                int races = RunAndKill(folder, seed: kill, TimeSpan.FromMilliseconds(after));
                 Snapshot now = Snapshot.Read(folder, $"kill {kill} after {after} ms");
                 now.FollowsOn(before);
-                wheelRuns += now.Totals.Any(t => t.Value != before.Totals.GetValueOrDefault(t.Key)) ? 1 : 0;
-                before = now;
+                bool wheelTurned = now.Totals.Any(t => t.Value != before.Totals.GetValueOrDefault(t.Key));
+                bool paidIn = now.Progress.Sum() > before.Progress.Sum();
+                wheelRuns += wheelTurned ? 1 : 0;
+                dropRuns += paidIn ? 1 : 0;
+                endlessEntries += now.Endless && !before.Endless ? 1 : 0;
+                output.WriteLine($"kill {kill,2} after {after,4} ms (player {players}), {races} races finished: {now.Describe()}{(paidIn ? ", paid into the shop" : "")}{(wheelTurned ? ", turned the wheel" : "")}");
+
+                // A full shop takes no more drops and the endless phase only counts on: the next run is a new
+                // player on a new folder, so the kills go on landing in drops and in the step into the endless phase.
+                if (now.Endless && now.Shops >= ShopCatalog.Areas.Count)
+                {
+                    players++;
+                    folder = Path.Combine(root, $"player {players}");
+                    before = Snapshot.Empty;
+                    continue;
+                }
+
+                before = now.WithGoldForATurn(folder);
             }
 
-            Assert.True(before.Level > 1 || before.Endless, $"{kills} runs never got past level 1: the kills came too early to test anything");
+            output.WriteLine($"{kills} kills over {players} players, every check held: {dropRuns} runs paid into the shop, {wheelRuns} turned the wheel, {endlessEntries} stepped into the endless phase");
+            Assert.True(dropRuns > 0, $"none of {kills} runs paid into the shop: the drops were never tested");
             Assert.True(wheelRuns > 0, $"none of {kills} runs turned the wheel: its counters were never tested");
+            Assert.True(players > 1 || before.Level > 1, $"{kills} runs never got past level 1: the kills came too early to test anything");
         }
         finally
         {
-            if (Directory.Exists(folder))
+            if (Directory.Exists(root))
             {
-                Directory.Delete(folder, recursive: true);
+                Directory.Delete(root, recursive: true);
             }
         }
     }
 
-    private static void RunAndKill(string folder, int seed, TimeSpan after)
+    /// <summary>Runs the game until the moment and kills it; the number of races it finished.</summary>
+    private static int RunAndKill(string folder, int seed, TimeSpan after)
     {
+        int races = 0;
         var start = new ProcessStartInfo("dotnet") { RedirectStandardOutput = true, RedirectStandardError = true, UseShellExecute = false };
         foreach (string arg in new[] { Path.Combine(AppContext.BaseDirectory, "Formshift.dll"), "--headless", "--autoplay", "--races", "100000", "--data-dir", folder, "--seed", seed.ToString(CultureInfo.InvariantCulture) })
         {
@@ -68,7 +95,13 @@ public sealed class KillAndResumeTests
         }
 
         using Process process = Process.Start(start) ?? throw new InvalidOperationException("the game did not start");
-        process.OutputDataReceived += (_, _) => { };
+        process.OutputDataReceived += (_, line) =>
+        {
+            if (line.Data?.StartsWith("{\"scene\":", StringComparison.Ordinal) == true)
+            {
+                Interlocked.Increment(ref races);
+            }
+        };
         process.ErrorDataReceived += (_, _) => { };
         process.BeginOutputReadLine();
         process.BeginErrorReadLine();
@@ -78,6 +111,7 @@ public sealed class KillAndResumeTests
         // SIGKILL on Unix: no handler runs, no file is closed in order.
         process.Kill();
         process.WaitForExit();
+        return Volatile.Read(ref races);
     }
 
     /// <summary>What the data folder holds after a kill, read the way the next start reads it.</summary>
@@ -124,6 +158,35 @@ public sealed class KillAndResumeTests
                 built,
                 prefs.GetInt("Shops"),
                 totals);
+        }
+
+        /// <summary>
+        /// The wheel's built-in player spends all its gold on its first visit, and the gold comes back only as a
+        /// prize, so without more the wheel would turn in the first runs alone: between runs the gold is topped up to
+        /// one turn, which the next snapshot is compared with.
+        /// </summary>
+        public Snapshot WithGoldForATurn(string folder)
+        {
+            if (Totals["totalGold"] >= WheelDesign.TurnCost)
+            {
+                return this;
+            }
+
+            using (PreferenceStore prefs = PreferenceStore.Open(folder))
+            {
+                prefs.SetInt("totalGold", WheelDesign.TurnCost);
+                prefs.Save();
+            }
+
+            return this with { Totals = new Dictionary<string, int>(Totals) { ["totalGold"] = WheelDesign.TurnCost } };
+        }
+
+        /// <summary>The progress in a line: the level, the money, the shop and whether a drop was cut short.</summary>
+        public string Describe()
+        {
+            int partial = Enumerable.Range(0, Prices.Length).Count(i => Progress[i] > 0 && Progress[i] < Prices[i]);
+            string level = Endless ? $"endless level {CurrentNewLevel}" : $"level {Level}";
+            return string.Create(CultureInfo.InvariantCulture, $"{level}, cash {Cash:0.0}, {Progress.Sum()} pieces paid in, {Built.Count(b => b)} objects built, {Shops} areas done, {partial} object part paid, gold {Totals["totalGold"]}");
         }
 
         public void FollowsOn(Snapshot before)

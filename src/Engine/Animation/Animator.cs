@@ -148,20 +148,6 @@ public sealed class Animator : Behaviour
         }
     }
 
-    private static MethodInfo? FindReceiver(Type type, string name)
-    {
-        for (Type? t = type; t is not null && t != typeof(Behaviour); t = t.BaseType)
-        {
-            MethodInfo? m = t.GetMethod(name, BindingFlags.Instance | BindingFlags.Public | BindingFlags.NonPublic | BindingFlags.DeclaredOnly, Type.EmptyTypes);
-            if (m is not null)
-            {
-                return m;
-            }
-        }
-
-        return null;
-    }
-
     private static float ClipTime(AnimationClip clip, float time) =>
         clip.Loop && clip.Length > 0f ? time % clip.Length : Math.Min(time, clip.Length);
 
@@ -444,7 +430,12 @@ public sealed class Animator : Behaviour
         for (int i = 0; i < behaviours.Count; i++)
         {
             Behaviour b = behaviours[i];
-            MethodInfo? method = Receivers.GetOrAdd((b.GetType(), operationName), static key => FindReceiver(key.Item1, key.Item2));
+            if (!Receivers.TryGetValue((b.GetType(), operationName), out MethodInfo? method))
+            {
+                method = BehaviourOperations.Find(b, operationName);
+                Receivers.TryAdd((b.GetType(), operationName), method);
+            }
+
             if (method is null || !b.IsAlive)
             {
                 continue;

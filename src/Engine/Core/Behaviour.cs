@@ -1,4 +1,5 @@
 using System.Collections;
+using System.Diagnostics.CodeAnalysis;
 using System.Numerics;
 using System.Runtime.CompilerServices;
 using Formshift.Engine.Device;
@@ -12,8 +13,10 @@ namespace Formshift.Engine.Core;
 
 /// <summary>
 /// A script component on a scene object. The engine calls its hooks in the order of the frame; a destroyed
-/// behaviour compares equal to null and is never called again.
+/// behaviour compares equal to null and is never called again. Every behaviour type keeps its methods through
+/// trimming, as delayed calls, animation events and the hook lists look them up by name.
 /// </summary>
+[DynamicallyAccessedMembers(BehaviourOperations.KeptMembers)]
 public abstract class Behaviour
 {
     private bool enabled = true;
@@ -129,6 +132,12 @@ public abstract class Behaviour
     /// the handle may pass it: whoever else holds it sees it running again.
     /// </summary>
     public TimedSequence StartSequence(IEnumerator routine, TimedSequence? reuse) => LiveRuntime.Sequences.Start(this, routine, reuse);
+
+    /// <summary>
+    /// A handle of this behaviour that runs nothing yet, for <see cref="StartSequence(IEnumerator, TimedSequence?)"/>
+    /// to reuse: made with the behaviour, it spares even the first start of a repeated routine its allocation.
+    /// </summary>
+    public TimedSequence IdleSequence() => new(this, null);
 
     /// <summary>Stops one sequence of this behaviour (a null or finished handle is ignored).</summary>
     public void StopSequence(TimedSequence? sequence)

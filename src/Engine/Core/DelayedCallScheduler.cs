@@ -14,7 +14,7 @@ internal sealed class DelayedCallScheduler
 
     private readonly GameRuntime runtime;
     private readonly List<DelayedCall> pending = [];
-    private readonly Stack<DelayedCall> spare = new();
+    private readonly Stack<DelayedCall> spare = new(16);
 
     public DelayedCallScheduler(GameRuntime runtime)
     {
@@ -23,7 +23,12 @@ internal sealed class DelayedCallScheduler
 
     public void Schedule(Behaviour owner, string operationName, float delay, float interval)
     {
-        MethodInvoker? invoker = InvokerCache.GetOrAdd((owner.GetType(), operationName), static key => FindOperation(key.Item1, key.Item2));
+        if (!InvokerCache.TryGetValue((owner.GetType(), operationName), out MethodInvoker? invoker))
+        {
+            invoker = BehaviourOperations.Find(owner, operationName) is { } method ? MethodInvoker.Create(method) : null;
+            InvokerCache.TryAdd((owner.GetType(), operationName), invoker);
+        }
+
         if (invoker is null)
         {
             DebugLog.Error($"{owner.GetType().Name} has no parameterless operation named {operationName} to call later");
@@ -95,20 +100,6 @@ internal sealed class DelayedCallScheduler
         }
 
         RecycleCancelled();
-    }
-
-    private static MethodInvoker? FindOperation(Type type, string name)
-    {
-        for (Type? t = type; t is not null && t != typeof(Behaviour); t = t.BaseType)
-        {
-            MethodInfo? method = t.GetMethod(name, BindingFlags.Instance | BindingFlags.Public | BindingFlags.NonPublic | BindingFlags.DeclaredOnly, Type.EmptyTypes);
-            if (method is not null)
-            {
-                return MethodInvoker.Create(method);
-            }
-        }
-
-        return null;
     }
 
     /// <summary>Drops the cancelled and finished calls, keeping the order of the rest, and keeps their entries for reuse.</summary>

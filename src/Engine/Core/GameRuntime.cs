@@ -42,9 +42,10 @@ public sealed class GameRuntime
     private static readonly string[] HookNames = Enum.GetNames<HookKind>();
     private readonly List<Behaviour> behaviours = [];
     private readonly HookedBehaviours hooked = new();
-    private readonly Stack<List<Behaviour>> destroyLists = new();
+    private readonly Stack<List<Behaviour>> destroyLists = new(4);
     private readonly Queue<Behaviour> pendingStarts = new();
-    private readonly List<PendingDestroy> pendingDestroys = [];
+    // Sized for the effects, sounds and pieces a busy frame schedules, so a burst of them grows nothing mid-race.
+    private readonly List<PendingDestroy> pendingDestroys = new(64);
     private readonly IFrameSystem[] frameSystems;
     private PhysicsWorld? physics;
     private long transformStamp;

@@ -1,4 +1,5 @@
 using System.Collections.Concurrent;
+using System.Diagnostics.CodeAnalysis;
 using System.Reflection;
 
 namespace Formshift.Engine.Core;
@@ -37,7 +38,12 @@ internal sealed class HookedBehaviours
     /// <summary>Appends a behaviour that just joined the runtime to the lists of the hooks its type overrides.</summary>
     public void Add(Behaviour behaviour)
     {
-        Overrides overrides = OverridesByType.GetOrAdd(behaviour.GetType(), Read);
+        if (!OverridesByType.TryGetValue(behaviour.GetType(), out Overrides overrides))
+        {
+            overrides = Read(behaviour.GetType());
+            OverridesByType.TryAdd(behaviour.GetType(), overrides);
+        }
+
         if ((overrides & Overrides.Frame) != 0)
         {
             frame.Add(behaviour);
@@ -62,11 +68,11 @@ internal sealed class HookedBehaviours
         physicsStep.RemoveAll(static b => !b.IsAlive);
     }
 
-    private static Overrides Read(Type type) =>
+    private static Overrides Read([DynamicallyAccessedMembers(BehaviourOperations.KeptMembers)] Type type) =>
         (IsOverridden(type, nameof(Behaviour.OnFrame)) ? Overrides.Frame : Overrides.None)
         | (IsOverridden(type, nameof(Behaviour.OnAfterFrame)) ? Overrides.AfterFrame : Overrides.None)
         | (IsOverridden(type, nameof(Behaviour.OnPhysicsStep)) ? Overrides.PhysicsStep : Overrides.None);
 
-    private static bool IsOverridden(Type type, string hook) =>
+    private static bool IsOverridden([DynamicallyAccessedMembers(BehaviourOperations.KeptMembers)] Type type, string hook) =>
         type.GetMethod(hook, BindingFlags.Instance | BindingFlags.Public | BindingFlags.NonPublic, Type.EmptyTypes)!.DeclaringType != typeof(Behaviour);
 }

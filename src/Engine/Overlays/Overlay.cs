@@ -18,7 +18,11 @@ public abstract class Overlay
     {
         Anchor = anchor;
         Size = size;
+        TypeName = GetType().Name;
     }
+
+    /// <summary>The overlay's kind for log lines, read once: the runtime's cache of type names may be collected.</summary>
+    internal string TypeName { get; }
 
     /// <summary>Where it sits.</summary>
     public OverlayAnchor Anchor { get; }

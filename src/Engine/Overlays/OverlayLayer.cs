@@ -162,8 +162,8 @@ public sealed class OverlayLayer
     }
 
     private void Tap(Overlay target, Vector2 local) =>
-        runtime.Guard(null, "tap on an overlay", static tap => tap.Target.Tap(tap.Local), (Target: target, Local: local), target.GetType().Name);
+        runtime.Guard(null, "tap on an overlay", static tap => tap.Target.Tap(tap.Local), (Target: target, Local: local), target.TypeName);
 
     private void Advance(Overlay target, float realDelta) =>
-        runtime.Guard(null, "overlay", static step => step.Target.Advance(step.Delta), (Target: target, Delta: realDelta), target.GetType().Name);
+        runtime.Guard(null, "overlay", static step => step.Target.Advance(step.Delta), (Target: target, Delta: realDelta), target.TypeName);
 }

@@ -13,7 +13,9 @@ public sealed class ParticleEffect : Behaviour
 {
     private static int seedCounter;
 
-    private readonly Random random = new(Interlocked.Increment(ref seedCounter));
+    // A few bits of state of its own (xorshift), seeded per effect: a seeded framework random would cost every
+    // spawned effect a table of 56 numbers.
+    private uint randomState = ((uint)Interlocked.Increment(ref seedCounter) * 2654435761u) | 1u;
     private Particle[] particles = [];
     private int count;
     private float elapsed;
@@ -139,6 +141,18 @@ public sealed class ParticleEffect : Behaviour
     /// <summary>Sizes the buffer for the most particles the settings can keep alive at once, before the effect plays.</summary>
     internal override void Prepare() => EnsureCapacity();
 
+    /// <summary>A destroyed effect's buffer goes back to the runtime's spares, for the next effect spawned like it.</summary>
+    internal override void Release()
+    {
+        if (particles.Length > 0 && Runtime is { } runtime)
+        {
+            runtime.Particles.ReturnBuffer(particles);
+        }
+
+        particles = [];
+        count = 0;
+    }
+
     internal void Step(float dt)
     {
         if (IsEmitting)
@@ -217,10 +231,24 @@ public sealed class ParticleEffect : Behaviour
     private void EnsureCapacity()
     {
         int capacity = Capacity();
-        if (particles.Length < capacity)
+        if (particles.Length >= capacity)
         {
-            Array.Resize(ref particles, capacity);
+            return;
         }
+
+        // An effect spawned with a piece or a hit takes a spare buffer of its size from one destroyed before.
+        if (count == 0 && Runtime is { } runtime)
+        {
+            if (particles.Length > 0)
+            {
+                runtime.Particles.ReturnBuffer(particles);
+            }
+
+            particles = runtime.Particles.RentBuffer(capacity);
+            return;
+        }
+
+        Array.Resize(ref particles, capacity);
     }
 
     private void Spawn()
@@ -251,5 +279,13 @@ public sealed class ParticleEffect : Behaviour
         };
     }
 
-    private float Range(float min, float max) => min + ((max - min) * (float)random.NextDouble());
+    private float Range(float min, float max)
+    {
+        uint x = randomState;
+        x ^= x << 13;
+        x ^= x >> 17;
+        x ^= x << 5;
+        randomState = x;
+        return min + ((max - min) * ((x >> 8) * (1f / 16777216f)));
+    }
 }

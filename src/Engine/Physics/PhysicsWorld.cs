@@ -16,6 +16,9 @@ namespace Formshift.Engine.Physics;
 /// </summary>
 public sealed partial class PhysicsWorld
 {
+    private static readonly System.Reflection.FieldInfo? BodyContacts =
+        typeof(JitterBody).GetField("InternalContacts", System.Reflection.BindingFlags.Instance | System.Reflection.BindingFlags.NonPublic);
+
     private readonly GameRuntime runtime;
     private readonly World jitter;
     private readonly List<Rigidbody> bodies = [];
@@ -45,6 +48,7 @@ public sealed partial class PhysicsWorld
         sweepPre = AcceptSweepCandidate;
         sweepPost = AcceptSweepHit;
         WarmArbiterPool();
+        WarmPenetrationSolver();
     }
 
     /// <summary>Gravity applied to bodies with <see cref="Rigidbody.UseGravity"/>; (0, −9.81, 0).</summary>
@@ -153,12 +157,36 @@ public sealed partial class PhysicsWorld
         jitter.Remove(scratch);
     }
 
+    /// <summary>
+    /// Jitter's deep-penetration solver makes its working heap (20 KB) on first use on a thread: the first hard hit
+    /// of a race would pay it. One deep overlap of two boxes here makes it when the world is made.
+    /// </summary>
+    private static void WarmPenetrationSolver()
+    {
+        var box = new BoxShape(1f);
+        Jitter2.LinearMath.JQuaternion identity = Jitter2.LinearMath.JQuaternion.Identity;
+        Jitter2.LinearMath.JVector origin = Jitter2.LinearMath.JVector.Zero;
+        _ = NarrowPhase.MprEpa(box, box, identity, identity, origin, origin, out _, out _, out _, out _);
+    }
+
     /// <summary>A Jitter body for a body not yet in the world: static and without shapes, it costs the step nothing.</summary>
     internal JitterBody CreateParkedBody()
     {
         JitterBody body = jitter.CreateRigidBody();
         body.MotionType = MotionType.Static;
+        WarmContactSet(body);
         return body;
+    }
+
+    /// <summary>
+    /// Jitter makes the storage of a body's set of touching pairs at its first touch, inside the step: a form's
+    /// first landing would allocate mid-race. The set is sized here, when the level is built, for the pairs a racer
+    /// touches at once. Jitter keeps the set internal, hence the one field read by name; without it nothing is sized.
+    /// </summary>
+    private static void WarmContactSet(JitterBody body)
+    {
+        const int TouchingPairs = 8;
+        (BodyContacts?.GetValue(body) as HashSet<Arbiter>)?.EnsureCapacity(TouchingPairs);
     }
 
     /// <summary>Removes the Jitter body a destroyed body left parked.</summary>

@@ -241,6 +241,7 @@ public sealed class Rigidbody : Behaviour
         if (parkedBody is null && World is null && Runtime is { } runtime)
         {
             parkedBody = runtime.Physics.CreateParkedBody();
+            Colliders.EnsureCapacity(SceneObject.GetBehavioursInChildren<Collider>(includeInactive: true).Count);
         }
     }
 

@@ -1,12 +1,17 @@
+using Formshift.Engine.Core;
+
 namespace Formshift.Engine.Rendering;
 
 /// <summary>
 /// An RGBA picture held in memory, row 0 at the top. The host uploads it on first use and again after
-/// <see cref="Apply"/> raised <see cref="Version"/>.
+/// <see cref="Apply"/> raised <see cref="Version"/>. Its memory is taken when its pixels are first read or written.
 /// </summary>
 public sealed class Texture2D
 {
     private static int nextId;
+
+    private byte[]? pixels;
+    private Action<byte[]>? paintOnFirstUse;
 
     /// <summary>Creates a transparent texture.</summary>
     public Texture2D(int width, int height, string name = "Texture")
@@ -16,7 +21,6 @@ public sealed class Texture2D
         Width = width;
         Height = height;
         Name = name;
-        Pixels = new byte[width * height * 4];
         Id = Interlocked.Increment(ref nextId);
     }
 
@@ -33,7 +37,23 @@ public sealed class Texture2D
     public int Height { get; }
 
     /// <summary>RGBA bytes, row by row from the top.</summary>
-    public byte[] Pixels { get; }
+    public byte[] Pixels
+    {
+        get
+        {
+            if (pixels is null)
+            {
+                pixels = new byte[Width * Height * 4];
+                if (paintOnFirstUse is { } paint)
+                {
+                    paintOnFirstUse = null;
+                    Paint(paint, pixels);
+                }
+            }
+
+            return pixels;
+        }
+    }
 
     /// <summary>Grows with each <see cref="Apply"/>.</summary>
     public int Version { get; private set; }
@@ -47,6 +67,16 @@ public sealed class Texture2D
         var texture = new Texture2D(size, size, name);
         texture.Fill(color);
         return texture;
+    }
+
+    /// <summary>
+    /// A texture whose pixels <paramref name="paint"/> writes into the blank bytes the first time anything reads them
+    /// (the host's upload, a pixel read), so a picture that is never shown, or a run without a window, never paints it.
+    /// </summary>
+    public static Texture2D PaintedOnFirstUse(int width, int height, string name, Action<byte[]> paint)
+    {
+        ArgumentNullException.ThrowIfNull(paint);
+        return new Texture2D(width, height, name) { paintOnFirstUse = paint };
     }
 
     /// <summary>Reads a PNG file; a missing or broken file gives a magenta texture and a log line.</summary>
@@ -83,4 +113,18 @@ public sealed class Texture2D
 
     /// <summary>Marks the pixels changed so the host uploads them again.</summary>
     public void Apply() => Version++;
+
+    /// <summary>Runs a deferred painting; a painting that fails leaves the picture clear, with a log line, as a frame must not fail on it.</summary>
+    private void Paint(Action<byte[]> paint, byte[] target)
+    {
+        try
+        {
+            paint(target);
+        }
+        catch (Exception ex)
+        {
+            Array.Clear(target);
+            DebugLog.Always(LogLevel.Error, $"picture {Name} could not be painted: {ex.Message}");
+        }
+    }
 }

@@ -39,6 +39,7 @@ public sealed class PreferenceStore : IDisposable
     private readonly FileStream? lockFile;
     private readonly ArrayBufferWriter<byte>? buffer;
     private readonly Utf8JsonWriter? writer;
+    private readonly FileReplacer? replacer;
     private bool saveFailing;
     private bool disposed;
 
@@ -53,6 +54,7 @@ public sealed class PreferenceStore : IDisposable
             temporaryPath = Path.Combine(directory, TemporaryFileName);
             buffer = new ArrayBufferWriter<byte>();
             writer = new Utf8JsonWriter(buffer, WriterOptions);
+            replacer = new FileReplacer(directory, temporaryPath, filePath);
         }
     }
 
@@ -392,14 +394,7 @@ public sealed class PreferenceStore : IDisposable
         buffer!.ResetWrittenCount();
         writer!.Reset(buffer);
         PreferenceFile.Write(writer, values);
-        using (var stream = new FileStream(temporaryPath!, FileMode.Create, FileAccess.Write, FileShare.None, bufferSize: 0))
-        {
-            stream.Write(buffer.WrittenSpan);
-            stream.Flush(flushToDisk: true);
-        }
-
-        File.Move(temporaryPath!, filePath!, overwrite: true);
-        DirectorySync.Flush(directory!);
+        replacer!.Replace(buffer.WrittenSpan);
     }
 
     private bool TryGet(string key, PreferenceKind kind, out PreferenceValue value)

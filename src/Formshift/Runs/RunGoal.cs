@@ -218,13 +218,15 @@ internal sealed class RunGoal
     /// </summary>
     private bool WheelLeft(GameRuntime runtime)
     {
-        if (runtime.FindFirst<WheelAutoPlayer>() is { } player)
+        // The built-in wheel player lives in the wheel's scene, so the behaviours are searched only while it is loaded.
+        bool wheelLoaded = runtime.Scenes.GetLoadedScene(MiniGameController.SceneName) is not null;
+        if (wheelLoaded && runtime.FindFirst<WheelAutoPlayer>() is { } player)
         {
             wheelPlayed = true;
             wheelVisit ??= player.Summary;
         }
 
-        if (wheelVisit is null || runtime.Scenes.GetLoadedScene(MiniGameController.SceneName) is not null)
+        if (wheelVisit is null || wheelLoaded)
         {
             return false;
         }

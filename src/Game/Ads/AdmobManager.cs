@@ -22,6 +22,22 @@ public class AdmobManager : Behaviour
     private BannerView? bigBannerView;
     private BannerView? bannerView;
 
+    // Each request makes a new ad object; the handlers put on it are made once, with the manager.
+    private readonly Action interstitialOpening;
+    private readonly Action interstitialClosed;
+    private readonly Action rewardedOpening;
+    private readonly Action<Reward> userEarnedReward;
+    private readonly Action rewardedClosed;
+
+    public AdmobManager()
+    {
+        interstitialOpening = HandleInterstitialOpening;
+        interstitialClosed = HandleInterstitialClosed;
+        rewardedOpening = HandleRewardedOpening;
+        userEarnedReward = HandleUserEarnedReward;
+        rewardedClosed = HandleRewardedClosed;
+    }
+
     /// <summary>Raised when the player has earned the reward of a second-network rewarded ad.</summary>
     public static event Action OnRewardedAdCompletedEvent
     {
@@ -70,8 +86,8 @@ public class AdmobManager : Behaviour
         interstitial = ad;
         ad.OnAdLoaded += () => DebugLog.Info("Interstitial HandleAdLoaded event received");
         ad.OnAdFailedToLoad += error => DebugLog.Info($"HandleFailedToReceiveAd event received with message: {error.GetMessage()}");
-        ad.OnAdOpening += HandleInterstitialOpening;
-        ad.OnAdClosed += HandleInterstitialClosed;
+        ad.OnAdOpening += interstitialOpening;
+        ad.OnAdClosed += interstitialClosed;
         if (Offline)
         {
             DebugLog.Error("Not Connected to Internet");
@@ -84,7 +100,7 @@ public class AdmobManager : Behaviour
         }
         catch (Exception ex)
         {
-            DebugLog.Error("the interstitial could not be requested: " + ex.Message);
+            DebugLog.Error($"the interstitial could not be requested: {ex.Message}");
         }
     }
 
@@ -112,10 +128,10 @@ public class AdmobManager : Behaviour
         rewardedAd = ad;
         ad.OnAdLoaded += () => DebugLog.Info("HandleRewardedAdLoaded event received");
         ad.OnAdFailedToLoad += error => DebugLog.Info($"HandleRewardedAdFailedToLoad event received with message: {error.GetMessage()}");
-        ad.OnAdOpening += HandleRewardedOpening;
+        ad.OnAdOpening += rewardedOpening;
         ad.OnAdFailedToShow += error => DebugLog.Info($"HandleRewardedAdFailedToShow event received with message: {error.GetMessage()}");
-        ad.OnUserEarnedReward += HandleUserEarnedReward;
-        ad.OnAdClosed += HandleRewardedClosed;
+        ad.OnUserEarnedReward += userEarnedReward;
+        ad.OnAdClosed += rewardedClosed;
         if (Offline)
         {
             DebugLog.Error("Not Connected to Internet");
@@ -156,7 +172,7 @@ public class AdmobManager : Behaviour
     {
         if (bigBannerView is null)
         {
-            DebugLog.Info("Big View  " + AdSize.MediumRectangle);
+            DebugLog.Info($"Big View  {AdSize.MediumRectangle}");
             bigBannerView = Sdk.CreateBannerView(AdsIDS.admboBigBannerID, AdSize.MediumRectangle, AdPosition.BottomLeft);
             bigBannerView.OnAdOpening += SetFacadeBusy;
             bigBannerView.OnAdLoaded += () => DebugLog.Info("Big banner HandleAdLoaded event received");

@@ -19,6 +19,20 @@ public class AppOpenAdManager
 
     private SecondNetworkSdk? sdk;
 
+    // Made once: each load and each show would otherwise make its handlers anew.
+    private readonly Action<AppOpenAd?, AdError?> loadAnswered;
+    private readonly Action presented;
+    private readonly Action dismissed;
+    private readonly Action<AdError> failedToPresent;
+
+    public AppOpenAdManager()
+    {
+        loadAnswered = OnLoadAnswered;
+        presented = HandlePresented;
+        dismissed = HandleDismissed;
+        failedToPresent = HandleFailedToPresent;
+    }
+
     public static AppOpenAdManager Instance => instance ??= new AppOpenAdManager();
 
     /// <summary>The UTC clock; tests set a clock of their own.</summary>
@@ -51,17 +65,19 @@ public class AppOpenAdManager
         }
 
         DebugLog.Info("Loading add...");
-        sdk.LoadAppOpenAd(AdsIDS.adMobAppOpenID, ScreenOrientation.Portrait, AdRequest.Build(), (loaded, error) =>
-        {
-            if (error is not null || loaded is null)
-            {
-                DebugLog.Info($"Failed to load the ad. (reason: {error?.GetMessage()})");
-                return;
-            }
+        sdk.LoadAppOpenAd(AdsIDS.adMobAppOpenID, ScreenOrientation.Portrait, AdRequest.Build(), loadAnswered);
+    }
 
-            ad = loaded;
-            loadTime = UtcNow();
-        });
+    private void OnLoadAnswered(AppOpenAd? loaded, AdError? error)
+    {
+        if (error is not null || loaded is null)
+        {
+            DebugLog.Info($"Failed to load the ad. (reason: {error?.GetMessage()})");
+            return;
+        }
+
+        ad = loaded;
+        loadTime = UtcNow();
     }
 
     public void ShowAdIfAvailable()
@@ -73,9 +89,9 @@ public class AppOpenAdManager
         }
 
         AppOpenAd shown = ad!;
-        shown.OnAdOpening += HandlePresented;
-        shown.OnAdClosed += HandleDismissed;
-        shown.OnAdFailedToShow += HandleFailedToPresent;
+        shown.OnAdOpening += presented;
+        shown.OnAdClosed += dismissed;
+        shown.OnAdFailedToShow += failedToPresent;
         shown.OnAdImpressionRecorded += () => DebugLog.Info("Recorded ad impression");
         shown.Show();
     }

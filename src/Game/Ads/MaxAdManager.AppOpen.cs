@@ -107,7 +107,7 @@ public partial class MaxAdManager
         }
         catch (Exception ex)
         {
-            DebugLog.Error("Exception    " + ex.Message);
+            DebugLog.Error($"Exception    {ex.Message}");
         }
     }
 

@@ -91,9 +91,7 @@ public partial class MaxAdManager
         }
 
         bannerHandlersSubscribed = true;
-        sdk.Banner.Loaded += OnBannerAdLoadedEvent;
-        sdk.Banner.LoadFailed += OnBannerAdLoadFailedEvent;
-        sdk.Banner.Clicked += OnBannerAdClickedEvent;
+        bannerHandlers.Subscribe(sdk.Banner);
         sdk.CreateBanner(AdsIDS.MaxBannerAdId, MediationViewPosition.BottomCenter);
     }
 
@@ -167,9 +165,7 @@ public partial class MaxAdManager
         }
 
         mrecHandlersSubscribed = true;
-        sdk.MRec.Loaded += OnMRecAdLoadedEvent;
-        sdk.MRec.LoadFailed += OnMRecAdLoadFailedEvent;
-        sdk.MRec.Clicked += OnMRecAdClickedEvent;
+        mrecHandlers.Subscribe(sdk.MRec);
         sdk.CreateMRec(AdsIDS.MaxMRecAdId, MediationViewPosition.TopLeft);
     }
 
@@ -214,17 +210,13 @@ public partial class MaxAdManager
     private void UnsubscribeBannerHandlers(MediationSdk sdk)
     {
         bannerHandlersSubscribed = false;
-        sdk.Banner.Loaded -= OnBannerAdLoadedEvent;
-        sdk.Banner.LoadFailed -= OnBannerAdLoadFailedEvent;
-        sdk.Banner.Clicked -= OnBannerAdClickedEvent;
+        bannerHandlers.Unsubscribe(sdk.Banner);
     }
 
     private void UnsubscribeMRecHandlers(MediationSdk sdk)
     {
         mrecHandlersSubscribed = false;
-        sdk.MRec.Loaded -= OnMRecAdLoadedEvent;
-        sdk.MRec.LoadFailed -= OnMRecAdLoadFailedEvent;
-        sdk.MRec.Clicked -= OnMRecAdClickedEvent;
+        mrecHandlers.Unsubscribe(sdk.MRec);
     }
 
     private void OnBannerAdLoadedEvent(string adUnitId, MediationAdInfo info)

@@ -97,10 +97,7 @@ public partial class MaxAdManager
         }
 
         interstitialHandlersSubscribed = true;
-        sdk.Interstitial.Loaded += OnInterstitialLoadedEvent;
-        sdk.Interstitial.LoadFailed += OnInterstitialLoadFailedEvent;
-        sdk.Interstitial.DisplayFailed += OnInterstitialDisplayFailedEvent;
-        sdk.Interstitial.Hidden += OnInterstitialDismissedEvent;
+        interstitialHandlers.Subscribe(sdk.Interstitial);
     }
 
     public void LoadInterstitial()
@@ -117,10 +114,7 @@ public partial class MaxAdManager
     private void UnsubscribeInterstitialHandlers(MediationSdk sdk)
     {
         interstitialHandlersSubscribed = false;
-        sdk.Interstitial.Loaded -= OnInterstitialLoadedEvent;
-        sdk.Interstitial.LoadFailed -= OnInterstitialLoadFailedEvent;
-        sdk.Interstitial.DisplayFailed -= OnInterstitialDisplayFailedEvent;
-        sdk.Interstitial.Hidden -= OnInterstitialDismissedEvent;
+        interstitialHandlers.Unsubscribe(sdk.Interstitial);
     }
 
     private void OnInterstitialLoadedEvent(string adUnitId, MediationAdInfo info)

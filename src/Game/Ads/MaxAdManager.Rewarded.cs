@@ -64,13 +64,7 @@ public partial class MaxAdManager
         }
 
         rewardedHandlersSubscribed = true;
-        sdk.Rewarded.Loaded += OnRewardedAdLoadedEvent;
-        sdk.Rewarded.LoadFailed += OnRewardedAdLoadFailedEvent;
-        sdk.Rewarded.DisplayFailed += OnRewardedAdDisplayFailedEvent;
-        sdk.Rewarded.Displayed += OnRewardedAdDisplayedEvent;
-        sdk.Rewarded.Clicked += OnRewardedAdClickedEvent;
-        sdk.Rewarded.Hidden += OnRewardedAdDismissedEvent;
-        sdk.Rewarded.RewardReceived += OnRewardedAdReceivedRewardEvent;
+        rewardedHandlers.Subscribe(sdk.Rewarded);
     }
 
     public void LoadRewardedAd()
@@ -82,13 +76,7 @@ public partial class MaxAdManager
     private void UnsubscribeRewardedHandlers(MediationSdk sdk)
     {
         rewardedHandlersSubscribed = false;
-        sdk.Rewarded.Loaded -= OnRewardedAdLoadedEvent;
-        sdk.Rewarded.LoadFailed -= OnRewardedAdLoadFailedEvent;
-        sdk.Rewarded.DisplayFailed -= OnRewardedAdDisplayFailedEvent;
-        sdk.Rewarded.Displayed -= OnRewardedAdDisplayedEvent;
-        sdk.Rewarded.Clicked -= OnRewardedAdClickedEvent;
-        sdk.Rewarded.Hidden -= OnRewardedAdDismissedEvent;
-        sdk.Rewarded.RewardReceived -= OnRewardedAdReceivedRewardEvent;
+        rewardedHandlers.Unsubscribe(sdk.Rewarded);
     }
 
     private void OnRewardedAdLoadedEvent(string adUnitId, MediationAdInfo info)

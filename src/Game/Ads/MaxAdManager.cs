@@ -46,6 +46,39 @@ public partial class MaxAdManager : Behaviour
     private bool interstitialHandlersSubscribed;
     private bool rewardedHandlersSubscribed;
 
+    private readonly FormatHandlers bannerHandlers;
+    private readonly FormatHandlers mrecHandlers;
+    private readonly FormatHandlers interstitialHandlers;
+    private readonly FormatHandlers rewardedHandlers;
+    private readonly Action sdkInitialized;
+    private readonly Action<string, MediationAdInfo> appOpenDismissed;
+
+    /// <summary>Makes the handlers the network's start-up subscribes, so that start-up makes none mid-game.</summary>
+    public MaxAdManager()
+    {
+        bannerHandlers = new FormatHandlers { Loaded = OnBannerAdLoadedEvent, LoadFailed = OnBannerAdLoadFailedEvent, Clicked = OnBannerAdClickedEvent };
+        mrecHandlers = new FormatHandlers { Loaded = OnMRecAdLoadedEvent, LoadFailed = OnMRecAdLoadFailedEvent, Clicked = OnMRecAdClickedEvent };
+        interstitialHandlers = new FormatHandlers
+        {
+            Loaded = OnInterstitialLoadedEvent,
+            LoadFailed = OnInterstitialLoadFailedEvent,
+            DisplayFailed = OnInterstitialDisplayFailedEvent,
+            Hidden = OnInterstitialDismissedEvent,
+        };
+        rewardedHandlers = new FormatHandlers
+        {
+            Loaded = OnRewardedAdLoadedEvent,
+            LoadFailed = OnRewardedAdLoadFailedEvent,
+            DisplayFailed = OnRewardedAdDisplayFailedEvent,
+            Displayed = OnRewardedAdDisplayedEvent,
+            Clicked = OnRewardedAdClickedEvent,
+            Hidden = OnRewardedAdDismissedEvent,
+            RewardReceived = OnRewardedAdReceivedRewardEvent,
+        };
+        sdkInitialized = OnSdkInitialized;
+        appOpenDismissed = OnAppOpenDismissedEvent;
+    }
+
     /// <summary>Raised when a rewarded ad has done its work: a mediation ad closed, or a second-network ad paid.</summary>
     public static event Action RewardedAdDoneEvent
     {
@@ -87,8 +120,8 @@ public partial class MaxAdManager : Behaviour
         AdmobManager.OnRewardedAdCompletedEvent -= AdmobDoneReward;
         Device.PauseChanged -= OnApplicationPause;
         MediationSdk sdk = Sdk;
-        sdk.Initialized -= OnSdkInitialized;
-        sdk.AppOpen.Hidden -= OnAppOpenDismissedEvent;
+        sdk.Initialized -= sdkInitialized;
+        sdk.AppOpen.Hidden -= appOpenDismissed;
         UnsubscribeFormatHandlers(sdk);
         if (ReferenceEquals(Instance, this))
         {
@@ -99,8 +132,8 @@ public partial class MaxAdManager : Behaviour
     public void InitMaxNetwork()
     {
         MediationSdk sdk = Sdk;
-        sdk.Initialized -= OnSdkInitialized;
-        sdk.Initialized += OnSdkInitialized;
+        sdk.Initialized -= sdkInitialized;
+        sdk.Initialized += sdkInitialized;
         sdk.SetSdkKey(AdsIDS.MaxSdkKey);
         sdk.InitializeSdk();
     }
@@ -151,8 +184,8 @@ public partial class MaxAdManager : Behaviour
     {
         DebugLog.Info("MAX SDK Initialized");
         MediationSdk sdk = Sdk;
-        sdk.AppOpen.Hidden -= OnAppOpenDismissedEvent;
-        sdk.AppOpen.Hidden += OnAppOpenDismissedEvent;
+        sdk.AppOpen.Hidden -= appOpenDismissed;
+        sdk.AppOpen.Hidden += appOpenDismissed;
         LoadAllAds();
     }
 

@@ -113,7 +113,7 @@ public sealed partial class RemoteConfig_Script : Behaviour
                 DisplayData();
                 break;
             case FetchStatus.Failure when info.LastFailure == FetchFailure.Throttled:
-                DebugLog.Error("Fetch throttled until " + info.ThrottledEndTime.ToString(CultureInfo.InvariantCulture));
+                DebugLog.Error($"Fetch throttled until {info.ThrottledEndTime.ToString(CultureInfo.InvariantCulture)}");
                 break;
             case FetchStatus.Failure:
                 DebugLog.Error("Fetch failed for unknown reason");

@@ -40,14 +40,14 @@ public class SoundManager : Behaviour
             }
         }
 
-        DebugLog.Error("Sound " + sound + " not found!");
+        DebugLog.Error($"Sound {sound} not found!");
         return null;
     }
 
     public AudioSource PlaySound(Sounds sound)
     {
         var soundObject = new SceneObject("Sound");
-        AudioSource source = soundObject.AddBehaviour<AudioSource>();
+        AudioSource source = soundObject.AddBehaviour(new AudioSource());
         Runtime!.Spawn(soundObject);
         AudioClip? clip = GetAudioClip(sound);
         source.Clip = clip;
@@ -60,7 +60,7 @@ public class SoundManager : Behaviour
     public void PlaySoundLoop(Sounds sound)
     {
         var soundObject = new SceneObject("LoopSound");
-        AudioSource source = soundObject.AddBehaviour<AudioSource>();
+        AudioSource source = soundObject.AddBehaviour(new AudioSource());
         Runtime!.Spawn(soundObject);
         source.Loop = true;
         source.Clip = GetAudioClip(sound);
@@ -87,7 +87,7 @@ public class SoundManager : Behaviour
 
         AudioClip? clip = randomVosk[Random.Range(0, randomVosk.Length)].audioClip;
         var soundObject = new SceneObject("Sound");
-        AudioSource source = soundObject.AddBehaviour<AudioSource>();
+        AudioSource source = soundObject.AddBehaviour(new AudioSource());
         Runtime!.Spawn(soundObject);
         source.Clip = clip;
         source.Play();

@@ -22,6 +22,7 @@ public class CashCountUp : Behaviour
         from = CashBalance.Read(Prefs);
         to = from + (panel != null ? panel.ShownReward() / 1000f : 0f);
         elapsed = 0f;
+        CashBalance.PrepareCount(from, to);
     }
 
     protected override void OnFrame()

@@ -133,6 +133,8 @@ public class CharcterUnlockScript : Behaviour
 
     private IEnumerator FillCharcter_CR()
     {
+        // The meter's percents are made as it starts, not one by one as it fills.
+        LabelTexts.PrepareCount(0, 100, " %");
         while (true)
         {
             if (Prefs.GetFloat(FillAmountKey) <= TargetFor(fillcounter) && characterFillBar != null)
@@ -141,7 +143,7 @@ public class CharcterUnlockScript : Behaviour
                 fillPercentageCount = (int)(characterFillBar.FillAmount * 100f);
                 if (fillPercentage != null)
                 {
-                    fillPercentage.Text = fillPercentageCount.ToString(CultureInfo.InvariantCulture) + " %";
+                    fillPercentage.Text = LabelTexts.Of(fillPercentageCount, " %");
                 }
 
                 Prefs.SetFloat(FillAmountKey, characterFillBar.FillAmount);
@@ -162,7 +164,7 @@ public class CharcterUnlockScript : Behaviour
         int count = characterSprites.Length;
         if (Prefs.GetInt(FillCounterKey) <= 0)
         {
-            DebugLog.Info("HERE" + counter.ToString(CultureInfo.InvariantCulture));
+            DebugLog.Info($"HERE{counter.ToString(CultureInfo.InvariantCulture)}");
             Prefs.SetInt(UnlockIndexKey, Prefs.GetInt(UnlockIndexKey, 1));
             if (!afterAd)
             {

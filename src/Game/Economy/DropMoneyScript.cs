@@ -89,7 +89,7 @@ public partial class DropMoneyScript : Behaviour
 
         ShowPrice();
 
-        DebugLog.Info("ShopObject " + number + " " + built);
+        DebugLog.Info($"ShopObject {number} {built}");
         Open();
     }
 
@@ -157,7 +157,7 @@ public partial class DropMoneyScript : Behaviour
     {
         int number = ShopObjectNumber;
         Prefs.SetInt(ShopKeys.ShopObject(number), 1);
-        DebugLog.Info("ShopObject " + number + " " + 1);
+        DebugLog.Info($"ShopObject {number} 1");
         SetDropArea(false);
         SaveProgress();
         if (manager != null && moneyDropSlider?.FillRect?.GetBehaviour<Image>() is { } fill)

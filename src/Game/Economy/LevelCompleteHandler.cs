@@ -93,7 +93,7 @@ public class LevelCompleteHandler : Behaviour
         }
 
         temp = multiplier;
-        DebugLog.Info("Reward Times By" + multiplier.ToString(CultureInfo.InvariantCulture));
+        DebugLog.Info($"Reward Times By{multiplier.ToString(CultureInfo.InvariantCulture)}");
         if (MaxAdManager.Instance is { } ads && ads != null)
         {
             ads.ShowRewardedAd();
@@ -211,7 +211,7 @@ public class LevelCompleteHandler : Behaviour
     {
         if (rewardTxt != null)
         {
-            rewardTxt.Text = (reward * temp).ToString(CultureInfo.InvariantCulture);
+            rewardTxt.Text = LabelTexts.Of(reward * temp);
         }
     }
 

@@ -1,4 +1,3 @@
-using System.Collections;
 using Formshift.Engine.Core;
 using Formshift.Engine.Tweening;
 
@@ -15,7 +14,18 @@ public class MoveCoins : Behaviour
 
     private static readonly WaitForSeconds OneFrame = new(0.00001f);
 
-    protected override void OnFirstFrame() => StartSequence(WaitingToMove());
+    // Made with the panel: the coins come out one by one in the middle of the panel's frames.
+    private readonly WaitThenCall waitThenMove = new();
+    private readonly Action beginMove;
+    private readonly TimedSequence waiting;
+
+    public MoveCoins()
+    {
+        beginMove = BeginMove;
+        waiting = IdleSequence();
+    }
+
+    protected override void OnFirstFrame() => StartSequence(waitThenMove.Arm(OneFrame, beginMove), waiting);
 
     protected override void OnFrame()
     {
@@ -25,9 +35,9 @@ public class MoveCoins : Behaviour
         }
     }
 
-    private IEnumerator WaitingToMove()
+    /// <summary>One frame after the coin appears it starts chasing its target, and it is gone <see cref="Lifetime"/> later.</summary>
+    private void BeginMove()
     {
-        yield return OneFrame;
         startMove = true;
         Destroy(SceneObject, Lifetime);
     }

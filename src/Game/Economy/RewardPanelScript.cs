@@ -37,7 +37,7 @@ public class RewardPanelScript : Behaviour
         MaxAdManager.RewardedAdDoneEvent -= AfterWatchVideo;
         subscribed = false;
         float balance = CashBalance.Add(Prefs, currentReward / 1000f);
-        DebugLog.Info("Cash " + balance);
+        DebugLog.Info($"Cash {balance}");
         ShopManager? manager = ShopManager.instance;
         if (manager != null)
         {

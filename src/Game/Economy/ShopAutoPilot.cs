@@ -13,8 +13,8 @@ namespace Formshift.Game.Economy;
 /// money piece until none is left, then into the open drop area, where it waits while the pieces drop, and so on.
 /// On some visits (drawn from the game's seed) it opens the briefcase once the pieces are picked up, watches the ad
 /// when one is ready and takes the bonus, or closes the panel when none comes. On some others it taps the wheel
-/// button once the pieces are picked up and waits while the wheel's own player turns it and leaves; offline, or with
-/// the ads bought off, the button opens nothing, so it does not tap it.
+/// button once the pieces are picked up, or at once when the run button shows, and waits while the wheel's own
+/// player turns it and leaves; offline, or with the ads bought off, the button opens nothing, so it does not tap it.
 /// The run button presses itself once shown.
 /// </summary>
 public class ShopAutoPilot : Behaviour
@@ -124,10 +124,12 @@ public class ShopAutoPilot : Behaviour
 
         if (wheelTappedAt < 0)
         {
+            // A shown run button ends the visit a moment later (at once when everything is built), so the tap
+            // comes then without waiting for the pieces; the wheel stops the game's time, and the run's press with it.
+            bool runShown = manager!.runBtn != null && manager.runBtn.ActiveInHierarchy;
             bool piecesLeft = NearestPiece(position) is not null;
             bool briefcaseLeft = wantsBriefcase && !briefcaseOpened;
-            bool runShown = manager!.runBtn != null && manager.runBtn.ActiveInHierarchy;
-            if (piecesLeft || briefcaseLeft || runShown)
+            if (!runShown && (piecesLeft || briefcaseLeft))
             {
                 return false;
             }

@@ -29,7 +29,7 @@ public class LevelManager : Behaviour
         if (LevelRewardHandlerScript.instance is { } holder && holder != null)
         {
             holder.currentLevelIndex = GetLevelIndex();
-            DebugLog.Info("Current Scene Number" + holder.currentLevelIndex);
+            DebugLog.Info($"Current Scene Number{holder.currentLevelIndex}");
         }
 
         StartSequence(WaitForLoading());

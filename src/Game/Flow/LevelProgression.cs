@@ -65,9 +65,9 @@ public static class LevelProgression
         else
         {
             index = holder.currentLevelIndex + 1;
-            DebugLog.Info("Current Level Number" + index);
+            DebugLog.Info($"Current Level Number{index}");
             prefs.SetInt(LevelKey, index);
-            DebugLog.Info("Current PlayerPref Number" + prefs.GetInt(LevelKey, 0));
+            DebugLog.Info($"Current PlayerPref Number{prefs.GetInt(LevelKey, 0)}");
             if (index > LastRaceLevel(count))
             {
                 prefs.SetInt(LevelNamingContinueKey, 1);

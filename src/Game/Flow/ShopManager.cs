@@ -52,7 +52,7 @@ public class ShopManager : Behaviour
             cashText.Text = CashBalance.Text(Prefs);
         }
 
-        DebugLog.Info("Cash " + CashBalance.Read(Prefs));
+        DebugLog.Info($"Cash {CashBalance.Read(Prefs)}");
     }
 
     /// <summary>The run button: covers the screen and loads the next race level 1.5 s later.</summary>

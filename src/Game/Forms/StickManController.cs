@@ -30,6 +30,7 @@ public sealed class StickManController : Behaviour
 
     public StickManController()
     {
+        fallSequence = IdleSequence();
         letRun = () => controller!.canMove = true;
     }
     public int id = Animator.StringToHash("Blend");

@@ -59,6 +59,8 @@ public class AIController : Behaviour
 
     public AIController()
     {
+        switchSequence = IdleSequence();
+        canMoveSequence = IdleSequence();
         hideThenActivatePendingType = () =>
         {
             vanishing!.SceneObject.SetActive(false);

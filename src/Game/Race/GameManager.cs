@@ -48,6 +48,7 @@ public class GameManager : Behaviour
 
     public GameManager()
     {
+        switchSequence = IdleSequence();
         hideThenActivatePendingType = () =>
         {
             vanishing!.SceneObject.SetActive(false);

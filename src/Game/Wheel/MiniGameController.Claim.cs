@@ -35,7 +35,7 @@ public partial class MiniGameController
         }
 
         rewardMultiplier = 2;
-        DebugLog.Info("Rewards multiplier setted as " + rewardMultiplier.ToString(CultureInfo.InvariantCulture));
+        DebugLog.Info($"Rewards multiplier setted as {rewardMultiplier.ToString(CultureInfo.InvariantCulture)}");
         ClaimReward();
     }
 
@@ -105,6 +105,15 @@ public partial class MiniGameController
     /// </summary>
     public IEnumerator UpdateRewardAmount()
     {
+        // The numbers of the count are made now, at the turn or the claim, not one by one on its frames.
+        LabelTexts.PrepareCount(previousGold, totalGold);
+        LabelTexts.PrepareCount(previousLife, totalLife);
+        LabelTexts.PrepareCount(previousEnergy, totalEnergy);
+        LabelTexts.PrepareCount(previousMoney, totalMoney);
+        LabelTexts.PrepareCount(previousGem1, totalGem1);
+        LabelTexts.PrepareCount(previousGem2, totalGem2);
+        LabelTexts.PrepareCount(previousGem3, totalGem3);
+        LabelTexts.PrepareCount(previousGem4, totalGem4);
         double start = Time.UnscaledTime;
         float elapsed = 0f;
         do
@@ -187,7 +196,7 @@ public partial class MiniGameController
     {
         if (label is not null)
         {
-            label.Text = Math.Floor(from + ((to - from) * (double)k)).ToString(CultureInfo.InvariantCulture);
+            label.Text = LabelTexts.Of((long)Math.Floor(from + ((to - from) * (double)k)));
         }
     }
 }

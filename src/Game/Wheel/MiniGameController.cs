@@ -204,7 +204,7 @@ public partial class MiniGameController : Behaviour
     {
         if (label is not null)
         {
-            label.Text = value.ToString(CultureInfo.InvariantCulture);
+            label.Text = LabelTexts.Of(value);
         }
     }
 

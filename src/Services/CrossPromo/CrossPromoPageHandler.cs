@@ -1,4 +1,5 @@
 using System.Collections;
+using System.Collections.Concurrent;
 using Formshift.Engine.Core;
 using Formshift.Engine.Rendering;
 using Formshift.Engine.UI;
@@ -8,14 +9,17 @@ namespace Formshift.Services.CrossPromo;
 /// <summary>
 /// Fills the slots of one page kind. It reads the page's configuration file on creation and cycles through the apps
 /// it names; each refresh of a slot is a timed sequence on the handler that paints the next app's icon (the first
-/// time it is shown), then builds its card into the slot's scroll controller on the following frame.
+/// time the process shows it), then builds its card into the slot's scroll controller on the following frame.
 /// </summary>
 public abstract class CrossPromoPageHandler : Behaviour
 {
     /// <summary>Side of a painted icon in pixels.</summary>
     public const int IconPixels = 128;
 
-    private readonly Dictionary<string, Sprite> icons = new(StringComparer.Ordinal);
+    // An app's icon is painted once per process (a few milliseconds and 64 KB) and kept: the catalogue is small,
+    // nothing draws on an icon, and a released GPU copy comes back from the same pixels. Keyed by the whole app, so
+    // two pages that describe one app differently each get their own.
+    private static readonly ConcurrentDictionary<PromotedApp, Sprite> Icons = new();
     private int cursor;
 
     /// <summary>The page kind this handler fills.</summary>
@@ -55,13 +59,7 @@ public abstract class CrossPromoPageHandler : Behaviour
             yield break;
         }
 
-        // An app's icon is painted once per handler (a few milliseconds) and kept: the catalogue is small, and a
-        // released GPU copy comes back from the same pixels.
-        if (!icons.TryGetValue(app.Id, out Sprite? icon))
-        {
-            icon = new Sprite(AppIconPainter.Paint(app, IconPixels));
-            icons[app.Id] = icon;
-        }
+        Sprite icon = Icons.GetOrAdd(app, static shown => new Sprite(AppIconPainter.Paint(shown, IconPixels)));
 
         // Painting and building the card are a frame apart, so neither lands in one frame with the other.
         yield return null;

@@ -80,19 +80,27 @@ public sealed partial class MediationSdk
             return;
         }
 
-        if (unit.View is null)
-        {
-            var view = new BannerAdOverlay(AnchorOf(unit.Position), unit.Format == AdFormat.Banner ? BannerSize : MRecSize, unit.Creative ?? simulation.NextCreative());
-            MediationFormatEvents events = EventsOf(unit.Format);
-            view.Clicked += () => simulation.Deliver(() => events.RaiseClicked(unit.Id, ad));
-            unit.View = view;
-        }
-
+        // The closures live in their own methods: captured here, the unit would cost a closure on every banner
+        // reload, also on the many that find the view already up.
+        unit.View ??= MakeView(unit, ad);
         if (unit.View.Layer is null)
         {
             simulation.Runtime.Overlays.Add(unit.View);
-            MediationFormatEvents events = EventsOf(unit.Format);
-            simulation.Deliver(() => events.RaiseRevenuePaid(unit.Id, ad));
+            DeliverRevenuePaid(unit, ad);
         }
+    }
+
+    private BannerAdOverlay MakeView(MediationAdUnit unit, MediationAdInfo ad)
+    {
+        var view = new BannerAdOverlay(AnchorOf(unit.Position), unit.Format == AdFormat.Banner ? BannerSize : MRecSize, unit.Creative ?? simulation.NextCreative());
+        MediationFormatEvents events = EventsOf(unit.Format);
+        view.Clicked += () => simulation.Deliver(() => events.RaiseClicked(unit.Id, ad));
+        return view;
+    }
+
+    private void DeliverRevenuePaid(MediationAdUnit unit, MediationAdInfo ad)
+    {
+        MediationFormatEvents events = EventsOf(unit.Format);
+        simulation.Deliver(() => events.RaiseRevenuePaid(unit.Id, ad));
     }
 }

@@ -29,7 +29,8 @@ public sealed partial class MediationSdk
 
     private readonly AdSimulation simulation;
     private readonly AnswerPool<LoadAnswer> loadAnswers;
-    private readonly Dictionary<(AdFormat, string), MediationAdUnit> units = [];
+    // Room for every unit the game asks for (a few per format), so the first loads seconds into a game grow nothing.
+    private readonly Dictionary<(AdFormat, string), MediationAdUnit> units = new(16);
     private readonly List<MediationAdUnit> unitOrder = [];
     private bool keyValid;
     private bool initializing;

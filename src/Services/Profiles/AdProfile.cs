@@ -3,52 +3,39 @@ namespace Formshift.Services.Profiles;
 /// <summary>
 /// How the simulated ad networks behave in one run: how often each format fills, how long a load takes, how often a
 /// ready ad fails to display, whether closing a rewarded ad early still pays, whether the internet is reachable, and
-/// how long the full-screen ads run.
+/// how long the full-screen ads run. The defaults are those of the default profile; a profile file read into it keeps
+/// them for the fields it leaves out.
 /// </summary>
-public sealed record AdProfile
+/// <param name="Name">Name of the profile, for the log.</param>
+/// <param name="InterstitialFill">Share of interstitial loads that fill, 0 to 1.</param>
+/// <param name="RewardedFill">Share of rewarded loads that fill.</param>
+/// <param name="BannerFill">Share of banner loads that fill.</param>
+/// <param name="MRecFill">Share of MREC loads that fill.</param>
+/// <param name="AppOpenFill">Share of app-open loads that fill.</param>
+/// <param name="MinLatency">Shortest load, in real seconds.</param>
+/// <param name="MaxLatency">Longest load, in real seconds.</param>
+/// <param name="DisplayFailure">Share of shows of a ready full-screen ad that fail to display.</param>
+/// <param name="EarlyClosePays">A rewarded ad closed before its countdown ends still reports the reward.</param>
+/// <param name="Online">The device reaches the internet; without it every load fails with a network error.</param>
+/// <param name="InterstitialCloseDelay">Seconds before an interstitial's close button appears.</param>
+/// <param name="AppOpenCloseDelay">Seconds before an app-open ad's close button appears.</param>
+/// <param name="RewardedSeconds">Seconds a rewarded ad runs before it pays.</param>
+public sealed record AdProfile(
+    string Name = "default",
+    double InterstitialFill = 1.0,
+    double RewardedFill = 1.0,
+    double BannerFill = 1.0,
+    double MRecFill = 1.0,
+    double AppOpenFill = 1.0,
+    double MinLatency = 1.0,
+    double MaxLatency = 2.0,
+    double DisplayFailure = 0.0,
+    bool EarlyClosePays = false,
+    bool Online = true,
+    double InterstitialCloseDelay = 3.0,
+    double AppOpenCloseDelay = 2.0,
+    double RewardedSeconds = 5.0)
 {
-    /// <summary>Name of the profile, for the log.</summary>
-    public string Name { get; init; } = "default";
-
-    /// <summary>Share of interstitial loads that fill, 0 to 1.</summary>
-    public double InterstitialFill { get; init; } = 1.0;
-
-    /// <summary>Share of rewarded loads that fill.</summary>
-    public double RewardedFill { get; init; } = 1.0;
-
-    /// <summary>Share of banner loads that fill.</summary>
-    public double BannerFill { get; init; } = 1.0;
-
-    /// <summary>Share of MREC loads that fill.</summary>
-    public double MRecFill { get; init; } = 1.0;
-
-    /// <summary>Share of app-open loads that fill.</summary>
-    public double AppOpenFill { get; init; } = 1.0;
-
-    /// <summary>Shortest load, in real seconds.</summary>
-    public double MinLatency { get; init; } = 1.0;
-
-    /// <summary>Longest load, in real seconds.</summary>
-    public double MaxLatency { get; init; } = 2.0;
-
-    /// <summary>Share of shows of a ready full-screen ad that fail to display.</summary>
-    public double DisplayFailure { get; init; }
-
-    /// <summary>A rewarded ad closed before its countdown ends still reports the reward.</summary>
-    public bool EarlyClosePays { get; init; }
-
-    /// <summary>The device reaches the internet; without it every load fails with a network error.</summary>
-    public bool Online { get; init; } = true;
-
-    /// <summary>Seconds before an interstitial's close button appears.</summary>
-    public double InterstitialCloseDelay { get; init; } = 3.0;
-
-    /// <summary>Seconds before an app-open ad's close button appears.</summary>
-    public double AppOpenCloseDelay { get; init; } = 2.0;
-
-    /// <summary>Seconds a rewarded ad runs before it pays.</summary>
-    public double RewardedSeconds { get; init; } = 5.0;
-
     /// <summary>The fill rate of a format.</summary>
     public double FillOf(AdFormat format) => format switch
     {

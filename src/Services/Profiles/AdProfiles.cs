@@ -39,14 +39,6 @@ public static class AdProfiles
     /// <summary>The names of the built-in profiles.</summary>
     public static IReadOnlyList<string> Names { get; } = ["default", "no-fill", "flaky", "offline"];
 
-    private static JsonSerializerOptions FileOptions { get; } = new()
-    {
-        PropertyNameCaseInsensitive = true,
-        ReadCommentHandling = JsonCommentHandling.Skip,
-        AllowTrailingCommas = true,
-        UnmappedMemberHandling = System.Text.Json.Serialization.JsonUnmappedMemberHandling.Disallow,
-    };
-
     /// <summary>A built-in profile by name, or null.</summary>
     public static AdProfile? Find(string name) => name switch
     {
@@ -89,7 +81,7 @@ public static class AdProfiles
         AdProfile? read;
         try
         {
-            read = JsonSerializer.Deserialize<AdProfile>(json, FileOptions);
+            read = JsonSerializer.Deserialize(json, AdProfileJsonContext.Default.AdProfile);
         }
         catch (JsonException ex)
         {

@@ -68,8 +68,21 @@ public sealed class SecondNetworkSdk
 
         int slash = id.IndexOf('/', StringComparison.Ordinal);
         return slash == AccountPrefix.Length + 16
-            && id.AsSpan(AccountPrefix.Length, 16).IndexOfAnyExceptInRange('0', '9') < 0
-            && id.AsSpan(slash + 1).IndexOfAnyExceptInRange('0', '9') < 0;
+            && AllDigits(id.AsSpan(AccountPrefix.Length, 16))
+            && AllDigits(id.AsSpan(slash + 1));
+    }
+
+    private static bool AllDigits(ReadOnlySpan<char> text)
+    {
+        foreach (char c in text)
+        {
+            if (!char.IsAsciiDigit(c))
+            {
+                return false;
+            }
+        }
+
+        return true;
     }
 
     /// <summary>Initialises the SDK; <paramref name="onComplete"/> follows on the main thread.</summary>

@@ -55,4 +55,37 @@ public sealed class ParticleTests
         stream.SceneObject.SetActive(false);
         Assert.Equal(0, stream.ParticleCount);
     }
+
+    [Fact]
+    public void AnEffectSpawnedLikeADestroyedOneTakesItsBufferAndStillPlaysInFull()
+    {
+        EngineFixture f = Build();
+        f.Frame();
+        var template = new ObjectTemplate("Puff", () =>
+        {
+            var puff = new SceneObject("Puff");
+            puff.AddBehaviour(new ParticleEffect { BurstCount = 12, EmissionRate = 0f, LifetimeMin = 1f, LifetimeMax = 1f, PlayOnActivate = true });
+            return puff;
+        });
+        long Spawn(out SceneObject spawned)
+        {
+            long before = GC.GetAllocatedBytesForCurrentThread();
+            spawned = f.Runtime.Instantiate(template);
+            return GC.GetAllocatedBytesForCurrentThread() - before;
+        }
+
+        Spawn(out SceneObject first);
+        f.Frame();
+        f.Runtime.Destroy(first);
+        f.Frame();
+
+        long withSpare = Spawn(out SceneObject second);
+        long withoutSpare = Spawn(out _);
+        f.Frame();
+
+        Assert.True(withSpare < withoutSpare, $"a spawn with a spare buffer made {withSpare} B, one without {withoutSpare} B");
+        ParticleEffect again = second.GetBehaviour<ParticleEffect>()!;
+        Assert.Equal(12, again.ParticleCount);
+        Assert.All(again.Particles.ToArray(), p => Assert.InRange(p.Age, 0f, 0.05f));
+    }
 }

@@ -18,13 +18,9 @@ internal sealed class CapturedLog : ILogSink, IDisposable
         DebugLog.AddSink(this);
     }
 
-    public string[] Warnings()
-    {
-        lock (gate)
-        {
-            return [.. lines.Where(l => l.Level == LogLevel.Warning).Select(l => l.Message)];
-        }
-    }
+    public string[] Warnings() => Of(LogLevel.Warning);
+
+    public string[] Errors() => Of(LogLevel.Error);
 
     public void Write(LogLevel level, string message)
     {
@@ -40,4 +36,12 @@ internal sealed class CapturedLog : ILogSink, IDisposable
     }
 
     public void Dispose() => DebugLog.RemoveSink(this);
+
+    private string[] Of(LogLevel level)
+    {
+        lock (gate)
+        {
+            return [.. lines.Where(l => l.Level == level).Select(l => l.Message)];
+        }
+    }
 }

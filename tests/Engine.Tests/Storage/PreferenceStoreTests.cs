@@ -145,6 +145,35 @@ public sealed class PreferenceStoreTests
     }
 
     [Fact]
+    public void ASaveEveryFrameMakesNoGarbageAndLeavesTheLastValueOnDisk()
+    {
+        using var folder = new TemporaryDirectory();
+        using (PreferenceStore store = PreferenceStore.Open(folder.Path))
+        {
+            store.SetInt("Level", 3);
+            for (int frame = 0; frame < 3; frame++)
+            {
+                store.SetFloat("FillAmount", frame / 100f);
+                store.SaveIfDirty();
+            }
+
+            long before = GC.GetAllocatedBytesForCurrentThread();
+            for (int frame = 3; frame <= 50; frame++)
+            {
+                store.SetFloat("FillAmount", frame / 100f);
+                store.SaveIfDirty();
+            }
+
+            Assert.Equal(0, GC.GetAllocatedBytesForCurrentThread() - before);
+        }
+
+        using PreferenceStore reopened = PreferenceStore.Open(folder.Path);
+        Assert.Equal(0.5f, reopened.GetFloat("FillAmount"));
+        Assert.Equal(3, reopened.GetInt("Level"));
+        Assert.False(File.Exists(folder.Combine("prefs.json.tmp")));
+    }
+
+    [Fact]
     public void FailedSaveKeepsValuesStaysDirtyLogsOnceAndRetries()
     {
         using var folder = new TemporaryDirectory();

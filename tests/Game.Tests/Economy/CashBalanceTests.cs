@@ -35,6 +35,21 @@ public class CashBalanceTests
     }
 
     [Fact]
+    public void ACountUpPreparedAtItsStartMakesNoGarbageOnItsFrames()
+    {
+        using var culture = new CultureScope(CultureInfo.InvariantCulture);
+        CashBalance.PrepareCount(905f, 907.5f);
+        long before = GC.GetAllocatedBytesForCurrentThread();
+        for (int frame = 0; frame <= 144; frame++)
+        {
+            _ = CashBalance.Format(905f + (2.5f * frame / 144f));
+        }
+
+        Assert.Equal(0, GC.GetAllocatedBytesForCurrentThread() - before);
+        Assert.Same(CashBalance.Format(906.2f), CashBalance.Format(906.2f));
+    }
+
+    [Fact]
     public void ARewardAndSixDropsBringAFreshBalanceBackToZero()
     {
         using var culture = new CultureScope(CultureInfo.InvariantCulture);

@@ -2,22 +2,28 @@ using System.Numerics;
 using Formshift.Engine.Core;
 using Formshift.Engine.Scenes;
 using Formshift.Engine.Storage;
+using Formshift.Game.Ads;
 using Formshift.Game.Content.Scenes;
 using Formshift.Game.Content.Shop;
+using Formshift.Game.Content.Wheel;
 using Formshift.Game.Economy;
 using Formshift.Game.Flow;
+using Formshift.Game.Wheel;
+using Formshift.Services.Profiles;
 
 namespace Formshift.Game.Tests.Economy;
 
 /// <summary>
 /// The shop scene as the game builds it, with areas of the test's choosing, headless at 120 frames per second. The
 /// store lives in a folder of its own, so a visit can be left and entered again, and the file read as a crash leaves it.
+/// With the wheel, the shop carries the ad facade (under the default profile) and its wheel button opens the game's
+/// "LuckyWheel" scene, with the wheel's own player when autoplaying.
 /// </summary>
 public sealed class ShopRig : IDisposable
 {
     private readonly SceneFixture fixture;
 
-    public ShopRig(IReadOnlyList<ShopAreaData>? areas = null, Action<PreferenceStore>? stored = null, bool autoplay = false, int seed = 1)
+    public ShopRig(IReadOnlyList<ShopAreaData>? areas = null, Action<PreferenceStore>? stored = null, bool autoplay = false, int seed = 1, bool wheel = false)
     {
         Folder = Path.Combine(Path.GetTempPath(), $"formshift-shop-{Guid.NewGuid():N}");
         Areas = areas ?? ShopCatalog.Areas;
@@ -30,8 +36,21 @@ public sealed class ShopRig : IDisposable
             {
                 runtime.Prefs = PreferenceStore.Open(Folder);
                 stored?.Invoke(runtime.Prefs);
-                runtime.Scenes.AddToBuildList(new SceneDefinition("Lobby", scene => ShopScene.Build(scene, options, Areas)));
+                runtime.Scenes.AddToBuildList(new SceneDefinition("Lobby", scene =>
+                {
+                    if (wheel)
+                    {
+                        AdObjects.EnsureFacade(scene);
+                    }
+
+                    ShopScene.Build(scene, options, Areas);
+                }));
                 runtime.Scenes.AddToBuildList(new SceneDefinition("Elsewhere", _ => { }));
+                if (wheel)
+                {
+                    AdSimulation.Install(runtime, AdProfiles.Default, seed);
+                    runtime.Scenes.AddNamed(new SceneDefinition(MiniGameController.SceneName, scene => WheelScene.Build(scene, options)));
+                }
             });
     }
 
@@ -92,6 +111,12 @@ public sealed class ShopRig : IDisposable
 
     public void Dispose()
     {
+        if (MaxAdManager.Instance is { } facade && facade.IsAlive && facade.Runtime == Runtime)
+        {
+            Runtime.Destroy(facade.SceneObject);
+            Frames(1);
+        }
+
         fixture.Dispose();
         Runtime.Prefs.Dispose();
         if (Directory.Exists(Folder))

@@ -1,4 +1,5 @@
 using System.Numerics;
+using System.Runtime.CompilerServices;
 using Formshift.Engine.Core;
 using Formshift.Engine.Input;
 using Formshift.Engine.Scenes;
@@ -47,6 +48,42 @@ public sealed class WheelSceneTests
         Assert.True(f.Runtime.Time.Time > time + 0.9);
         Assert.True(player.Position.Z > at.Z, "the race did not go on after the wheel closed");
         Assert.Same(GameManager.instance.switchButtons[1], ControlUnder(f, GameManager.instance.switchButtons[1]));
+    }
+
+    /// <summary>
+    /// A left wheel is garbage: whatever still held it (a static slot, an event, a running sequence or tween) would keep
+    /// its whole scene, pictures included, alive across the rest of the run, a few megabytes a visit.
+    /// </summary>
+    [Fact]
+    public void EveryLeftWheelIsCollectedWithItsScene()
+    {
+        using var f = new WheelFixture(below: scene => LevelBuilder.Build(scene, LevelLoader.Parse("test.json", Levels.Short), new GameOptions()), open: false);
+        f.Seconds(1f);
+        var left = new List<WeakReference>();
+        for (int visit = 0; visit < 3; visit++)
+        {
+            left.Add(VisitOnce(f));
+        }
+
+        GC.Collect();
+        GC.WaitForPendingFinalizers();
+        GC.Collect();
+        Assert.All(left, wheel => Assert.False(wheel.IsAlive, "a left wheel is still reachable"));
+    }
+
+    [MethodImpl(MethodImplOptions.NoInlining)]
+    private static WeakReference VisitOnce(WheelFixture f)
+    {
+        f.Open();
+        var wheel = new WeakReference(f.Wheel);
+        f.Wheel.TurnWheel();
+        f.UntilPopup();
+        f.Wheel.ClaimReward();
+        f.Seconds(1f);
+        f.Wheel.UnloadMiniGame();
+        f.Seconds(1f);
+        Assert.False(f.IsOpen);
+        return wheel;
     }
 
     [Fact]

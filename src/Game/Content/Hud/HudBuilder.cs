@@ -118,7 +118,6 @@ public static class HudBuilder
         banner.SetActive(false);
 
         canvas.AddBehaviour(new WinPanel { placeTxt = place, bannerSprites = banners, bannerImage = plate });
-        canvas.AddBehaviour(new PaintedSpriteFill { sprites = sprites });
         return banner;
     }
 }

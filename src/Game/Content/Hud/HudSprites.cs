@@ -1,6 +1,5 @@
 using System.Collections.Concurrent;
 using System.Numerics;
-using Formshift.Engine.Core;
 using Formshift.Engine.Rendering;
 using Formshift.Engine.UI;
 using Formshift.Game.Race;
@@ -16,7 +15,8 @@ public sealed class HudSprites
     private static readonly ConcurrentDictionary<string, Lazy<byte[]>> PaintedPixels = new(StringComparer.Ordinal);
 
     private readonly Dictionary<string, Sprite> painted = [];
-    private readonly List<(Texture2D Texture, Task<byte[]> Pixels)> pending = [];
+    private readonly List<Lazy<byte[]>> paintedLater = [];
+    private bool laterStarted;
 
     /// <summary>The plain face of a switch button.</summary>
     public Sprite ButtonPlain() => Cached("ButtonPlain", 128, 128, p =>
@@ -49,8 +49,8 @@ public sealed class HudSprites
 
     /// <summary>
     /// The four win banners: gold, silver and bronze for the podium, blue for every other placing. They are only
-    /// shown at the finish, so they are painted on a worker thread while the level starts; <see cref="FillPainted"/>
-    /// puts the pixels in on the main thread once they are ready.
+    /// shown at the finish, so they are painted on a worker thread once the HUD is first drawn (see
+    /// <see cref="PaintLaterOnWorker"/>); a run without a window never paints them.
     /// </summary>
     public Sprite[] Banners() =>
     [
@@ -77,55 +77,58 @@ public sealed class HudSprites
     /// </summary>
     public Sprite Painted(string name, int width, int height, Action<SpritePainter> paint) => Cached(name, width, height, paint);
 
-    /// <summary>Copies the pictures painted on a worker into their textures; true once there is none left to wait for.</summary>
-    public bool FillPainted()
-    {
-        for (int i = pending.Count - 1; i >= 0; i--)
-        {
-            (Texture2D texture, Task<byte[]> pixels) = pending[i];
-            if (!pixels.IsCompleted)
-            {
-                continue;
-            }
-
-            pending.RemoveAt(i);
-            if (pixels.IsCompletedSuccessfully)
-            {
-                pixels.Result.CopyTo(texture.Pixels, 0);
-                texture.Apply();
-            }
-            else
-            {
-                DebugLog.Always(LogLevel.Error, $"picture {texture.Name} could not be painted: {pixels.Exception?.InnerException?.Message}");
-            }
-        }
-
-        return pending.Count == 0;
-    }
-
-    /// <summary>A sprite whose texture starts blank and gets its pixels from <see cref="FillPainted"/>.</summary>
+    /// <summary>A sprite painted when it is first drawn, whose pixels a worker paints ahead once the HUD shows.</summary>
     private Sprite CachedLater(string name, int width, int height, Action<SpritePainter> paint)
     {
         if (!painted.TryGetValue(name, out Sprite? sprite))
         {
             Lazy<byte[]> pixels = PaintedPictures.Pixels(PaintedPixels, name, width, height, paint);
-            var texture = new Texture2D(width, height, name);
-            pending.Add((texture, pixels.IsValueCreated ? Task.FromResult(pixels.Value) : Task.Run(() => pixels.Value)));
-            sprite = new Sprite(texture, name);
+            paintedLater.Add(pixels);
+            sprite = new Sprite(Texture2D.PaintedOnFirstUse(width, height, name, target => pixels.Value.CopyTo(target, 0)), name);
             painted[name] = sprite;
         }
 
         return sprite;
     }
 
+    /// <summary>A sprite painted when it is first drawn; the first of them drawn sets the pictures kept for later painting.</summary>
     private Sprite Cached(string name, int width, int height, Action<SpritePainter> paint)
     {
         if (!painted.TryGetValue(name, out Sprite? sprite))
         {
-            sprite = PaintedPictures.Sprite(PaintedPixels, name, width, height, paint);
+            Lazy<byte[]> pixels = PaintedPictures.Pixels(PaintedPixels, name, width, height, paint);
+            sprite = new Sprite(
+                Texture2D.PaintedOnFirstUse(width, height, name, target =>
+                {
+                    PaintLaterOnWorker();
+                    pixels.Value.CopyTo(target, 0);
+                }),
+                name);
             painted[name] = sprite;
         }
 
         return sprite;
+    }
+
+    /// <summary>
+    /// The first picture of this HUD to be drawn says that a window shows it: the pictures kept for later (the win
+    /// banners) are then painted on a worker, so the finish finds them ready instead of painting them in its frame.
+    /// One the finish needs before its worker is done is waited for, or painted there if no worker has begun it.
+    /// </summary>
+    private void PaintLaterOnWorker()
+    {
+        if (laterStarted)
+        {
+            return;
+        }
+
+        laterStarted = true;
+        foreach (Lazy<byte[]> pixels in paintedLater)
+        {
+            if (!pixels.IsValueCreated)
+            {
+                _ = Task.Run(() => pixels.Value);
+            }
+        }
     }
 }

@@ -14,13 +14,14 @@ public static class PaintedPictures
     public static Lazy<byte[]> Pixels(ConcurrentDictionary<string, Lazy<byte[]>> cache, string name, int width, int height, Action<SpritePainter> paint) =>
         cache.GetOrAdd(name, _ => new Lazy<byte[]>(() => SpritePainter.PaintPixels(width, height, paint)));
 
-    /// <summary>A new sprite over a new texture holding the cached pixels of <paramref name="name"/>.</summary>
+    /// <summary>
+    /// A new sprite over a new texture holding the cached pixels of <paramref name="name"/>, painted when the texture
+    /// is first drawn or read: a picture on a panel that never opens, or any picture of a run without a window, costs
+    /// nothing.
+    /// </summary>
     public static Sprite Sprite(ConcurrentDictionary<string, Lazy<byte[]>> cache, string name, int width, int height, Action<SpritePainter> paint)
     {
-        byte[] pixels = Pixels(cache, name, width, height, paint).Value;
-        var texture = new Texture2D(width, height, name);
-        pixels.CopyTo(texture.Pixels, 0);
-        texture.Apply();
-        return new Sprite(texture, name);
+        Lazy<byte[]> pixels = Pixels(cache, name, width, height, paint);
+        return new Sprite(Texture2D.PaintedOnFirstUse(width, height, name, target => pixels.Value.CopyTo(target, 0)), name);
     }
 }

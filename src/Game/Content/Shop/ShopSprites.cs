@@ -4,7 +4,7 @@ using Formshift.Game.Content.Hud;
 
 namespace Formshift.Game.Content.Shop;
 
-/// <summary>The shop's pictures, painted once per scene build: the stick's disc and ring, a banknote, the wheel and the briefcase.</summary>
+/// <summary>The shop's pictures, each painted when it is first drawn: the stick's disc and ring, a banknote, the wheel and the briefcase.</summary>
 internal sealed class ShopSprites
 {
     private readonly Dictionary<string, Sprite> painted = [];
@@ -66,9 +66,7 @@ internal sealed class ShopSprites
     {
         if (!painted.TryGetValue(name, out Sprite? sprite))
         {
-            var texture = new Texture2D(width, height, "Shop " + name);
-            SpritePainter.PaintPixels(width, height, paint).CopyTo(texture.Pixels, 0);
-            texture.Apply();
+            Texture2D texture = Texture2D.PaintedOnFirstUse(width, height, "Shop " + name, target => SpritePainter.PaintPixels(width, height, paint).CopyTo(target, 0));
             sprite = new Sprite(texture, name);
             painted[name] = sprite;
         }

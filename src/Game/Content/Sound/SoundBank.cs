@@ -2,19 +2,16 @@ using Formshift.Engine.Audio;
 
 namespace Formshift.Game.Content.Sound;
 
-/// <summary>The synthesised clips, made on first use and shared by every scene that plays them.</summary>
+/// <summary>The synthesised clips, shared by every scene that plays them; each one's samples are made when it is first played.</summary>
 public static class SoundBank
 {
-    private static readonly Lazy<AudioClip> ClickClip = new(() => AudioClip.FromFloats("buttonClick", SoundSynth.ButtonClick(), 1, SoundSynth.SampleRate));
-    private static readonly Lazy<AudioClip> PopClip = new(() => AudioClip.FromFloats("balloonPOP", SoundSynth.BalloonPop(), 1, SoundSynth.SampleRate));
-    private static readonly Lazy<AudioClip> WinClip = new(() => AudioClip.FromFloats("WinSound", SoundSynth.WinFanfare(), 1, SoundSynth.SampleRate));
-    private static readonly Lazy<AudioClip> MusicClip = new(() => AudioClip.FromFloats("Music", SoundSynth.MusicLoop(), 1, SoundSynth.SampleRate));
+    public static AudioClip Click { get; } = Clip("buttonClick", SoundSynth.ButtonClickFrames, SoundSynth.ButtonClick);
 
-    public static AudioClip Click => ClickClip.Value;
+    public static AudioClip Pop { get; } = Clip("balloonPOP", SoundSynth.BalloonPopFrames, SoundSynth.BalloonPop);
 
-    public static AudioClip Pop => PopClip.Value;
+    public static AudioClip Win { get; } = Clip("WinSound", SoundSynth.WinFanfareFrames, SoundSynth.WinFanfare);
 
-    public static AudioClip Win => WinClip.Value;
+    public static AudioClip Music { get; } = Clip("Music", SoundSynth.MusicLoopFrames, SoundSynth.MusicLoop);
 
-    public static AudioClip Music => MusicClip.Value;
+    private static AudioClip Clip(string name, int frames, Func<float[]> synthesise) => AudioClip.Synthesised(name, frames, 1, SoundSynth.SampleRate, synthesise);
 }

@@ -2,17 +2,37 @@
 namespace Formshift.Game.Content.Sound;
 
 /// <summary>
-/// The game's sounds, synthesised as mono PCM at start-up: short envelopes over sine, square and noise voices.
+/// The game's sounds, synthesised as mono PCM when first played: short envelopes over sine, square and noise voices.
 /// Deterministic, so a run sounds the same every time.
 /// </summary>
 public static class SoundSynth
 {
     public const int SampleRate = 22050;
 
+    private const float ClickSeconds = 0.06f;
+    private const float PopSeconds = 0.18f;
+    private const float FanfareNoteSeconds = 0.14f;
+    private const int FanfareNotes = 4;
+    private const float FanfareChordSeconds = 0.8f;
+    private const float MusicBeatSeconds = 0.25f;
+    private const int MusicBeats = 32;
+
+    /// <summary>Frames of <see cref="ButtonClick"/>.</summary>
+    public static int ButtonClickFrames => Frames(ClickSeconds);
+
+    /// <summary>Frames of <see cref="BalloonPop"/>.</summary>
+    public static int BalloonPopFrames => Frames(PopSeconds);
+
+    /// <summary>Frames of <see cref="WinFanfare"/>.</summary>
+    public static int WinFanfareFrames => Frames((FanfareNoteSeconds * FanfareNotes) + FanfareChordSeconds);
+
+    /// <summary>Frames of <see cref="MusicLoop"/>.</summary>
+    public static int MusicLoopFrames => Frames(MusicBeats * MusicBeatSeconds);
+
     /// <summary>A soft tick for a switch-button tap.</summary>
     public static float[] ButtonClick()
     {
-        float[] samples = new float[Frames(0.06f)];
+        float[] samples = new float[ButtonClickFrames];
         for (int i = 0; i < samples.Length; i++)
         {
             float t = i / (float)SampleRate;
@@ -26,7 +46,7 @@ public static class SoundSynth
     /// <summary>A short burst of falling noise, a balloon that pops.</summary>
     public static float[] BalloonPop()
     {
-        float[] samples = new float[Frames(0.18f)];
+        float[] samples = new float[BalloonPopFrames];
         uint noise = 0x9E3779B9u;
         float low = 0f;
         for (int i = 0; i < samples.Length; i++)
@@ -48,9 +68,9 @@ public static class SoundSynth
     public static float[] WinFanfare()
     {
         float[] notes = [523.25f, 659.25f, 783.99f, 1046.5f];
-        float noteLength = 0.14f;
-        float chordLength = 0.8f;
-        float[] samples = new float[Frames((noteLength * notes.Length) + chordLength)];
+        float noteLength = FanfareNoteSeconds;
+        float chordLength = FanfareChordSeconds;
+        float[] samples = new float[WinFanfareFrames];
         for (int n = 0; n < notes.Length; n++)
         {
             AddTone(samples, notes[n], n * noteLength, noteLength * 1.3f, 0.28f, square: true);
@@ -67,10 +87,10 @@ public static class SoundSynth
     /// <summary>An eight-bar loop of bass and melody that repeats without a seam.</summary>
     public static float[] MusicLoop()
     {
-        const float beat = 0.25f;
+        const float beat = MusicBeatSeconds;
         int[] bass = [0, 0, 7, 7, 5, 5, 3, 3, 0, 0, 7, 7, 5, 5, 7, 7];
         int[] melody = [12, 15, 19, 15, 17, 19, 22, 19, 12, 15, 19, 24, 22, 19, 17, 15, 12, 12, 15, 17, 19, 17, 15, 12, 10, 12, 15, 19, 17, 15, 14, 12];
-        float[] samples = new float[Frames(melody.Length * beat)];
+        float[] samples = new float[MusicLoopFrames];
         for (int i = 0; i < bass.Length; i++)
         {
             AddTone(samples, Note(bass[i] - 12), i * 2 * beat, 2 * beat * 0.95f, 0.16f, square: false);

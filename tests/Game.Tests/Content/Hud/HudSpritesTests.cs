@@ -6,25 +6,33 @@ namespace Formshift.Game.Tests.Content.Hud;
 public class HudSpritesTests
 {
     [Fact]
-    public void TheBannersArePaintedOnAWorkerAndFilledInOnceReady()
+    public void TheBannersAreFilledInWhenReadWhetherOrNotTheHudWasDrawn()
     {
         var sprites = new HudSprites();
         Sprite[] banners = sprites.Banners();
 
         Assert.Equal(4, banners.Length);
-        Assert.True(SpinWait.SpinUntil(sprites.FillPainted, TimeSpan.FromSeconds(10)));
         foreach (Sprite banner in banners)
         {
             // The plate's centre is the banner's face colour, fully opaque.
             Assert.Equal(255, banner.Texture.Pixels[(((96 * 512) + 256) * 4) + 3]);
-            Assert.True(banner.Texture.Version > 0);
         }
 
-        // A second HUD takes the pixels painted once for the process at once, in textures of its own.
+        // A second HUD takes the pixels painted once for the process, in textures of its own.
         var again = new HudSprites();
         Sprite[] second = again.Banners();
-        Assert.True(again.FillPainted());
         Assert.NotSame(banners[0].Texture, second[0].Texture);
         Assert.Equal(banners[0].Texture.Pixels, second[0].Texture.Pixels);
+    }
+
+    [Fact]
+    public void DrawingAnyPictureOfAHudLeavesTheBannersFilledInAsWell()
+    {
+        var sprites = new HudSprites();
+        Sprite[] banners = sprites.Banners();
+
+        // Reading a button face stands for its first upload; the banners' worker then paints them ahead.
+        Assert.NotEqual(0, sprites.ButtonPlain().Texture.Pixels[(((64 * 128) + 64) * 4) + 3]);
+        Assert.All(banners, banner => Assert.Equal(255, banner.Texture.Pixels[(((96 * 512) + 256) * 4) + 3]));
     }
 }
