@@ -93,6 +93,9 @@ internal sealed unsafe class MergedMeshBuilder
     {
         var mesh = new Mesh(positions.Count, indices.Count / 3);
         mesh.AllocVertices();
+
+        // Zeros (raylib's allocator clears): the mesh shader samples its white texture there.
+        mesh.AllocTexCoords();
         mesh.AllocNormals();
         mesh.AllocColors();
         mesh.AllocIndices();
