@@ -11,12 +11,19 @@ namespace Formshift.Bench;
 /// one process: after 600 warm-up frames of a race, 1,200 frames are timed and their allocations counted frame by
 /// frame, so a burst at a switch, a tap or an obstacle hit shows as the worst frame. The first race of a level is
 /// cold (the runtime still compiles); the figures are those of the last round.
+/// The runtime counts calls toward full optimisation only once no new method has been compiled for a while, and a
+/// process that builds level after level without a pause keeps compiling: measured race by race, a frame took
+/// 15 µs after 20 races, 12 µs after 60 and 6 µs only after about 170. The warm-ups of the last rounds pause a few
+/// times, as a player's session pauses between races, so the runtime finishes optimising what a race frame runs.
 /// </summary>
 public static class RaceFrameBenchmark
 {
     private const int WarmupFrames = 600;
     private const int MeasuredFrames = 1200;
     private const int Rounds = 6;
+    private const int SettledRounds = 2;
+    private const int SettleSteps = 4;
+    private const int SettleMilliseconds = 120;
     private static readonly string[] Levels = ["1", "5", "10"];
 
     public static int Run(string[] args)
@@ -34,7 +41,7 @@ public static class RaceFrameBenchmark
             {
                 for (int i = 0; i < levels.Length; i++)
                 {
-                    last[i] = Race(levels[i], dataDir);
+                    last[i] = Race(levels[i], dataDir, settle: round >= Rounds - SettledRounds);
                 }
             }
 
@@ -61,7 +68,7 @@ public static class RaceFrameBenchmark
         return 0;
     }
 
-    private static Figures Race(string level, string dataDir)
+    private static Figures Race(string level, string dataDir, bool settle)
     {
         var options = new CommandLineOptions { Headless = true, Autoplay = true, Scene = level, Seed = 1, DataDir = dataDir };
         (GameSetup? setup, string? error) = GameSetup.Create(options);
@@ -73,7 +80,16 @@ public static class RaceFrameBenchmark
         using (setup)
         {
             var host = new HeadlessHost(setup.Runtime);
-            host.RunFrames(WarmupFrames);
+            int steps = settle ? SettleSteps : 1;
+            for (int i = 0; i < steps; i++)
+            {
+                host.RunFrames(WarmupFrames / steps);
+                if (settle)
+                {
+                    Thread.Sleep(SettleMilliseconds);
+                }
+            }
+
             GC.Collect();
             GC.WaitForPendingFinalizers();
             int collections = GC.CollectionCount(0);

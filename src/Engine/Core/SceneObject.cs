@@ -1,5 +1,6 @@
 using System.Runtime.CompilerServices;
 using Formshift.Engine.Scenes;
+using Formshift.Engine.UI;
 
 namespace Formshift.Engine.Core;
 
@@ -44,6 +45,9 @@ public sealed class SceneObject
 
     /// <summary>The behaviours in the order they were added.</summary>
     public IReadOnlyList<Behaviour> Behaviours => behaviours;
+
+    /// <summary>The layout pass's view of the user-interface behaviours of the object; null when it has none.</summary>
+    internal UINodeParts? UIParts { get; set; }
 
     /// <summary>The scene this object lives in, or null while detached.</summary>
     public Scene? Scene { get; private set; }
@@ -115,6 +119,7 @@ public sealed class SceneObject
 
         behaviour.Attach(this);
         behaviours.Add(behaviour);
+        UINodeParts.Added(this, behaviour);
         Runtime?.OnBehaviourAdded(behaviour);
         return behaviour;
     }
@@ -304,7 +309,13 @@ public sealed class SceneObject
         }
     }
 
-    internal void RemoveBehaviour(Behaviour behaviour) => behaviours.Remove(behaviour);
+    internal void RemoveBehaviour(Behaviour behaviour)
+    {
+        if (behaviours.Remove(behaviour))
+        {
+            UINodeParts.Removed(this, behaviour);
+        }
+    }
 
     internal void RefreshHierarchyActive()
     {

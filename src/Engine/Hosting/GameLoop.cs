@@ -19,7 +19,7 @@ namespace Formshift.Engine.Hosting;
 /// <item>the UI layout for this frame's screen size (once: the pointer of the next frame meets what is drawn now);</item>
 /// <item>drawing, by the host;</item>
 /// <item>end-of-frame waits of sequences;</item>
-/// <item>the batched preference save.</item>
+/// <item>the preference save, when one is due (at most four a second).</item>
 /// </list>
 /// </summary>
 public sealed class GameLoop
@@ -100,7 +100,7 @@ public sealed class GameLoop
             r.InEndOfFramePass = false;
         }
 
-        r.Prefs.SaveIfDirty();
+        r.Prefs.SaveIfDue(r.Time.UnscaledTime);
     }
 
     /// <summary>
@@ -117,6 +117,6 @@ public sealed class GameLoop
         r.Overlays.Update(r.Time.UnscaledDeltaTime, r.Input);
         r.UI.Layout(r.Input.ScreenSize);
         Render?.Invoke();
-        r.Prefs.SaveIfDirty();
+        r.Prefs.SaveIfDue(r.Time.UnscaledTime);
     }
 }

@@ -26,17 +26,24 @@ internal sealed class ColliderShape : RigidBodyShape
 
     public Collider Owner { get; }
 
-    /// <summary>Places the box in the host body's frame; the caller refits the broadphase proxy.</summary>
-    public void SetGeometry(Vector3 localCenter, Quaternion localRotation, Vector3 size)
+    /// <summary>
+    /// Places the box in the host body's frame; the caller refits the broadphase proxy. True when the box's place or
+    /// size changed.
+    /// </summary>
+    public bool SetGeometry(Vector3 localCenter, Quaternion localRotation, Vector3 size)
     {
-        center = localCenter;
-        rotation = Quaternion.Normalize(localRotation);
-        rotated = !rotation.IsIdentity;
-        halfExtents = new Vector3(
+        Quaternion newRotation = Quaternion.Normalize(localRotation);
+        var newHalfExtents = new Vector3(
             MathF.Max(MathF.Abs(size.X) * 0.5f, MinimumHalfExtent),
             MathF.Max(MathF.Abs(size.Y) * 0.5f, MinimumHalfExtent),
             MathF.Max(MathF.Abs(size.Z) * 0.5f, MinimumHalfExtent));
+        bool changed = localCenter != center || newRotation != rotation || newHalfExtents != halfExtents;
+        center = localCenter;
+        rotation = newRotation;
+        rotated = !rotation.IsIdentity;
+        halfExtents = newHalfExtents;
         UpdateWorldBoundingBox();
+        return changed;
     }
 
     /// <summary>The box's centre in world space.</summary>

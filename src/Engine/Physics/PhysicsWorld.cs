@@ -25,6 +25,7 @@ public sealed partial class PhysicsWorld
     private readonly List<Collider> colliders = [];
     private readonly List<Collider> pendingAttachments = [];
     private readonly List<Collider> dirtyGeometry = [];
+    private readonly List<Collider> moved = new(PairCapacity);
     private readonly Dictionary<ulong, Collider> collidersByShapeId = [];
     private long nextRegistrationId;
     private long syncedTransformStamp = -1;
@@ -37,7 +38,13 @@ public sealed partial class PhysicsWorld
             Gravity = Jitter2.LinearMath.JVector.Zero,
             AllowDeactivation = false,
             SolveMode = SolveMode.Deterministic,
+
+            // Jitter's extra points for faces lying flat on each other (a face's worth on first touch) cost about a
+            // third of a step. No body of the game turns (rotation is frozen), so one new point a step per touching
+            // pair holds it as well, and the points the solver keeps from step to step fill in the rest.
+            EnableAuxiliaryContactPoints = false,
         };
+        PairTable.Shrink(jitter.DynamicTree);
         jitter.NarrowPhaseFilter = new ContactFilter(jitter.DynamicTree);
 
         // With sleeping off Jitter would keep its static body awake for good, and every static shape on it would then
@@ -65,6 +72,9 @@ public sealed partial class PhysicsWorld
 
     /// <summary>Colliders in the world.</summary>
     public int ColliderCount => colliders.Count;
+
+    /// <summary>Slots and filled slots of Jitter's broadphase pair table.</summary>
+    internal (int Slots, int Pairs) PairTableFill => jitter.DynamicTree.HashSetInfo;
 
     /// <summary>One fixed step: sync moved objects, apply forces, simulate, write poses back, then report contacts.</summary>
     public void Step(float interval)
@@ -225,7 +235,14 @@ public sealed partial class PhysicsWorld
         collider.RegistrationId = 0;
         collider.AttachmentPending = false;
         collider.GeometryDirty = false;
-        colliders.Remove(collider);
+
+        // A form's colliders leave and come back at every switch, near the end of the track's thousands.
+        int at = colliders.LastIndexOf(collider);
+        if (at >= 0)
+        {
+            colliders.RemoveAt(at);
+        }
+
         collidersByShapeId.Remove(collider.Shape.ShapeId);
     }
 
@@ -312,32 +329,74 @@ public sealed partial class PhysicsWorld
         }
 
         // Static track only needs a look when something above one of its colliders moved; a collider on its body's
-        // own object moves with the body, which the teleport check above has seen.
+        // own object moves with the body, which the teleport check above has seen. After the flush above every
+        // collider is static or rides on a body, so without a static move only those on a body's children can have
+        // moved on their own: they are looked at in the order they joined the world, as a walk over all would.
         bool staticMoved = runtime.StaticGeometryMoved;
         runtime.StaticGeometryMoved = false;
-        for (int i = 0; i < colliders.Count; i++)
+        if (staticMoved)
         {
-            Collider c = colliders[i];
-            if ((c.IsStaticGeometry && !staticMoved)
-                || (c.HostBody is { } host && ReferenceEquals(host.SceneObject, c.SceneObject))
-                || PoseStamp(c) == c.SyncedStamp)
+            for (int i = 0; i < colliders.Count; i++)
             {
-                continue;
+                Collider c = colliders[i];
+                if (MayHaveMovedAlone(c))
+                {
+                    Follow(c);
+                }
+            }
+        }
+        else
+        {
+            moved.Clear();
+            for (int b = 0; b < bodies.Count; b++)
+            {
+                List<Collider> own = bodies[b].Colliders;
+                for (int i = 0; i < own.Count; i++)
+                {
+                    if (MayHaveMovedAlone(own[i]))
+                    {
+                        InsertByRegistration(moved, own[i]);
+                    }
+                }
             }
 
-            // A moved collider may have been moved under another parent, and so onto another body (or off one).
-            if (ReferenceEquals(FindBody(c.SceneObject), c.HostBody))
+            for (int i = 0; i < moved.Count; i++)
             {
-                PlaceShape(c);
+                Follow(moved[i]);
             }
-            else
-            {
-                QueueAttachment(c);
-            }
+
+            moved.Clear();
         }
 
         FlushAttachments();
         syncedTransformStamp = runtime.LatestTransformStamp;
+    }
+
+    private static bool MayHaveMovedAlone(Collider c) =>
+        !(c.HostBody is { } host && ReferenceEquals(host.SceneObject, c.SceneObject)) && PoseStamp(c) != c.SyncedStamp;
+
+    private static void InsertByRegistration(List<Collider> list, Collider c)
+    {
+        int at = list.Count;
+        while (at > 0 && list[at - 1].RegistrationId > c.RegistrationId)
+        {
+            at--;
+        }
+
+        list.Insert(at, c);
+    }
+
+    /// <summary>Brings a moved collider's shape to its pose, or onto another body when it was moved under another parent.</summary>
+    private void Follow(Collider c)
+    {
+        if (ReferenceEquals(FindBody(c.SceneObject), c.HostBody))
+        {
+            PlaceShape(c);
+        }
+        else
+        {
+            QueueAttachment(c);
+        }
     }
 
     /// <summary>
@@ -486,44 +545,56 @@ public sealed partial class PhysicsWorld
         }
     }
 
-    /// <summary>The shape in its host's frame: the body's object, or the world for static geometry.</summary>
-    private static void SetShapeGeometry(Collider c)
+    /// <summary>The shape in its host's frame: the body's object, or the world for static geometry. True when it changed.</summary>
+    private static bool SetShapeGeometry(Collider c)
     {
         Transform t = c.Transform;
         Vector3 size = c.LocalSize * t.LossyScale;
+        bool changed;
         if (c.HostBody is not { } body)
         {
-            c.Shape.SetGeometry(t.TransformPoint(c.LocalCenter), t.Rotation, size);
+            changed = c.Shape.SetGeometry(t.TransformPoint(c.LocalCenter), t.Rotation, size);
         }
         else if (!ReferenceEquals(body.SceneObject, c.SceneObject))
         {
             Transform bt = body.Transform;
             Quaternion inverse = Quaternion.Conjugate(bt.Rotation);
             Vector3 localCenter = Vector3.Transform(t.TransformPoint(c.LocalCenter) - bt.Position, inverse);
-            c.Shape.SetGeometry(localCenter, inverse * t.Rotation, size);
+            changed = c.Shape.SetGeometry(localCenter, inverse * t.Rotation, size);
         }
         else
         {
-            c.Shape.SetGeometry(c.LocalCenter * t.LossyScale, Quaternion.Identity, size);
+            changed = c.Shape.SetGeometry(c.LocalCenter * t.LossyScale, Quaternion.Identity, size);
         }
 
         c.SyncedStamp = PoseStamp(c);
+        return changed;
     }
 
     private void Teleport(Rigidbody body)
     {
         JitterBody jitterBody = body.Body!;
         jitterBody.Position = body.Transform.Position;
-        jitterBody.Orientation = body.Transform.Rotation;
-        body.SyncedStamp = body.Transform.WorldChangeStamp();
 
-        // The object may have been rescaled with the move; its shapes follow.
-        foreach (Collider c in body.Colliders)
+        // Each pose setter of Jitter re-files every shape of the body in the broadphase: a body that hovers or is
+        // put along the track keeps its rotation, so the second filing is skipped when it would change nothing.
+        Quaternion rotation = body.Transform.Rotation;
+        if (rotation != (Quaternion)jitterBody.Orientation)
         {
-            SetShapeGeometry(c);
-            jitter.DynamicTree.Update(c.Shape);
+            jitterBody.Orientation = rotation;
         }
 
-        body.MassDirty = true;
+        body.SyncedStamp = body.Transform.WorldChangeStamp();
+
+        // The object may have been rescaled with the move: its shapes follow, and only a shape that changed needs
+        // filing again (the pose setters above filed every shape at the new pose) and the body's mass made anew.
+        foreach (Collider c in body.Colliders)
+        {
+            if (SetShapeGeometry(c))
+            {
+                jitter.DynamicTree.Update(c.Shape);
+                body.MassDirty = true;
+            }
+        }
     }
 }

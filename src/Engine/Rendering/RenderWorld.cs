@@ -64,7 +64,9 @@ public sealed class RenderWorld : IFrameSystem
 
     internal void Add(MeshRenderer renderer) => renderers.Add(renderer);
 
-    internal void Remove(MeshRenderer renderer) => renderers.Remove(renderer);
+    // The renderers switched off mid-race are those of forms switched on late, near the end of a list of thousands:
+    // looking from the end finds them at once.
+    internal void Remove(MeshRenderer renderer) => RemoveLast(renderers, renderer);
 
     internal void Add(Camera camera) => cameras.Add(camera);
 
@@ -77,4 +79,13 @@ public sealed class RenderWorld : IFrameSystem
     internal void Add(FollowCamera camera) => followCameras.Add(camera);
 
     internal void Remove(FollowCamera camera) => followCameras.Remove(camera);
+
+    private static void RemoveLast<T>(List<T> list, T item)
+    {
+        int at = list.LastIndexOf(item);
+        if (at >= 0)
+        {
+            list.RemoveAt(at);
+        }
+    }
 }

@@ -11,8 +11,9 @@ namespace Formshift.Engine.Storage;
 /// Integer, float and text values by key, kept in one JSON file (<c>prefs.json</c>) in the data directory.
 /// </summary>
 /// <remarks>
-/// Writes only change memory and mark the store dirty; the game loop calls <see cref="SaveIfDirty"/> once per
-/// frame, so a crash loses at most one frame of progress. Every save is atomic: the file on disk always holds
+/// Writes only change memory and mark the store dirty; the game loop calls <see cref="SaveIfDue"/> once per frame,
+/// which saves a change at once unless the last save was less than <see cref="MinimumSaveInterval"/> ago, so a crash
+/// loses at most that much progress while a value changes every frame, and a flush to disk is not paid every frame. Every save is atomic: the file on disk always holds
 /// either the previous or the new set of values. Faults of the disk or the file are logged and survived, never
 /// thrown. One process at a time owns a data directory; the store is meant for the game loop's thread only.
 /// </remarks>
@@ -42,6 +43,7 @@ public sealed class PreferenceStore : IDisposable
     private readonly FileReplacer? replacer;
     private bool saveFailing;
     private bool disposed;
+    private double lastSaveAttempt = double.NegativeInfinity;
 
     private PreferenceStore(Dictionary<string, PreferenceValue> values, string? directory, FileStream? lockFile)
     {
@@ -57,6 +59,13 @@ public sealed class PreferenceStore : IDisposable
             replacer = new FileReplacer(directory, temporaryPath, filePath);
         }
     }
+
+    /// <summary>
+    /// Shortest real time in seconds between two saves made by <see cref="SaveIfDue"/>: a save flushes the file to the
+    /// disk (about a millisecond or more), which a value written every frame (a filling meter) would otherwise pay on
+    /// every frame.
+    /// </summary>
+    public const double MinimumSaveInterval = 0.25;
 
     /// <summary>True when values are saved to disk; false for an in-memory store, whose values end with it.</summary>
     public bool IsPersistent => directory != null;
@@ -191,8 +200,23 @@ public sealed class PreferenceStore : IDisposable
     }
 
     /// <summary>
+    /// Saves if anything changed and the last save (or failed try) began at least <see cref="MinimumSaveInterval"/>
+    /// before <paramref name="realSeconds"/>; otherwise the change waits, still dirty, for a later call.
+    /// </summary>
+    /// <param name="realSeconds">Real time of the caller's clock, which only moves forward.</param>
+    public void SaveIfDue(double realSeconds)
+    {
+        ObjectDisposedException.ThrowIf(disposed, this);
+        if (IsDirty && realSeconds - lastSaveAttempt >= MinimumSaveInterval)
+        {
+            lastSaveAttempt = realSeconds;
+            Save();
+        }
+    }
+
+    /// <summary>
     /// Writes all values to disk atomically. A failure (disk full, read-only folder) is logged once, the values stay
-    /// in memory and the store stays dirty, so the next <see cref="SaveIfDirty"/> tries again.
+    /// in memory and the store stays dirty, so the next save tries again.
     /// </summary>
     public void Save()
     {
@@ -217,11 +241,11 @@ public sealed class PreferenceStore : IDisposable
         {
             IsDirty = true;
             TryDelete(temporaryPath!);
-            // Retried every frame: one line per run of failures, not one per frame.
+            // Retried at every later save: one line per run of failures, not one per try.
             if (!saveFailing)
             {
                 saveFailing = true;
-                DebugLog.Always(LogLevel.Warning, $"Preferences: saving '{filePath}' failed ({ex.Message}); the values stay in memory and saving is retried every frame.");
+                DebugLog.Always(LogLevel.Warning, $"Preferences: saving '{filePath}' failed ({ex.Message}); the values stay in memory and saving is retried at the next save.");
             }
         }
     }

@@ -13,21 +13,60 @@ namespace Formshift.Engine.UI;
 public sealed class RectLayout : Behaviour
 {
     private Vector2 anchoredPosition;
+    private Vector2 anchorMin = new(0.5f, 0.5f);
+    private Vector2 anchorMax = new(0.5f, 0.5f);
+    private Vector2 pivot = new(0.5f, 0.5f);
+    private Vector2 sizeDelta = new(100f, 100f);
     private bool anchoredSet;
     private bool laidOut;
+    private bool settingsChanged = true;
     private long writtenStamp;
+    private UIRect laidOutIn;
+    private Matrix3x2 laidOutUnder;
 
     /// <summary>Lower-left anchor as a fraction of the parent.</summary>
-    public Vector2 AnchorMin { get; set; } = new(0.5f, 0.5f);
+    public Vector2 AnchorMin
+    {
+        get => anchorMin;
+        set
+        {
+            anchorMin = value;
+            settingsChanged = true;
+        }
+    }
 
     /// <summary>Upper-right anchor as a fraction of the parent.</summary>
-    public Vector2 AnchorMax { get; set; } = new(0.5f, 0.5f);
+    public Vector2 AnchorMax
+    {
+        get => anchorMax;
+        set
+        {
+            anchorMax = value;
+            settingsChanged = true;
+        }
+    }
 
     /// <summary>The point of the element placed at the anchored position, as a fraction of its size.</summary>
-    public Vector2 Pivot { get; set; } = new(0.5f, 0.5f);
+    public Vector2 Pivot
+    {
+        get => pivot;
+        set
+        {
+            pivot = value;
+            settingsChanged = true;
+        }
+    }
 
     /// <summary>Size beyond the span of the anchors, in reference units.</summary>
-    public Vector2 SizeDelta { get; set; } = new(100f, 100f);
+    public Vector2 SizeDelta
+    {
+        get => sizeDelta;
+        set
+        {
+            sizeDelta = value;
+            settingsChanged = true;
+        }
+    }
 
     /// <summary>Offset of the pivot from the anchors' reference point, in reference units.</summary>
     public Vector2 AnchoredPosition
@@ -106,12 +145,23 @@ public sealed class RectLayout : Behaviour
     /// <summary>Lays the element out inside its parent's rectangle; called by the layout pass, parents first.</summary>
     internal void Compute(Canvas canvas, UIRect parentRect, Matrix3x2 parentToCanvas)
     {
+        Transform t = Transform;
+
+        // Most elements stand still from frame to frame: when nothing the layout is made from changed, neither did it.
+        if (laidOut && !settingsChanged && !anchoredSet && ReferenceEquals(Canvas, canvas) && t.ChangeStamp == writtenStamp
+            && parentToCanvas == laidOutUnder && SameRect(parentRect, laidOutIn))
+        {
+            return;
+        }
+
         Canvas = canvas;
+        laidOutIn = parentRect;
+        laidOutUnder = parentToCanvas;
+        settingsChanged = false;
         Vector2 anchorMinPos = parentRect.Min + (AnchorMin * parentRect.Size);
         Vector2 anchorMaxPos = parentRect.Min + (AnchorMax * parentRect.Size);
         Vector2 size = anchorMaxPos - anchorMinPos + SizeDelta;
         Vector2 reference = anchorMinPos + ((anchorMaxPos - anchorMinPos) * Pivot);
-        Transform t = Transform;
         Vector3 local = t.LocalPosition;
         if (laidOut && !anchoredSet && t.ChangeStamp != writtenStamp)
         {
@@ -135,6 +185,8 @@ public sealed class RectLayout : Behaviour
 
     internal void ComputeAsRoot(Canvas canvas)
     {
+        // Laid out as a root it keeps nothing a later layout inside a parent could stand on.
+        settingsChanged = true;
         Canvas = canvas;
         Rect = new UIRect(-canvas.Size.X / 2f, -canvas.Size.Y / 2f, canvas.Size.X, canvas.Size.Y);
         ToCanvas = Matrix3x2.Identity;
@@ -142,6 +194,8 @@ public sealed class RectLayout : Behaviour
         anchoredSet = false;
         writtenStamp = Transform.ChangeStamp;
     }
+
+    private static bool SameRect(UIRect a, UIRect b) => a.X == b.X && a.Y == b.Y && a.Width == b.Width && a.Height == b.Height;
 
     private static float RollRadians(Quaternion q)
     {

@@ -194,27 +194,19 @@ public sealed class UISystem : IFrameSystem
 
     private void Visit(SceneObject obj, Canvas canvas, UIRect parentRect, Matrix3x2 parentToCanvas, bool isRoot)
     {
-        if (!obj.ActiveInHierarchy || (!isRoot && obj.GetBehaviour<Canvas>() is not null))
+        if (!obj.ActiveInHierarchy)
         {
             return;
         }
 
-        RectLayout? layout = null;
-        UIControl? control = null;
-        IReadOnlyList<Behaviour> behaviours = obj.Behaviours;
-        for (int i = 0; i < behaviours.Count; i++)
+        UINodeParts? parts = obj.UIParts;
+        if (!isRoot && parts is { HasCanvas: true })
         {
-            Behaviour b = behaviours[i];
-            if (layout is null && b is RectLayout { IsAlive: true } r)
-            {
-                layout = r;
-            }
-            else if (control is null && b is UIControl { IsActiveAndEnabled: true } c)
-            {
-                control = c;
-            }
+            return;
         }
 
+        RectLayout? layout = parts?.Layout;
+        UIControl? control = parts?.Control;
         UIRect rect = parentRect;
         Matrix3x2 toCanvas = parentToCanvas;
         if (layout is not null)
@@ -233,9 +225,11 @@ public sealed class UISystem : IFrameSystem
         }
 
         Color tint = control?.StateTint ?? Color.White;
-        for (int i = 0; i < behaviours.Count; i++)
+        List<Graphic>? graphics = parts?.Graphics;
+        for (int i = 0; graphics is not null && i < graphics.Count; i++)
         {
-            if (behaviours[i] is Graphic { IsActiveAndEnabled: true } g)
+            Graphic g = graphics[i];
+            if (g.IsActiveAndEnabled)
             {
                 g.Layout = layout;
                 g.Tint = tint;

@@ -35,8 +35,11 @@ public class CollisionReportTests
         Assert.Equal("Road", tag);
         Assert.Null(body);
         Assert.Equal(1f, normal.Y, 3);
+
+        // The point is where the two meet: on the ground's top, under the crate (the solver may keep a single corner).
         Assert.InRange(point.Y, 0.48f, 0.52f);
-        Assert.InRange(MathF.Abs(point.X) + MathF.Abs(point.Z), 0f, 0.51f);
+        Assert.InRange(MathF.Abs(point.X), 0f, 0.51f);
+        Assert.InRange(MathF.Abs(point.Z), 0f, 0.51f);
         Assert.Same(box, groundLog.Collisions[^1].Body);
         Assert.Equal(-1f, groundLog.Collisions[^1].Normal.Y, 3);
 

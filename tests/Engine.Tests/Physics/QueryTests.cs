@@ -161,6 +161,34 @@ public class QueryTests
     }
 
     [Fact]
+    public void QueriesSeeABodyPutElsewhereAndRescaledBetweenSteps()
+    {
+        SceneObject crate = null!;
+        var f = new PhysicsFixture((_, scene) =>
+        {
+            crate = PhysicsFixture.Box(scene, "crate", new Vector3(0f, 0f, 5f), Vector3.One);
+            PhysicsFixture.Body(crate);
+            PhysicsFixture.Box(scene, "far", new Vector3(0f, 0f, 50f), Vector3.One);
+        });
+        f.Step();
+
+        // The ray passes beside the crate at its own size and through it when it is three times as large.
+        var origin = new Vector3(1.2f, 0f, -5f);
+        foreach ((float z, float scale, float? distance) in new (float, float, float?)[] { (2f, 1f, null), (3f, 3f, 6.5f), (1f, 3f, 4.5f), (1f, 1f, null) })
+        {
+            crate.Transform.Position = new Vector3(0f, 0f, z);
+            crate.Transform.LocalScale = new Vector3(scale);
+            for (int look = 0; look < 2; look++)
+            {
+                bool hit = f.World.Raycast(origin, Vector3.UnitZ, out RaycastHit info);
+                Assert.Equal(distance.HasValue, hit);
+                Assert.Equal(distance ?? 0f, hit ? info.Distance : 0f, 4);
+                f.Step();
+            }
+        }
+    }
+
+    [Fact]
     public void QueriesSeeStaticTrackMovedByAParentOrMovedUnderAnotherParent()
     {
         SceneObject track = null!;

@@ -203,6 +203,38 @@ public sealed class PreferenceStoreTests
     }
 
     [Fact]
+    public void SaveIfDueSavesALoneChangeAtOnceAndAChangeEveryFrameAtMostFourTimesASecond()
+    {
+        using var folder = new TemporaryDirectory();
+        using PreferenceStore store = PreferenceStore.Open(folder.Path);
+        store.SetInt("Cash", 10);
+        store.SaveIfDue(5.0);
+        Assert.False(store.IsDirty);
+
+        // A meter filling every frame for one second at 120 frames a second.
+        int saves = 0;
+        for (int frame = 1; frame <= 120; frame++)
+        {
+            store.SetFloat("FillAmount", frame / 120f);
+            store.SaveIfDue(5.0 + frame / 120.0);
+            saves += store.IsDirty ? 0 : 1;
+        }
+
+        Assert.InRange(saves, 4, 5);
+        using (PreferenceStore snapshotDuringTheRun = PreferenceStore.Open(folder.Path))
+        {
+            // The other process cannot own the folder, but it reads what was saved last: never more than a quarter second behind.
+            Assert.InRange(snapshotDuringTheRun.GetFloat("FillAmount"), 0.75f, 1f);
+        }
+
+        // After a quiet quarter second the next change goes to disk in its own frame.
+        store.SaveIfDue(7.0);
+        store.SetInt("Cash", 11);
+        store.SaveIfDue(7.3);
+        Assert.False(store.IsDirty);
+    }
+
+    [Fact]
     public void FileIsVersionedJsonWithTypedValuesAndReadableKeys()
     {
         using var folder = new TemporaryDirectory();

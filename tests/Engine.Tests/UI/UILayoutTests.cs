@@ -91,6 +91,19 @@ public sealed class UILayoutTests
         Assert.Equal(new Vector2(1080f - 140f, 800f), new Vector2(layout.Transform.LocalPosition.X, layout.Transform.LocalPosition.Y));
     }
 
+    public static TheoryData<string> LaterChanges => ["parent size", "parent anchors", "pivot", "size", "anchored position", "scale", "roll", "parent moved", "screen"];
+
+    [Theory]
+    [MemberData(nameof(LaterChanges))]
+    public void AChangeAfterTheFirstLayoutLandsAsIfItHadBeenMadeBefore(string change)
+    {
+        (UIRect later, Matrix3x2 laterMatrix) = LayOut(change, changeFirst: false);
+        (UIRect before, Matrix3x2 beforeMatrix) = LayOut(change, changeFirst: true);
+
+        Assert.Equal(before, later);
+        Assert.Equal(beforeMatrix, laterMatrix);
+    }
+
     [Fact]
     public void SliderFillFollowsTheClampedValue()
     {
@@ -110,5 +123,48 @@ public sealed class UILayoutTests
         slider.WholeNumbers = true;
         slider.Value = 10.6f;
         Assert.Equal(11f, slider.Value);
+    }
+
+    /// <summary>A child element's screen rectangle and matrix after <paramref name="change"/>, made as the scene is built or after its first layout.</summary>
+    private static (UIRect Rect, Matrix3x2 ToCanvas) LayOut(string change, bool changeFirst)
+    {
+        RectLayout parent = null!;
+        RectLayout child = null!;
+        EngineFixture fixture = null!;
+        void Change()
+        {
+            switch (change)
+            {
+                case "parent size": parent.SizeDelta = new Vector2(500f, 120f); break;
+                case "parent anchors": parent.AnchorMin = new Vector2(0f, 0.25f); parent.AnchorMax = new Vector2(1f, 0.75f); break;
+                case "pivot": child.Pivot = new Vector2(0f, 1f); break;
+                case "size": child.SizeDelta = new Vector2(80f, 10f); break;
+                case "anchored position": child.AnchoredPosition = new Vector2(5f, -5f); break;
+                case "scale": child.Transform.LocalScale = new Vector3(2f, 0.5f, 1f); break;
+                case "roll": child.Transform.LocalEulerAngles = new Vector3(0f, 0f, 30f); break;
+                case "parent moved": parent.AnchoredPosition = new Vector2(60f, -40f); break;
+                default: fixture.Runtime.Input.ScreenSize = new Vector2(1080f, 700f); break;
+            }
+        }
+
+        fixture = new EngineFixture(scene =>
+        {
+            SceneObject canvas = UIFactory.Canvas("Canvas");
+            parent = UIFactory.Element(canvas, "Parent", new Vector2(0.5f), Vector2.Zero, new Vector2(300f, 200f)).GetBehaviour<RectLayout>()!;
+            child = UIFactory.Element(parent.SceneObject, "Child", new Vector2(1f, 0f), new Vector2(-20f, 10f), new Vector2(40f, 30f)).GetBehaviour<RectLayout>()!;
+            scene.Add(canvas);
+            if (changeFirst)
+            {
+                Change();
+            }
+        });
+        fixture.Frame();
+        if (!changeFirst)
+        {
+            Change();
+        }
+
+        fixture.Frame(2);
+        return (child.ScreenRect, child.ToCanvas);
     }
 }
