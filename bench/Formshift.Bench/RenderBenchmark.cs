@@ -23,6 +23,9 @@ namespace Formshift.Bench;
 /// that replays the very same frames naively: every mesh renderer of the frame drawn as its own mesh with the lit
 /// shader, nothing culled or merged, then the same UI. The two take turns of 10 frames on the same stretch of the
 /// race in one window with vsync off; the ratio is the median of 13 pairs of 100 frames each.
+/// With <c>--pictures DIR</c> it measures nothing: it saves both pictures of a frame every few seconds along the race
+/// and prints the share of their pixels that differ, to show that drawing less still draws the same (the bare loop
+/// draws no particles and no ads, so those differ).
 /// </summary>
 public static class RenderBenchmark
 {
@@ -32,6 +35,13 @@ public static class RenderBenchmark
     private const int PairFrames = 100;
     private const int Pairs = 13;
     private const int TurnFrames = 10;
+
+    /// <summary>Frames between two compared pictures, and how many are compared.</summary>
+    private const int PictureGap = 240;
+    private const int PictureCount = 7;
+
+    /// <summary>A channel apart by more than this makes a pixel count as different (MSAA edges land a little apart).</summary>
+    private const int PictureTolerance = 24;
 
     public static int Run(string[] args)
     {
@@ -59,7 +69,8 @@ public static class RenderBenchmark
         {
             using (setup)
             {
-                return Measure(setup.Runtime);
+                int at = Array.IndexOf(args, "--pictures");
+                return at >= 0 && at + 1 < args.Length ? ComparePictures(setup.Runtime, Path.GetFullPath(args[at + 1])) : Measure(setup.Runtime);
             }
         }
         finally
@@ -141,6 +152,67 @@ public static class RenderBenchmark
         return 0;
     }
 
+    private static int ComparePictures(GameRuntime runtime, string folder)
+    {
+        Directory.CreateDirectory(folder);
+        runtime.Input.ScreenSize = new Vector2(WindowHost.DefaultWidth, WindowHost.DefaultHeight);
+        using var renderer = new FrameRenderer();
+        using var bare = new BareLoop(renderer.Shaders);
+        var loop = new GameLoop(runtime);
+        RecordedFrame? last = null;
+        Raylib_cs.Image? engineShot = null;
+        bool capture = false;
+        loop.Render = () =>
+        {
+            Raylib.BeginDrawing();
+            renderer.Draw(runtime);
+            if (capture)
+            {
+                Rlgl.DrawRenderBatchActive();
+                engineShot = Raylib.LoadImageFromScreen();
+            }
+
+            Raylib.EndDrawing();
+            last = RecordedFrame.Of(runtime);
+        };
+
+        for (int shot = 1; shot <= PictureCount; shot++)
+        {
+            for (int i = 1; i < PictureGap; i++)
+            {
+                loop.Frame(FrameDelta);
+            }
+
+            capture = true;
+            loop.Frame(FrameDelta);
+            capture = false;
+            Raylib_cs.Image bareShot = bare.Draw(last!, runtime.UI, capture: true)!.Value;
+            string name = $"frame{shot * PictureGap}";
+            Raylib.ExportImage(engineShot!.Value, Path.Combine(folder, $"{name}-engine.png"));
+            Raylib.ExportImage(bareShot, Path.Combine(folder, $"{name}-bare.png"));
+            Console.WriteLine(string.Create(CultureInfo.InvariantCulture, $"{name}: {DifferingShare(engineShot.Value, bareShot):0.00 %} of the pixels differ"));
+            Raylib.UnloadImage(engineShot.Value);
+            Raylib.UnloadImage(bareShot);
+        }
+
+        return 0;
+    }
+
+    private static unsafe double DifferingShare(Raylib_cs.Image a, Raylib_cs.Image b)
+    {
+        byte* pa = (byte*)a.Data;
+        byte* pb = (byte*)b.Data;
+        int pixels = a.Width * a.Height;
+        int differing = 0;
+        for (int i = 0; i < pixels * 4; i += 4)
+        {
+            int most = Math.Max(Math.Abs(pa[i] - pb[i]), Math.Max(Math.Abs(pa[i + 1] - pb[i + 1]), Math.Abs(pa[i + 2] - pb[i + 2])));
+            differing += most > PictureTolerance ? 1 : 0;
+        }
+
+        return (double)differing / pixels;
+    }
+
     /// <summary>One mesh renderer as the frame had it: shape, world matrix and material values.</summary>
     private readonly record struct RecordedItem(PrimitiveShape Shape, Matrix4x4 World, RlColor Color, EngineTexture? Texture, Vector2 TextureScale, Vector2 TextureOffset);
 
@@ -199,7 +271,8 @@ public static class RenderBenchmark
             material.Shader = shaders.Mesh;
         }
 
-        public unsafe void Draw(RecordedFrame frame, UISystem system)
+        /// <summary>Draws a frame; with <paramref name="capture"/> returns its picture.</summary>
+        public unsafe Raylib_cs.Image? Draw(RecordedFrame frame, UISystem system, bool capture = false)
         {
             Raylib.BeginDrawing();
             Raylib.ClearBackground(frame.Background);
@@ -235,7 +308,15 @@ public static class RenderBenchmark
 
             Raylib.EndMode3D();
             ui.Draw(system);
+            Raylib_cs.Image? picture = null;
+            if (capture)
+            {
+                Rlgl.DrawRenderBatchActive();
+                picture = Raylib.LoadImageFromScreen();
+            }
+
             Raylib.EndDrawing();
+            return picture;
         }
 
         public void Dispose()

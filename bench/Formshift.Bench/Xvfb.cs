@@ -8,7 +8,12 @@ public static class Xvfb
     public static int Rerun(string verb, string[] args)
     {
         var start = new ProcessStartInfo("xvfb-run") { UseShellExecute = false };
-        foreach (string arg in new[] { "-a", "-s", "-screen 0 1280x1024x24", Environment.ProcessPath!, verb }.Concat(args))
+
+        // Started as "dotnet Formshift.Bench.dll", the process is dotnet itself: the assembly goes along.
+        string[] self = Path.GetFileNameWithoutExtension(Environment.ProcessPath) == "dotnet"
+            ? [Environment.ProcessPath!, typeof(Xvfb).Assembly.Location]
+            : [Environment.ProcessPath!];
+        foreach (string arg in new[] { "-a", "-s", "-screen 0 1280x1024x24" }.Concat(self).Append(verb).Concat(args))
         {
             start.ArgumentList.Add(arg);
         }

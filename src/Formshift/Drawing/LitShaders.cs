@@ -4,8 +4,10 @@ using Raylib_cs;
 namespace Formshift.Drawing;
 
 /// <summary>
-/// The directional-light shaders: one for meshes (normals through the normal matrix, texture tiling and offset) and
-/// one for the immediate-mode batch, whose normals arrive already in world space.
+/// The directional-light shaders: one for meshes, lit per pixel (normals through the normal matrix, texture tiling
+/// and offset), and one for plain flat-faced shapes whose normals arrive already in world space (the immediate-mode
+/// batch, the merged static cubes), lit per vertex. A flat face has one normal all over, so lighting its corners gives
+/// the very picture lighting each pixel would, without a texture lookup or any lighting per pixel.
 /// </summary>
 internal sealed class LitShaders : IDisposable
 {
@@ -29,22 +31,31 @@ internal sealed class LitShaders : IDisposable
         }
         """;
 
-    private const string BatchVertex = """
+    private const string FlatVertex = """
         #version 330
         in vec3 vertexPosition;
-        in vec2 vertexTexCoord;
         in vec3 vertexNormal;
         in vec4 vertexColor;
         uniform mat4 mvp;
-        out vec2 fragTexCoord;
+        uniform vec3 lightDir;
+        uniform vec3 lightColor;
+        uniform vec3 ambient;
         out vec4 fragColor;
-        out vec3 fragNormal;
         void main()
         {
-            fragTexCoord = vertexTexCoord;
-            fragColor = vertexColor;
-            fragNormal = vertexNormal;
+            float diffuse = max(dot(normalize(vertexNormal), -lightDir), 0.0);
+            fragColor = vec4(vertexColor.rgb * (ambient + lightColor * diffuse), vertexColor.a);
             gl_Position = mvp * vec4(vertexPosition, 1.0);
+        }
+        """;
+
+    private const string FlatFragment = """
+        #version 330
+        in vec4 fragColor;
+        out vec4 finalColor;
+        void main()
+        {
+            finalColor = fragColor;
         }
         """;
 
@@ -60,13 +71,11 @@ internal sealed class LitShaders : IDisposable
         uniform vec3 ambient;
         uniform vec2 uvOffset;
         uniform vec2 uvScale;
-        uniform float useDiffuse;
         out vec4 finalColor;
         void main()
         {
             vec4 tex = texture(texture0, fragTexCoord * uvScale + uvOffset);
-            vec4 tint = mix(vec4(1.0), colDiffuse, useDiffuse);
-            vec4 base = tex * tint * fragColor;
+            vec4 base = tex * colDiffuse * fragColor;
             float diffuse = max(dot(normalize(fragNormal), -lightDir), 0.0);
             finalColor = vec4(base.rgb * (ambient + lightColor * diffuse), base.a);
         }
@@ -75,32 +84,29 @@ internal sealed class LitShaders : IDisposable
     private readonly int meshOffset;
     private readonly int meshScale;
     private readonly LightLocations meshLight;
-    private readonly LightLocations batchLight;
+    private readonly LightLocations flatLight;
     private Vector2 appliedScale = new(float.NaN);
     private Vector2 appliedOffset = new(float.NaN);
 
     public LitShaders()
     {
         Mesh = Raylib.LoadShaderFromMemory(MeshVertex, Fragment);
-        Batch = Raylib.LoadShaderFromMemory(BatchVertex, Fragment);
+        Flat = Raylib.LoadShaderFromMemory(FlatVertex, FlatFragment);
         meshOffset = Raylib.GetShaderLocation(Mesh, "uvOffset");
         meshScale = Raylib.GetShaderLocation(Mesh, "uvScale");
         meshLight = new LightLocations(Mesh);
-        batchLight = new LightLocations(Batch);
-        SetFloat(Mesh, "useDiffuse", 1f);
-        SetFloat(Batch, "useDiffuse", 0f);
-        SetVector2(Batch, "uvScale", Vector2.One);
-        SetVector2(Batch, "uvOffset", Vector2.Zero);
+        flatLight = new LightLocations(Flat);
     }
 
     public Shader Mesh { get; }
 
-    public Shader Batch { get; }
+    /// <summary>The per-vertex lit shader for plain flat-faced shapes with world-space normals.</summary>
+    public Shader Flat { get; }
 
     public void SetLight(Vector3 direction, Vector3 color, Vector3 ambient)
     {
         meshLight.Set(Mesh, direction, color, ambient);
-        batchLight.Set(Batch, direction, color, ambient);
+        flatLight.Set(Flat, direction, color, ambient);
     }
 
     /// <summary>Sets the mesh shader's texture tiling and offset; unchanged values are not sent again.</summary>
@@ -122,14 +128,8 @@ internal sealed class LitShaders : IDisposable
     public void Dispose()
     {
         Raylib.UnloadShader(Mesh);
-        Raylib.UnloadShader(Batch);
+        Raylib.UnloadShader(Flat);
     }
-
-    private static void SetFloat(Shader shader, string name, float value) =>
-        Raylib.SetShaderValue(shader, Raylib.GetShaderLocation(shader, name), value, ShaderUniformDataType.Float);
-
-    private static void SetVector2(Shader shader, string name, Vector2 value) =>
-        Raylib.SetShaderValue(shader, Raylib.GetShaderLocation(shader, name), value, ShaderUniformDataType.Vec2);
 
     /// <summary>Where a shader keeps the light's uniforms, looked up once.</summary>
     private readonly struct LightLocations(Shader shader)

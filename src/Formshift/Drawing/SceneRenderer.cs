@@ -12,14 +12,12 @@ using RlTexture = Raylib_cs.Texture2D;
 namespace Formshift.Drawing;
 
 /// <summary>
-/// Draws the active camera's view: what lies outside the view is dropped first; then textured and round shapes as
-/// meshes, plain cubes through the lit immediate-mode batch (one draw call for hundreds), then the particles.
+/// Draws the active camera's view: what lies outside the view is dropped first; then the static plain cubes and
+/// spheres, merged per cell of the ground; the other plain cubes through the lit immediate-mode batch (one draw call for hundreds);
+/// textured and round shapes as meshes; then the particles.
 /// </summary>
 internal sealed unsafe class SceneRenderer : IDisposable
 {
-    /// <summary>Below this radius on screen, in pixels, a round shape is drawn with the coarse sphere.</summary>
-    private const float FarSpherePixels = 24f;
-
     /// <summary>Below this radius on screen, in pixels, a shape covers less than a pixel or two and is not drawn.</summary>
     private const float SmallestPixels = 0.75f;
 
@@ -28,12 +26,14 @@ internal sealed unsafe class SceneRenderer : IDisposable
     private readonly LitShaders shaders;
     private readonly TextureCache textures;
     private readonly Mesh cube;
-    private readonly Mesh sphere;
-    private readonly Mesh farSphere;
+    private readonly Mesh[] spheres;
     private readonly Mesh cylinder;
     private readonly Mesh capsuleBody;
     private readonly Mesh plane;
     private readonly Material material;
+    private readonly Material flatMaterial;
+    private readonly Material roundMaterial;
+    private readonly StaticScenery scenery;
     private readonly List<Visible> visible = [];
 
     public SceneRenderer(LitShaders shaders, TextureCache textures)
@@ -41,13 +41,19 @@ internal sealed unsafe class SceneRenderer : IDisposable
         this.shaders = shaders;
         this.textures = textures;
         cube = Raylib.GenMeshCube(1f, 1f, 1f);
-        sphere = Raylib.GenMeshSphere(0.5f, 16, 20);
-        farSphere = Raylib.GenMeshSphere(0.5f, 8, 10);
+        spheres = [Raylib.GenMeshSphere(0.5f, 16, 20), Raylib.GenMeshSphere(0.5f, 12, 14), Raylib.GenMeshSphere(0.5f, 8, 10)];
         cylinder = Raylib.GenMeshCylinder(0.5f, 2f, 20);
         capsuleBody = Raylib.GenMeshCylinder(0.5f, 1f, 20);
         plane = Raylib.GenMeshPlane(10f, 10f, 1, 1);
         material = Raylib.LoadMaterialDefault();
         material.Shader = shaders.Mesh;
+        flatMaterial = Raylib.LoadMaterialDefault();
+        flatMaterial.Shader = shaders.Flat;
+
+        // White (its texture too): the merged spheres carry their colours in their vertices.
+        roundMaterial = Raylib.LoadMaterialDefault();
+        roundMaterial.Shader = shaders.Mesh;
+        scenery = new StaticScenery(spheres);
     }
 
     public static RlColor ToRaylib(EngineColor c) => new(EngineColor.ToByte(c.R), EngineColor.ToByte(c.G), EngineColor.ToByte(c.B), EngineColor.ToByte(c.A));
@@ -76,12 +82,20 @@ internal sealed unsafe class SceneRenderer : IDisposable
         float aspect = (float)Rlgl.GetFramebufferWidth() / Math.Max(1, Rlgl.GetFramebufferHeight());
         int height = Math.Max(1, Rlgl.GetFramebufferHeight());
         float pixelsPerUnitAtOne = height / 2f / MathF.Tan(camera.FieldOfView * (MathF.PI / 360f));
-        CollectVisible(world.Renderers, new ViewFrustum(camera3D, aspect, camera.NearClip, camera.FarClip), eye, pixelsPerUnitAtOne);
+        var frustum = new ViewFrustum(camera3D, aspect, camera.NearClip, camera.FarClip);
+        bool merged = scenery.Update(world.Renderers);
+        CollectVisible(world.Renderers, frustum, eye, pixelsPerUnitAtOne, merged);
+
         Raylib.BeginMode3D(camera3D);
 
         // The cubes first: the track under the camera fills most of the screen, and the depth test then rejects
         // the parts of the round shapes and textured pieces it hides before they are shaded.
-        Raylib.BeginShaderMode(shaders.Batch);
+        if (merged)
+        {
+            scenery.Draw(frustum, camera3D.Position, pixelsPerUnitAtOne, flatMaterial, roundMaterial);
+        }
+
+        Raylib.BeginShaderMode(shaders.Flat);
         for (int i = 0; i < visible.Count; i++)
         {
             Visible v = visible[i];
@@ -100,11 +114,11 @@ internal sealed unsafe class SceneRenderer : IDisposable
             Visible v = visible[i];
             if (!v.Batched)
             {
-                DrawMesh(v.Renderer, v.World, v.Far);
+                DrawMesh(v.Renderer, v.World, spheres[v.SphereDetail]);
             }
         }
 
-        Raylib.BeginShaderMode(shaders.Batch);
+        Raylib.BeginShaderMode(shaders.Flat);
         DrawParticleCubes(particles);
         Raylib.EndShaderMode();
         DrawParticleQuads(particles, view);
@@ -113,9 +127,13 @@ internal sealed unsafe class SceneRenderer : IDisposable
 
     public void Dispose()
     {
+        scenery.Dispose();
         Raylib.UnloadMesh(cube);
-        Raylib.UnloadMesh(sphere);
-        Raylib.UnloadMesh(farSphere);
+        foreach (Mesh s in spheres)
+        {
+            Raylib.UnloadMesh(s);
+        }
+
         Raylib.UnloadMesh(cylinder);
         Raylib.UnloadMesh(capsuleBody);
         Raylib.UnloadMesh(plane);
@@ -131,15 +149,21 @@ internal sealed unsafe class SceneRenderer : IDisposable
 
     /// <summary>
     /// The renderers whose bounding sphere the view may see and that cover more than a pixel or two, each with its
-    /// world matrix, nearest first. A thing of radius r at distance d spans r / d × <paramref name="pixelsPerUnitAtOne"/>
-    /// pixels of radius on screen; a small one looks the same drawn with the coarse sphere.
+    /// world matrix, nearest first, leaving out those drawn merged when <paramref name="skipMerged"/>. A thing of radius r at
+    /// distance d spans r / d × <paramref name="pixelsPerUnitAtOne"/> pixels of radius on screen; a small one looks the
+    /// same drawn with a coarser sphere.
     /// </summary>
-    private void CollectVisible(IReadOnlyList<MeshRenderer> renderers, ViewFrustum frustum, Vector3 eye, float pixelsPerUnitAtOne)
+    private void CollectVisible(IReadOnlyList<MeshRenderer> renderers, in ViewFrustum frustum, Vector3 eye, float pixelsPerUnitAtOne, bool skipMerged)
     {
         visible.Clear();
         for (int i = 0; i < renderers.Count; i++)
         {
             MeshRenderer r = renderers[i];
+            if (skipMerged && StaticScenery.Merges(r))
+            {
+                continue;
+            }
+
             Matrix4x4 w = r.Transform.LocalToWorld;
             Vector3 half = HalfExtent(r.Shape);
             float radius = new Vector3(
@@ -155,7 +179,7 @@ internal sealed unsafe class SceneRenderer : IDisposable
             float pixels = radius / MathF.Max(distance, 1e-3f) * pixelsPerUnitAtOne;
             if (pixels >= SmallestPixels)
             {
-                visible.Add(new Visible(r, w, r.Shape == PrimitiveShape.Cube && r.Material.Texture is null, distance, pixels < FarSpherePixels));
+                visible.Add(new Visible(r, w, r.Shape == PrimitiveShape.Cube && r.Material.Texture is null, distance, SphereDetail(pixels)));
             }
         }
 
@@ -238,7 +262,13 @@ internal sealed unsafe class SceneRenderer : IDisposable
         shaders.SetLight(CoordinateMirror.Point(light.Transform.Forward), new Vector3(c.R, c.G, c.B) * light.Intensity, new Vector3(a.R, a.G, a.B));
     }
 
-    private void DrawMesh(MeshRenderer r, Matrix4x4 world, bool far)
+    /// <summary>
+    /// Which of the spheres, fine to coarse, a round shape of <paramref name="pixels"/> of radius on screen is drawn
+    /// with: the coarser ones where their silhouette still strays no more than about a pixel from a true circle.
+    /// </summary>
+    public static int SphereDetail(float pixels) => pixels >= 48f ? 0 : pixels >= 24f ? 1 : 2;
+
+    private void DrawMesh(MeshRenderer r, Matrix4x4 world, Mesh round)
     {
         Engine.Rendering.Material m = r.Material;
         material.Maps[(int)MaterialMapIndex.Albedo].Color = ToRaylib(m.Color);
@@ -250,7 +280,7 @@ internal sealed unsafe class SceneRenderer : IDisposable
                 Raylib.DrawMesh(cube, material, CoordinateMirror.ModelMatrix(world));
                 break;
             case PrimitiveShape.Sphere:
-                Raylib.DrawMesh(far ? farSphere : sphere, material, CoordinateMirror.ModelMatrix(world));
+                Raylib.DrawMesh(round, material, CoordinateMirror.ModelMatrix(world));
                 break;
             case PrimitiveShape.Cylinder:
                 Raylib.DrawMesh(cylinder, material, CoordinateMirror.ModelMatrix(Matrix4x4.CreateTranslation(0f, -1f, 0f) * world));
@@ -260,12 +290,12 @@ internal sealed unsafe class SceneRenderer : IDisposable
                 break;
             default:
                 Raylib.DrawMesh(capsuleBody, material, CoordinateMirror.ModelMatrix(Matrix4x4.CreateTranslation(0f, -0.5f, 0f) * world));
-                Raylib.DrawMesh(far ? farSphere : sphere, material, CoordinateMirror.ModelMatrix(Matrix4x4.CreateTranslation(0f, 0.5f, 0f) * world));
-                Raylib.DrawMesh(far ? farSphere : sphere, material, CoordinateMirror.ModelMatrix(Matrix4x4.CreateTranslation(0f, -0.5f, 0f) * world));
+                Raylib.DrawMesh(round, material, CoordinateMirror.ModelMatrix(Matrix4x4.CreateTranslation(0f, 0.5f, 0f) * world));
+                Raylib.DrawMesh(round, material, CoordinateMirror.ModelMatrix(Matrix4x4.CreateTranslation(0f, -0.5f, 0f) * world));
                 break;
         }
     }
 
-    /// <summary>A renderer the view may see, its world matrix, whether it goes through the cube batch, how far it is and whether it is small enough on screen for the coarse sphere.</summary>
-    private readonly record struct Visible(MeshRenderer Renderer, Matrix4x4 World, bool Batched, float Distance, bool Far);
+    /// <summary>A renderer the view may see, its world matrix, whether it goes through the cube batch, how far it is and which sphere it takes.</summary>
+    private readonly record struct Visible(MeshRenderer Renderer, Matrix4x4 World, bool Batched, float Distance, int SphereDetail);
 }

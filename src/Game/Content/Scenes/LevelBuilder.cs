@@ -214,7 +214,7 @@ public static class LevelBuilder
                 var square = new SceneObject("Checker");
                 square.Transform.LocalPosition = new Vector3((-width / 2f) + 0.3f + (i * 0.6f), -2.5f + 0.02f, (row - 0.5f) * 0.6f);
                 square.Transform.LocalScale = new Vector3(0.6f, 0.02f, 0.6f);
-                square.AddBehaviour(new MeshRenderer { Material = new Material((i + row) % 2 == 0 ? Color.White : Palette.Dark) });
+                square.AddBehaviour(new MeshRenderer { Material = new Material((i + row) % 2 == 0 ? Color.White : Palette.Dark), Static = true });
                 finish.AddChild(square);
             }
         }
@@ -343,7 +343,7 @@ public static class LevelBuilder
         var o = new SceneObject(name);
         o.Transform.LocalPosition = position;
         o.Transform.LocalScale = size;
-        o.AddBehaviour(new MeshRenderer { Material = new Material(color) });
+        o.AddBehaviour(new MeshRenderer { Material = new Material(color), Static = true });
         return o;
     }
 }

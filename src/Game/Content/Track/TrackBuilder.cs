@@ -42,6 +42,7 @@ public sealed class TrackBuilder
     {
         var centre = new Vector3(0f, Height - (GroundDepth / 2f), Z + (length / 2f));
         SceneObject piece = Box(name, tag, surface, centre, new Vector3(LaneWidth, GroundDepth, length));
+        MarkStatic(piece);
         Z += length;
         return piece;
     }
@@ -58,10 +59,13 @@ public sealed class TrackBuilder
         Vector3 centre = new Vector3(0f, Height + (rise / 2f), Z + (length / 2f)) + (down * (GroundDepth / 2f));
         SceneObject piece = Box(name, tag, surface, centre, new Vector3(LaneWidth, GroundDepth, surfaceLength), rotation);
         piece.Layer = layer;
+        MarkStatic(piece);
 
         // A plain block under the ramp's low end closes the wedge-shaped hole a tilted box leaves there.
         float low = Math.Min(Height, Height + rise);
-        Box("Fill", TrackTags.Untagged, surface, new Vector3(0f, low - (GroundDepth / 2f) - 0.05f, Z + (length / 2f)), new Vector3(LaneWidth * 0.98f, GroundDepth, length)).Layer = layer;
+        SceneObject fill = Box("Fill", TrackTags.Untagged, surface, new Vector3(0f, low - (GroundDepth / 2f) - 0.05f, Z + (length / 2f)), new Vector3(LaneWidth * 0.98f, GroundDepth, length));
+        fill.Layer = layer;
+        MarkStatic(fill);
 
         Z += length;
         Height += rise;
@@ -123,10 +127,13 @@ public sealed class TrackBuilder
         decor.Transform.LocalPosition = centre;
         decor.Transform.LocalRotation = rotation ?? Quaternion.Identity;
         decor.Transform.LocalScale = size;
-        decor.AddBehaviour(new MeshRenderer { Material = new Material(color) });
+        decor.AddBehaviour(new MeshRenderer { Material = new Material(color), Static = true });
         lane.AddChild(decor);
         return decor;
     }
+
+    // The ground never moves during a race; what the forms break, push or pop (obstacles, crates, balloons) does.
+    private static void MarkStatic(SceneObject piece) => piece.GetBehaviour<MeshRenderer>()!.Static = true;
 
     private static Color ColorOf(Surface surface) => surface switch
     {
