@@ -93,8 +93,10 @@ public sealed class FlowRunTests : IDisposable
         Screenshot paused = Capture("paused.png", "--frames", "800", "--click", $"{SettingsButton}@60");
         Screenshot resumed = Capture("resumed.png", "--frames", "800", "--click", $"{SettingsButton}@60", "--key", "Escape@120");
 
-        Assert.True(Card(paused) > 5000, "the settings panel is not open");
-        Assert.True(Card(resumed) < 100 && Card(racing) < 100, "Esc did not close the settings panel");
+        // The panel's resume button is a green bar almost half the window wide; the green racer's car, which may
+        // stand at the same height, is far narrower.
+        Assert.True(ResumeButton(paused) > 0.4f, $"the settings panel is not open (green run {ResumeButton(paused):0.00} of the width)");
+        Assert.True(ResumeButton(resumed) < 0.25f && ResumeButton(racing) < 0.25f, $"Esc did not close the settings panel (green runs {ResumeButton(resumed):0.00}, {ResumeButton(racing):0.00})");
         Assert.True(Bar(racing) > 30, $"the race did not start ({Bar(racing)} bar pixels)");
         Assert.True(Bar(paused) < 5, $"the race went on under the settings panel ({Bar(paused)} bar pixels)");
         Assert.True(Bar(resumed) > 30, $"the race did not go on after Esc ({Bar(resumed)} bar pixels)");
@@ -144,7 +146,7 @@ public sealed class FlowRunTests : IDisposable
     }
 
     // The panel's green RESUME button; nothing of the race has its colour.
-    private static int Card(Screenshot shot) => shot.Count(0.25f, 0.6f, 0.75f, 0.7f, p => p.R < 70 && p.G > 170 && p.B is > 90 and < 130);
+    private static float ResumeButton(Screenshot shot) => shot.LongestRun(0.6f, 0.7f, p => p.R < 70 && p.G > 170 && p.B is > 90 and < 130);
 
     private static int Bar(Screenshot shot) =>
         shot.Count(PlayerBar.Left, PlayerBar.Top, PlayerBar.Right, PlayerBar.Bottom, p => p.R > 80 && p.R > p.G * 1.4 && p.R > p.B * 2);

@@ -34,6 +34,23 @@ internal sealed class Screenshot(Texture2D picture)
         return n;
     }
 
+    /// <summary>The longest unbroken row of matching pixels between two heights, as a fraction of the width.</summary>
+    public float LongestRun(float top, float bottom, Func<(byte R, byte G, byte B), bool> match)
+    {
+        int longest = 0;
+        for (int y = (int)(top * Height); y < (int)(bottom * Height); y++)
+        {
+            int run = 0;
+            for (int x = 0; x < Width; x++)
+            {
+                run = match(Pixel(x, y)) ? run + 1 : 0;
+                longest = Math.Max(longest, run);
+            }
+        }
+
+        return (float)longest / Width;
+    }
+
     public int DistinctColours()
     {
         var seen = new HashSet<int>();
