@@ -16,9 +16,6 @@ namespace Formshift.Engine.Physics;
 /// </summary>
 public sealed partial class PhysicsWorld
 {
-    private static readonly System.Reflection.FieldInfo? BodyContacts =
-        typeof(JitterBody).GetField("InternalContacts", System.Reflection.BindingFlags.Instance | System.Reflection.BindingFlags.NonPublic);
-
     private readonly GameRuntime runtime;
     private readonly World jitter;
     private readonly List<Rigidbody> bodies = [];
@@ -44,7 +41,7 @@ public sealed partial class PhysicsWorld
             // pair holds it as well, and the points the solver keeps from step to step fill in the rest.
             EnableAuxiliaryContactPoints = false,
         };
-        PairTable.Shrink(jitter.DynamicTree);
+        JitterInternals.ShrinkPairTable(jitter.DynamicTree);
         jitter.NarrowPhaseFilter = new ContactFilter(jitter.DynamicTree);
 
         // With sleeping off Jitter would keep its static body awake for good, and every static shape on it would then
@@ -184,19 +181,8 @@ public sealed partial class PhysicsWorld
     {
         JitterBody body = jitter.CreateRigidBody();
         body.MotionType = MotionType.Static;
-        WarmContactSet(body);
+        JitterInternals.ReserveContacts(body);
         return body;
-    }
-
-    /// <summary>
-    /// Jitter makes the storage of a body's set of touching pairs at its first touch, inside the step: a form's
-    /// first landing would allocate mid-race. The set is sized here, when the level is built, for the pairs a racer
-    /// touches at once. Jitter keeps the set internal, hence the one field read by name; without it nothing is sized.
-    /// </summary>
-    private static void WarmContactSet(JitterBody body)
-    {
-        const int TouchingPairs = 8;
-        (BodyContacts?.GetValue(body) as HashSet<Arbiter>)?.EnsureCapacity(TouchingPairs);
     }
 
     /// <summary>Removes the Jitter body a destroyed body left parked.</summary>

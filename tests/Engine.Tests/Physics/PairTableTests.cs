@@ -24,13 +24,13 @@ public class PairTableTests
             plank.Constraints = RigidbodyConstraints.FreezeRotation;
         });
 
-        Assert.Equal(PairTable.Slots, f.World.PairTableFill.Slots);
+        Assert.Equal(JitterInternals.PairTableSlots, f.World.PairTableFill.Slots);
         f.Step(60);
 
         // Past half its slots Jitter grows the table itself and keeps every pair: the tiles still carry the plank.
         (int slots, int pairs) = f.World.PairTableFill;
         Assert.Equal(tiles, pairs);
-        Assert.Equal(2 * tiles > PairTable.Slots, slots > PairTable.Slots);
+        Assert.Equal(2 * tiles > JitterInternals.PairTableSlots, slots > JitterInternals.PairTableSlots);
         Assert.InRange(plank.Transform.Position.Y, 0.98f, 1.01f);
     }
 }
