@@ -125,12 +125,21 @@ public static partial class StretchBuilders
             Recolor(obstacle, kind switch { ObstacleTypes.WoodBox => Palette.Wood, ObstacleTypes.Rock => Palette.Stone, _ => Palette.SandStone });
             if (kind == ObstacleTypes.WoodBox)
             {
-                b.Decor("Plank", centre + new Vector3(0f, 0f, -0.62f), new Vector3(size.X * 0.9f, 0.18f, 0.04f), Palette.WoodDark);
-                b.Decor("Plank", centre + new Vector3(0f, 0.4f, -0.62f), new Vector3(size.X * 0.9f, 0.12f, 0.04f), Palette.WoodDark);
+                PartOf(obstacle, b.Decor("Plank", centre + new Vector3(0f, 0f, -0.62f), new Vector3(size.X * 0.9f, 0.18f, 0.04f), Palette.WoodDark));
+                PartOf(obstacle, b.Decor("Plank", centre + new Vector3(0f, 0.4f, -0.62f), new Vector3(size.X * 0.9f, 0.12f, 0.04f), Palette.WoodDark));
             }
         }
 
         b.HandOver(last + 3f, StretchKinds.Road);
+    }
+
+    // A box's planks are painted on it: they go with the box when a driller breaks it, so they are not static scenery.
+    private static void PartOf(SceneObject obstacle, SceneObject part)
+    {
+        part.GetBehaviour<MeshRenderer>()!.Static = false;
+        Vector3 size = part.Transform.LossyScale;
+        part.SetParent(obstacle, worldPositionStays: true);
+        part.Transform.LocalScale = size / obstacle.Transform.LossyScale;
     }
 
     /// <summary>A tall block with a ladder plate tagged "Climb_Wall" on its face: the stickman climbs it, others are stopped ("Wall").</summary>

@@ -168,6 +168,34 @@ public sealed class StretchContractTests
         Assert.NotEqual(before, renderer.Material.TextureOffset);
     }
 
+    /// <summary>A wood box's planks are drawn on it, so a driller breaking the box leaves none of them floating.</summary>
+    [Fact]
+    public void ABrokenWoodBoxTakesItsPlanksWithIt()
+    {
+        using var built = new BuiltStretch("obstacles");
+        SceneObject box = built.Named("WoodObstacle")[0];
+        var planks = new List<SceneObject>();
+        foreach (SceneObject child in box.Children)
+        {
+            if (child.Name == "Plank")
+            {
+                planks.Add(child);
+            }
+        }
+
+        Assert.Equal(2, planks.Count);
+        Assert.All(planks, p => Assert.False(p.GetBehaviour<MeshRenderer>()!.Static));
+        // Laid on the box's front face, as wide as before they became its parts.
+        Assert.InRange(planks[0].Transform.Position.Z, box.Transform.Position.Z - 0.65f, box.Transform.Position.Z - 0.6f);
+        Assert.Equal(box.Transform.LossyScale.X * 0.9f, planks[0].Transform.LossyScale.X, 3);
+        Assert.Equal(0.04f, planks[0].Transform.LossyScale.Z, 3);
+
+        box.GetBehaviour<ObstacleDestruction>()!.Destruct();
+        built.Frames(1);
+
+        Assert.All(planks, p => Assert.False(p.ActiveInHierarchy));
+    }
+
     /// <summary>The first piece an opponent meets asks for one of the forms the stretch is made for.</summary>
     [Theory]
     [MemberData(nameof(KindNames))]
