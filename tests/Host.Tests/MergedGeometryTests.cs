@@ -1,10 +1,13 @@
 using System.Numerics;
 using Formshift.Drawing;
-using Raylib_cs;
+using Formshift.Engine.Core;
+using Formshift.Engine.Rendering;
+using Formshift.Game.Content.Track;
+using Color = Raylib_cs.Color;
 
 namespace Formshift.Host.Tests;
 
-/// <summary>The static pieces' merged geometry: which cube faces are left out, and the faces that stay facing the right way.</summary>
+/// <summary>The static pieces' merged geometry: which cube faces are left out or cut, and the faces that stay facing the right way.</summary>
 public class MergedGeometryTests
 {
     // Face bits in the order of CubeFace.All.
@@ -31,9 +34,14 @@ public class MergedGeometryTests
             [0, MinusY]
         },
         {
-            "a patch flush with the road's top and facing the same way stays, and so does the road's top",
+            "a patch flush with the road's top and facing the same way leaves that spot to the road's bigger top",
             [Box(new Vector3(0f, -0.75f, 5f), new Vector3(2.7f, 1.5f, 10f)), Box(new Vector3(0f, -0.25f, 5f), new Vector3(1f, 0.5f, 1f))],
-            [0, PlusX | MinusX | MinusY | PlusZ | MinusZ]
+            [0, PlusX | MinusX | PlusY | MinusY | PlusZ | MinusZ]
+        },
+        {
+            "a piece laid twice is drawn once",
+            [Box(new Vector3(1f, 2f, 3f), new Vector3(2.7f, 0.02f, 1.6f)), Box(new Vector3(1f, 2f, 3f), new Vector3(2.7f, 0.02f, 1.6f))],
+            [0, PlusX | MinusX | PlusY | MinusY | PlusZ | MinusZ]
         },
         {
             "a piece buried in another is wholly hidden",
@@ -56,8 +64,67 @@ public class MergedGeometryTests
     [MemberData(nameof(Scenes))]
     public void OnlyFacesNoCameraCanSeeAreLeftOut(string scene, Matrix4x4[] boxes, byte[] expected)
     {
-        Assert.True(expected.SequenceEqual(HiddenFaces.Find(boxes)), $"{scene}: got {string.Join(", ", HiddenFaces.Find(boxes))}");
+        VisibleFaces faces = HiddenFaces.Find(boxes);
+        Assert.True(expected.SequenceEqual(faces.Hidden), $"{scene}: got {string.Join(", ", faces.Hidden)}");
+        Assert.Empty(faces.Cut);
     }
+
+    /// <summary>
+    /// A wall with the road on top laid over it: the wall's front is drawn whole, the road's front not at all, the top
+    /// is the road's, and the wall's sides only below the road, which draws its own sides whole.
+    /// </summary>
+    [Fact]
+    public void AWallUnderTheRoadOnTopSharesItsPlanesWithoutOverlap()
+    {
+        Matrix4x4 wall = Box(new Vector3(0f, 1.75f, 0.4f), new Vector3(2.7f, 3.5f, 0.8f));
+        Matrix4x4 road = Box(new Vector3(0f, 2.75f, 4f), new Vector3(2.7f, 1.5f, 8f));
+
+        VisibleFaces faces = HiddenFaces.Find([wall, road]);
+
+        Assert.Equal(PlusY | PlusX | MinusX, faces.NotWhole(0));
+        Assert.Equal(MinusZ, faces.NotWhole(1));
+        Assert.Equal(PlusY, faces.Hidden[0]);
+        Assert.Equal(MinusZ, faces.Hidden[1]);
+        foreach (int side in new[] { 0, 1 })
+        {
+            List<Vector3[]> pieces = faces.Cut[VisibleFaces.Key(0, side)];
+            float area = 0f;
+            foreach (Vector3[] piece in pieces)
+            {
+                Assert.All(piece, p => Assert.InRange(p.Y, -1e-4f, 2f + 1e-4f));
+                area += PolygonArea(piece);
+            }
+
+            Assert.Equal(0.8f * 2f, area, 3);
+        }
+    }
+
+    /// <summary>
+    /// No spot of a built stretch is drawn by two faces in one plane facing the same way, where the depth test would
+    /// let them flicker: the merged scenery's faces as cut, and the pieces drawn one by one whole.
+    /// </summary>
+    [Theory]
+    [MemberData(nameof(KindNames))]
+    public void NoTwoDrawnFacesOfAStretchCoincide(string kind)
+    {
+        List<(FacePlane Plane, Vector3[] Piece)> drawn = DrawnFaces(kind);
+
+        for (int a = 0; a < drawn.Count; a++)
+        {
+            for (int b = a + 1; b < drawn.Count; b++)
+            {
+                FacePlane plane = drawn[a].Plane;
+                if (ReferenceEquals(plane, drawn[b].Plane) || !plane.SharesPlaneWith(drawn[b].Plane))
+                {
+                    continue;
+                }
+
+                Assert.False(ConvexCut.Overlap(plane.Flatten(drawn[a].Piece), plane.Flatten(drawn[b].Piece)), $"{kind}: faces at {plane.Centre} and {drawn[b].Plane.Centre} coincide");
+            }
+        }
+    }
+
+    public static TheoryData<string> KindNames => new(StretchKinds.Names);
 
     [Fact]
     public void EveryMergedFaceTurnsItsFrontOutwardUnderRotationAndUnevenScale()
@@ -79,5 +146,80 @@ public class MergedGeometryTests
             Assert.True(Vector3.Dot(front, a - model.Translation) > 0f, $"triangle {t / 3} faces into the box");
             Assert.True(Vector3.Dot(Vector3.Normalize(front), normal) > 0.999f, $"triangle {t / 3}'s normal is off its face");
         }
+    }
+
+    /// <summary>Every face piece a stretch after a road draws: its plane, and the piece's corners in the lane's space.</summary>
+    private static List<(FacePlane Plane, Vector3[] Piece)> DrawnFaces(string kindName)
+    {
+        StretchKind kind = StretchKinds.Find(kindName)!;
+        var values = new Dictionary<string, float>(StringComparer.Ordinal);
+        foreach (StretchParameter p in kind.Parameters)
+        {
+            values[p.Name] = p.Default;
+        }
+
+        var lane = new SceneObject("Lane");
+        var builder = new TrackBuilder(lane, -20f);
+        StretchKinds.Road.Build(builder, new StretchData(0, StretchKinds.Road, 20f, []));
+        kind.Build(builder, new StretchData(1, kind, Math.Clamp(30f, kind.MinLength, kind.MaxLength), values));
+        StretchKinds.Road.Build(builder, new StretchData(2, StretchKinds.Road, 20f, []));
+
+        var merged = new List<Matrix4x4>();
+        var single = new List<Matrix4x4>();
+        foreach (SceneObject piece in Descendants(lane))
+        {
+            if (piece.GetBehaviour<MeshRenderer>() is { Enabled: true, Shape: PrimitiveShape.Cube } r && r.Material.Color.A >= 1f)
+            {
+                (StaticScenery.Merges(r) ? merged : single).Add(piece.Transform.LocalToWorld);
+            }
+        }
+
+        VisibleFaces faces = HiddenFaces.Find(merged);
+        var drawn = new List<(FacePlane, Vector3[])>();
+        foreach ((Matrix4x4 box, int index) in merged.Concat(single).Select((box, i) => (box, i)))
+        {
+            Matrix4x4.Invert(box, out Matrix4x4 inverse);
+            for (int f = 0; f < CubeFace.All.Length; f++)
+            {
+                var plane = FacePlane.Of(box, inverse, CubeFace.All[f]);
+                if (index >= merged.Count)
+                {
+                    drawn.Add((plane, plane.Corners));
+                }
+                else if (faces.Cut.TryGetValue(VisibleFaces.Key(index, f), out List<Vector3[]>? pieces))
+                {
+                    drawn.AddRange(pieces.Select(p => (plane, p)));
+                }
+                else if ((faces.Hidden[index] & (1 << f)) == 0)
+                {
+                    drawn.Add((plane, plane.Corners));
+                }
+            }
+        }
+
+        return drawn;
+    }
+
+    private static IEnumerable<SceneObject> Descendants(SceneObject root)
+    {
+        foreach (SceneObject child in root.Children)
+        {
+            yield return child;
+            foreach (SceneObject below in Descendants(child))
+            {
+                yield return below;
+            }
+        }
+    }
+
+    private static float PolygonArea(Vector3[] p)
+    {
+        Vector3 sum = Vector3.Zero;
+        for (int k = 1; k + 1 < p.Length; k++)
+        {
+            sum += Vector3.Cross(p[k] - p[0], p[k + 1] - p[0]);
+        }
+
+        return sum.Length() / 2f;
     }
 }

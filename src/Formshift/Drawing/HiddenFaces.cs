@@ -4,8 +4,10 @@ namespace Formshift.Drawing;
 
 /// <summary>
 /// Finds the faces of a set of opaque boxes that no camera outside them can see: those lying inside another box, or
-/// pressed back to back against one (the ends of two road pieces in a row, the bottom of a marking on the road). A
-/// face flush with another box's face and facing the same way is kept: there the two pictures would differ.
+/// pressed back to back against one (the ends of two road pieces in a row, the bottom of a marking on the road). Where
+/// two faces lie in one plane facing the same way (a wall's front and the front of the road laid on over it), the
+/// depth test cannot tell them apart and they would flicker in stripes: there the bigger face is drawn alone, and the
+/// smaller one only where it reaches past the bigger one.
 /// </summary>
 internal static class HiddenFaces
 {
@@ -22,12 +24,13 @@ internal static class HiddenFaces
     /// For each box (a unit cube under a model matrix, row vectors), a bit per face of <see cref="CubeFace.All"/> set
     /// when that face is hidden by the others.
     /// </summary>
-    public static byte[] Find(IReadOnlyList<Matrix4x4> boxes)
+    public static VisibleFaces Find(IReadOnlyList<Matrix4x4> boxes)
     {
         var hidden = new byte[boxes.Count];
+        var cut = new Dictionary<int, List<Vector3[]>>();
         if (boxes.Count < 2)
         {
-            return hidden;
+            return new VisibleFaces(hidden, cut);
         }
 
         var inverses = new Matrix4x4[boxes.Count];
@@ -90,7 +93,85 @@ internal static class HiddenFaces
             }
         }
 
-        return hidden;
+        CutFlushFaces(boxes, hidden, cut, inSlice, lowest, bounds, inverses);
+        return new VisibleFaces(hidden, cut);
+    }
+
+    /// <summary>
+    /// Takes from each shown face what a bigger shown face in its plane, facing the same way, covers (the lower
+    /// number wins between equals), so every spot of that plane is drawn by one face. A face left with nothing is hidden.
+    /// </summary>
+    private static void CutFlushFaces(IReadOnlyList<Matrix4x4> boxes, byte[] hidden, Dictionary<int, List<Vector3[]>> cut, List<int>[] inSlice, float lowest, (Vector3 Low, Vector3 High)[] bounds, Matrix4x4[] inverses)
+    {
+        var faces = new FacePlane[boxes.Count * CubeFace.All.Length];
+        for (int i = 0; i < boxes.Count; i++)
+        {
+            for (int f = 0; f < CubeFace.All.Length && inverses[i] != default; f++)
+            {
+                faces[VisibleFaces.Key(i, f)] = FacePlane.Of(boxes[i], inverses[i], CubeFace.All[f]);
+            }
+        }
+
+        var looked = new int[boxes.Count];
+        int stamp = 0;
+        for (int i = 0; i < boxes.Count; i++)
+        {
+            if (inverses[i] == default)
+            {
+                continue;
+            }
+
+            for (int f = 0; f < CubeFace.All.Length; f++)
+            {
+                if ((hidden[i] & (1 << f)) != 0)
+                {
+                    continue;
+                }
+
+                FacePlane face = faces[VisibleFaces.Key(i, f)];
+                List<Vector2[]>? pieces = null;
+                stamp++;
+                for (int s = SliceOf(face.Low.Z, lowest, inSlice.Length); s <= SliceOf(face.High.Z, lowest, inSlice.Length); s++)
+                {
+                    foreach (int j in inSlice[s] ?? [])
+                    {
+                        if (j == i || looked[j] == stamp || inverses[j] == default || !Touches(bounds[j], face.Low, face.High))
+                        {
+                            continue;
+                        }
+
+                        looked[j] = stamp;
+                        for (int g = 0; g < CubeFace.All.Length; g++)
+                        {
+                            FacePlane other = faces[VisibleFaces.Key(j, g)];
+                            bool wins = other.Area > face.Area * (1f + 1e-4f) || (other.Area >= face.Area * (1f - 1e-4f) && j < i);
+                            if ((hidden[j] & (1 << g)) != 0 || !wins || !face.SharesPlaneWith(other))
+                            {
+                                continue;
+                            }
+
+                            Vector2[] cutter = face.Flatten(other.Corners);
+                            pieces ??= [face.Flatten(face.Corners)];
+                            pieces = ConvexCut.Subtract(pieces, cutter);
+                        }
+                    }
+                }
+
+                if (pieces is null || (pieces.Count == 1 && pieces[0].Length == 4 && ConvexCut.DoubleArea(pieces[0]) >= face.Area * 2f * (1f - 1e-4f)))
+                {
+                    continue;
+                }
+
+                if (pieces.Count == 0)
+                {
+                    hidden[i] |= (byte)(1 << f);
+                }
+                else
+                {
+                    cut[VisibleFaces.Key(i, f)] = pieces.ConvertAll(face.Lift);
+                }
+            }
+        }
     }
 
     private static bool InsideAnother(int self, ReadOnlySpan<Vector3> corners, Vector3 low, Vector3 high, List<int> candidates, Matrix4x4[] inverses, Vector3[] slack, (Vector3 Low, Vector3 High)[] bounds)
@@ -122,6 +203,10 @@ internal static class HiddenFaces
     private static bool Contains((Vector3 Low, Vector3 High) box, Vector3 low, Vector3 high) =>
         low.X >= box.Low.X - Slack && low.Y >= box.Low.Y - Slack && low.Z >= box.Low.Z - Slack
         && high.X <= box.High.X + Slack && high.Y <= box.High.Y + Slack && high.Z <= box.High.Z + Slack;
+
+    private static bool Touches((Vector3 Low, Vector3 High) box, Vector3 low, Vector3 high) =>
+        low.X <= box.High.X + Push && low.Y <= box.High.Y + Push && low.Z <= box.High.Z + Push
+        && high.X >= box.Low.X - Push && high.Y >= box.Low.Y - Push && high.Z >= box.Low.Z - Push;
 
     private static int SliceOf(float z, float lowest, int slices) => Math.Clamp((int)((z - lowest) / Slice), 0, slices - 1);
 

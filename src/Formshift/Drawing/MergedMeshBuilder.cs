@@ -72,6 +72,22 @@ internal sealed unsafe class MergedMeshBuilder
         }
     }
 
+    /// <summary>A flat convex polygon, its corners counter-clockwise seen from its front, as a fan of triangles.</summary>
+    public void AddPolygon(ReadOnlySpan<Vector3> corners, Color color)
+    {
+        Vector3 normal = Vector3.Normalize(Vector3.Cross(corners[1] - corners[0], corners[2] - corners[0]));
+        int first = positions.Count;
+        foreach (Vector3 corner in corners)
+        {
+            AddVertex(corner, normal, color);
+        }
+
+        for (int k = 1; k + 1 < corners.Length; k++)
+        {
+            AddTriangle(first, first + k, first + k + 1);
+        }
+    }
+
     /// <summary>A shape's triangles under <paramref name="model"/>.</summary>
     public void Add(ShapeTemplate shape, Matrix4x4 model, Color color)
     {

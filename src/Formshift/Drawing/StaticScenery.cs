@@ -143,7 +143,7 @@ internal sealed class StaticScenery : IDisposable
             }
         }
 
-        byte[] hidden = HiddenFaces.Find(cubes);
+        VisibleFaces faces = HiddenFaces.Find(cubes);
         foreach (List<Member> cell in cells.Values)
         {
             cell.Clear();
@@ -172,10 +172,10 @@ internal sealed class StaticScenery : IDisposable
         {
             List<Member> cell = cells[key];
             cell.Sort(static (a, b) => a.Radius.CompareTo(b.Radius));
-            BuildParts(cell, Flat, null, hidden, static m => m.Shape == PrimitiveShape.Cube);
+            BuildParts(cell, Flat, null, faces, static m => m.Shape == PrimitiveShape.Cube);
             for (int detail = 0; detail < spheres.Length; detail++)
             {
-                BuildParts(cell, detail, spheres[detail], hidden, static m => m.Shape == PrimitiveShape.Sphere);
+                BuildParts(cell, detail, spheres[detail], faces, static m => m.Shape == PrimitiveShape.Sphere);
             }
         }
 
@@ -223,7 +223,7 @@ internal sealed class StaticScenery : IDisposable
         new Vector3(w.M31, w.M32, w.M33).Length()).Length();
 
     /// <summary>Merges a cell's pieces that <paramref name="take"/> (in the cell's order) into as many meshes as 16-bit indices need.</summary>
-    private void BuildParts(List<Member> cell, int sphereDetail, ShapeTemplate? template, byte[] hidden, Func<Member, bool> take)
+    private void BuildParts(List<Member> cell, int sphereDetail, ShapeTemplate? template, VisibleFaces faces, Func<Member, bool> take)
     {
         builder.Clear();
         float largest = 0f;
@@ -234,7 +234,7 @@ internal sealed class StaticScenery : IDisposable
                 continue;
             }
 
-            if (builder.VertexCount + (template?.Positions.Length ?? 24) > MergedMeshBuilder.MaxVertices)
+            if (builder.VertexCount + (template?.Positions.Length ?? CubeVertices(faces, m.CubeIndex)) > MergedMeshBuilder.MaxVertices)
             {
                 Finish(sphereDetail, largest);
                 largest = 0f;
@@ -243,7 +243,14 @@ internal sealed class StaticScenery : IDisposable
             RlColor color = SceneRenderer.ToRaylib(m.Color);
             if (template is null)
             {
-                builder.AddCube(m.Model, color, hidden[m.CubeIndex]);
+                builder.AddCube(m.Model, color, faces.NotWhole(m.CubeIndex));
+                for (int f = 0; f < CubeFace.All.Length; f++)
+                {
+                    if (faces.Cut.TryGetValue(VisibleFaces.Key(m.CubeIndex, f), out List<Vector3[]>? pieces))
+                    {
+                        pieces.ForEach(piece => builder.AddPolygon(piece, color));
+                    }
+                }
             }
             else
             {
@@ -254,6 +261,21 @@ internal sealed class StaticScenery : IDisposable
         }
 
         Finish(sphereDetail, largest);
+    }
+
+    /// <summary>The most vertices a cube can take: four a face, and those of the pieces of the faces cut in pieces.</summary>
+    private static int CubeVertices(VisibleFaces faces, int cube)
+    {
+        int count = 4 * CubeFace.All.Length;
+        for (int f = 0; f < CubeFace.All.Length; f++)
+        {
+            if (faces.Cut.TryGetValue(VisibleFaces.Key(cube, f), out List<Vector3[]>? pieces))
+            {
+                pieces.ForEach(piece => count += piece.Length);
+            }
+        }
+
+        return count;
     }
 
     private void Finish(int sphereDetail, float largest)

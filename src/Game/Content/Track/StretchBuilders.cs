@@ -238,8 +238,14 @@ public static partial class StretchBuilders
         float bottom = b.Height;
         b.Rise(height);
         float top = z0 + s.Length - face;
-        b.Box($"{TrackWords.Fly}{TrackWords.Wall}", TrackTags.Wall, Surface.Barrier, new Vector3(0f, bottom + (height / 2f), face + 0.4f), new Vector3(TrackBuilder.LaneWidth, height, 0.8f)).Layer = TrackLayers.Barrier;
-        b.Box($"{TrackWords.Wall}Fill", TrackTags.Untagged, Surface.Barrier, new Vector3(0f, bottom + (height / 2f) - 0.05f, face + (top / 2f) + 0.4f), new Vector3(TrackBuilder.LaneWidth * 0.98f, height, top - 0.8f));
+        SceneObject wall = b.Box($"{TrackWords.Fly}{TrackWords.Wall}", TrackTags.Wall, Surface.Barrier, new Vector3(0f, bottom + (height / 2f), face + 0.4f), new Vector3(TrackBuilder.LaneWidth, height, 0.8f));
+        wall.Layer = TrackLayers.Barrier;
+        SceneObject fill = b.Box($"{TrackWords.Wall}Fill", TrackTags.Untagged, Surface.Barrier, new Vector3(0f, bottom + (height / 2f) - 0.05f, face + (top / 2f) + 0.4f), new Vector3(TrackBuilder.LaneWidth * 0.98f, height, top - 0.8f));
+
+        // The cliff is ground: merged with the road laid on over it, whose front and sides share its planes, each
+        // spot of those planes is drawn by one of the two and does not flicker.
+        TrackBuilder.MarkStatic(wall);
+        TrackBuilder.MarkStatic(fill);
         // Road forms up to the foot of the cliff and again once over its top: a good player flies the cliff alone.
         b.HandOver(z0, StretchKinds.Road);
         b.HandOver(face - 2f, StretchKinds.Find("wall")!);

@@ -132,8 +132,11 @@ public sealed class TrackBuilder
         return decor;
     }
 
-    // The ground never moves during a race; what the forms break, push or pop (obstacles, crates, balloons) does.
-    private static void MarkStatic(SceneObject piece) => piece.GetBehaviour<MeshRenderer>()!.Static = true;
+    /// <summary>
+    /// Marks a piece that never moves during a race, as the ground does, so that it is drawn merged with the scenery;
+    /// what the forms break, push or pop (obstacles, crates, balloons) does move and is not marked.
+    /// </summary>
+    public static void MarkStatic(SceneObject piece) => piece.GetBehaviour<MeshRenderer>()!.Static = true;
 
     private static Color ColorOf(Surface surface) => surface switch
     {
