@@ -21,8 +21,8 @@ internal static class HiddenFaces
     private const float Slice = 4f;
 
     /// <summary>
-    /// For each box (a unit cube under a model matrix, row vectors), a bit per face of <see cref="CubeFace.All"/> set
-    /// when that face is hidden by the others.
+    /// For each box (a unit cube under a model matrix, row vectors), which of its faces the others hide whole, and the
+    /// pieces to draw of those that share their plane in part with a bigger face.
     /// </summary>
     public static VisibleFaces Find(IReadOnlyList<Matrix4x4> boxes)
     {

@@ -75,7 +75,14 @@ internal sealed unsafe class MergedMeshBuilder
     /// <summary>A flat convex polygon, its corners counter-clockwise seen from its front, as a fan of triangles.</summary>
     public void AddPolygon(ReadOnlySpan<Vector3> corners, Color color)
     {
-        Vector3 normal = Vector3.Normalize(Vector3.Cross(corners[1] - corners[0], corners[2] - corners[0]));
+        // The fan's crosses summed: a corner that a cut left on a straight edge gives no normal of its own.
+        Vector3 sum = Vector3.Zero;
+        for (int k = 1; k + 1 < corners.Length; k++)
+        {
+            sum += Vector3.Cross(corners[k] - corners[0], corners[k + 1] - corners[0]);
+        }
+
+        Vector3 normal = Vector3.Normalize(sum);
         int first = positions.Count;
         foreach (Vector3 corner in corners)
         {
