@@ -6,8 +6,8 @@ namespace Formshift.Drawing;
 
 /// <summary>
 /// Gathers shapes moved into raylib world space into one indexed triangle list with a colour per vertex, then hands
-/// it over as a raylib mesh. Cube faces carry texture coordinates that show a picture upright on each of them. Normals go through each shape's inverse transpose, as the mesh shader's normal matrix
-/// would take them.
+/// it over as a raylib mesh. Cube faces carry texture coordinates that show a picture upright on each of them.
+/// Normals go through each shape's inverse transpose, as the mesh shader's normal matrix would take them.
 /// </summary>
 internal sealed unsafe class MergedMeshBuilder
 {
