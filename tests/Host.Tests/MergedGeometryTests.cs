@@ -148,6 +148,25 @@ public class MergedGeometryTests
         }
     }
 
+    [Fact]
+    public void EveryCubeFaceShowsItsPictureUprightAndUnmirroredFromOutside()
+    {
+        var builder = new MergedMeshBuilder();
+        builder.AddCube(Matrix4x4.Identity, Color.White, 0);
+        for (int first = 0; first < builder.VertexCount; first += 4)
+        {
+            Vector3 normal = builder.Normals[first];
+
+            // Up on the sides; on the top and the bottom the far edge, which is raylib's -Z (the game's +Z is mirrored).
+            Vector3 up = normal.Y == 0f ? Vector3.UnitY : -Vector3.UnitZ;
+            Vector3 topLeft = CornerAt(builder, first, new Vector2(0f, 0f));
+            Vector3 right = CornerAt(builder, first, new Vector2(1f, 0f)) - topLeft;
+            Vector3 down = CornerAt(builder, first, new Vector2(0f, 1f)) - topLeft;
+            Assert.True(Vector3.Dot(-down, up) > 0.999f, $"the face towards {normal} does not show its picture's top at {up} but at {-down}");
+            Assert.True(Vector3.Dot(Vector3.Cross(right, -down), normal) > 0.999f, $"the face towards {normal} shows its picture mirrored");
+        }
+    }
+
     /// <summary>Every face piece a stretch after a road draws: its plane, and the piece's corners in the lane's space.</summary>
     private static List<(FacePlane Plane, Vector3[] Piece)> DrawnFaces(string kindName)
     {
@@ -221,5 +240,20 @@ public class MergedGeometryTests
         }
 
         return sum.Length() / 2f;
+    }
+
+    /// <summary>The place of the face's corner (of the four from <paramref name="first"/>) that wears the picture's corner <paramref name="uv"/>.</summary>
+    private static Vector3 CornerAt(MergedMeshBuilder builder, int first, Vector2 uv)
+    {
+        for (int i = first; i < first + 4; i++)
+        {
+            if (Vector2.Distance(builder.TexCoords[i], uv) < 1e-5f)
+            {
+                return builder.Positions[i];
+            }
+        }
+
+        Assert.Fail($"the face from vertex {first} has no corner at {uv}: {string.Join(", ", builder.TexCoords.Slice(first, 4).ToArray())}");
+        return default;
     }
 }

@@ -24,4 +24,21 @@ internal readonly record struct CubeFace(Vector3 Normal, Vector3 U, Vector3 W)
         2 => (Normal + U + W) * 0.5f,
         _ => (Normal - U + W) * 0.5f,
     };
+
+    /// <summary>
+    /// Where a picture's top points on this face: up on the sides; on the top and the bottom the far edge, the one away
+    /// from a camera behind the racers (raylib's -Z, as the game's +Z is mirrored).
+    /// </summary>
+    public Vector3 PictureUp => Normal.Y == 0f ? Vector3.UnitY : -Vector3.UnitZ;
+
+    /// <summary>
+    /// The texture coordinates of corner 0 to 3 that show a picture upright and unmirrored seen from outside. Textures
+    /// are uploaded top row first, so v grows downwards across the picture.
+    /// </summary>
+    public Vector2 TexCoord(int k)
+    {
+        Vector3 corner = Corner(k);
+        Vector3 right = Vector3.Cross(PictureUp, Normal);
+        return new Vector2(0.5f + Vector3.Dot(corner, right), 0.5f - Vector3.Dot(corner, PictureUp));
+    }
 }

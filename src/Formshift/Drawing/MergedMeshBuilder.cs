@@ -6,8 +6,8 @@ namespace Formshift.Drawing;
 
 /// <summary>
 /// Gathers shapes moved into raylib world space into one indexed triangle list with a colour per vertex, then hands
-/// it over as a raylib mesh. Normals go through each shape's inverse transpose, as the mesh shader's normal matrix
-/// would take them.
+/// it over as a raylib mesh. Cube faces carry texture coordinates that show a picture upright on each of them.
+/// Normals go through each shape's inverse transpose, as the mesh shader's normal matrix would take them.
 /// </summary>
 internal sealed unsafe class MergedMeshBuilder
 {
@@ -17,6 +17,7 @@ internal sealed unsafe class MergedMeshBuilder
     private readonly List<Vector3> positions = [];
     private readonly List<Vector3> normals = [];
     private readonly List<Color> colors = [];
+    private readonly List<Vector2> texCoords = [];
     private readonly List<ushort> indices = [];
 
     public int VertexCount => positions.Count;
@@ -26,6 +27,9 @@ internal sealed unsafe class MergedMeshBuilder
 
     /// <summary>The vertices' unit normals.</summary>
     public ReadOnlySpan<Vector3> Normals => CollectionsMarshal.AsSpan(normals);
+
+    /// <summary>The vertices' texture coordinates: each whole cube face's own, zero on the other shapes and on polygons.</summary>
+    public ReadOnlySpan<Vector2> TexCoords => CollectionsMarshal.AsSpan(texCoords);
 
     /// <summary>Three indices per triangle, counter-clockwise seen from the front.</summary>
     public ReadOnlySpan<ushort> Indices => CollectionsMarshal.AsSpan(indices);
@@ -43,6 +47,7 @@ internal sealed unsafe class MergedMeshBuilder
         positions.Clear();
         normals.Clear();
         colors.Clear();
+        texCoords.Clear();
         indices.Clear();
         Low = new Vector3(float.MaxValue);
         High = new Vector3(float.MinValue);
@@ -64,7 +69,7 @@ internal sealed unsafe class MergedMeshBuilder
             int first = positions.Count;
             for (int k = 0; k < 4; k++)
             {
-                AddVertex(Vector3.Transform(face.Corner(k), model), normal, color);
+                AddVertex(Vector3.Transform(face.Corner(k), model), normal, face.TexCoord(k), color);
             }
 
             AddTriangle(first, first + 1, first + 2);
@@ -86,7 +91,7 @@ internal sealed unsafe class MergedMeshBuilder
         int first = positions.Count;
         foreach (Vector3 corner in corners)
         {
-            AddVertex(corner, normal, color);
+            AddVertex(corner, normal, Vector2.Zero, color);
         }
 
         for (int k = 1; k + 1 < corners.Length; k++)
@@ -102,7 +107,7 @@ internal sealed unsafe class MergedMeshBuilder
         int first = positions.Count;
         for (int i = 0; i < shape.Positions.Length; i++)
         {
-            AddVertex(Vector3.Transform(shape.Positions[i], model), Vector3.Normalize(Vector3.TransformNormal(shape.Normals[i], normalMatrix)), color);
+            AddVertex(Vector3.Transform(shape.Positions[i], model), Vector3.Normalize(Vector3.TransformNormal(shape.Normals[i], normalMatrix)), Vector2.Zero, color);
         }
 
         for (int i = 0; i < shape.Indices.Length; i += 3)
@@ -116,14 +121,13 @@ internal sealed unsafe class MergedMeshBuilder
     {
         var mesh = new Mesh(positions.Count, indices.Count / 3);
         mesh.AllocVertices();
-
-        // Zeros (raylib's allocator clears): the mesh shader samples its white texture there.
         mesh.AllocTexCoords();
         mesh.AllocNormals();
         mesh.AllocColors();
         mesh.AllocIndices();
         CollectionsMarshal.AsSpan(positions).CopyTo(mesh.VerticesAs<Vector3>());
         CollectionsMarshal.AsSpan(normals).CopyTo(mesh.NormalsAs<Vector3>());
+        CollectionsMarshal.AsSpan(texCoords).CopyTo(mesh.TexCoordsAs<Vector2>());
         CollectionsMarshal.AsSpan(colors).CopyTo(mesh.ColorsAs<Color>());
         CollectionsMarshal.AsSpan(indices).CopyTo(mesh.IndicesAs<ushort>());
         Raylib.UploadMesh(ref mesh, false);
@@ -132,10 +136,11 @@ internal sealed unsafe class MergedMeshBuilder
 
     private static Matrix4x4 NormalMatrix(Matrix4x4 model) => Matrix4x4.Invert(model, out Matrix4x4 inverse) ? Matrix4x4.Transpose(inverse) : model;
 
-    private void AddVertex(Vector3 position, Vector3 normal, Color color)
+    private void AddVertex(Vector3 position, Vector3 normal, Vector2 texCoord, Color color)
     {
         positions.Add(position);
         normals.Add(normal);
+        texCoords.Add(texCoord);
         colors.Add(color);
         Low = Vector3.Min(Low, position);
         High = Vector3.Max(High, position);

@@ -40,7 +40,7 @@ internal sealed unsafe class SceneRenderer : IDisposable
     {
         this.shaders = shaders;
         this.textures = textures;
-        cube = Raylib.GenMeshCube(1f, 1f, 1f);
+        cube = TexturedCube();
         spheres = [Raylib.GenMeshSphere(0.5f, 16, 20), Raylib.GenMeshSphere(0.5f, 12, 14), Raylib.GenMeshSphere(0.5f, 8, 10)];
         cylinder = Raylib.GenMeshCylinder(0.5f, 2f, 20);
         capsuleBody = Raylib.GenMeshCylinder(0.5f, 1f, 20);
@@ -137,6 +137,17 @@ internal sealed unsafe class SceneRenderer : IDisposable
         Raylib.UnloadMesh(cylinder);
         Raylib.UnloadMesh(capsuleBody);
         Raylib.UnloadMesh(plane);
+    }
+
+    /// <summary>
+    /// The unit cube textured shapes are drawn with. Raylib's own cube lays v = 0 along each face's lower edge, but
+    /// textures arrive top row first, so every picture on it would stand on its head.
+    /// </summary>
+    private static Mesh TexturedCube()
+    {
+        var builder = new MergedMeshBuilder();
+        builder.AddCube(Matrix4x4.Identity, RlColor.White, 0);
+        return builder.Upload();
     }
 
     /// <summary>Half the size of each primitive's mesh along its own axes, before the object's scale.</summary>

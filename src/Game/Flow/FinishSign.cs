@@ -23,8 +23,7 @@ public static class FinishSign
     public static Texture2D Paint() => Paint("FINISH", Palette.Barrier, Color.White);
 
     /// <summary>
-    /// Paints <paramref name="text"/> (letters of the sign's alphabet) with a thin rim, bottom row first: a box's
-    /// face lays a texture's first row along its lower edge, so the sign reads upright on the arch.
+    /// Paints <paramref name="text"/> (letters of the sign's alphabet) with a thin rim.
     /// </summary>
     public static Texture2D Paint(string text, Color background, Color ink)
     {
@@ -41,7 +40,7 @@ public static class FinishSign
                 {
                     if (rows[row][column] == '#')
                     {
-                        Block(texture, Margin + (i * 6) + column, Margin + (rows.Length - 1 - row), ink);
+                        Block(texture, Margin + (i * 6) + column, Margin + row, ink);
                     }
                 }
             }

@@ -73,7 +73,7 @@ public static partial class StretchBuilders
         SceneObject pool = b.Flat(TrackWords.Pool, TrackTags.Water, Surface.Water, s.Length);
         pool.AddBehaviour<PoolField>();
         pool.Layer = TrackLayers.Pool;
-        WaterSurface.Apply(pool, Palette.Water, new Vector2(0.03f, -0.25f));
+        WaterSurface.Apply(pool, Palette.Water, new Vector2(0.03f, 0.25f));
         WaterBelow(b, z0, s.Length, pond: false);
         for (float z = z0 + 2f; z < b.Z - 1.5f; z += 2.6f)
         {

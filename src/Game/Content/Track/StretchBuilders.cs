@@ -85,7 +85,7 @@ public static partial class StretchBuilders
         float z0 = b.Z;
         SceneObject pond = b.Flat($"Pond{TrackWords.Pool}", TrackTags.Water, Surface.Water, s.Length);
         pond.AddBehaviour<PondField>();
-        WaterSurface.Apply(pond, Palette.Pond, new Vector2(0.05f, -0.12f));
+        WaterSurface.Apply(pond, Palette.Pond, new Vector2(0.05f, 0.12f));
         WaterBelow(b, z0, s.Length, pond: true);
         for (float z = z0 + 2f; z < b.Z - 1.5f; z += 3.1f)
         {
@@ -276,7 +276,7 @@ public static partial class StretchBuilders
         SceneObject pit = b.Flat($"Pit{TrackWords.Pool}", TrackTags.Water, Surface.Water, s.Length);
         pit.AddBehaviour<PoolField>();
         pit.Layer = TrackLayers.Pool;
-        WaterSurface.Apply(pit, Palette.Water, new Vector2(0.03f, -0.25f));
+        WaterSurface.Apply(pit, Palette.Water, new Vector2(0.03f, 0.25f));
         WaterBelow(b, floor + WaterLead, s.Length - WaterLead, pond: false);
 
         // The way out climbs back to the height before the runway: the track after a gap runs on where it ran before.
