@@ -68,6 +68,7 @@ internal sealed class WindowHost : IDisposable
 
         // Esc belongs to the game (it opens and closes the settings panel); closing the window quits.
         Raylib.SetExitKey(KeyboardKey.Null);
+        WindowInputEvents.TryInstall();
         using var host = new WindowHost(setup.Runtime, options, goal, loop, audio);
         host.RunLoop();
         if (goal.ExitCode != ExitCodes.Done)
@@ -249,6 +250,12 @@ internal sealed class WindowHost : IDisposable
         input.ScreenSize = new Vector2(Raylib.GetScreenWidth(), Raylib.GetScreenHeight());
         if (input.HasInjectedInput)
         {
+            return;
+        }
+
+        if (WindowInputEvents.Queue is { } events)
+        {
+            events.ApplyFrame(input);
             return;
         }
 
