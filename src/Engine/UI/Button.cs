@@ -1,3 +1,4 @@
+using System.Numerics;
 using Formshift.Engine.Rendering;
 
 namespace Formshift.Engine.UI;
@@ -22,6 +23,19 @@ public sealed class Button : UIControl
 
     /// <summary>True while the pointer that went down on it is held.</summary>
     public bool IsPressed { get; internal set; }
+
+    /// <summary>
+    /// A stick that takes over a press on this button once the pointer moves <see cref="HandOffDistance"/> away from
+    /// where it went down: the press then drags the stick and no longer clicks, wherever it is lifted. For a button
+    /// that sits where a player may start to walk.
+    /// </summary>
+    public Joystick? DragHandOff { get; set; }
+
+    /// <summary>How far, in canvas units, a press on the button moves before <see cref="DragHandOff"/> takes it.</summary>
+    public float HandOffDistance { get; set; } = 40f;
+
+    /// <summary>Where, in canvas units, the pointer went down on the button.</summary>
+    internal Vector2 PressPoint { get; set; }
 
     /// <summary>
     /// Clicks the button the one way a tap, a key or a built-in player does: nothing happens unless it is active,

@@ -90,7 +90,7 @@ public sealed class UISystem : IFrameSystem
         }
         else if (input.PointerDown && pressed is { IsActiveAndEnabled: true } held)
         {
-            Drag(held, point);
+            pressed = Drag(held, point);
         }
 
         if (input.PointerReleased && pressed is { } released)
@@ -138,7 +138,8 @@ public sealed class UISystem : IFrameSystem
     private static Vector2 CanvasPointFor(UIControl control, Vector2 screenPoint) =>
         control.GetBehaviour<RectLayout>() is { Canvas: { } canvas } ? canvas.ScreenToCanvas(screenPoint) : screenPoint;
 
-    private static void Drag(UIControl control, Vector2 point)
+    /// <summary>Drags the pressed control to a point; the control that holds the press afterwards (a button may hand it to a stick).</summary>
+    private static UIControl Drag(UIControl control, Vector2 point)
     {
         switch (control)
         {
@@ -148,7 +149,15 @@ public sealed class UISystem : IFrameSystem
             case Joystick joystick:
                 joystick.DragTo(CanvasPointFor(joystick, point));
                 break;
+            case Button { DragHandOff: { IsActiveAndEnabled: true, Interactable: true } stick } button
+                when Vector2.Distance(CanvasPointFor(button, point), button.PressPoint) > button.HandOffDistance:
+                button.IsPressed = false;
+                stick.BeginDrag(button.PressPoint);
+                stick.DragTo(CanvasPointFor(stick, point));
+                return stick;
         }
+
+        return control;
     }
 
     private void Press(Vector2 point)
@@ -164,12 +173,13 @@ public sealed class UISystem : IFrameSystem
         {
             case Button button:
                 button.IsPressed = true;
+                button.PressPoint = CanvasPointFor(button, point);
                 break;
             case Joystick joystick:
                 joystick.BeginDrag(CanvasPointFor(joystick, point));
                 break;
             default:
-                Drag(control, point);
+                _ = Drag(control, point);
                 break;
         }
     }

@@ -17,7 +17,6 @@ internal sealed class InputEventQueue
     private readonly bool[] keyChangedThisFrame = new bool[KeyCount];
     private Vector2 pointerPosition;
     private bool pointerDown;
-    private int pendingButtonEvents;
 
     /// <summary>Number of pointer and key events not handed on yet.</summary>
     public int Pending => pointerEvents.Count + keyEvents.Count;
@@ -38,16 +37,14 @@ internal sealed class InputEventQueue
     public void PointerButton(Vector2 position, bool down)
     {
         pointerEvents.Add(new PointerEvent(down ? PointerEventKind.Down : PointerEventKind.Up, position));
-        pendingButtonEvents++;
     }
 
     /// <summary>A key went down or up.</summary>
     public void Key(KeyCode key, bool down) => keyEvents.Add(new KeyEvent(key, down));
 
     /// <summary>
-    /// Hands this frame's share of the events to the game: for the pointer, everything up to and including its next
-    /// press or release (and the moves after it, unless another press or release waits behind them); for each key, its
-    /// next change. What is left waits for the next frame.
+    /// Hands this frame's share of the events to the game: for the pointer, its moves up to and including its next
+    /// press or release; for each key, its next change. What is left waits for the next frame.
     /// </summary>
     public void ApplyFrame(InputState input)
     {
@@ -63,25 +60,19 @@ internal sealed class InputEventQueue
         for (; used < pointerEvents.Count; used++)
         {
             PointerEvent e = pointerEvents[used];
-            if (e.Kind == PointerEventKind.Move)
-            {
-                if (changed && pendingButtonEvents > 0)
-                {
-                    break;
-                }
-
-                pointerPosition = e.Position;
-                continue;
-            }
-
             if (changed)
             {
+                // The frame of a press or release sees the pointer where it was made.
                 break;
             }
 
-            changed = true;
-            pendingButtonEvents--;
             pointerPosition = e.Position;
+            if (e.Kind == PointerEventKind.Move)
+            {
+                continue;
+            }
+
+            changed = true;
             pointerDown = e.Kind == PointerEventKind.Down;
         }
 

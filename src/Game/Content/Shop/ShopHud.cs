@@ -20,6 +20,12 @@ internal sealed class ShopHud
 
     public const float BriefcaseReward = 500f;
 
+    /// <summary>Where the run button's centre sits from the canvas's top left corner, in canvas units.</summary>
+    public static readonly Vector2 RunButtonPosition = new(180f, -110f);
+
+    /// <summary>The run button's size in canvas units.</summary>
+    public static readonly Vector2 RunButtonSize = new(320f, 150f);
+
     private static readonly Color Panel = new(0.07f, 0.1f, 0.2f, 0.6f);
 
     private readonly HudSprites hud = new();
@@ -40,7 +46,10 @@ internal sealed class ShopHud
         wheel.OnClick.AddListener(OpenWheel);
         WheelButton = wheel;
 
-        Button run = FlowWidgets.Button(hud, Canvas, "RunButton", new Vector2(0.5f, 0f), new Vector2(0f, 300f), new Vector2(560f, 190f), FlowWidgets.Accent, "RUN", 100f);
+        // The run button sits in the top corner across from the wheel, clear of the walking zone, so a press meant
+        // for the stick cannot start the next race; a drag that starts on it still walks.
+        Button run = FlowWidgets.Button(hud, Canvas, "RunButton", new Vector2(0f, 1f), RunButtonPosition, RunButtonSize, FlowWidgets.Accent, "RUN", 90f);
+        run.DragHandOff = Joystick;
         run.OnClick.AddListener(manager.LoadNextLevel);
         if (autoplay)
         {
@@ -50,7 +59,9 @@ internal sealed class ShopHud
         run.SceneObject.SetActive(false);
         manager.runBtn = run.SceneObject;
 
-        SceneObject built = FlowWidgets.Card(hud, Canvas, "EverythingBuilt", new Vector2(0.5f, 0f), new Vector2(0f, 490f), new Vector2(760f, 110f), Panel).SceneObject;
+        Image builtCard = FlowWidgets.Card(hud, Canvas, "EverythingBuilt", new Vector2(0.5f, 1f), new Vector2(0f, -290f), new Vector2(760f, 110f), Panel);
+        builtCard.RaycastTarget = false;
+        SceneObject built = builtCard.SceneObject;
         FlowWidgets.Text(built, "Text", Vector2.Zero, new Vector2(740f, 100f), ShopManager.EverythingBuiltText, 62f, Color.White);
         built.SetActive(false);
         manager.everythingBuiltMessage = built;
