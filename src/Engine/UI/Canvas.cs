@@ -19,6 +19,12 @@ public sealed class Canvas : Behaviour
     /// <summary>Drawing order among canvases: higher draws on top and is hit first.</summary>
     public int SortOrder { get; set; }
 
+    /// <summary>
+    /// True for a canvas that covers the game below it (a full-screen panel): while it is active, the canvases
+    /// before it in drawing order are neither drawn nor hit, and their sticks read no keys.
+    /// </summary>
+    public bool HidesCanvasesBelow { get; set; }
+
     /// <summary>Screen pixels per reference unit, from the last layout.</summary>
     public float Scale { get; private set; } = 0.5f;
 

@@ -128,6 +128,13 @@ public sealed class Joystick : UIControl
         }
     }
 
+    /// <summary>Holds the stick at zero while something covers it; a driven input stands again once it is read.</summary>
+    internal void Quiet()
+    {
+        EndDrag();
+        SetDirection(Vector2.Zero);
+    }
+
     internal void ReadKeys(InputState input)
     {
         if (IsDragged || !KeyboardControl)

@@ -18,6 +18,7 @@ public sealed class UISystem : IFrameSystem
     private readonly List<Canvas> sorted = [];
     private readonly List<Graphic> drawList = [];
     private readonly List<Joystick> joysticks = [];
+    private readonly HashSet<Canvas> hidden = [];
     private UIControl? pressed;
 
     internal UISystem(GameRuntime runtime)
@@ -51,7 +52,22 @@ public sealed class UISystem : IFrameSystem
         }
 
         drawList.Clear();
-        for (int i = 0; i < sorted.Count; i++)
+        hidden.Clear();
+        int firstShown = 0;
+        for (int i = sorted.Count - 1; i > 0 && firstShown == 0; i--)
+        {
+            if (sorted[i].HidesCanvasesBelow)
+            {
+                firstShown = i;
+            }
+        }
+
+        for (int i = 0; i < firstShown; i++)
+        {
+            hidden.Add(sorted[i]);
+        }
+
+        for (int i = firstShown; i < sorted.Count; i++)
         {
             Canvas canvas = sorted[i];
             canvas.Fit(new Vector2(screenSize.X, screenSize.Y - runtime.Overlays.ReservedBottomPixels(screenSize)));
@@ -84,6 +100,13 @@ public sealed class UISystem : IFrameSystem
         // The pointer meets the layout the player saw: the one made for the last frame's drawing.
         InputState input = runtime.Input;
         Vector2 point = input.PointerPosition;
+        if (pressed is not null && IsHidden(pressed))
+        {
+            // A panel came up over the control held down: the press ends there, without a click.
+            Cancel(pressed);
+            pressed = null;
+        }
+
         if (input.PointerPressed)
         {
             Press(point);
@@ -101,7 +124,14 @@ public sealed class UISystem : IFrameSystem
 
         for (int i = 0; i < joysticks.Count; i++)
         {
-            joysticks[i].ReadKeys(input);
+            Joystick stick = joysticks[i];
+            if (IsHidden(stick))
+            {
+                stick.Quiet();
+                continue;
+            }
+
+            stick.ReadKeys(input);
         }
     }
 
@@ -112,6 +142,21 @@ public sealed class UISystem : IFrameSystem
     internal void Add(Joystick joystick) => joysticks.Add(joystick);
 
     internal void Remove(Joystick joystick) => joysticks.Remove(joystick);
+
+    private bool IsHidden(UIControl control) => hidden.Count > 0 && control.GetBehaviour<RectLayout>() is { Canvas: { } canvas } && hidden.Contains(canvas);
+
+    private static void Cancel(UIControl control)
+    {
+        switch (control)
+        {
+            case Button button:
+                button.IsPressed = false;
+                break;
+            case Joystick joystick:
+                joystick.EndDrag();
+                break;
+        }
+    }
 
     private static UIControl? ControlOf(Graphic hit)
     {

@@ -9,7 +9,9 @@ using Formshift.Game.Content.Levels;
 using Formshift.Game.Content.Scenes;
 using Formshift.Game.Content.Shop;
 using Formshift.Game.Flow;
+using Formshift.Game.Economy;
 using Formshift.Game.Race;
+using Formshift.Game.Tests.Economy;
 using Formshift.Game.Wheel;
 
 namespace Formshift.Game.Tests.Wheel;
@@ -111,6 +113,48 @@ public sealed class WheelSceneTests
         f.Runtime.Input.QueueKeyTap(KeyCode.Alpha2);
         f.Host.RunFrames(2);
         Assert.True(race.isSwitching || race.currentPlayer.type != form, "key 2 did not switch after the wheel closed");
+    }
+
+    [Fact]
+    public void WhileTheWheelIsUpNothingOfTheShopBelowIsDrawnOrTakesATapOrAKey()
+    {
+        using var rig = new ShopRig(stored: prefs => prefs.SetInt(ShopKeys.Shops, ShopCatalog.Areas.Count), wheel: true);
+        rig.Frames(2);
+        Button run = rig.Manager.runBtn!.GetBehaviour<Button>()!;
+        Canvas shop = run.GetBehaviour<RectLayout>()!.Canvas!;
+        Vector2 onRun = run.GetBehaviour<RectLayout>()!.ScreenRect.Center;
+        Assert.Same(run, rig.Runtime.UI.ControlAt(onRun));
+
+        rig.Runtime.Scenes.LoadScene(MiniGameController.SceneName, LoadSceneMode.Additive);
+        rig.Frames(2);
+        Assert.DoesNotContain(rig.Runtime.UI.DrawList, g => g.Layout?.Canvas == shop);
+        Assert.Null(rig.Runtime.UI.ControlAt(onRun));
+        Vector3 standing = rig.Player.Transform.Position;
+        rig.Runtime.Input.QueueKey(KeyCode.W, true);
+        rig.Seconds(0.5f);
+        Assert.Equal(standing, rig.Player.Transform.Position);
+
+        MiniGameController.ins!.UnloadMiniGame();
+        rig.Seconds(1f);
+        Assert.Same(run, rig.Runtime.UI.ControlAt(onRun));
+        Assert.NotEqual(standing, rig.Player.Transform.Position);
+    }
+
+    [Fact]
+    public void EveryAmountStandsUprightWhileTheWheelTurns()
+    {
+        using var f = new WheelFixture();
+        f.Wheel.TurnWheel();
+        for (int step = 0; step < 6; step++)
+        {
+            f.Seconds(0.3f);
+            foreach (PieceObject piece in f.Wheel.wheelParent!.GetBehavioursInChildren<PieceObject>())
+            {
+                Matrix3x2 toCanvas = piece.rewardAmount!.GetBehaviour<RectLayout>()!.ToCanvas;
+                float degrees = MathF.Atan2(toCanvas.M12, toCanvas.M11) * 180f / MathF.PI;
+                Assert.True(MathF.Abs(degrees) < 0.5f, $"the amount {piece.rewardAmount.Text} of piece {piece.index} is turned {degrees:0.#}°");
+            }
+        }
     }
 
     [Theory]

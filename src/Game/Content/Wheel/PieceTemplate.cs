@@ -9,7 +9,8 @@ namespace Formshift.Game.Content.Wheel;
 
 /// <summary>
 /// The template of one wheel piece: a 45° wedge with its icon and amount, and the pin on its leading edge. The face
-/// is turned a quarter turn, so a piece turned to 270° stands upright under the pointer at the top.
+/// is turned a quarter turn, so a piece turned to 270° stands upright under the pointer at the top; its amount
+/// stays upright at every angle.
 /// </summary>
 public static class PieceTemplate
 {
@@ -34,7 +35,10 @@ public static class PieceTemplate
         wedge.RaycastTarget = false;
         Image icon = UIFactory.Image(face, "Icon", new Vector2(0.5f), new Vector2(0f, 0.72f * r), new Vector2(112f), Color.White);
         icon.RaycastTarget = false;
-        Label amount = UIFactory.Label(face, "Amount", new Vector2(0.5f), new Vector2(0f, 0.49f * r), new Vector2(220f, 80f), string.Empty, 62f, Color.White);
+        // The amount stands upright as the wheel turns (turned with its wedge, the bottom piece's "10" would read
+        // "01"), and near enough the hub that, lying across a side piece, it keeps clear of the icon.
+        Label amount = UIFactory.Label(face, "Amount", new Vector2(0.5f), new Vector2(0f, 0.45f * r), new Vector2(180f, 80f), string.Empty, 62f, Color.White);
+        amount.SceneObject.AddBehaviour(new KeepUpright());
 
         // The wheel turns clockwise, so a piece comes under the pointer with its clockwise edge first.
         float edge = (90f + 67.5f) * MathF.PI / 180f;

@@ -11,7 +11,8 @@ using Formshift.Game.Wheel;
 namespace Formshift.Game.Content.Wheel;
 
 /// <summary>
-/// The "LuckyWheel" scene, added over the running scene: a dimmed backdrop that keeps taps off the game below, the
+/// The "LuckyWheel" scene, added over the running scene: a dimmed backdrop over the 3D view below (the game's own
+/// canvases are hidden while it is up, so none of their buttons shows through or takes a tap), the
 /// counters row, the title and the header, the wheel with its rim, hub and pointer, the turn and close buttons, the
 /// reward popup and the confetti, all on one canvas drawn above the game's own.
 /// </summary>
@@ -24,6 +25,9 @@ public static class WheelScene
     public static readonly Vector2 WheelCenter = new(0f, -10f);
 
     private const int CanvasOrder = 50;
+
+    /// <summary>How far the dimmer reaches below the canvas, in canvas units: past any strip kept for a banner.</summary>
+    private const float BackdropReachBelow = 1920f;
     private static readonly Color Gold = Color.FromHex(0xFFC93C);
 
     public static SceneDefinition Definition(GameOptions options) => new(MiniGameController.SceneName, scene => Build(scene, options));
@@ -32,7 +36,15 @@ public static class WheelScene
     {
         var sprites = new WheelSprites();
         SceneObject canvas = UIFactory.Canvas("LuckyWheel UI", CanvasOrder);
-        UIFactory.Stretched(canvas, "Backdrop").AddBehaviour(new Image { Color = new Color(0.05f, 0.03f, 0.14f, 0.88f) });
+        canvas.GetBehaviour<Canvas>()!.HidesCanvasesBelow = true;
+
+        // The canvas leaves the banner's strip at the bottom of the window free; the dimmer reaches over it too, so
+        // nothing of the scene below shows undimmed there while no banner is up.
+        SceneObject backdrop = UIFactory.Stretched(canvas, "Backdrop");
+        RectLayout backdropLayout = backdrop.GetBehaviour<RectLayout>()!;
+        backdropLayout.SizeDelta = new Vector2(0f, BackdropReachBelow);
+        backdropLayout.AnchoredPosition = new Vector2(0f, -BackdropReachBelow / 2f);
+        backdrop.AddBehaviour(new Image { Color = new Color(0.05f, 0.03f, 0.14f, 0.88f) });
         var wheel = new MiniGameController
         {
             PiecesOfWheel = WheelDesign.CreatePieces(sprites),
