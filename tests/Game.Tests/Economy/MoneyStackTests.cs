@@ -70,6 +70,32 @@ public sealed class MoneyStackTests
     }
 
     [Fact]
+    public void WhileCarryingTheHandsHoldTheStackAndOnceEmptyTheArmsHangDown()
+    {
+        using var rig = new ShopRig();
+        rig.ParkPlayer();
+        rig.Frames(2);
+        (SceneObject left, SceneObject right) = (rig.Player.FindChild("ArmL")!, rig.Player.FindChild("ArmR")!);
+        float shoulder = left.Transform.Position.Y;
+        Assert.All(new[] { left, right }, arm => Assert.True(arm.FindChild("Hand")!.Transform.Position.Y < shoulder - 0.4f, "the empty-handed arms do not hang"));
+
+        rig.Give(3);
+        rig.Seconds(0.5f);
+        Vector3 bottom = rig.Stack.moneyStack[0].Transform.Position;
+        foreach (SceneObject arm in new[] { left, right })
+        {
+            Vector3 hand = arm.FindChild("Hand")!.Transform.Position;
+            Assert.True(MathF.Abs(hand.Y - bottom.Y) < 0.2f && Vector2.Distance(new Vector2(hand.X, hand.Z), new Vector2(bottom.X, bottom.Z)) < 0.45f, $"{arm.Name}'s hand at {hand} is not under the stack at {bottom}");
+        }
+
+        Take(rig.Stack);
+        Take(rig.Stack);
+        Take(rig.Stack);
+        rig.Seconds(0.5f);
+        Assert.All(new[] { left, right }, arm => Assert.True(arm.FindChild("Hand")!.Transform.Position.Y < shoulder - 0.4f, $"{arm.Name} stays raised with empty hands"));
+    }
+
+    [Fact]
     public void ANewPieceGoesAStepAboveThePiecePickedLastEvenWhenThatOneWasTaken()
     {
         using var rig = new ShopRig();

@@ -9,12 +9,18 @@ namespace Formshift.Game.Content.Shop;
 
 /// <summary>
 /// The shop's walking character: the figure of the claimed character ("SelectedPlayerChar") with its arms and legs
-/// on pivots, a body and collider that touch the pieces and drop areas, a holder on its back for the money stack,
+/// on pivots, a body and collider that touch the pieces and drop areas, a holder in front for the money stack,
 /// and an animator with idle, walk and carry poses that reads "Speed" and "HoldingMoney".
 /// </summary>
 public static class ShopCharacter
 {
     public const string PlayerTag = "Player";
+
+    /// <summary>How far the carry pose holds the arms forward from hanging, in degrees: level with the shoulders.</summary>
+    public const float CarryArmAngle = -80f;
+
+    /// <summary>Where the bottom of the money stack sits on the character: just above the hands held out in front.</summary>
+    public static readonly Vector3 HolderPosition = new(0f, 1.36f, 0.5f);
 
     public static readonly AnimatorController Controller = BuildController();
 
@@ -27,8 +33,9 @@ public static class ShopCharacter
         player.AddBehaviour(new BoxCollider { Size = new Vector3(0.8f, 1.8f, 0.8f), Center = new Vector3(0f, 0.9f, 0f) });
 
         player.AddChild(CharacterModels.Build(look));
+        // The stack is carried in front, on the hands of the carry pose's outstretched arms.
         var holder = new SceneObject("MoneyHolder");
-        holder.Transform.LocalPosition = new Vector3(0f, 1.36f, -0.32f);
+        holder.Transform.LocalPosition = HolderPosition;
         player.AddChild(holder);
         player.AddBehaviour(new Animator { Controller = Controller });
         return player;
@@ -39,8 +46,8 @@ public static class ShopCharacter
         // Every clip keys the same four limbs, so a change of pose never leaves a limb where the last one put it.
         AnimationClip idle = Pose("Idle", 0f, 0f, 4f, 2.4f);
         AnimationClip walk = Pose("Walk", 35f, 0f, 0f, 0.6f);
-        AnimationClip carryIdle = Pose("CarryIdle", 0f, -150f, 4f, 2.4f);
-        AnimationClip carryWalk = Pose("CarryWalk", 30f, -150f, 6f, 0.6f, armsSwing: false);
+        AnimationClip carryIdle = Pose("CarryIdle", 0f, CarryArmAngle, 2f, 2.4f);
+        AnimationClip carryWalk = Pose("CarryWalk", 30f, CarryArmAngle, 3f, 0.6f, armsSwing: false);
 
         var controller = new AnimatorController("ShopCharacter");
         controller.AddFloat("Speed");
@@ -65,8 +72,8 @@ public static class ShopCharacter
     }
 
     /// <summary>
-    /// A looping pose: legs swinging by <paramref name="legSwing"/>, arms held at <paramref name="armAngle"/> (raised
-    /// back to steady the stack when carrying) and swinging against the legs unless told not to, over one cycle.
+    /// A looping pose: legs swinging by <paramref name="legSwing"/>, arms held at <paramref name="armAngle"/> (held out
+    /// under the stack when carrying) and swinging against the legs unless told not to, over one cycle.
     /// </summary>
     private static AnimationClip Pose(string name, float legSwing, float armAngle, float armSway, float cycle, bool armsSwing = true)
     {
