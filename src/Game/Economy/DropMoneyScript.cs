@@ -18,6 +18,9 @@ public partial class DropMoneyScript : Behaviour
     public const float PieceValue = 0.1f;
     public const string PlayerTag = "Player";
 
+    /// <summary>How long the full slider stays over a shop object just built before it goes, as a built one's does on later visits.</summary>
+    public const float BuiltSliderSeconds = 1.5f;
+
     public int currentDropMoneyIndex;
     public int requiredCashPerStack;
     public SceneObject? FillObj;
@@ -33,6 +36,9 @@ public partial class DropMoneyScript : Behaviour
 
     /// <summary>Ready for the next piece: the delayed call after each drop.</summary>
     public void Delay() => waitForMoneyDrop = true;
+
+    /// <summary>Takes the full slider off a shop object built a moment ago: a built object shows neither slider nor price.</summary>
+    public void HideBuiltSlider() => SetShown(moneyDropSlider, false);
 
     /// <summary>The shop object's number N = i + t, which names its built flag.</summary>
     public int ShopObjectNumber => currentDropMoneyIndex + Offset;
@@ -168,6 +174,7 @@ public partial class DropMoneyScript : Behaviour
         SetMarker(false);
         StartSequence(WaitForInterstitial());
         SetShown(moneyText, false);
+        Invoke(nameof(HideBuiltSlider), BuiltSliderSeconds);
         SetShown(rewardObj, true);
         if (rewardObj != null && rewardObj.GetBehaviour<RiseIn>() is { } rise)
         {

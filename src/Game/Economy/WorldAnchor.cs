@@ -8,13 +8,16 @@ namespace Formshift.Game.Economy;
 /// <summary>
 /// Keeps an on-screen element over a point in the world (a shop object's price and progress above it): after the
 /// camera has moved each frame it places the element where the point is drawn, and hides its graphics while the
-/// point is behind the camera.
+/// point is behind the camera. Near the edge of the view it stops short, so that what it shows is never cut off.
 /// </summary>
 public class WorldAnchor : Behaviour
 {
     public Transform? target;
     public Vector3 worldOffset = new(0f, 3f, 0f);
     public Camera? view;
+
+    /// <summary>Half the size, in canvas units, of what the element shows round its middle; that much of it is kept inside the view.</summary>
+    public Vector2 halfExtent;
 
     private bool hidden;
 
@@ -28,7 +31,7 @@ public class WorldAnchor : Behaviour
         bool inFront = view.WorldToScreen(target.Position + worldOffset, Input.ScreenSize, out Vector2 screen);
         if (inFront)
         {
-            layout.AnchoredPosition = canvas.ScreenToCanvas(screen);
+            layout.AnchoredPosition = KeptInView(canvas.ScreenToCanvas(screen), canvas.Size);
         }
 
         if (inFront == hidden)
@@ -36,5 +39,11 @@ public class WorldAnchor : Behaviour
             hidden = !inFront;
             layout.Transform.LocalScale = hidden ? Vector3.Zero : Vector3.One;
         }
+    }
+
+    private Vector2 KeptInView(Vector2 at, Vector2 canvasSize)
+    {
+        Vector2 room = (canvasSize / 2f) - halfExtent;
+        return new Vector2(room.X > 0f ? Math.Clamp(at.X, -room.X, room.X) : 0f, room.Y > 0f ? Math.Clamp(at.Y, -room.Y, room.Y) : 0f);
     }
 }

@@ -1,5 +1,7 @@
+using System.Numerics;
 using System.Text.Json;
 using Formshift.Engine.Core;
+using Formshift.Engine.UI;
 using Formshift.Game.Content.Shop;
 using Formshift.Game.Economy;
 using Formshift.Game.Flow;
@@ -27,6 +29,40 @@ public sealed class ShopBuildingTests
         Assert.Same(first.Transform, rig.Stack.directionalArrow!.target);
         Assert.False(rig.Shop(0, 1).SceneObject.ActiveSelf);
         Assert.False(rig.Manager.runBtn!.ActiveSelf);
+    }
+
+    [Fact]
+    public void ThePriceOverAShopObjectFarOffToTheSideStaysWhollyInView()
+    {
+        using var rig = new ShopRig([ShopRig.Area("Wide", 2, 3, 4)]);
+        Vector2 screen = rig.Runtime.Input.ScreenSize;
+        foreach (float x in new[] { 9.5f, -9.5f })
+        {
+            rig.Player.Transform.Position = new Vector3(x, 0f, -6f);
+            rig.Seconds(1f);
+            Label price = rig.Shop(0, 0).moneyText!;
+            foreach (RectLayout part in new[] { price.GetBehaviour<RectLayout>()!, price.SceneObject.Children[0].GetBehaviour<RectLayout>()! })
+            {
+                UIRect r = part.ScreenRect;
+                Assert.True(r.X >= 0f && r.Y >= 0f && r.X + r.Width <= screen.X && r.Y + r.Height <= screen.Y, $"standing at x = {x}, {part.SceneObject.Name} lies at {r.X:0},{r.Y:0} {r.Width:0} × {r.Height:0} on a {screen.X} × {screen.Y} screen");
+            }
+        }
+    }
+
+    [Fact]
+    public void ABuiltObjectsFullSliderGoesAMomentAfterItIsBuilt()
+    {
+        using var rig = new ShopRig([ShopRig.Area("Test", 2, 3)]);
+        DropMoneyScript shop = rig.Shop(0, 0);
+        rig.ParkPlayer();
+        rig.Give(2);
+        rig.StandIn(shop);
+        rig.Until(() => shop.rewardObj!.ActiveSelf, 2f, "building the shop object");
+        Assert.True(shop.moneyDropSlider!.SceneObject.ActiveSelf);
+
+        rig.Seconds(DropMoneyScript.BuiltSliderSeconds + 0.1f);
+        Assert.False(shop.moneyDropSlider.SceneObject.ActiveSelf, "the built object's slider still floats over it");
+        Assert.False(shop.moneyText!.SceneObject.ActiveSelf);
     }
 
     [Fact]

@@ -130,7 +130,8 @@ public sealed class ShopAreaBuilder
     private (Slider Slider, Label Price) Tag(string name, Transform over)
     {
         SceneObject tag = UIFactory.Element(tags, "Tag " + name, new Vector2(0.5f), Vector2.Zero, new Vector2(300f, 150f));
-        tag.AddBehaviour(new WorldAnchor { target = over, worldOffset = new Vector3(0f, 2.4f, 0f), view = view });
+        // The price's note reaches 160 units left of the middle, the price 140 right; 20 more keep it off the very edge.
+        tag.AddBehaviour(new WorldAnchor { target = over, worldOffset = new Vector3(0f, 2.4f, 0f), view = view, halfExtent = new Vector2(180f, 90f) });
         Slider slider = UIFactory.Slider(tag, "Progress", new Vector2(0.5f), new Vector2(0f, -40f), new Vector2(280f, 40f), new Color(0.07f, 0.1f, 0.2f, 0.7f), Color.FromHex(0xFFC93C));
         slider.Interactable = false;
         slider.SceneObject.SetActive(false);
