@@ -17,7 +17,16 @@ public class RewardPanelScript : Behaviour
     public float currentReward = 500f;
     public SceneObject? currentBriefCase;
 
+    /// <summary>What the panel says under the amount before the bonus is paid.</summary>
+    public const string OfferText = "Watch a short video to take the cash";
+
     private bool subscribed;
+
+    /// <summary>The line under the amount: the offer, and once paid what was paid.</summary>
+    public Label? Body { get; set; }
+
+    /// <summary>What the panel says once the bonus of <paramref name="reward"/> cash units has been paid.</summary>
+    public static string PaidText(float reward) => $"Paid! +{CashBalance.Format(reward / 1000f)} is in your cash";
 
     public void OnPressGetRewardBtn()
     {
@@ -49,6 +58,11 @@ public class RewardPanelScript : Behaviour
             money.SetActive(true);
         }
 
+        if (Body != null)
+        {
+            Body.Text = PaidText(currentReward);
+        }
+
         Show(watchVideoAdBtn, false);
         Show(ClaimBtn, true);
     }
@@ -71,6 +85,11 @@ public class RewardPanelScript : Behaviour
     protected override void OnActivate()
     {
         Time.TimeScale = 0f;
+        if (Body != null)
+        {
+            Body.Text = OfferText;
+        }
+
         if (ShopManager.instance is { PlayerCanvas: { } controls } && controls != null && controls.GetBehaviourInParent<Joystick>() is { } stick)
         {
             stick.ResetInput();

@@ -1,4 +1,6 @@
 using System.Numerics;
+using Formshift.Engine.Core;
+using Formshift.Engine.Rendering;
 using Formshift.Engine.UI;
 using Formshift.Game.Ads;
 using Formshift.Game.Content.Shop;
@@ -46,6 +48,38 @@ public sealed class BriefcaseTests
         rig.Player.Transform.Position = ShopScene.BriefcasePosition;
         rig.Frames(4);
         Assert.True(panel.SceneObject.ActiveSelf);
+    }
+
+    [Fact]
+    public void OncePaidThePanelSaysWhatWasPaidAndTheMoneyLandsInViewWhenThePanelIsClosed()
+    {
+        using var rig = new ShopRig();
+        RewardPanelScript panel = rig.Manager.RewardPanel!.GetBehaviour<RewardPanelScript>()!;
+        SceneObject money = rig.Runtime.FindFirst<BriefCaseHandler>()!.rewardMoney!;
+        rig.Player.Transform.Position = ShopScene.BriefcasePosition;
+        rig.Frames(4);
+        Assert.Equal(RewardPanelScript.OfferText, panel.Body!.Text);
+
+        panel.AfterWatchVideo();
+        rig.Frames(3);
+        Assert.Equal(RewardPanelScript.PaidText(panel.currentReward), panel.Body.Text);
+        Assert.Contains("+0.5k", panel.Body.Text, StringComparison.Ordinal);
+        Assert.Equal(Vector3.Zero, money.Transform.LocalScale);
+
+        panel.ClaimBtn!.GetBehaviour<Button>()!.Click();
+        rig.Seconds(1f);
+        Assert.Equal(Vector3.One, money.Transform.LocalScale);
+        Assert.True(money.Transform.Position.Y < 0.1f, $"the money rests at {money.Transform.Position}, not on the ground");
+        Camera view = rig.Runtime.FindFirst<Camera>()!;
+        Vector2 screen = rig.Runtime.Input.ScreenSize;
+        Assert.True(view.WorldToScreen(money.Transform.Position, screen, out Vector2 at) && at.X > 0f && at.Y > 0f && at.X < screen.X && at.Y < screen.Y, $"the money landed out of view, at {at}");
+
+        // Walked into again, the panel offers the bonus anew.
+        rig.ParkPlayer();
+        rig.Seconds(1.2f);
+        rig.Player.Transform.Position = ShopScene.BriefcasePosition;
+        rig.Frames(4);
+        Assert.Equal(RewardPanelScript.OfferText, panel.Body.Text);
     }
 
     [Fact]

@@ -120,8 +120,8 @@ internal sealed class ShopHud
         FlowWidgets.Text(card, "Title", new Vector2(0f, 340f), new Vector2(800f, 110f), "Briefcase bonus!", 84f, FlowWidgets.Ink);
         UIFactory.Image(card, "Briefcase", new Vector2(0.5f), new Vector2(0f, 120f), new Vector2(320f, 280f), Color.White, sprites.Briefcase()).RaycastTarget = false;
         FlowWidgets.Text(card, "Amount", new Vector2(0f, -80f), new Vector2(800f, 100f), "+" + CashBalance.Format(BriefcaseReward / 1000f), 90f, FlowWidgets.Good);
-        FlowWidgets.Text(card, "Body", new Vector2(0f, -170f), new Vector2(800f, 70f), "Watch a short video to take the cash", 46f, FlowWidgets.Muted);
-        var script = new RewardPanelScript { currentReward = BriefcaseReward };
+        Label body = FlowWidgets.Text(card, "Body", new Vector2(0f, -170f), new Vector2(800f, 70f), RewardPanelScript.OfferText, 46f, FlowWidgets.Muted);
+        var script = new RewardPanelScript { currentReward = BriefcaseReward, Body = body };
         Button watch = FlowWidgets.Button(hud, card, "WatchVideoAdBtn", new Vector2(0.5f), new Vector2(0f, -310f), new Vector2(600f, 160f), FlowWidgets.Good, "WATCH AD", 72f);
         watch.OnClick.AddListener(script.OnPressGetRewardBtn);
         Button claim = FlowWidgets.Button(hud, card, "ClaimBtn", new Vector2(0.5f), new Vector2(0f, -310f), new Vector2(600f, 160f), FlowWidgets.Accent, "CLAIM", 72f);

@@ -79,7 +79,7 @@ public static class ShopProps
         return effect;
     });
 
-    /// <summary>The briefcase on its plinth: a trigger that opens the bonus panel; a pile of notes on top once the bonus is paid.</summary>
+    /// <summary>The briefcase on its plinth: a trigger that opens the bonus panel; a pile of notes drops in front of it once the bonus is paid.</summary>
     public static SceneObject Briefcase(Vector3 position)
     {
         var briefcase = new SceneObject("BriefCase");
@@ -96,8 +96,9 @@ public static class ShopProps
         look.Box("Clasp R", new Vector3(0.3f, 0.72f, -0.19f), new Vector3(0.12f, 0.12f, 0.03f), Palette.Gold);
         look.Cylinder("Glow", new Vector3(0f, 0.02f, 0f), new Vector3(1.9f, 0.02f, 1.9f), new Color(1f, 0.82f, 0.3f, 1f));
 
+        // The paid bonus lands on the ground in front of the case, on the side the camera sees.
         var money = new SceneObject("RewardMoney");
-        money.Transform.LocalPosition = new Vector3(0f, 1.05f, 0.45f);
+        money.Transform.LocalPosition = new Vector3(0f, 0.04f, -0.75f);
         var pile = new ModelBuilder(money, CashGreen);
         for (int i = 0; i < 4; i++)
         {
@@ -106,6 +107,7 @@ public static class ShopProps
             pile.Box($"Band {i}", new Vector3(x, (i * 0.07f) + 0.002f, 0f), new Vector3(0.1f, 0.07f, 0.31f), CashBand, new Vector3(0f, i * 17f, 0f));
         }
 
+        money.AddBehaviour(new DropIn());
         money.SetActive(false);
         briefcase.AddChild(money);
         briefcase.AddBehaviour(new BriefCaseHandler { rewardMoney = money });
