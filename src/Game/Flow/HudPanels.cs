@@ -72,7 +72,8 @@ public static class HudPanels
         return panel;
     }
 
-    private static SceneObject SettingsPanel(HudSprites sprites, SceneObject canvas)
+    /// <summary>The settings panel (pausing the game while open), hidden, on a canvas: the race HUD's, and the shop's too.</summary>
+    public static SceneObject SettingsPanel(HudSprites sprites, SceneObject canvas)
     {
         SceneObject panel = FlowWidgets.Backdrop(canvas, "SettingsPanel");
         Image card = FlowWidgets.Card(sprites, panel, "Card", Centre, Vector2.Zero, new Vector2(860f, 1280f), Color.White);

@@ -11,7 +11,8 @@ namespace Formshift.Game.Content.Shop;
 
 /// <summary>
 /// The shop's screen: the cash bar, the wheel button, the walking zone with its stick (the lower part of the
-/// screen), the run button and its "everything is built" note, the briefcase's bonus panel and the loading cover.
+/// screen), the run button and its "everything is built" note, the settings button, the briefcase's bonus panel,
+/// the settings panel and the loading cover.
 /// </summary>
 internal sealed class ShopHud
 {
@@ -46,6 +47,9 @@ internal sealed class ShopHud
         wheel.OnClick.AddListener(OpenWheel);
         WheelButton = wheel;
 
+        // Under the wheel button, where the race has its settings button; it opens the race's settings panel.
+        Button settings = FlowWidgets.Button(hud, Canvas, "SettingsButton", new Vector2(1f, 1f), new Vector2(-120f, -380f), new Vector2(130f, 130f), Panel, "⚙", 84f);
+
         // The run button sits in the top corner across from the wheel, clear of the walking zone, so a press meant
         // for the stick cannot start the next race; a drag that starts on it still walks.
         Button run = FlowWidgets.Button(hud, Canvas, "RunButton", new Vector2(0f, 1f), RunButtonPosition, RunButtonSize, FlowWidgets.Accent, "RUN", 90f);
@@ -67,7 +71,11 @@ internal sealed class ShopHud
         manager.everythingBuiltMessage = built;
 
         (manager.RewardPanel, RewardPanel) = BonusPanel(sprites);
+
+        SceneObject settingsPanel = HudPanels.SettingsPanel(hud, Canvas);
         manager.loadingPanel = FlowWidgets.LoadingCover(Canvas, "LoadingPanel", 1.5f);
+        Settings = Canvas.AddBehaviour(new ShopSettings { settingsPanel = settingsPanel, bonusPanel = manager.RewardPanel, loadingPanel = manager.loadingPanel, stick = Joystick });
+        settings.OnClick.AddListener(Settings.Open);
     }
 
     public SceneObject Canvas { get; }
@@ -75,6 +83,8 @@ internal sealed class ShopHud
     public Joystick Joystick { get; }
 
     public Button WheelButton { get; }
+
+    public ShopSettings Settings { get; }
 
     public RewardPanelScript RewardPanel { get; }
 
