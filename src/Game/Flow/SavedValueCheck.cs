@@ -24,6 +24,7 @@ public static class SavedValueCheck
         new(LevelProgression.CurrentNewLevelKey, false, PreferenceKind.Int, 0, Counts),
         new(LevelProgression.FirstTimeKey, false, PreferenceKind.Int, 0, 1),
         new(SettingsScript.SoundsKey, false, PreferenceKind.Int, 0, 1),
+        new(LobbyWalkHint.Key, false, PreferenceKind.Int, 0, 1),
         new(SettingsScript.MusicKey, false, PreferenceKind.Int, 0, 1),
         new(RateUsDialog.RateUsKey, false, PreferenceKind.Int, int.MinValue, int.MaxValue),
         new(CashBalance.Key, false, PreferenceKind.Float, -Counts, Counts),

@@ -40,6 +40,7 @@ internal sealed class ShopHud
 
         Joystick = WalkZone(sprites);
         manager.PlayerCanvas = Joystick.SceneObject;
+        WalkHint(manager, sprites);
 
         Button wheel = UIFactory.Button(Canvas, "WheelButton", new Vector2(1f, 1f), new Vector2(-120f, -130f), new Vector2(170f, 170f), Color.White, string.Empty, 10f, Color.White);
         wheel.GetBehaviour<Image>()!.Sprite = sprites.Wheel();
@@ -121,6 +122,21 @@ internal sealed class ShopHud
             Handle = knob.GetBehaviour<RectLayout>(),
             DeadZone = 0.08f,
         });
+    }
+
+    /// <summary>The first visit's "Drag to walk": words over the stick's resting place and a finger sweeping across it.</summary>
+    private void WalkHint(ShopManager manager, ShopSprites sprites)
+    {
+        SceneObject zone = Joystick.SceneObject;
+        SceneObject hint = UIFactory.Element(zone, "WalkHint", new Vector2(0.5f), Vector2.Zero, new Vector2(600f, 600f));
+        Image words = FlowWidgets.Card(hud, hint, "Words", new Vector2(0.5f), new Vector2(0f, 120f), new Vector2(470f, 100f), Panel);
+        words.RaycastTarget = false;
+        FlowWidgets.Text(words.SceneObject, "Text", Vector2.Zero, new Vector2(450f, 90f), "Drag to walk", 60f, Color.White);
+        Image finger = UIFactory.Image(hint, "Finger", new Vector2(0.5f), new Vector2(0f, -120f), new Vector2(110f, 110f), new Color(1f, 0.82f, 0.3f, 0.95f), sprites.Disc());
+        finger.RaycastTarget = false;
+        Image tip = UIFactory.Image(finger.SceneObject, "Tip", new Vector2(0.5f), Vector2.Zero, new Vector2(54f, 54f), Color.White, sprites.Disc());
+        tip.RaycastTarget = false;
+        zone.AddBehaviour(new LobbyWalkHint { hint = hint, finger = finger.GetBehaviour<RectLayout>(), manager = manager, stick = Joystick });
     }
 
     private (SceneObject Panel, RewardPanelScript Script) BonusPanel(ShopSprites sprites)
