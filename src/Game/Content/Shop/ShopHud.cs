@@ -124,12 +124,12 @@ internal sealed class ShopHud
         });
     }
 
-    /// <summary>The first visit's "Drag to walk": words over the stick's resting place and a finger sweeping across it.</summary>
+    /// <summary>The first visit's "Drag to walk": a finger sweeping across the stick's resting place, and the words under it.</summary>
     private void WalkHint(ShopManager manager, ShopSprites sprites)
     {
         SceneObject zone = Joystick.SceneObject;
         SceneObject hint = UIFactory.Element(zone, "WalkHint", new Vector2(0.5f), Vector2.Zero, new Vector2(600f, 600f));
-        Image words = FlowWidgets.Card(hud, hint, "Words", new Vector2(0.5f), new Vector2(0f, 120f), new Vector2(470f, 100f), Panel);
+        Image words = FlowWidgets.Card(hud, hint, "Words", new Vector2(0.5f), new Vector2(0f, -330f), new Vector2(470f, 100f), Panel);
         words.RaycastTarget = false;
         FlowWidgets.Text(words.SceneObject, "Text", Vector2.Zero, new Vector2(450f, 90f), "Drag to walk", 60f, Color.White);
         Image finger = UIFactory.Image(hint, "Finger", new Vector2(0.5f), new Vector2(0f, -120f), new Vector2(110f, 110f), new Color(1f, 0.82f, 0.3f, 0.95f), sprites.Disc());
