@@ -29,7 +29,7 @@ internal sealed class XInputSession : IDisposable
         window = Xdotool("search", "--pid", game.Id.ToString(CultureInfo.InvariantCulture)).Trim().Split('\n')[0];
     }
 
-    public static string? SkipReason { get; } = OperatingSystem.IsLinux() && OnPath("Xvfb") && OnPath("xdotool")
+    public static string? SkipReason { get; } = OperatingSystem.IsLinux() && WindowRunner.OnPath("Xvfb") && WindowRunner.OnPath("xdotool")
         ? null
         : "real-input window tests need Xvfb and xdotool (.ci/run installs them)";
 
@@ -223,18 +223,5 @@ internal sealed class XInputSession : IDisposable
         Assert.True(tool.WaitForExit(30_000), $"xdotool {string.Join(' ', args)} did not finish");
         Assert.True(tool.ExitCode == 0, $"xdotool {string.Join(' ', args)} failed: {errors.Result}");
         return output.Result;
-    }
-
-    private static bool OnPath(string tool)
-    {
-        foreach (string folder in (Environment.GetEnvironmentVariable("PATH") ?? string.Empty).Split(Path.PathSeparator))
-        {
-            if (folder.Length > 0 && File.Exists(Path.Combine(folder, tool)))
-            {
-                return true;
-            }
-        }
-
-        return false;
     }
 }
