@@ -7,8 +7,8 @@ namespace Formshift.Game.Economy;
 
 /// <summary>
 /// Shows a new player how to walk in the shop: a finger that drags across the stick's resting place under the words
-/// "Drag to walk", on every visit until the first piece is picked up. That is stored under its own key, so the hint
-/// shows once per install. It steps aside while the stick is dragged.
+/// "Drag to walk", on every visit until the first piece is picked up. That is stored under its own key when the visit
+/// ends, so the hint shows once per install. It steps aside while the stick is dragged.
 /// </summary>
 public class LobbyWalkHint : Behaviour
 {
@@ -24,9 +24,10 @@ public class LobbyWalkHint : Behaviour
     public Joystick? stick;
 
     private float clock;
+    private bool learned;
 
     /// <summary>True while the hint is still to be learned on this install.</summary>
-    public bool Pending => Prefs.GetInt(Key, 0) == 0;
+    public bool Pending => !learned && Prefs.GetInt(Key, 0) == 0;
 
     protected override void OnActivate() => Show(Pending && !Dragged);
 
@@ -40,7 +41,7 @@ public class LobbyWalkHint : Behaviour
 
         if (manager != null && manager.moneyStackHandler is { PiecesCollected: > 0 })
         {
-            Prefs.SetInt(Key, 1);
+            learned = true;
             Show(false);
             return;
         }
@@ -53,6 +54,18 @@ public class LobbyWalkHint : Behaviour
             float phase = clock % SweepSeconds / SweepSeconds;
             float reach = phase < 0.8f ? MathF.Sin(phase / 0.8f * MathF.PI) : 0f;
             finger.AnchoredPosition = new Vector2(Reach * reach, finger.AnchoredPosition.Y);
+        }
+    }
+
+    /// <summary>
+    /// The hint is stored as learned when the visit ends: written at the pickup, its save would take the slot of the
+    /// first drop's, which must reach the disk at once. A visit killed before it ends shows the hint once more.
+    /// </summary>
+    protected override void OnDeactivate()
+    {
+        if (learned && Prefs.GetInt(Key, 0) == 0)
+        {
+            Prefs.SetInt(Key, 1);
         }
     }
 

@@ -22,9 +22,9 @@ public sealed class LobbyWalkHintTests
         rig.Give(1);
         rig.Frames(1);
         Assert.False(hint.hint.ActiveInHierarchy);
-        Assert.Equal(1, rig.Prefs.GetInt(LobbyWalkHint.Key));
 
         rig.Revisit();
+        Assert.Equal(1, rig.Prefs.GetInt(LobbyWalkHint.Key));
         rig.Frames(1);
         Assert.False(rig.Runtime.FindFirst<LobbyWalkHint>()!.hint!.ActiveInHierarchy, "the hint came back after the first pickup");
     }
