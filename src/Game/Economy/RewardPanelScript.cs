@@ -61,6 +61,7 @@ public class RewardPanelScript : Behaviour
         if (Body != null)
         {
             Body.Text = PaidText(currentReward);
+            Body.Color = FlowWidgets.Good;
         }
 
         Show(watchVideoAdBtn, false);
@@ -88,6 +89,7 @@ public class RewardPanelScript : Behaviour
         if (Body != null)
         {
             Body.Text = OfferText;
+            Body.Color = FlowWidgets.Muted;
         }
 
         if (ShopManager.instance is { PlayerCanvas: { } controls } && controls != null && controls.GetBehaviourInParent<Joystick>() is { } stick)
