@@ -69,6 +69,12 @@ public abstract class Overlay
     {
     }
 
+    /// <summary>
+    /// Esc, Enter, Space or the pad's A or B pressed while it is the front-most full-screen overlay: one that can be
+    /// closed closes. True when it took the press.
+    /// </summary>
+    public virtual bool Dismiss() => false;
+
     internal void Place(Vector2 screenSize, float pixelsPerPoint)
     {
         PixelsPerPoint = pixelsPerPoint;

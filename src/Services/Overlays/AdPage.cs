@@ -48,6 +48,18 @@ public abstract class AdPage : Overlay
         }
     }
 
+    /// <inheritdoc />
+    public override bool Dismiss()
+    {
+        if (!CloseShown)
+        {
+            return false;
+        }
+
+        Close();
+        return true;
+    }
+
     /// <summary>Takes the page off the screen and reports it closed.</summary>
     public void Close()
     {

@@ -57,6 +57,7 @@ internal sealed class ShopHud
 
         (manager.RewardPanel, RewardPanel) = BonusPanel(sprites);
         manager.loadingPanel = FlowWidgets.LoadingCover(Canvas, "LoadingPanel", 1.5f);
+        PanelKeyMap.Attach(Canvas, PanelKeyMap.Lobby);
     }
 
     public SceneObject Canvas { get; }
