@@ -24,6 +24,7 @@ public sealed class InputState
     private readonly bool[] padButtons = new bool[PadButtonCount];
     private readonly bool[] previousPadButtons = new bool[PadButtonCount];
     private bool padWasLastUsed;
+    private bool keysWereLastUsed;
 
     /// <summary>Size of the screen (the window's drawing area) in pixels; the headless default is the portrait window size.</summary>
     public Vector2 ScreenSize { get; set; } = new(540f, 960f);
@@ -57,6 +58,9 @@ public sealed class InputState
     /// glyphs. A key or a press of the pointer gives the glyphs back to the keyboard and mouse.
     /// </summary>
     public bool GamepadInUse => GamepadConnected && padWasLastUsed;
+
+    /// <summary>True when the last device the player touched was the keyboard or a gamepad, not the pointer.</summary>
+    public bool KeysOrPadInUse => keysWereLastUsed;
 
     /// <summary>The pad's left stick: x to the right, y up, each from -1 to 1; zero without a pad.</summary>
     public Vector2 LeftStick { get; private set; }
@@ -188,6 +192,7 @@ public sealed class InputState
         if (pointerDown && !pointerWasDown)
         {
             padWasLastUsed = false;
+            keysWereLastUsed = false;
         }
 
         for (int i = 0; i < keys.Length; i++)
@@ -195,6 +200,7 @@ public sealed class InputState
             if (keys[i] && !previousKeys[i])
             {
                 padWasLastUsed = false;
+                keysWereLastUsed = true;
                 break;
             }
         }
@@ -207,6 +213,7 @@ public sealed class InputState
         if (LeftStick.LengthSquared() > StickInUse * StickInUse)
         {
             padWasLastUsed = true;
+            keysWereLastUsed = true;
         }
 
         for (int i = 0; i < padButtons.Length; i++)
@@ -214,6 +221,7 @@ public sealed class InputState
             if (padButtons[i] && !previousPadButtons[i])
             {
                 padWasLastUsed = true;
+                keysWereLastUsed = true;
                 break;
             }
         }

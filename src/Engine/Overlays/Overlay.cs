@@ -70,10 +70,10 @@ public abstract class Overlay
     }
 
     /// <summary>
-    /// Esc, Enter, Space or the pad's A or B pressed while it is the front-most full-screen overlay: one that can be
-    /// closed closes. True when it took the press.
+    /// A key pressed while it is the front-most full-screen overlay: Esc or the pad's B to back out
+    /// (<paramref name="backingOut"/>), Enter, Space or the pad's A to go on. True when it took the press.
     /// </summary>
-    public virtual bool Dismiss() => false;
+    public virtual bool Dismiss(bool backingOut) => false;
 
     internal void Place(Vector2 screenSize, float pixelsPerPoint)
     {

@@ -165,9 +165,9 @@ public sealed class OverlayLayer
     /// <summary>Hands a back or confirm press to the front-most full-screen overlay, which the game does not see while it covers.</summary>
     private void RouteKeys(InputState input)
     {
-        bool dismiss = input.IsKeyPressed(KeyCode.Escape) || input.IsKeyPressed(KeyCode.Enter) || input.IsKeyPressed(KeyCode.Space)
-            || input.IsPadButtonPressed(GamepadButton.A) || input.IsPadButtonPressed(GamepadButton.B);
-        if (!dismiss)
+        bool back = input.IsKeyPressed(KeyCode.Escape) || input.IsPadButtonPressed(GamepadButton.B);
+        bool onwards = input.IsKeyPressed(KeyCode.Enter) || input.IsKeyPressed(KeyCode.Space) || input.IsPadButtonPressed(GamepadButton.A);
+        if (!back && !onwards)
         {
             return;
         }
@@ -176,7 +176,7 @@ public sealed class OverlayLayer
         {
             if (overlays[i] is { CoversScreen: true } front)
             {
-                runtime.Guard(null, "key on an overlay", static o => { o.Dismiss(); }, front, front.TypeName);
+                runtime.Guard(null, "key on an overlay", static press => { press.Front.Dismiss(press.Back); }, (Front: front, Back: back), front.TypeName);
                 return;
             }
         }

@@ -36,10 +36,8 @@ internal sealed class PanelNavigator
             moved = false;
         }
 
-        if (input.PointerPressed)
-        {
-            byKeys = false;
-        }
+        // The ring shows while the player is on the keys or a pad, from the frame after the pointer last pressed.
+        byKeys = input.KeysOrPadInUse && !input.PointerPressed;
 
         if (panel is not { IsActiveAndEnabled: true } current)
         {

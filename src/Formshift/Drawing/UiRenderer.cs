@@ -66,7 +66,7 @@ internal sealed unsafe class UiRenderer
 
         var frame = new ElementFrame(layout, canvas);
         UIRect r = frame.Rect;
-        const float margin = 16f;
+        const float margin = 10f;
         Vector2 a = frame.ToScreen(new Vector2(r.X - margin, r.Y - margin));
         Vector2 b = frame.ToScreen(new Vector2(r.Max.X + margin, r.Y - margin));
         Vector2 c = frame.ToScreen(new Vector2(r.Max.X + margin, r.Max.Y + margin));

@@ -48,10 +48,13 @@ public abstract class AdPage : Overlay
         }
     }
 
-    /// <inheritdoc />
-    public override bool Dismiss()
+    /// <summary>
+    /// Esc or B closes it as its close button does, once that shows; Enter, Space or A close it only once a player
+    /// who watches ads to the end would, so going on never gives up a reward being counted down.
+    /// </summary>
+    public override bool Dismiss(bool backingOut)
     {
-        if (!CloseShown)
+        if (!(backingOut ? CloseShown : Finished))
         {
             return false;
         }
