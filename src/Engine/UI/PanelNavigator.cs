@@ -168,7 +168,7 @@ internal sealed class PanelNavigator
         }
     }
 
-    /// <summary>Moves to the nearest button in a screen direction (y down); where there is none, one step along the order.</summary>
+    /// <summary>Moves to the nearest button in a screen direction (y down); a button without a layout steps along the order.</summary>
     private void Move(PanelKeys current, Vector2 direction, int fallback)
     {
         if (Reveal(current))
@@ -210,13 +210,11 @@ internal sealed class PanelNavigator
             }
         }
 
-        if (best is null)
+        // At the edge the focus stays: Tab is the way round.
+        if (best is not null)
         {
-            Step(current, fallback);
-            return;
+            Focus(best);
         }
-
-        Focus(best);
     }
 
     private void Focus(Button button)
