@@ -28,8 +28,8 @@ public class SwitchKeys : Behaviour
 
     protected override void OnFrame()
     {
-        // A paused race takes no switches, as its covered buttons take no taps.
-        if (GameManager.instance is not { } manager || manager == null || manager.IsPaused)
+        // A paused race, or one under a panel, takes no switches, as its covered buttons take no taps.
+        if (GameManager.instance is not { } manager || manager == null || manager.IsPaused || Runtime?.UI.TopPanel is { Modal: true })
         {
             return;
         }
