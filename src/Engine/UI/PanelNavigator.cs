@@ -67,7 +67,7 @@ internal sealed class PanelNavigator
         if (input.IsPadButtonPressed(GamepadButton.Start))
         {
             byKeys = true;
-            Click(PanelKeys.IsClickable(current.Menu) ? current.Menu : PanelKeys.FirstClickable(current.Back));
+            Click(PanelKeys.IsClickable(current.Menu) ? current.Menu : null);
             return;
         }
 

@@ -48,7 +48,7 @@ public sealed class PanelKeysTests
     [InlineData("pad A", true, "RIGHT")]
     [InlineData("Escape", true, "BOTTOM")]
     [InlineData("pad B", true, "BOTTOM")]
-    [InlineData("pad Start", true, "BOTTOM")]
+    [InlineData("pad Start", true, "")]
     [InlineData("Enter", false, "RUN")]
     [InlineData("Escape", false, "SETTINGS")]
     [InlineData("pad Start", false, "SETTINGS")]
