@@ -23,9 +23,6 @@ internal sealed class PanelNavigator
     /// <summary>True while the top-most panel holds the screen: the walking stick leaves the arrow keys and the pad's stick to it.</summary>
     public bool HoldsWalking => panel is { IsActiveAndEnabled: true, Modal: true };
 
-    /// <summary>The focused button, shown or not.</summary>
-    public Button? Focused => focused;
-
     /// <summary>Reads this frame's keys and pad for the panel on top of the last layout.</summary>
     public void Update(PanelKeys? top, InputState input)
     {
