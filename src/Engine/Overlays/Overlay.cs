@@ -69,6 +69,12 @@ public abstract class Overlay
     {
     }
 
+    /// <summary>
+    /// A key pressed while it is the front-most full-screen overlay: Esc or the pad's B to back out
+    /// (<paramref name="backingOut"/>), Enter, Space or the pad's A to go on. True when it took the press.
+    /// </summary>
+    public virtual bool Dismiss(bool backingOut) => false;
+
     internal void Place(Vector2 screenSize, float pixelsPerPoint)
     {
         PixelsPerPoint = pixelsPerPoint;

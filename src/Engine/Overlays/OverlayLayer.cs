@@ -105,6 +105,7 @@ public sealed class OverlayLayer
     {
         Layout(input.ScreenSize);
         RoutePointer(input);
+        RouteKeys(input);
         advancing.Clear();
         advancing.AddRange(overlays);
         for (int i = 0; i < advancing.Count; i++)
@@ -158,6 +159,26 @@ public sealed class OverlayLayer
         if (target.Layer == this && ReferenceEquals(HitTest(point), target))
         {
             Tap(target, (point - target.ScreenRect.Min) / target.PixelsPerPoint);
+        }
+    }
+
+    /// <summary>Hands a back or confirm press to the front-most full-screen overlay, which the game does not see while it covers.</summary>
+    private void RouteKeys(InputState input)
+    {
+        bool back = input.IsKeyPressed(KeyCode.Escape) || input.IsPadButtonPressed(GamepadButton.B);
+        bool onwards = input.IsKeyPressed(KeyCode.Enter) || input.IsKeyPressed(KeyCode.Space) || input.IsPadButtonPressed(GamepadButton.A);
+        if (!back && !onwards)
+        {
+            return;
+        }
+
+        for (int i = overlays.Count - 1; i >= 0; i--)
+        {
+            if (overlays[i] is { CoversScreen: true } front)
+            {
+                runtime.Guard(null, "key on an overlay", static press => { press.Front.Dismiss(press.Back); }, (Front: front, Back: back), front.TypeName);
+                return;
+            }
         }
     }
 

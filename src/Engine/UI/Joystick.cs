@@ -135,10 +135,26 @@ public sealed class Joystick : UIControl
         SetDirection(Vector2.Zero);
     }
 
-    internal void ReadKeys(InputState input)
+    /// <summary>
+    /// WASD, the arrow keys and the pad's left stick lean the stick, unless a finger drags it; while a panel holds the
+    /// screen (<paramref name="held"/>) they leave it at rest, since the arrows then move that panel's focus.
+    /// </summary>
+    internal void ReadKeys(InputState input, bool held)
     {
         if (IsDragged || !KeyboardControl)
         {
+            return;
+        }
+
+        if (held)
+        {
+            SetDirection(driven);
+            return;
+        }
+
+        if (input.LeftStick.LengthSquared() > DeadZone * DeadZone)
+        {
+            SetDirection(input.LeftStick);
             return;
         }
 

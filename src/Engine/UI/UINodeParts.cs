@@ -13,12 +13,30 @@ internal sealed class UINodeParts
     private readonly List<UIControl> controls = [];
     private readonly List<Graphic> graphics = [];
     private readonly List<Canvas> canvases = [];
+    private readonly List<PanelKeys> panels = [];
 
     /// <summary>The graphics in the order they were added.</summary>
     public List<Graphic> Graphics => graphics;
 
     /// <summary>True when a canvas lives on the object: it starts a layout of its own.</summary>
     public bool HasCanvas => FirstAlive(canvases) is not null;
+
+    /// <summary>The first active and enabled panel description of the object, or null.</summary>
+    public PanelKeys? Panel
+    {
+        get
+        {
+            for (int i = 0; i < panels.Count; i++)
+            {
+                if (panels[i].IsActiveAndEnabled)
+                {
+                    return panels[i];
+                }
+            }
+
+            return null;
+        }
+    }
 
     /// <summary>The first live layout of the object, or null.</summary>
     public RectLayout? Layout => FirstAlive(layouts);
@@ -57,6 +75,9 @@ internal sealed class UINodeParts
             case Canvas canvas:
                 Of(obj).canvases.Add(canvas);
                 break;
+            case PanelKeys panel:
+                Of(obj).panels.Add(panel);
+                break;
         }
     }
 
@@ -81,6 +102,9 @@ internal sealed class UINodeParts
                 break;
             case Canvas canvas:
                 parts.canvases.Remove(canvas);
+                break;
+            case PanelKeys panel:
+                parts.panels.Remove(panel);
                 break;
         }
     }

@@ -9,7 +9,8 @@ namespace Formshift.Engine.UI;
 /// The user interface of one runtime: lays out the active canvases (parents before children), keeps the draw list
 /// (canvases by sort order, then hierarchy order: a later sibling draws on top), hit tests the pointer front to back
 /// and hands presses, drags and taps to the control under it. A graphic that catches the pointer swallows the tap
-/// even when it has no control, so a panel on top blocks the buttons below it.
+/// even when it has no control, so a panel on top blocks the buttons below it. The keys and the gamepad reach the
+/// top-most panel of the layout (<see cref="PanelKeys"/>).
 /// </summary>
 public sealed class UISystem : IFrameSystem
 {
@@ -19,7 +20,9 @@ public sealed class UISystem : IFrameSystem
     private readonly List<Graphic> drawList = [];
     private readonly List<Joystick> joysticks = [];
     private readonly HashSet<Canvas> hidden = [];
+    private readonly PanelNavigator navigator = new();
     private UIControl? pressed;
+    private PanelKeys? topPanel;
 
     internal UISystem(GameRuntime runtime)
     {
@@ -31,6 +34,12 @@ public sealed class UISystem : IFrameSystem
 
     /// <summary>Active canvases of the last layout by sort order.</summary>
     public IReadOnlyList<Canvas> Canvases => sorted;
+
+    /// <summary>The panel drawn on top in the last layout, which the keys and the pad reach, or null.</summary>
+    public PanelKeys? TopPanel => topPanel is { IsActiveAndEnabled: true } ? topPanel : null;
+
+    /// <summary>The button the keys or the pad have the focus on, to be drawn with a ring, or null while none shows.</summary>
+    public Button? FocusRing => navigator.FocusRing;
 
     /// <summary>
     /// Lays out every active canvas for a screen size and rebuilds the draw list. The game loop does it once per
@@ -52,6 +61,7 @@ public sealed class UISystem : IFrameSystem
         }
 
         drawList.Clear();
+        topPanel = null;
         hidden.Clear();
         int firstShown = 0;
         for (int i = sorted.Count - 1; i > 0 && firstShown == 0; i--)
@@ -122,6 +132,8 @@ public sealed class UISystem : IFrameSystem
             Release(released, point);
         }
 
+        navigator.Update(TopPanel, input);
+        bool walkingHeld = navigator.HoldsWalking;
         for (int i = 0; i < joysticks.Count; i++)
         {
             Joystick stick = joysticks[i];
@@ -131,7 +143,7 @@ public sealed class UISystem : IFrameSystem
                 continue;
             }
 
-            stick.ReadKeys(input);
+            stick.ReadKeys(input, walkingHeld);
         }
     }
 
@@ -258,6 +270,11 @@ public sealed class UISystem : IFrameSystem
         if (!isRoot && parts is { HasCanvas: true })
         {
             return;
+        }
+
+        if (parts?.Panel is { } panel)
+        {
+            topPanel = panel;
         }
 
         RectLayout? layout = parts?.Layout;

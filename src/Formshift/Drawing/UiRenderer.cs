@@ -51,8 +51,42 @@ internal sealed unsafe class UiRenderer
             }
         }
 
+        DrawFocusRing(ui.FocusRing);
         Rlgl.DrawRenderBatchActive();
         Rlgl.EnableBackfaceCulling();
+    }
+
+    /// <summary>A ring round the button the keys or the pad have the focus on: a dark edge under a bright one, so it shows on any colour.</summary>
+    private static void DrawFocusRing(Button? focused)
+    {
+        if (focused?.GetBehaviour<RectLayout>() is not { Canvas: { } canvas } layout)
+        {
+            return;
+        }
+
+        var frame = new ElementFrame(layout, canvas);
+        UIRect r = frame.Rect;
+        const float margin = 10f;
+        Vector2 a = frame.ToScreen(new Vector2(r.X - margin, r.Y - margin));
+        Vector2 b = frame.ToScreen(new Vector2(r.Max.X + margin, r.Y - margin));
+        Vector2 c = frame.ToScreen(new Vector2(r.Max.X + margin, r.Max.Y + margin));
+        Vector2 d = frame.ToScreen(new Vector2(r.X - margin, r.Max.Y + margin));
+        float width = MathF.Max(3f, 10f * canvas.Scale);
+        DrawLoop(a, b, c, d, width * 2f, new Color(20, 24, 40, 200));
+        DrawLoop(a, b, c, d, width, new Color(255, 214, 64, 255));
+    }
+
+    private static void DrawLoop(Vector2 a, Vector2 b, Vector2 c, Vector2 d, float width, Color color)
+    {
+        Raylib.DrawLineEx(a, b, width, color);
+        Raylib.DrawLineEx(b, c, width, color);
+        Raylib.DrawLineEx(c, d, width, color);
+        Raylib.DrawLineEx(d, a, width, color);
+        float corner = width / 2f;
+        Raylib.DrawCircleV(a, corner, color);
+        Raylib.DrawCircleV(b, corner, color);
+        Raylib.DrawCircleV(c, corner, color);
+        Raylib.DrawCircleV(d, corner, color);
     }
 
     private static void Vertex(ElementFrame frame, Vector2 local)

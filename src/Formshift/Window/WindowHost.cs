@@ -264,6 +264,8 @@ internal sealed class WindowHost : IDisposable
         {
             input.SetKey(key, Raylib.IsKeyDown(raylibKey));
         }
+
+        GamepadReader.Read(input);
     }
 
     private void Render()

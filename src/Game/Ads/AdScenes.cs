@@ -64,6 +64,7 @@ public static class AdScenes
             button.OnClick.AddListener(buttons[i].Tap);
         }
 
+        Flow.PanelKeyMap.Attach(canvas, Flow.PanelKeyMap.ButtonsOnly);
         canvas.AddBehaviour(new AdStatusLabel()).label = UIFactory.Label(canvas, "Status", new Vector2(0.5f, 1f), new Vector2(0f, -170f), new Vector2(1040f, 60f), string.Empty, 30f, Color.FromHex(0xDDE3EE));
         scene.Add(canvas);
     }

@@ -29,7 +29,7 @@ public static class HudPanels
         ui.settingsPanel = SettingsPanel(sprites, canvas);
         ui.dummyLoading = FlowWidgets.LoadingCover(canvas, "DummyLoading", 2f);
         canvas.AddBehaviour(ui);
-        canvas.AddBehaviour(new SettingsKey { hud = ui });
+        PanelKeyMap.Attach(canvas, PanelKeyMap.Race);
         return ui;
     }
 

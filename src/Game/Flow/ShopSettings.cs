@@ -1,14 +1,13 @@
 using Formshift.Engine.Core;
-using Formshift.Engine.Input;
 using Formshift.Engine.UI;
 using Formshift.Game.Wheel;
 
 namespace Formshift.Game.Flow;
 
 /// <summary>
-/// The settings panel in the shop, as in a race: the settings button and Esc open it (the game stands still while it
-/// is open) and Esc closes it again, unless the briefcase's panel, the prize wheel, the loading cover or anything else
-/// that paused the game is up.
+/// The settings panel in the shop, as in a race: the settings button (which Esc presses, through the Lobby's panel
+/// keys) opens it, and the game stands still while it is open, unless the briefcase's panel, the prize wheel, the
+/// loading cover or anything else that paused the game is up.
 /// </summary>
 public class ShopSettings : Behaviour
 {
@@ -27,27 +26,6 @@ public class ShopSettings : Behaviour
 
         stick?.ResetInput();
         settingsPanel.SetActive(true);
-    }
-
-    protected override void OnFrame()
-    {
-        if (!Input.IsKeyPressed(KeyCode.Escape) || settingsPanel == null)
-        {
-            return;
-        }
-
-        if (!settingsPanel.ActiveSelf)
-        {
-            Open();
-        }
-        else if (settingsPanel.GetBehaviour<SettingsScript>() is { } settings)
-        {
-            settings.OnPressSaveBtn();
-        }
-        else
-        {
-            settingsPanel.SetActive(false);
-        }
     }
 
     private static bool IsShown(SceneObject? panel) => panel != null && panel.ActiveInHierarchy;

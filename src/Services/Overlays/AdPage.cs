@@ -48,6 +48,21 @@ public abstract class AdPage : Overlay
         }
     }
 
+    /// <summary>
+    /// Esc or B closes it as its close button does, once that shows; Enter, Space or A close it only once a player
+    /// who watches ads to the end would, so going on never gives up a reward being counted down.
+    /// </summary>
+    public override bool Dismiss(bool backingOut)
+    {
+        if (!(backingOut ? CloseShown : Finished))
+        {
+            return false;
+        }
+
+        Close();
+        return true;
+    }
+
     /// <summary>Takes the page off the screen and reports it closed.</summary>
     public void Close()
     {

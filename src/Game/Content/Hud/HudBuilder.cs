@@ -98,8 +98,14 @@ public static class HudBuilder
             button.Transform.LocalScale = new Vector3(GameManager.SwitchButtonScale);
             Image icon = UIFactory.Image(button.SceneObject, "Icon", new Vector2(0.5f), new Vector2(0f, 6f), new Vector2(ButtonSize * 0.8f, ButtonSize * 0.8f), Color.White, sprites.Icon(forms[i]));
             icon.RaycastTarget = false;
-            Label key = UIFactory.Label(button.SceneObject, "Key", new Vector2(0f, 1f), new Vector2(30f, -32f), new Vector2(44f, 44f), (i + 1).ToString(CultureInfo.InvariantCulture), 34f, Palette.Ink);
+            string keyText = (i + 1).ToString(CultureInfo.InvariantCulture);
+            Label key = UIFactory.Label(button.SceneObject, "Key", new Vector2(0f, 1f), new Vector2(30f, -32f), new Vector2(56f, 44f), keyText, 34f, Palette.Ink);
             key.RaycastTarget = false;
+            if (i < SwitchKeys.PadGlyphs.Length)
+            {
+                key.SceneObject.AddBehaviour(new PadGlyph { label = key, keyText = keyText, padText = SwitchKeys.PadGlyphs[i] });
+            }
+
             button.SceneObject.AddBehaviour(new ChangeButtonBG { selectedIMG = selected });
             buttons[i] = button;
         }

@@ -29,6 +29,7 @@ public static class LevelErrorScene
 
         Button back = UIFactory.Button(canvas, "Back", new Vector2(0.5f, 0.2f), Vector2.Zero, new Vector2(480f, 160f), Palette.Blue, "BACK", 72f, Color.White);
         back.SceneObject.AddBehaviour(new LoadSceneButton { buildIndex = 0 });
+        Flow.PanelKeyMap.Attach(canvas, Flow.PanelKeyMap.LevelError);
         scene.Add(canvas);
     }
 

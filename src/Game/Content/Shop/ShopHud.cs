@@ -77,6 +77,7 @@ internal sealed class ShopHud
         manager.loadingPanel = FlowWidgets.LoadingCover(Canvas, "LoadingPanel", 1.5f);
         Settings = Canvas.AddBehaviour(new ShopSettings { settingsPanel = settingsPanel, bonusPanel = manager.RewardPanel, loadingPanel = manager.loadingPanel, stick = Joystick });
         settings.OnClick.AddListener(Settings.Open);
+        PanelKeyMap.Attach(Canvas, PanelKeyMap.Lobby);
     }
 
     public SceneObject Canvas { get; }

@@ -6,6 +6,7 @@ using Formshift.Engine.Rendering;
 using Formshift.Engine.Scenes;
 using Formshift.Engine.UI;
 using Formshift.Game.Content.Scenes;
+using Formshift.Game.Flow;
 using Formshift.Game.Wheel;
 
 namespace Formshift.Game.Content.Wheel;
@@ -58,6 +59,7 @@ public static class WheelScene
         Wheel(canvas, wheel, sprites);
         Buttons(canvas, wheel, sprites);
         WheelPopup.Build(canvas, wheel, sprites);
+        PanelKeyMap.Attach(canvas, PanelKeyMap.Wheel);
         canvas.AddBehaviour(wheel);
         if (options.Autoplay)
         {
