@@ -195,9 +195,9 @@ public static partial class StretchBuilders
             b.Skip(tread);
         }
 
-        // The ramp starts late on the foot and steeply, up to just under the first nose, then runs on to the top:
-        // a form kept level meets it on its nose, and the spike car's low ray ahead reaches past its nose to the
-        // rising ramp before it drives on, where a ramp starting flat from the foot stays under that ray.
+        // The ramp starts late on the foot and steeply, up to well under the first nose, then runs on to the top.
+        // A form kept level meets it on its nose, so a ramp rising gently from the foot would stay under the spike
+        // car's low ray ahead all the way up; this one rises past that ray before the car's nose reaches it.
         float kickStart = z0 + tread - (RampKickTop / RampKickSlope);
         float kickTop = h0 + RampKickTop;
         StairsRamp(b, new Vector2(kickStart, h0), new Vector2(z0 + tread, kickTop));
