@@ -200,8 +200,10 @@ public static partial class StretchBuilders
         // car's low ray ahead all the way up; this one rises past that ray before the car's nose reaches it.
         float kickStart = z0 + tread - (RampKickTop / RampKickSlope);
         float kickTop = h0 + RampKickTop;
-        StairsRamp(b, new Vector2(kickStart, h0), new Vector2(z0 + tread, kickTop));
-        StairsRamp(b, new Vector2(z0 + tread, kickTop), new Vector2(b.Z, b.Height));
+        // The steep piece is a shade narrower: where the two slabs overlap under the bend, their sides would
+        // otherwise lie in one plane and flicker.
+        StairsRamp(b, new Vector2(kickStart, h0), new Vector2(z0 + tread, kickTop), StairsChannel - 0.02f);
+        StairsRamp(b, new Vector2(z0 + tread, kickTop), new Vector2(b.Z, b.Height), StairsChannel);
 
         // A landing named for the stairs: a climbing opponent looking ahead from the top steps still reads "Stairs".
         b.HandOver(b.Z + 5f, StretchKinds.Road);
@@ -209,13 +211,13 @@ public static partial class StretchBuilders
     }
 
     /// <summary>One straight piece of the ramp up the stairs' channel, its top face from <paramref name="from"/> to <paramref name="to"/> (along the lane, height).</summary>
-    private static void StairsRamp(TrackBuilder b, Vector2 from, Vector2 to)
+    private static void StairsRamp(TrackBuilder b, Vector2 from, Vector2 to, float width)
     {
         Vector2 span = to - from;
         var tilt = Quaternion.CreateFromAxisAngle(Vector3.UnitX, -MathF.Atan2(span.Y, span.X));
         const float slab = 0.6f;
         Vector3 centre = new Vector3(0f, from.Y + (span.Y / 2f), from.X + (span.X / 2f)) + (Vector3.Transform(-Vector3.UnitY, tilt) * (slab / 2f));
-        SceneObject ramp = b.Box($"{TrackWords.Stairs}Ramp", TrackTags.Stairs, Surface.Slope, centre, new Vector3(StairsChannel, slab, span.Length()), tilt);
+        SceneObject ramp = b.Box($"{TrackWords.Stairs}Ramp", TrackTags.Stairs, Surface.Slope, centre, new Vector3(width, slab, span.Length()), tilt);
         Recolor(ramp, Palette.SlopeStripe);
     }
 
