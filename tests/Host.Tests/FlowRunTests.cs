@@ -58,6 +58,19 @@ public sealed class FlowRunTests : IDisposable
         Assert.Equal((4, 1, 1), (store.GetInt("Level"), store.GetInt("FirstTime"), store.GetInt("Sounds")));
     }
 
+    [Theory]
+    [InlineData("Level 3")]
+    [InlineData("2")]
+    public void ARaceOpenedFromTheCommandLineOnAnEmptyDataFolderMakesTheFirstStartSoItIsHeard(string scene)
+    {
+        // A race reads a missing "Sounds" as silence; the start scene it skipped would have written 1.
+        (int exit, _, string errors) = WindowRunner.RunHeadless("--headless", "--scene", scene, "--frames", "2", "--data-dir", folder);
+
+        Assert.True(exit == 0, $"exit {exit}: {errors}");
+        using PreferenceStore store = PreferenceStore.Open(folder);
+        Assert.Equal((1, 1), (store.GetInt("Sounds"), store.GetInt("FirstTime")));
+    }
+
     [Fact]
     public void AKillDuringTheStepToTheNextLevelLeavesTheOldOrTheNewKeysAndTheGameStartsAgain()
     {

@@ -172,7 +172,8 @@ public class AdmobManager : Behaviour
     {
         if (bigBannerView is null)
         {
-            DebugLog.Info($"Big View  {AdSize.MediumRectangle}");
+            // Logged before the view exists, as the line always has been: it names no view yet.
+            DebugLog.Info($"Big View  {bigBannerView}");
             bigBannerView = Sdk.CreateBannerView(AdsIDS.admboBigBannerID, AdSize.MediumRectangle, AdPosition.BottomLeft);
             bigBannerView.OnAdOpening += SetFacadeBusy;
             bigBannerView.OnAdLoaded += () => DebugLog.Info("Big banner HandleAdLoaded event received");

@@ -80,23 +80,17 @@ public partial class DropMoneyScript : Behaviour
             return;
         }
 
+        ShowPrice();
+        DebugLog.Info($"ShopObject {number} {built}");
+        Open();
         if (requiredCashPerStack < 1 && price > 0)
         {
             // Every drop that pays the last piece builds at once, in the same save: only a damaged file holds an
-            // object paid in full yet unbuilt, which would take no more pieces and never open the run button.
-            DebugLog.Always(LogLevel.Warning, $"Shop: \"{ProgressKey}\" = {Prefs.GetInt(ProgressKey)} pays shop object {number} in full though it is not built; its payment starts again.");
-            if (moneyDropSlider != null)
-            {
-                moneyDropSlider.Value = 0f;
-            }
-
-            requiredCashPerStack = (int)price;
+            // object paid in full yet unbuilt. The stored pieces paid for it, so it is built now rather than
+            // charged again, and its progress key keeps what was paid.
+            DebugLog.Warning($"Shop: \"{ProgressKey}\" = {Prefs.GetInt(ProgressKey)} pays shop object {number} in full though it is not built; it is built now.");
+            Build(ShopManager.instance);
         }
-
-        ShowPrice();
-
-        DebugLog.Info($"ShopObject {number} {built}");
-        Open();
     }
 
     protected override void OnDeactivate() => SaveProgress();

@@ -1,4 +1,5 @@
 using System.Collections;
+using System.Globalization;
 using Formshift.Engine.Core;
 using Formshift.Engine.Rendering;
 using Formshift.Engine.UI;
@@ -52,7 +53,7 @@ public class ShopManager : Behaviour
             cashText.Text = CashBalance.Text(Prefs);
         }
 
-        DebugLog.Info($"Cash {CashBalance.Read(Prefs)}");
+        DebugLog.Info(CashBalance.Read(Prefs).ToString(CultureInfo.CurrentCulture));
     }
 
     /// <summary>The run button: covers the screen and loads the next race level 1.5 s later.</summary>

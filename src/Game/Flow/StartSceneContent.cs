@@ -64,7 +64,6 @@ public static class StartSceneContent
         Label tip = FlowWidgets.Text(canvas, "Tip", new Vector2(0f, -0.36f * 1920f), new Vector2(1000f, 80f), string.Empty, 46f, FlowWidgets.Ink);
         canvas.AddBehaviour(new LoadingText1 { text = tip, loadingStrings = [.. FlowWidgets.Tips] });
         canvas.AddBehaviour(new SplashHandler { particles = bursts, loadingFiller = filler, slider = bar });
-        canvas.AddBehaviour<Ads.StartUpMRec>();
         scene.Add(canvas);
     }
 

@@ -48,14 +48,13 @@ public class AIController : Behaviour
     private readonly WaitThenCall switchCall = new();
     private readonly WaitThenCall canMoveCall = new();
     private readonly Action hideThenActivatePendingType;
-    private readonly Action hideThenActivatePendingController;
     private readonly Action<PlayerController> becameCurrent;
     private readonly Action letCurrentMove;
     private TimedSequence? switchSequence;
     private TimedSequence? canMoveSequence;
     private PlayerController? vanishing;
     private PlayerType pendingType;
-    private PlayerController? pendingController;
+    private readonly List<SwitchIn> switchIns = [];
 
     public AIController()
     {
@@ -65,11 +64,6 @@ public class AIController : Behaviour
         {
             vanishing!.SceneObject.SetActive(false);
             ActivateNewPlayer(pendingType);
-        };
-        hideThenActivatePendingController = () =>
-        {
-            vanishing!.SceneObject.SetActive(false);
-            ActivateController(pendingController!);
         };
         becameCurrent = controller =>
         {
@@ -154,15 +148,15 @@ public class AIController : Behaviour
             return;
         }
 
+        // Every match starts its own switch: several forms may share the word ("bike" is in three tags), and their
+        // sequences end in the order they began, each hiding the form the one before brought in, so the last wins.
         foreach (PlayerController controller in aiplayerControllers)
         {
-            // The first match only: several forms may share the word ("bike" is in three tags), and one look
-            // ahead must not start a second switch over the first.
             if (!controller.SceneObject.ActiveInHierarchy && controller.Tag.Contains(tag, StringComparison.Ordinal) && CanSwitch(controller))
             {
                 isSwitching = true;
-                switchSequence = StartSequence(DeactivateCurrentPlayer(controller), switchSequence);
-                return;
+                SwitchIn switchIn = SwitchInFor(controller);
+                switchIn.Sequence = StartSequence(DeactivateCurrentPlayer(controller), switchIn.Sequence);
             }
         }
     }
@@ -209,9 +203,9 @@ public class AIController : Behaviour
 
     public IEnumerator DeactivateCurrentPlayer(PlayerController controller)
     {
-        pendingController = controller;
-        vanishing = currentPlayer!;
-        return FormSwitch.Vanish(vanishing, playParticle: false, FreeSwitchCall(), switchWait, hideThenActivatePendingController);
+        SwitchIn switchIn = SwitchInFor(controller);
+        WaitThenCall routine = switchIn.Sequence.IsRunning ? new WaitThenCall() : switchIn.Routine;
+        return FormSwitch.Vanish(currentPlayer!, playParticle: false, routine, switchWait, switchIn.HideCurrentThenAppear);
     }
 
     /// <summary>The kept routine, or a new one while a switch started from outside the race's guard still runs on it.</summary>
@@ -266,4 +260,47 @@ public class AIController : Behaviour
     }
 
     protected override void OnDeactivate() => ActionManager.StartGame -= EnableHumanController;
+
+    /// <summary>The kept switch-in of one form object, made on its first switch.</summary>
+    private SwitchIn SwitchInFor(PlayerController controller)
+    {
+        foreach (SwitchIn kept in switchIns)
+        {
+            if (kept.Form == controller)
+            {
+                return kept;
+            }
+        }
+
+        var made = new SwitchIn(this, controller);
+        switchIns.Add(made);
+        return made;
+    }
+
+    /// <summary>
+    /// The switch to one form object: its own routine, action and sequence handle, so the switches that one
+    /// look-ahead starts run side by side and a switch allocates nothing after the first. When its wait ends it hides
+    /// the form current at that moment, which a switch that ended in the same frame may just have brought in.
+    /// </summary>
+    private sealed class SwitchIn
+    {
+        public SwitchIn(AIController owner, PlayerController form)
+        {
+            Form = form;
+            Sequence = owner.IdleSequence();
+            HideCurrentThenAppear = () =>
+            {
+                owner.currentPlayer!.SceneObject.SetActive(false);
+                owner.ActivateController(form);
+            };
+        }
+
+        public PlayerController Form { get; }
+
+        public WaitThenCall Routine { get; } = new();
+
+        public Action HideCurrentThenAppear { get; }
+
+        public TimedSequence Sequence { get; set; }
+    }
 }

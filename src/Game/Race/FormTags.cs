@@ -1,8 +1,8 @@
 namespace Formshift.Game.Race;
 
 /// <summary>
-/// The tags of the forms: an opponent switches to the first of its forms whose tag holds the word its track table
-/// asks for, so several forms may share one ("car" covers every road form).
+/// The tags of the forms: an opponent switches to each of its forms whose tag holds the word its track table asks
+/// for, in their order, and ends in the last; several forms may share one ("car" covers every road form).
 /// </summary>
 public static class FormTags
 {

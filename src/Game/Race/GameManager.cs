@@ -202,12 +202,9 @@ public class GameManager : Behaviour
 
     protected override void OnActivate()
     {
-        // The settings writer stores "Sounds" on the first start; until it has, the listener keeps its volume
-        // rather than a missing key silencing the game.
-        if (Prefs.HasKey("Sounds"))
-        {
-            Runtime!.Audio.ListenerVolume = Prefs.GetInt("Sounds", 0);
-        }
+        // A missing key silences the game: the first start of the app writes "Sounds" = 1 before any race can
+        // open, so only a store that lost the key plays quietly until the settings panel turns sound on.
+        Runtime!.Audio.ListenerVolume = Prefs.GetInt(Flow.SettingsScript.SoundsKey, 0);
 
         int music = Prefs.GetInt("Music", 0);
         if (SoundManager.instance != null && SoundManager.instance._audioSource != null)

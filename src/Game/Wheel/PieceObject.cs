@@ -50,18 +50,19 @@ public class PieceObject : Behaviour
             rewardAmount.Text = record.rewardAmount.ToString(CultureInfo.InvariantCulture);
         }
 
-        // The header and the popup read the record, so it takes the kind's icon too; the last matching entry wins.
+        // The header and the popup read the record, so it takes the kind's icon too; the last matching entry wins. A
+        // kind without an entry leaves both alone: the record keeps its own icon and the piece shows what its
+        // template drew.
         foreach (CategoryIcons entry in wheel.categoryIcons)
         {
             if (entry.category == rewardCategory)
             {
                 record.rewardIcon = entry.rewardIcon;
+                if (rewardIcon is not null)
+                {
+                    rewardIcon.Sprite = entry.rewardIcon;
+                }
             }
-        }
-
-        if (rewardIcon is not null)
-        {
-            rewardIcon.Sprite = record.rewardIcon;
         }
     }
 }

@@ -12,14 +12,15 @@ namespace Formshift.Game.Tests.Ads;
 /// <summary>
 /// A headless runtime at 100 frames per second whose start scene (build index 0) carries the ad facade, with two
 /// more scenes (build indices 1 and 2), a "LuckyWheel" and a "Level 1" scene, the two simulated networks under a chosen profile
-/// and valid ids of the build. Disposing destroys the facade, so no static of one test reaches the next.
+/// and valid ids of the build. A scene definition of the game given as the start scene replaces the stand-in, with the
+/// facade carried into it. Disposing destroys the facade, so no static of one test reaches the next.
 /// </summary>
 public sealed class AdFixture : IDisposable
 {
     public const string Key = "Zyxwvutsrq9876543210_ZYXWVUTSRQPONMLKJIHGFEDCBA_zyxwvutsrqponmlkjihgfedcba9876543210_a";
     public const int Marker = 4117;
 
-    public AdFixture(AdProfile? profile = null, int seed = 3, Action<Scene>? startScene = null, bool adsRemoved = false)
+    public AdFixture(AdProfile? profile = null, int seed = 3, Action<Scene>? startScene = null, bool adsRemoved = false, SceneDefinition? startDefinition = null)
     {
         Host = new HeadlessHost(seed, frameDelta: 0.01f);
         Runtime.RethrowHookFailures = true;
@@ -42,11 +43,20 @@ public sealed class AdFixture : IDisposable
             Runtime.Prefs.SetInt(RemoveAdsFlag.Key, Marker);
         }
 
-        Runtime.Scenes.AddToBuildList(new SceneDefinition("Start", scene =>
+        if (startDefinition is not null)
         {
-            AdObjects.EnsureFacade(scene);
-            startScene?.Invoke(scene);
-        }));
+            Runtime.Scenes.Building += AdObjects.EnsureFacade;
+            Runtime.Scenes.AddToBuildList(startDefinition);
+        }
+        else
+        {
+            Runtime.Scenes.AddToBuildList(new SceneDefinition("Start", scene =>
+            {
+                AdObjects.EnsureFacade(scene);
+                startScene?.Invoke(scene);
+            }));
+        }
+
         Runtime.Scenes.AddToBuildList(new SceneDefinition("Menu", _ => { }));
         Runtime.Scenes.AddToBuildList(new SceneDefinition("Play", _ => { }));
         Runtime.Scenes.AddNamed(new SceneDefinition("LuckyWheel", _ => { }));

@@ -115,6 +115,19 @@ public class AdmobManagerTests
     }
 
     [Fact]
+    public void TheFirstMRecShowLogsItsLineBeforeTheViewIsMade()
+    {
+        using var lines = new Forms.LogLines();
+        using var f = new AdFixture();
+
+        f.Admob.ShowBigBanner();
+        f.Admob.ShowBigBanner();
+
+        Assert.Equal(1, lines.CountStarting("Big View"));
+        Assert.Equal(1, lines.Count("Big View  "));
+    }
+
+    [Fact]
     public void WithoutAConnectionRequestsLoadNothing()
     {
         using var f = new AdFixture(Services.Profiles.AdProfiles.Offline);

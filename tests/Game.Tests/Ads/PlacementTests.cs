@@ -1,5 +1,6 @@
 using Formshift.Engine.Core;
 using Formshift.Game.Ads;
+using Formshift.Game.Flow;
 
 namespace Formshift.Game.Tests.Ads;
 
@@ -85,6 +86,26 @@ public class PlacementTests
 
         Assert.True(f.Facade.isShowingAd);
         Assert.Equal("mediation", f.PageNetwork);
+    }
+
+    [Fact]
+    public void TheGamesStartSceneMakesOneAppOpenRequestAndItsAdShowsAndClosesOnce()
+    {
+        using var lines = new Forms.LogLines();
+        using var f = new AdFixture(startDefinition: StartSceneContent.Definition);
+        f.Seconds(8.1f);
+
+        Assert.Equal("second", f.PageNetwork);
+        Assert.Equal(1, lines.Count("Show IF Available"));
+        Assert.Equal(0, lines.CountStarting("Failed to present the ad"));
+        int loads = lines.Count("Loading add...");
+
+        f.WatchAndClose(2.1f);
+        f.Seconds(0.1f);
+
+        Assert.Null(f.Page);
+        Assert.Equal(1, lines.Count("Closed app open ad"));
+        Assert.Equal(loads + 1, lines.Count("Loading add..."));
     }
 
     [Fact]

@@ -1,4 +1,6 @@
+using Formshift.Engine.Core;
 using Formshift.Game.Economy;
+using Formshift.Game.Tests.Forms;
 
 namespace Formshift.Game.Tests.Economy;
 
@@ -21,17 +23,38 @@ public sealed class DamagedShopProgressTests
         Assert.Single(rig.Stack.moneyStack);
     }
 
-    [Fact]
-    public void AnObjectPaidInFullButNotBuiltStartsItsPaymentAgainAndBuilds()
+    [Theory]
+    [InlineData(true)]
+    [InlineData(false)]
+    public void AnObjectPaidInFullButNotBuiltIsBuiltAtOnceAndSaysSoOnlyInTheDebugLog(bool logOn)
     {
-        using var rig = new ShopRig([ShopRig.Area("Test", 2, 3)], stored: prefs => prefs.SetInt("CashProgress00", 1_000_000));
-        DropMoneyScript shop = rig.Shop(0, 0);
-        Assert.Equal((0f, 2), (shop.moneyDropSlider!.Value, shop.requiredCashPerStack));
+        using var lines = new LogLines();
+        DebugLog.Enabled = logOn;
+        try
+        {
+            using var rig = new ShopRig([ShopRig.Area("Test", 2, 3)], stored: prefs =>
+            {
+                prefs.SetInt("CashProgress00", 2);
+                prefs.SetFloat("Cash", 1f);
+            });
+            DropMoneyScript first = rig.Shop(0, 0);
+            DropMoneyScript second = rig.Shop(0, 1);
 
-        rig.ParkPlayer();
-        rig.Give(2);
-        rig.StandIn(shop);
-        rig.Until(() => rig.Prefs.GetInt("ShopObject0") == 1, 3f, "building the object");
-        Assert.Equal(2, rig.Prefs.GetInt("CashProgress00"));
+            // What was paid bought the object: nothing is owed on it, and the next one is open for its own price.
+            Assert.Equal(1, rig.Prefs.GetInt("ShopObject0"));
+            Assert.Equal((2f, 0), (first.moneyDropSlider!.Value, first.requiredCashPerStack));
+            Assert.True(first.rewardObj!.ActiveSelf);
+            Assert.True(second.SceneObject.ActiveSelf);
+            Assert.Equal(3, second.requiredCashPerStack);
+
+            rig.Revisit();
+            Assert.Equal(2, rig.Prefs.GetInt("CashProgress00"));
+            Assert.Equal(1f, rig.Prefs.GetFloat("Cash"));
+            Assert.Equal(logOn ? 1 : 0, lines.CountStarting("Shop: \"CashProgress00\" = 2 pays shop object 0 in full"));
+        }
+        finally
+        {
+            DebugLog.Enabled = true;
+        }
     }
 }

@@ -50,6 +50,28 @@ public sealed class ShopBuildingTests
     }
 
     [Fact]
+    public void UpdateCoinsShowsTheBalanceAndLogsItAsAPlainNumber()
+    {
+        System.Globalization.CultureInfo culture = System.Globalization.CultureInfo.CurrentCulture;
+        System.Globalization.CultureInfo.CurrentCulture = System.Globalization.CultureInfo.InvariantCulture;
+        try
+        {
+            using var lines = new Forms.LogLines();
+            using var rig = new ShopRig(stored: prefs => prefs.SetFloat("Cash", 0.6f));
+            int before = lines.Count("0.6");
+
+            rig.Manager.UpdateCoins();
+
+            Assert.Equal("0.6k", rig.Manager.cashText!.Text);
+            Assert.Equal(before + 1, lines.Count("0.6"));
+        }
+        finally
+        {
+            System.Globalization.CultureInfo.CurrentCulture = culture;
+        }
+    }
+
+    [Fact]
     public void ABuiltObjectsFullSliderGoesAMomentAfterItIsBuilt()
     {
         using var rig = new ShopRig([ShopRig.Area("Test", 2, 3)]);

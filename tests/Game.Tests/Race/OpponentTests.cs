@@ -123,22 +123,33 @@ public class OpponentTests
     }
 
     [Fact]
-    public void OneLookAheadStartsOneSwitchEvenWhenTwoFormsTagsHoldTheWord()
+    public void OneLookAheadSwitchesToEveryFormWhoseTagHoldsTheWordAndTheLastStays()
     {
-        // "bike" is in the spike car's tag and in the snowmobile's: the first of them is taken, once.
+        // "bike" is in the spike car's tag and in the snowmobile's: both switches run, the snowmobile's ends last.
         using SceneFixture fixture = SceneFixture.Level(Watchful.Replace("FORMS", "\"Car\", \"SpikesCar\", \"Snowmobile\", \"Boat\"", StringComparison.Ordinal));
         GameManager.instance!.EnablePlayerControllers();
         fixture.Frames(1);
         AIController opponent = GameManager.instance.aIControllers[1];
         PlayerController car = opponent.currentPlayer!;
+        var seen = new List<PlayerType>();
 
         opponent.ChangeShape(FormTags.Bike);
+        fixture.Until(() =>
+        {
+            if (seen.Count == 0 || seen[^1] != opponent.currentPlayer!.type)
+            {
+                seen.Add(opponent.currentPlayer!.type);
+            }
+
+            return !opponent.isSwitching;
+        }, 1f, "the switches ending");
         fixture.Seconds(0.4f);
 
-        Assert.Equal(PlayerType.SpikesCar, opponent.currentPlayer!.type);
+        Assert.Equal(PlayerType.Snowmobile, opponent.currentPlayer!.type);
         Assert.Single(opponent.aiplayerControllers, c => c.SceneObject.ActiveSelf);
         Assert.False(car.SceneObject.ActiveSelf);
         Assert.False(opponent.isSwitching);
+        Assert.Equal([PlayerType.Car, PlayerType.Snowmobile], seen);
     }
 
     [Fact]

@@ -233,11 +233,18 @@ public class SwitchingTests
     [InlineData(1, 0, true, 1f)]
     [InlineData(1, 1, false, 1f)]
     [InlineData(0, 0, true, 0f)]
-    public void TheStoredSoundAndMusicSettingsApplyOnActivation(int sounds, int music, bool musicPlays, float volume)
+    [InlineData(null, 0, true, 0f)]
+    public void TheStoredSoundAndMusicSettingsApplyOnActivation(int? sounds, int music, bool musicPlays, float volume)
     {
         using SceneFixture fixture = SceneFixture.Level(Levels.Short, before: runtime =>
         {
-            runtime.Prefs.SetInt("Sounds", sounds);
+            // Heard until the race says otherwise: a missing "Sounds" must silence it, not leave it as it was.
+            runtime.Audio.ListenerVolume = 1f;
+            if (sounds is { } stored)
+            {
+                runtime.Prefs.SetInt("Sounds", stored);
+            }
+
             runtime.Prefs.SetInt("Music", music);
         });
 

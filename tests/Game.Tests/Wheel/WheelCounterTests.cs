@@ -148,7 +148,7 @@ public sealed class WheelCounterTests
     }
 
     [Fact]
-    public void APieceTakesTheIconOfItsKindTheLastEntryWinningAndAKindWithoutOneKeepsItsOwn()
+    public void APieceTakesTheIconOfItsKindTheLastEntryWinningAndAKindWithoutOneLeavesBothIconsAlone()
     {
         var sprites = new WheelSprites();
         Sprite own = sprites.Pin();
@@ -163,7 +163,7 @@ public sealed class WheelCounterTests
 
         Assert.Equal(RewardEnum.Life, pieces[4].rewardCategory);
         Assert.Same(own, wheel.PiecesOfWheel[4].rewardIcon);
-        Assert.Same(own, pieces[4].rewardIcon!.Sprite);
+        Assert.Null(pieces[4].rewardIcon!.Sprite); // as the template made it: it draws no icon of its own
         Assert.Same(later, wheel.PiecesOfWheel[0].rewardIcon);
         Assert.Same(later, pieces[0].rewardIcon!.Sprite);
         Assert.Same(wheel.categoryIcons.Single(c => c.category == RewardEnum.Energy).rewardIcon, pieces[2].rewardIcon!.Sprite);

@@ -53,8 +53,8 @@ public static class FormTemplates
         });
     }
 
-    // Both rays from low in the body: the one ahead meets the ramp up the middle of the stairs (tagged "Stairs") as
-    // soon as it rises, before the body reaches the first riser beside it.
+    // Both rays from low in the body: the one ahead meets the steep foot of the ramp up the middle of the stairs
+    // (tagged "Stairs") just before the nose reaches it, and keeps meeting it while the car coasts up that foot.
     public static void AddSpikesCar(SceneObject form, FormKind kind) => form.AddBehaviour(new SpikeCarController
     {
         length = 1.4f,

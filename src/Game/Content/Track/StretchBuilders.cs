@@ -25,6 +25,12 @@ public static partial class StretchBuilders
     /// <summary>Width of the ramp up the middle of the stairs: a bike's and a stickman's width with room to spare, less than any other form's.</summary>
     public const float StairsChannel = 0.9f;
 
+    /// <summary>How steeply the ramp up the stairs rises from the foot, up to <see cref="RampKickTop"/> under the first nose.</summary>
+    public const float RampKickSlope = 0.45f;
+
+    /// <summary>Height of the ramp at the first riser: well under its nose, so a wide form riding the ramp is held by the riser.</summary>
+    public const float RampKickTop = 0.3f;
+
     /// <summary>Shortest tread of the stairs, so the ramp up their middle stays a ride (about 1 in 2.4).</summary>
     public const float MinTread = 1.2f;
 
@@ -189,17 +195,30 @@ public static partial class StretchBuilders
             b.Skip(tread);
         }
 
-        float climb = b.Height - h0;
-        float run = b.Z - z0;
-        var tilt = Quaternion.CreateFromAxisAngle(Vector3.UnitX, -MathF.Atan2(climb, run));
-        const float slab = 0.6f;
-        Vector3 centre = new Vector3(0f, h0 + (climb / 2f), z0 + (run / 2f)) + (Vector3.Transform(-Vector3.UnitY, tilt) * (slab / 2f));
-        SceneObject ramp = b.Box($"{TrackWords.Stairs}Ramp", TrackTags.Stairs, Surface.Slope, centre, new Vector3(StairsChannel, slab, MathF.Sqrt((run * run) + (climb * climb))), tilt);
-        Recolor(ramp, Palette.SlopeStripe);
+        // The ramp starts late on the foot and steeply, up to well under the first nose, then runs on to the top.
+        // A form kept level meets it on its nose, so a ramp rising gently from the foot would stay under the spike
+        // car's low ray ahead all the way up; this one rises past that ray before the car's nose reaches it.
+        float kickStart = z0 + tread - (RampKickTop / RampKickSlope);
+        float kickTop = h0 + RampKickTop;
+        // The steep piece is a shade narrower: where the two slabs overlap under the bend, their sides would
+        // otherwise lie in one plane and flicker.
+        StairsRamp(b, new Vector2(kickStart, h0), new Vector2(z0 + tread, kickTop), StairsChannel - 0.02f);
+        StairsRamp(b, new Vector2(z0 + tread, kickTop), new Vector2(b.Z, b.Height), StairsChannel);
 
         // A landing named for the stairs: a climbing opponent looking ahead from the top steps still reads "Stairs".
         b.HandOver(b.Z + 5f, StretchKinds.Road);
         b.Flat($"{TrackWords.Stairs}Top", TrackTags.Road, Surface.Road, 8f);
+    }
+
+    /// <summary>One straight piece of the ramp up the stairs' channel, its top face from <paramref name="from"/> to <paramref name="to"/> (along the lane, height).</summary>
+    private static void StairsRamp(TrackBuilder b, Vector2 from, Vector2 to, float width)
+    {
+        Vector2 span = to - from;
+        var tilt = Quaternion.CreateFromAxisAngle(Vector3.UnitX, -MathF.Atan2(span.Y, span.X));
+        const float slab = 0.6f;
+        Vector3 centre = new Vector3(0f, from.Y + (span.Y / 2f), from.X + (span.X / 2f)) + (Vector3.Transform(-Vector3.UnitY, tilt) * (slab / 2f));
+        SceneObject ramp = b.Box($"{TrackWords.Stairs}Ramp", TrackTags.Stairs, Surface.Slope, centre, new Vector3(width, slab, span.Length()), tilt);
+        Recolor(ramp, Palette.SlopeStripe);
     }
 
     /// <summary>Crates tagged "Block" (the driller stops before them) with ladder plates: the stickman goes over.</summary>
