@@ -28,15 +28,17 @@ internal sealed class WindowHost : IDisposable
     private readonly FrameRenderer renderer;
     private readonly RaylibAudioOutput? audio;
     private readonly RunGoal goal;
+    private readonly DesktopWindow desktop;
     private int appliedFrameRate = int.MinValue;
     private bool cursorHidden;
     private bool cursorLocked;
     private string? captureThisFrame;
     private bool screenshotWritten;
 
-    private WindowHost(GameRuntime runtime, CommandLineOptions options, RunGoal goal, GameLoop loop, RaylibAudioOutput? audio)
+    private WindowHost(GameRuntime runtime, CommandLineOptions options, RunGoal goal, GameLoop loop, RaylibAudioOutput? audio, DesktopWindow desktop)
     {
         this.runtime = runtime;
+        this.desktop = desktop;
         this.options = options;
         this.goal = goal;
         this.loop = loop;
@@ -57,7 +59,7 @@ internal sealed class WindowHost : IDisposable
         var loop = new GameLoop(setup.Runtime);
         Task build = Task.Run(loop.LoadQueuedScenes);
         Raylib.SetConfigFlags(ConfigFlags.ResizableWindow | ConfigFlags.VSyncHint | ConfigFlags.Msaa4xHint);
-        Raylib.InitWindow(DefaultWidth, DefaultHeight, "Formshift");
+        Raylib.InitWindow(DefaultWidth, DefaultHeight, DesktopWindow.Title);
         build.GetAwaiter().GetResult();
         if (!Raylib.IsWindowReady())
         {
@@ -68,7 +70,11 @@ internal sealed class WindowHost : IDisposable
 
         // Esc belongs to the game (it opens and closes the settings panel); closing the window quits.
         Raylib.SetExitKey(KeyboardKey.Null);
-        using var host = new WindowHost(setup.Runtime, options, goal, loop, audio);
+
+        // A run that clicks or resizes by window pixels needs the default window, and its sizes are not the player's.
+        bool scripted = options.Resizes.Count > 0 || options.Clicks.Count > 0 || options.Drags.Count > 0;
+        var desktop = DesktopWindow.Open(setup.DataDir, scripted, setup.Runtime.Prefs.IsPersistent, new SavedWindow(DefaultWidth, DefaultHeight));
+        using var host = new WindowHost(setup.Runtime, options, goal, loop, audio, desktop);
         host.RunLoop();
         if (goal.ExitCode != ExitCodes.Done)
         {
@@ -88,6 +94,7 @@ internal sealed class WindowHost : IDisposable
     {
         CloseAudio(audio);
         renderer.Dispose();
+        desktop.Close();
         Raylib.CloseWindow();
     }
 
@@ -131,6 +138,7 @@ internal sealed class WindowHost : IDisposable
             runtime.Device.NotifyPause(!Raylib.IsWindowFocused());
             ApplyFrameRate();
             ApplyCursor();
+            desktop.Frame(runtime);
             bool last = frame == options.Frames;
             captureThisFrame = CapturePath(frame, last || finishing);
             if (options.Autoplay)
@@ -253,9 +261,11 @@ internal sealed class WindowHost : IDisposable
         }
 
         input.SetPointer(Raylib.GetMousePosition(), Raylib.IsMouseButtonDown(MouseButton.Left));
+        bool altHeld = DesktopWindow.AltHeld;
         foreach ((KeyCode key, KeyboardKey raylibKey) in KeyMap.Keys)
         {
-            input.SetKey(key, Raylib.IsKeyDown(raylibKey));
+            // Alt+Enter toggles the full screen and presses nothing in the game.
+            input.SetKey(key, Raylib.IsKeyDown(raylibKey) && !(altHeld && key == KeyCode.Enter));
         }
     }
 

@@ -48,6 +48,9 @@ public abstract class AdPage : Overlay
         }
     }
 
+    /// <inheritdoc />
+    public override bool TakesTapAt(Vector2 local) => CloseShown && Contains(CloseButton, local, 8f);
+
     /// <summary>Takes the page off the screen and reports it closed.</summary>
     public void Close()
     {
