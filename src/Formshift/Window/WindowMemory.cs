@@ -113,11 +113,6 @@ internal static class WindowMemory
         {
             return (null, $"not JSON ({ex.Message})");
         }
-        catch (ArgumentException ex)
-        {
-            // An escaped unpaired surrogate in a property name ends up here.
-            return (null, $"not JSON ({ex.Message})");
-        }
     }
 
     private static int? Side(JsonElement root, string name) => Whole(root, name, MinSide, MaxSide);
