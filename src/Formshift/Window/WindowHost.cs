@@ -306,10 +306,15 @@ internal sealed class WindowHost : IDisposable
         return null;
     }
 
-    private static bool SaveScreenshot(string path)
+    private static unsafe bool SaveScreenshot(string path)
     {
         Rlgl.DrawRenderBatchActive();
-        Raylib_cs.Image image = Raylib.LoadImageFromScreen();
+
+        // The framebuffer is the window's size in pixels: raylib's own screen grab multiplies that by the monitor's
+        // content scale and reads past it on a dense screen.
+        int width = Raylib.GetScreenWidth();
+        int height = Raylib.GetScreenHeight();
+        var image = new Raylib_cs.Image { Data = Rlgl.ReadScreenPixels(width, height), Width = width, Height = height, Mipmaps = 1, Format = PixelFormat.UncompressedR8G8B8A8 };
         try
         {
             string? folder = Path.GetDirectoryName(path);
