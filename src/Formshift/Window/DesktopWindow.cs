@@ -39,7 +39,7 @@ internal sealed class DesktopWindow
     public static bool AltHeld => Raylib.IsKeyDown(KeyboardKey.LeftAlt) || Raylib.IsKeyDown(KeyboardKey.RightAlt);
 
     /// <summary>
-    /// Dresses the open window and puts it where it was. A run scripted in window pixels (<paramref name="scripted"/>)
+    /// Dresses the open window (opened hidden) and puts it where it was, then shows it. A run scripted in window pixels (<paramref name="scripted"/>)
     /// keeps the default size and stores nothing; <paramref name="stores"/> false (a second copy of the game on the
     /// folder) restores but stores nothing.
     /// </summary>
@@ -49,6 +49,7 @@ internal sealed class DesktopWindow
         Raylib.SetWindowTitle(Title);
         if (scripted)
         {
+            Raylib.ClearWindowState(ConfigFlags.HiddenWindow);
             return new DesktopWindow(dataDir, stores: false, stored: null);
         }
 
@@ -69,6 +70,8 @@ internal sealed class DesktopWindow
             ScreenArea monitor = monitors[0];
             Raylib.SetWindowPosition(monitor.X + ((monitor.Width - place.Width) / 2), monitor.Y + ((monitor.Height - place.Height) / 2));
         }
+
+        Raylib.ClearWindowState(ConfigFlags.HiddenWindow);
 
         return new DesktopWindow(dataDir, stores, stored);
     }

@@ -58,7 +58,8 @@ internal sealed class WindowHost : IDisposable
         RaylibAudioOutput? audio = OpenAudio(setup.Runtime);
         var loop = new GameLoop(setup.Runtime);
         Task build = Task.Run(loop.LoadQueuedScenes);
-        Raylib.SetConfigFlags(ConfigFlags.ResizableWindow | ConfigFlags.VSyncHint | ConfigFlags.Msaa4xHint);
+        // Hidden until it has the size and place it had last time, so it does not open at the default and jump.
+        Raylib.SetConfigFlags(ConfigFlags.ResizableWindow | ConfigFlags.VSyncHint | ConfigFlags.Msaa4xHint | ConfigFlags.HiddenWindow);
         Raylib.InitWindow(DefaultWidth, DefaultHeight, DesktopWindow.Title);
         build.GetAwaiter().GetResult();
         if (!Raylib.IsWindowReady())
