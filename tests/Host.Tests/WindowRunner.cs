@@ -63,7 +63,8 @@ internal static class WindowRunner
         return "window tests need an X server: DISPLAY is unset and xvfb-run is not installed (.ci/run installs it)";
     }
 
-    private static bool OnPath(string tool)
+    /// <summary>True when <paramref name="tool"/> is a file in a folder of PATH.</summary>
+    internal static bool OnPath(string tool)
     {
         foreach (string folder in (Environment.GetEnvironmentVariable("PATH") ?? string.Empty).Split(Path.PathSeparator))
         {

@@ -39,7 +39,7 @@ internal sealed class XSession : IDisposable
     }
 
     /// <summary>Why these tests cannot run here, or null.</summary>
-    public static string? SkipReason { get; } = OperatingSystem.IsLinux() && OnPath("Xvfb") && OnPath("xdotool") && OnPath("xwininfo") && OnPath("xprop")
+    public static string? SkipReason { get; } = OperatingSystem.IsLinux() && new[] { "Xvfb", "xdotool", "xwininfo", "xprop" }.All(WindowRunner.OnPath)
         ? null
         : "real-window input tests need Xvfb, xdotool, xwininfo and xprop (.ci/run installs them)";
 
@@ -166,7 +166,4 @@ internal sealed class XSession : IDisposable
         _ = errors.Result;
         return output;
     }
-
-    private static bool OnPath(string tool) =>
-        (Environment.GetEnvironmentVariable("PATH") ?? string.Empty).Split(Path.PathSeparator).Any(folder => folder.Length > 0 && File.Exists(Path.Combine(folder, tool)));
 }

@@ -17,11 +17,15 @@ internal sealed class DesktopWindow
     // A window dragged or resized settles before it is stored, so a drag saves once and not every frame.
     private const double SettleSeconds = 0.5;
 
+    // Asking where the window is costs a round trip to the display server: a few times a second is enough.
+    private const double LookSeconds = 0.1;
+
     private readonly string dataDir;
     private readonly bool stores;
     private SavedWindow? stored;
     private SavedWindow seen;
     private double seenSince;
+    private double lookedAt;
     private SavedWindow windowedBeforeFullScreen;
     private bool fullScreen;
     private bool handShown;
@@ -39,9 +43,9 @@ internal sealed class DesktopWindow
     public static bool AltHeld => Raylib.IsKeyDown(KeyboardKey.LeftAlt) || Raylib.IsKeyDown(KeyboardKey.RightAlt);
 
     /// <summary>
-    /// Dresses the open window (opened hidden) and puts it where it was, then shows it. A run scripted in window pixels (<paramref name="scripted"/>)
-    /// keeps the default size and stores nothing; <paramref name="stores"/> false (a second copy of the game on the
-    /// folder) restores but stores nothing.
+    /// Dresses the window (opened hidden), puts it where it was and shows it. A run scripted in window pixels
+    /// (<paramref name="scripted"/>) keeps the default size and stores nothing; <paramref name="stores"/> false (a
+    /// second copy of the game on the folder) restores but stores nothing.
     /// </summary>
     public static DesktopWindow Open(string dataDir, bool scripted, bool stores, SavedWindow defaultSize)
     {
@@ -96,7 +100,7 @@ internal sealed class DesktopWindow
         {
             Store(windowedBeforeFullScreen);
         }
-        else if (!Raylib.IsWindowMaximized())
+        else if (!Raylib.IsWindowMaximized() && !Raylib.IsWindowMinimized())
         {
             Store(Current());
         }
@@ -173,8 +177,14 @@ internal sealed class DesktopWindow
             return;
         }
 
-        SavedWindow now = Current();
         double time = Raylib.GetTime();
+        if (time - lookedAt < LookSeconds)
+        {
+            return;
+        }
+
+        lookedAt = time;
+        SavedWindow now = Current();
         if (now != seen)
         {
             seen = now;
