@@ -1,5 +1,6 @@
 using Formshift.App;
 using Formshift.Cli;
+using Formshift.Install;
 using Formshift.Runs;
 using Formshift.Window;
 
@@ -15,6 +16,16 @@ public static class Program
         if (options is null)
         {
             return BadUsage(error!);
+        }
+
+        if (options.Install)
+        {
+            return DesktopInstaller.InstallFromHere(Console.Out, Console.Error);
+        }
+
+        if (options.Uninstall)
+        {
+            return DesktopInstaller.UninstallForUser(Console.Out, Console.Error);
         }
 
         if (options.Help)

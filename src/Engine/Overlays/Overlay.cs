@@ -64,6 +64,12 @@ public abstract class Overlay
     {
     }
 
+    /// <summary>
+    /// True when a tap at a point of the overlay would do something (the host shows a hand there). A small overlay
+    /// takes taps anywhere on it; a full-screen page only where it says.
+    /// </summary>
+    public virtual bool TakesTapAt(Vector2 local) => Anchor != OverlayAnchor.FullScreen;
+
     /// <summary>A tap (press and release) landed on it at a point of the overlay.</summary>
     public virtual void Tap(Vector2 local)
     {

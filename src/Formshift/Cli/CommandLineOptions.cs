@@ -36,6 +36,12 @@ internal sealed record CommandLineOptions
 
     public bool Help { get; init; }
 
+    /// <summary>Install the published build this process runs from for the user.</summary>
+    public bool Install { get; init; }
+
+    /// <summary>Remove what <see cref="Install"/> put in place.</summary>
+    public bool Uninstall { get; init; }
+
     public IReadOnlyList<ScheduledClick> Clicks { get; init; } = [];
 
     public IReadOnlyList<ScheduledResize> Resizes { get; init; } = [];

@@ -30,6 +30,9 @@ internal static class CommandLineParser
                                or a profile file
           --remote-config SRC  fetch the remote configuration from an http(s) URL or a file instead of
                                the source the settings file names
+          --install            install this published build for the user: the program in
+                               ~/.local/opt/formshift, a menu entry and its icon (give it alone)
+          --uninstall          remove what --install put in place; progress is kept
           --help               show this text
         testing aids:
           --click X,Y@FRAME    tap the window at pixel X,Y in frame FRAME (repeatable)
@@ -68,6 +71,16 @@ internal static class CommandLineParser
             {
                 options = options with { Help = true };
                 continue;
+            }
+
+            if (arg is "--install" or "--uninstall")
+            {
+                if (args.Count > 1)
+                {
+                    return (null, $"{arg} takes no other option");
+                }
+
+                return (options with { Install = arg == "--install", Uninstall = arg == "--uninstall" }, null);
             }
 
             if (arg == "--headless")

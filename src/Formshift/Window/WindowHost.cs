@@ -28,15 +28,17 @@ internal sealed class WindowHost : IDisposable
     private readonly FrameRenderer renderer;
     private readonly RaylibAudioOutput? audio;
     private readonly RunGoal goal;
+    private readonly DesktopWindow desktop;
     private int appliedFrameRate = int.MinValue;
     private bool cursorHidden;
     private bool cursorLocked;
     private string? captureThisFrame;
     private bool screenshotWritten;
 
-    private WindowHost(GameRuntime runtime, CommandLineOptions options, RunGoal goal, GameLoop loop, RaylibAudioOutput? audio)
+    private WindowHost(GameRuntime runtime, CommandLineOptions options, RunGoal goal, GameLoop loop, RaylibAudioOutput? audio, DesktopWindow desktop)
     {
         this.runtime = runtime;
+        this.desktop = desktop;
         this.options = options;
         this.goal = goal;
         this.loop = loop;
@@ -56,8 +58,9 @@ internal sealed class WindowHost : IDisposable
         RaylibAudioOutput? audio = OpenAudio(setup.Runtime);
         var loop = new GameLoop(setup.Runtime);
         Task build = Task.Run(loop.LoadQueuedScenes);
-        Raylib.SetConfigFlags(ConfigFlags.ResizableWindow | ConfigFlags.VSyncHint | ConfigFlags.Msaa4xHint);
-        Raylib.InitWindow(DefaultWidth, DefaultHeight, "Formshift");
+        // Hidden until it has the size and place it had last time, so it does not open at the default and jump.
+        Raylib.SetConfigFlags(ConfigFlags.ResizableWindow | ConfigFlags.VSyncHint | ConfigFlags.Msaa4xHint | ConfigFlags.HiddenWindow);
+        Raylib.InitWindow(DefaultWidth, DefaultHeight, DesktopWindow.Title);
         build.GetAwaiter().GetResult();
         if (!Raylib.IsWindowReady())
         {
@@ -69,7 +72,11 @@ internal sealed class WindowHost : IDisposable
         // Esc belongs to the game (it opens and closes the settings panel); closing the window quits.
         Raylib.SetExitKey(KeyboardKey.Null);
         WindowInputEvents.TryInstall();
-        using var host = new WindowHost(setup.Runtime, options, goal, loop, audio);
+
+        // A run that clicks or resizes by window pixels needs the default window, and its sizes are not the player's.
+        bool scripted = options.Resizes.Count > 0 || options.Clicks.Count > 0 || options.Drags.Count > 0;
+        var desktop = DesktopWindow.Open(setup.DataDir, scripted, setup.Runtime.Prefs.IsPersistent, new SavedWindow(DefaultWidth, DefaultHeight));
+        using var host = new WindowHost(setup.Runtime, options, goal, loop, audio, desktop);
         host.RunLoop();
         if (goal.ExitCode != ExitCodes.Done)
         {
@@ -89,6 +96,7 @@ internal sealed class WindowHost : IDisposable
     {
         CloseAudio(audio);
         renderer.Dispose();
+        desktop.Close();
         Raylib.CloseWindow();
     }
 
@@ -132,6 +140,7 @@ internal sealed class WindowHost : IDisposable
             runtime.Device.NotifyPause(!Raylib.IsWindowFocused());
             ApplyFrameRate();
             ApplyCursor();
+            desktop.Frame(runtime);
             bool last = frame == options.Frames;
             captureThisFrame = CapturePath(frame, last || finishing);
             if (options.Autoplay)
@@ -253,19 +262,26 @@ internal sealed class WindowHost : IDisposable
             return;
         }
 
+        GamepadReader.Read(input);
+        bool altHeld = DesktopWindow.AltHeld;
         if (WindowInputEvents.Queue is { } events)
         {
             events.ApplyFrame(input);
-            return;
         }
-
-        input.SetPointer(Raylib.GetMousePosition(), Raylib.IsMouseButtonDown(MouseButton.Left));
-        foreach ((KeyCode key, KeyboardKey raylibKey) in KeyMap.Keys)
+        else
         {
-            input.SetKey(key, Raylib.IsKeyDown(raylibKey));
+            input.SetPointer(Raylib.GetMousePosition(), Raylib.IsMouseButtonDown(MouseButton.Left));
+            foreach ((KeyCode key, KeyboardKey raylibKey) in KeyMap.Keys)
+            {
+                input.SetKey(key, Raylib.IsKeyDown(raylibKey));
+            }
         }
 
-        GamepadReader.Read(input);
+        // Alt+Enter toggles the full screen and presses nothing in the game.
+        if (altHeld)
+        {
+            input.SetKey(KeyCode.Enter, false);
+        }
     }
 
     private void Render()
@@ -305,10 +321,15 @@ internal sealed class WindowHost : IDisposable
         return null;
     }
 
-    private static bool SaveScreenshot(string path)
+    private static unsafe bool SaveScreenshot(string path)
     {
         Rlgl.DrawRenderBatchActive();
-        Raylib_cs.Image image = Raylib.LoadImageFromScreen();
+
+        // The framebuffer is the window's size in pixels: raylib's own screen grab multiplies that by the monitor's
+        // content scale and reads past it on a dense screen.
+        int width = Raylib.GetScreenWidth();
+        int height = Raylib.GetScreenHeight();
+        var image = new Raylib_cs.Image { Data = Rlgl.ReadScreenPixels(width, height), Width = width, Height = height, Mipmaps = 1, Format = PixelFormat.UncompressedR8G8B8A8 };
         try
         {
             string? folder = Path.GetDirectoryName(path);

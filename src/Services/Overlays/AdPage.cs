@@ -63,6 +63,9 @@ public abstract class AdPage : Overlay
         return true;
     }
 
+    /// <inheritdoc />
+    public override bool TakesTapAt(Vector2 local) => CloseShown && Contains(CloseButton, local, 8f);
+
     /// <summary>Takes the page off the screen and reports it closed.</summary>
     public void Close()
     {

@@ -123,11 +123,12 @@ public sealed class FullScreenAdOverlay : AdPage
     }
 
     /// <inheritdoc />
+    public override bool TakesTapAt(Vector2 local) => base.TakesTapAt(local) || Contains(CallToAction, local, 0f);
+
+    /// <inheritdoc />
     protected override void TapContent(Vector2 local)
     {
-        float buttonW = MathF.Min(220f, Size.X * 0.6f);
-        var button = new Engine.UI.UIRect((Size.X - buttonW) / 2f, Size.Y * 0.74f, buttonW, 56f);
-        if (Contains(button, local, 0f))
+        if (Contains(CallToAction, local, 0f))
         {
             Clicked?.Invoke();
         }
@@ -135,6 +136,15 @@ public sealed class FullScreenAdOverlay : AdPage
 
     /// <inheritdoc />
     protected override void OnClosed() => Closed?.Invoke(rewarded);
+
+    private Engine.UI.UIRect CallToAction
+    {
+        get
+        {
+            float buttonW = MathF.Min(220f, Size.X * 0.6f);
+            return new Engine.UI.UIRect((Size.X - buttonW) / 2f, Size.Y * 0.74f, buttonW, 56f);
+        }
+    }
 
     private void DescribeCountdown(List<OverlayElement> into, float w)
     {

@@ -1,0 +1,169 @@
+using System.Diagnostics;
+using System.Globalization;
+
+namespace Formshift.Host.Tests;
+
+/// <summary>
+/// An X server of the test's own (Xvfb, 1280 × 1024) with the game started on it, driven by real X input through
+/// xdotool and read back through xwininfo and xprop, as a player's desktop would see the window.
+/// </summary>
+internal sealed class XSession : IDisposable
+{
+    public const int ScreenWidth = 1280;
+    public const int ScreenHeight = 1024;
+
+    private static readonly TimeSpan Patience = TimeSpan.FromSeconds(60);
+
+    private readonly Process server;
+    private readonly List<Process> games = [];
+
+    /// <summary>Starts the server; a <paramref name="dpi"/> is set as the desktop's Xft.dpi, which gives the monitor its content scale.</summary>
+    public XSession(int width = ScreenWidth, int height = ScreenHeight, int? dpi = null)
+    {
+        var start = new ProcessStartInfo("Xvfb") { RedirectStandardOutput = true, RedirectStandardError = true, UseShellExecute = false };
+        foreach (string arg in new[] { "-displayfd", "1", "-screen", "0", $"{width}x{height}x24", "-nolisten", "tcp", "-noreset" })
+        {
+            start.ArgumentList.Add(arg);
+        }
+
+        server = Process.Start(start) ?? throw new InvalidOperationException("Xvfb did not start");
+        server.ErrorDataReceived += (_, _) => { };
+        server.BeginErrorReadLine();
+        string? number = server.StandardOutput.ReadLine();
+        Display = ":" + (number ?? throw new InvalidOperationException("Xvfb gave no display number")).Trim();
+        if (dpi is { } dots)
+        {
+            // The server keeps it since it does not reset when its last client leaves.
+            Run("xprop", "-root", "-f", "RESOURCE_MANAGER", "8s", "-set", "RESOURCE_MANAGER", $"Xft.dpi:\t{dots}");
+        }
+    }
+
+    /// <summary>Why these tests cannot run here, or null.</summary>
+    public static string? SkipReason { get; } = OperatingSystem.IsLinux() && new[] { "Xvfb", "xdotool", "xwininfo", "xprop" }.All(WindowRunner.OnPath)
+        ? null
+        : "real-window input tests need Xvfb, xdotool, xwininfo and xprop (.ci/run installs them)";
+
+    public string Display { get; }
+
+    /// <summary>Starts the game executable on this display; the session ends it if it still runs.</summary>
+    public Process StartGame(params string[] args)
+    {
+        var start = new ProcessStartInfo("dotnet") { RedirectStandardOutput = true, RedirectStandardError = true, UseShellExecute = false };
+        start.Environment["DISPLAY"] = Display;
+        start.ArgumentList.Add(Path.Combine(AppContext.BaseDirectory, "Formshift.dll"));
+        foreach (string arg in args)
+        {
+            start.ArgumentList.Add(arg);
+        }
+
+        Process game = Process.Start(start) ?? throw new InvalidOperationException("the game did not start");
+        game.OutputDataReceived += (_, _) => { };
+        game.ErrorDataReceived += (_, _) => { };
+        game.BeginOutputReadLine();
+        game.BeginErrorReadLine();
+        games.Add(game);
+        return game;
+    }
+
+    /// <summary>The game's window, once it is mapped.</summary>
+    public string WaitForWindow()
+    {
+        string id = string.Empty;
+        Assert.True(WaitUntil(() => (id = Run("xdotool", "search", "--onlyvisible", "--name", "^Formshift$").Split('\n')[0].Trim()).Length > 0), "the game's window did not appear");
+        return id;
+    }
+
+    /// <summary>The window's place and size as the X server has them.</summary>
+    public (int X, int Y, int Width, int Height) Geometry(string window)
+    {
+        string info = Run("xwininfo", "-id", window);
+        int Field(string name)
+        {
+            string line = info.Split('\n').First(l => l.Trim().StartsWith(name, StringComparison.Ordinal));
+            return int.Parse(line[(line.IndexOf(':', StringComparison.Ordinal) + 1)..].Trim(), CultureInfo.InvariantCulture);
+        }
+
+        return (Field("Absolute upper-left X"), Field("Absolute upper-left Y"), Field("Width"), Field("Height"));
+    }
+
+    public string Property(string window, string name) => Run("xprop", "-id", window, name);
+
+    /// <summary>
+    /// Presses keys together as a hand does: down in order, held a moment, up in reverse. The window gets the focus
+    /// first, as a window manager would give it after the window changed its mode. (A tap of no length at all can
+    /// fall between two frames, which no hand does.)
+    /// </summary>
+    public void Press(string window, params string[] keys)
+    {
+        Run("xdotool", "windowfocus", "--sync", window);
+        foreach (string key in keys)
+        {
+            Run("xdotool", "keydown", key);
+            Thread.Sleep(60);
+        }
+
+        Thread.Sleep(300);
+        foreach (string key in keys.Reverse())
+        {
+            Run("xdotool", "keyup", key);
+        }
+    }
+
+    public void Xdotool(params string[] args) => Run("xdotool", args);
+
+    public static bool WaitUntil(Func<bool> condition)
+    {
+        var clock = Stopwatch.StartNew();
+        while (clock.Elapsed < Patience)
+        {
+            if (condition())
+            {
+                return true;
+            }
+
+            Thread.Sleep(100);
+        }
+
+        return condition();
+    }
+
+    public void Dispose()
+    {
+        foreach (Process game in games)
+        {
+            if (!game.HasExited)
+            {
+                game.Kill(entireProcessTree: true);
+                game.WaitForExit();
+            }
+
+            game.Dispose();
+        }
+
+        server.Kill();
+        server.WaitForExit();
+        server.Dispose();
+    }
+
+    private string Run(string tool, params string[] args)
+    {
+        var start = new ProcessStartInfo(tool) { RedirectStandardOutput = true, RedirectStandardError = true, UseShellExecute = false };
+        start.Environment["DISPLAY"] = Display;
+        foreach (string arg in args)
+        {
+            start.ArgumentList.Add(arg);
+        }
+
+        using Process process = Process.Start(start) ?? throw new InvalidOperationException($"{tool} did not start");
+        Task<string> errors = process.StandardError.ReadToEndAsync();
+        string output = process.StandardOutput.ReadToEnd();
+        if (!process.WaitForExit(Patience))
+        {
+            process.Kill();
+            throw new TimeoutException($"{tool} {string.Join(' ', args)} did not return");
+        }
+
+        _ = errors.Result;
+        return output;
+    }
+}
