@@ -37,6 +37,10 @@ public sealed class AudioSystem : IFrameSystem
     public void Update(GameTime time)
     {
         float dt = time.UnscaledDeltaTime;
+
+        // The output renders the frame before voices that ran out are stopped, so a voice is heard for as long as
+        // its position says it played.
+        Output.Advance(dt);
         for (int i = voices.Count - 1; i >= 0; i--)
         {
             Voice v = voices[i];
@@ -62,6 +66,24 @@ public sealed class AudioSystem : IFrameSystem
 
             voices[i] = v;
         }
+    }
+
+    /// <summary>
+    /// True while a voice that is not a loop plays through <paramref name="group"/>: an effect is sounding (loops,
+    /// such as an engine's hum, do not count).
+    /// </summary>
+    public bool IsOneShotPlayingIn(AudioMixerGroup group)
+    {
+        for (int i = 0; i < voices.Count; i++)
+        {
+            Voice v = voices[i];
+            if (!v.Loop && ReferenceEquals(v.Source.OutputGroup, group) && v.Heard > 0f)
+            {
+                return true;
+            }
+        }
+
+        return false;
     }
 
     internal void StartVoice(AudioSource source, AudioClip clip, bool loop, float scale, bool main)
