@@ -36,6 +36,9 @@ internal sealed record CommandLineOptions
 
     public bool Help { get; init; }
 
+    /// <summary>The WAV file the run's mixed sound is written to, or null.</summary>
+    public string? RecordAudio { get; init; }
+
     public IReadOnlyList<ScheduledClick> Clicks { get; init; } = [];
 
     public IReadOnlyList<ScheduledResize> Resizes { get; init; } = [];

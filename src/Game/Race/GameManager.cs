@@ -81,6 +81,7 @@ public class GameManager : Behaviour
         }
 
         isSwitching = true;
+        SoundEffectPlayer.Play(this, SoundEffect.Whoosh);
         switchSequence = StartSequence(DeactivateCurrentPlayer(type), switchSequence);
     }
 
@@ -169,7 +170,12 @@ public class GameManager : Behaviour
 
     public void PlayWinSound()
     {
-        if (SoundManager.instance != null)
+        // The fanfare is for a win; any other placing ends on a softer sound.
+        if (finishedPlayers > 1)
+        {
+            SoundEffectPlayer.Play(this, SoundEffect.RaceOver);
+        }
+        else if (SoundManager.instance != null)
         {
             SoundManager.instance.PlaySound(Sounds.WinSound);
         }
