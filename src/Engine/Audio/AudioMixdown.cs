@@ -6,9 +6,9 @@ namespace Formshift.Engine.Audio;
 /// <summary>
 /// An output that mixes the voices itself, as a sound device does: every voice's samples times its volume, summed
 /// into one mono channel at <see cref="SampleRate"/> as real time advances, and clamped to full scale. The mix is
-/// measured as it is made (its peak, the samples that had to be clamped, the clips that started and when) and, given
-/// a stream, written to it as a 16-bit PCM WAV file; <paramref name="keepMix"/> also keeps every sample for a test
-/// to look at. Rendering allocates nothing once the first clips have played.
+/// measured as it is made (its peak and the samples that had to be clamped) and, given
+/// a stream, written to it as a 16-bit PCM WAV file; <paramref name="keepMix"/> also keeps every sample and every clip
+/// started for a test to look at. Without it, rendering and writing allocate nothing.
 /// </summary>
 public sealed class AudioMixdown(Stream? wav = null, int sampleRate = AudioMixdown.DefaultSampleRate, bool keepMix = false) : IAudioOutput, IDisposable
 {
@@ -19,7 +19,7 @@ public sealed class AudioMixdown(Stream? wav = null, int sampleRate = AudioMixdo
     private const int HeaderBytes = 44;
 
     private readonly List<MixVoice> voices = new(64);
-    private readonly List<AudioCue> cues = new(256);
+    private readonly List<AudioCue>? cues = keepMix ? new List<AudioCue>(256) : null;
     private readonly List<float>? kept = keepMix ? new List<float>(1 << 20) : null;
     private readonly float[] block = new float[BlockFrames];
     private readonly byte[] pcm = new byte[BlockFrames * 2];
@@ -42,8 +42,8 @@ public sealed class AudioMixdown(Stream? wav = null, int sampleRate = AudioMixdo
     /// <summary>Samples whose sum went beyond full scale and were clamped: heard as distortion on a device.</summary>
     public long ClippedSamples { get; private set; }
 
-    /// <summary>Every clip started, in order.</summary>
-    public IReadOnlyList<AudioCue> Cues => cues;
+    /// <summary>Every clip started, in order, when the mix is kept; else empty.</summary>
+    public IReadOnlyList<AudioCue> Cues => cues ?? (IReadOnlyList<AudioCue>)[];
 
     /// <summary>The whole mix, when it was asked to be kept; else empty.</summary>
     public IReadOnlyList<float> Mix => kept ?? (IReadOnlyList<float>)[];
@@ -56,7 +56,7 @@ public sealed class AudioMixdown(Stream? wav = null, int sampleRate = AudioMixdo
     {
         // Reading the samples makes a synthesised clip's, as a device does when it uploads it.
         voices.Add(new MixVoice(voice, clip.Samples, clip.Channels, (double)clip.SampleRate / SampleRate, loop) { Volume = volume });
-        cues.Add(new AudioCue(clip.Name, Seconds, volume));
+        cues?.Add(new AudioCue(clip.Name, Seconds, volume));
     }
 
     /// <inheritdoc />

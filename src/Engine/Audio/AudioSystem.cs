@@ -38,8 +38,21 @@ public sealed class AudioSystem : IFrameSystem
     {
         float dt = time.UnscaledDeltaTime;
 
-        // The output renders the frame before voices that ran out are stopped, so a voice is heard for as long as
-        // its position says it played.
+        // Volumes first: a group or listener change made this frame (the sound setting applied as a level opens)
+        // holds for all of this frame's sound. Then the output renders the frame, before voices that ran out are
+        // stopped, so a voice is heard for as long as its position says it played.
+        for (int i = 0; i < voices.Count; i++)
+        {
+            Voice v = voices[i];
+            float heard = HeardVolume(v.Source, v.Scale);
+            if (heard != v.Heard)
+            {
+                v.Heard = heard;
+                Output.SetVolume(v.Id, heard);
+                voices[i] = v;
+            }
+        }
+
         Output.Advance(dt);
         for (int i = voices.Count - 1; i >= 0; i--)
         {
@@ -55,13 +68,6 @@ public sealed class AudioSystem : IFrameSystem
                 }
 
                 v.Position = v.Clip.Length > 0f ? v.Position % v.Clip.Length : 0f;
-            }
-
-            float heard = HeardVolume(v.Source, v.Scale);
-            if (heard != v.Heard)
-            {
-                v.Heard = heard;
-                Output.SetVolume(v.Id, heard);
             }
 
             voices[i] = v;

@@ -98,7 +98,16 @@ public sealed class SoundEffectPlayer : Behaviour
     /// <summary>The loop the form makes now.</summary>
     public MotionSound Motion => motionKind;
 
-    protected override void OnCreate() => Alive.Add(this);
+    protected override void OnCreate()
+    {
+        Alive.Add(this);
+
+        // Where sound is heard, the clips are made as the scene opens rather than on their first play mid-race.
+        if (Runtime!.Audio.Output.IsAudible)
+        {
+            Prepare();
+        }
+    }
 
     protected override void OnDestruction() => Alive.Remove(this);
 
@@ -115,6 +124,27 @@ public sealed class SoundEffectPlayer : Behaviour
         {
             float target = Runtime!.Audio.IsOneShotPlayingIn(sfx) ? duckedMusicVolume : musicVolume;
             music.Volume = Approach(music.Volume, target, target < music.Volume ? duckSeconds : releaseSeconds, dt);
+        }
+    }
+
+    private void Prepare()
+    {
+        foreach (AudioSource? source in effects)
+        {
+            _ = source?.Clip?.Samples;
+        }
+
+        foreach (AudioClip? clip in motionClips)
+        {
+            _ = clip?.Samples;
+        }
+
+        if (SoundManager.instance is { } manager && manager != null)
+        {
+            foreach (SoundAudioClip entry in manager.gameSounds)
+            {
+                _ = entry.audioClip?.Samples;
+            }
         }
     }
 

@@ -18,17 +18,23 @@ public sealed class WheelTicks : Behaviour
     private float lastAngle;
     private float turned;
     private int lastPeg;
+    private bool watching;
 
-    protected override void OnActivate()
-    {
-        lastAngle = Angle();
-        turned = 0f;
-        lastPeg = 0;
-    }
+    protected override void OnActivate() => watching = false;
 
     protected override void OnFrame()
     {
+        // The wheel's angle as it is first seen is where it rests: only a peg passed after that ticks.
         float angle = Angle();
+        if (!watching)
+        {
+            watching = true;
+            lastAngle = angle;
+            turned = angle;
+            lastPeg = (int)MathF.Floor(turned / pegDegrees);
+            return;
+        }
+
         float step = angle - lastAngle;
         step -= 360f * MathF.Round(step / 360f);
         lastAngle = angle;

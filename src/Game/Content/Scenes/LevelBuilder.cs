@@ -178,6 +178,10 @@ public static class LevelBuilder
         manager.bgmgroup = mixer.FindGroup(manager.MusicGroupName);
         manager.sfxgroup = mixer.FindGroup(manager.EffectsGroupName);
 
+        // Headroom: the loudest moment of a race (the fanfare, a switch and a splash at once over the engine and
+        // the music) stays well under full scale.
+        manager.sfxgroup!.Volume = EffectSounds.RaceEffectsVolume;
+
         var music = new SceneObject("Music");
         manager._audioSource = music.AddBehaviour(new AudioSource { Clip = SoundBank.Music, Loop = true, Volume = 0.5f, OutputGroup = manager.bgmgroup, PlayOnActivate = true });
         root.AddChild(music);

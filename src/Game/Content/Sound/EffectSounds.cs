@@ -11,6 +11,9 @@ namespace Formshift.Game.Content.Sound;
 /// </summary>
 public static class EffectSounds
 {
+    /// <summary>The volume of a race's effects group, under the music group's and the loops' full volume.</summary>
+    public const float RaceEffectsVolume = 0.85f;
+
     /// <summary>The name of the mixer group of the forms' loops.</summary>
     public const string MotionGroupName = "Motion";
 
