@@ -52,22 +52,7 @@ public sealed class SoundRun : IDisposable
 
     public void Dispose()
     {
-        foreach (Services.Overlays.AdPage page in Host.Runtime.Overlays.Overlays.OfType<Services.Overlays.AdPage>().ToList())
-        {
-            page.Close();
-        }
-
-        // The start scene, then the facade gone: the race's static events and instances are left as they were.
-        Host.Runtime.Scenes.LoadScene(0);
-        Host.RunFrames(2);
-        if (MaxAdManager.Instance is { } facade && facade.IsAlive)
-        {
-            Host.Runtime.Destroy(facade.SceneObject);
-            Host.RunFrames(1);
-        }
-
-        Host.Runtime.Prefs.Dispose();
-        AdsIDS.Apply(GameSettings.Defaults);
+        WholeGameRun.Leave(Host);
         Mix.Dispose();
         Directory.Delete(folder, recursive: true);
     }
