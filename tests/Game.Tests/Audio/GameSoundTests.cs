@@ -18,6 +18,7 @@ public sealed class GameSoundTests
         run.Play("Level 1", LevelTwo, 200f);
 
         Assert.True(LevelTwo(run.Host.Runtime), "the run did not reach level 2");
+        Assert.True(run.StartsOf("WheelPrize").Count > 0, "the built-in player did not open the wheel in this Lobby visit: pick a seed that does");
         string[] heard =
         [
             "CountdownBeep", "CountdownGo", "Whoosh", "buttonClick", "Splash", "WinSound", "Music",

@@ -18,7 +18,9 @@ public static class MixCheck
     /// </summary>
     public static void AssertHeard(AudioMixdown mix, string clip)
     {
-        AudioCue cue = Assert.Single(mix.Cues.Where(c => c.Clip == clip).Take(1));
+        AudioCue[] starts = [.. mix.Cues.Where(c => c.Clip == clip).Take(1)];
+        Assert.True(starts.Length == 1, $"{clip} never started");
+        AudioCue cue = starts[0];
         float alone = cue.Volume * Level(Clip(clip), Window);
         Assert.True(alone > 0.003f, $"{clip} started at {cue.Seconds:0.00} s at volume {cue.Volume}: too quiet to hear ({alone})");
         float heard = mix.Level(cue.Seconds, cue.Seconds + Math.Min(Window, Clip(clip).Length));
