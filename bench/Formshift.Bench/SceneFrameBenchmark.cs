@@ -39,7 +39,10 @@ public static class SceneFrameBenchmark
     public static int Run(string[] args)
     {
         string dataDir = Directory.CreateTempSubdirectory("formshift-scene-frames-").FullName;
-        var options = new CommandLineOptions { Headless = true, Autoplay = true, Races = Races, DataDir = dataDir, Seed = 11 };
+        // --record-audio FILE measures the frames with the game's sound mixed and written as it plays.
+        int record = Array.IndexOf(args, "--record-audio");
+        string? wav = record >= 0 && record + 1 < args.Length ? args[record + 1] : null;
+        var options = new CommandLineOptions { Headless = true, Autoplay = true, Races = Races, DataDir = dataDir, Seed = 11, RecordAudio = wav };
         var samples = new Dictionary<Phase, List<(double Nanoseconds, long Bytes)>>();
         try
         {

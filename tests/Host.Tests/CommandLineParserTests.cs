@@ -50,6 +50,7 @@ public sealed class CommandLineParserTests
     [InlineData("--add-scene LuckyWheel@0", "NAME@FRAME")]
     [InlineData("--until-finished --headless", "--until-finished needs --autoplay")]
     [InlineData("--remote-config ftp://config.example/remote.json", "scheme ftp: is not supported")]
+    [InlineData("--frames 3 --record-audio /tmp", "--record-audio needs a file name")]
     public void BadCommandLinesAreRefusedWithAReason(string line, string reason)
     {
         (CommandLineOptions? options, string? error) = CommandLineParser.Parse(Split(line));

@@ -37,6 +37,23 @@ public sealed class AudioSystem : IFrameSystem
     public void Update(GameTime time)
     {
         float dt = time.UnscaledDeltaTime;
+
+        // Volumes first: a group or listener change made this frame (the sound setting applied as a level opens)
+        // holds for all of this frame's sound. Then the output renders the frame, before voices that ran out are
+        // stopped, so a voice is heard for as long as its position says it played.
+        for (int i = 0; i < voices.Count; i++)
+        {
+            Voice v = voices[i];
+            float heard = HeardVolume(v.Source, v.Scale);
+            if (heard != v.Heard)
+            {
+                v.Heard = heard;
+                Output.SetVolume(v.Id, heard);
+                voices[i] = v;
+            }
+        }
+
+        Output.Advance(dt);
         for (int i = voices.Count - 1; i >= 0; i--)
         {
             Voice v = voices[i];
@@ -53,15 +70,26 @@ public sealed class AudioSystem : IFrameSystem
                 v.Position = v.Clip.Length > 0f ? v.Position % v.Clip.Length : 0f;
             }
 
-            float heard = HeardVolume(v.Source, v.Scale);
-            if (heard != v.Heard)
-            {
-                v.Heard = heard;
-                Output.SetVolume(v.Id, heard);
-            }
-
             voices[i] = v;
         }
+    }
+
+    /// <summary>
+    /// True while a voice that is not a loop plays through <paramref name="group"/>: an effect is sounding (loops,
+    /// such as an engine's hum, do not count).
+    /// </summary>
+    public bool IsOneShotPlayingIn(AudioMixerGroup group)
+    {
+        for (int i = 0; i < voices.Count; i++)
+        {
+            Voice v = voices[i];
+            if (!v.Loop && ReferenceEquals(v.Source.OutputGroup, group) && v.Heard > 0f)
+            {
+                return true;
+            }
+        }
+
+        return false;
     }
 
     internal void StartVoice(AudioSource source, AudioClip clip, bool loop, float scale, bool main)

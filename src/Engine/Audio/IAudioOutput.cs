@@ -14,4 +14,11 @@ public interface IAudioOutput
 
     /// <summary>Stops a voice; a voice that already ended is ignored.</summary>
     void Stop(int voice);
+
+    /// <summary>
+    /// Real time went on by <paramref name="seconds"/> (once a frame, before the voices that ran out are stopped): an output that mixes the voices itself renders that much; a device that plays on its own clock ignores it.
+    /// </summary>
+    void Advance(float seconds)
+    {
+    }
 }

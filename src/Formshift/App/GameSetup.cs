@@ -1,5 +1,6 @@
 using System.Globalization;
 using Formshift.Cli;
+using Formshift.Engine.Audio;
 using Formshift.Engine.Core;
 using Formshift.Engine.Scenes;
 using Formshift.Engine.Storage;
@@ -17,17 +18,23 @@ namespace Formshift.App;
 internal sealed class GameSetup : IDisposable
 {
     private readonly FileLogSink? logSink;
+    private readonly string? recordingPath;
 
-    private GameSetup(GameRuntime runtime, string dataDir, FileLogSink? logSink)
+    private GameSetup(GameRuntime runtime, string dataDir, FileLogSink? logSink, AudioMixdown? recording, string? recordingPath)
     {
         Runtime = runtime;
         DataDir = dataDir;
         this.logSink = logSink;
+        Recording = recording;
+        this.recordingPath = recordingPath;
     }
 
     public GameRuntime Runtime { get; }
 
     public string DataDir { get; }
+
+    /// <summary>The mix of the run's sound being written to the --record-audio file, or null.</summary>
+    public AudioMixdown? Recording { get; }
 
     /// <summary>Creates the runtime and queues the first scene; null with an error text when the scene is unknown or cannot serve the run's goal.</summary>
     public static (GameSetup? Setup, string? Error) Create(CommandLineOptions options, Action<SceneManager>? register = null)
@@ -62,6 +69,7 @@ internal sealed class GameSetup : IDisposable
             DebugLog.Always(LogLevel.Warning, $"data folder {dataDir} cannot be created ({ex.Message}); progress is not kept");
         }
 
+        AudioMixdown? recording = options.RecordAudio is { } wav ? OpenRecording(runtime, wav) : null;
         runtime.Prefs = PreferenceStore.Open(dataDir);
         SavedValueCheck.Apply(runtime.Prefs);
         GameSettings.Current = GameSettings.LoadContent();
@@ -87,7 +95,29 @@ internal sealed class GameSetup : IDisposable
             runtime.Scenes.LoadScene(0);
         }
 
-        return (new GameSetup(runtime, dataDir, sink), null);
+        return (new GameSetup(runtime, dataDir, sink, recording, options.RecordAudio), null);
+    }
+
+    /// <summary>The recording of the run's mixed sound into <paramref name="path"/>; a file that cannot be made is one log line and no recording.</summary>
+    private static AudioMixdown? OpenRecording(GameRuntime runtime, string path)
+    {
+        try
+        {
+            string full = Path.GetFullPath(path);
+            if (Path.GetDirectoryName(full) is { Length: > 0 } folder)
+            {
+                Directory.CreateDirectory(folder);
+            }
+
+            var recording = new AudioMixdown(new FileStream(full, FileMode.Create, FileAccess.Write, FileShare.Read, 1 << 16));
+            runtime.Audio.Output = recording;
+            return recording;
+        }
+        catch (Exception ex) when (ex is IOException or UnauthorizedAccessException or NotSupportedException)
+        {
+            DebugLog.Always(LogLevel.Warning, $"the sound cannot be recorded to {path} ({ex.Message}); the run goes on unrecorded");
+            return null;
+        }
     }
 
     /// <summary>The scene names of the catalogue, for the usage text.</summary>
@@ -162,6 +192,12 @@ internal sealed class GameSetup : IDisposable
 
     public void Dispose()
     {
+        if (Recording is { } recording)
+        {
+            recording.Dispose();
+            DebugLog.Always(LogLevel.Information, string.Create(CultureInfo.InvariantCulture, $"sound recorded to {recordingPath}: {recording.Seconds:0.00} s, peak {recording.Peak:0.000}, {recording.ClippedSamples} samples clipped"));
+        }
+
         RemoteConfigService.Of(Runtime).Dispose();
         Runtime.Prefs.Dispose();
         if (logSink is not null)

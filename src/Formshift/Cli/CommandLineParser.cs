@@ -17,9 +17,9 @@ internal static class CommandLineParser
           --frames N           quit after N frames
           --screenshot FILE    save the last frame of the run as PNG (needs --frames, --until-finished
                                or --races)
-          --headless           no window and no audio: the simulation alone, at fixed 1/120 s frames,
-                               with the debug log off (faults are still logged); needs --frames,
-                               --until-finished or --races
+          --headless           no window and no sound device: the simulation alone, at fixed 1/120 s
+                               frames, with the debug log off (faults are still logged); needs
+                               --frames, --until-finished or --races
           --autoplay           a built-in player: taps the switch button the track ahead calls for,
                                presses through the panels and closes ads once they are done
           --until-finished     with --autoplay: quit when the player's racer has finished (or, in the
@@ -46,6 +46,8 @@ internal static class CommandLineParser
                                (repeatable; --add-scene LuckyWheel@60 opens the prize wheel)
           --panels-by-hand     with --autoplay: the built-in player races, but the panels after the
                                finish and the shop's run button wait for the pointer
+          --record-audio FILE  write what the game's sound mixes to FILE as a mono 16-bit WAV at
+                               22050 Hz, with or without a sound device, --headless too
         exit codes: 0 done, 1 no window, 2 bad command line, 3 the run's goal was not reached,
           4 the screenshot was not written
         """;
@@ -107,7 +109,7 @@ internal static class CommandLineParser
                 continue;
             }
 
-            if (arg is not ("--data-dir" or "--scene" or "--ads" or "--seed" or "--frames" or "--screenshot" or "--screenshot-every" or "--click" or "--resize" or "--races" or "--key" or "--drag" or "--add-scene" or "--remote-config"))
+            if (arg is not ("--data-dir" or "--scene" or "--ads" or "--seed" or "--frames" or "--screenshot" or "--screenshot-every" or "--click" or "--resize" or "--races" or "--key" or "--drag" or "--add-scene" or "--remote-config" or "--record-audio"))
             {
                 return (null, $"unknown option {arg}");
             }
@@ -154,6 +156,14 @@ internal static class CommandLineParser
                     }
 
                     options = options with { Screenshot = value };
+                    break;
+                case "--record-audio":
+                    if ((PathFault(value) ?? (Directory.Exists(value) ? "it is a folder" : null)) is { } wavFault)
+                    {
+                        return (null, $"--record-audio needs a file name, not {Shown(value)}: {wavFault}");
+                    }
+
+                    options = options with { RecordAudio = value };
                     break;
                 case "--seed":
                     if (!int.TryParse(value, NumberStyles.AllowLeadingSign, CultureInfo.InvariantCulture, out int seed))

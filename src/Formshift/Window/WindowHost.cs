@@ -3,6 +3,7 @@ using Formshift.App;
 using Formshift.Cli;
 using Formshift.Device;
 using Formshift.Drawing;
+using Formshift.Engine.Audio;
 using Formshift.Engine.Core;
 using Formshift.Engine.Hosting;
 using Formshift.Engine.Input;
@@ -110,7 +111,9 @@ internal sealed class WindowHost : IDisposable
         }
 
         var audio = new RaylibAudioOutput();
-        runtime.Audio.Output = audio;
+
+        // A recording asked for hears what the device plays.
+        runtime.Audio.Output = runtime.Audio.Output is AudioMixdown recording ? new AudioOutputPair(audio, recording) : audio;
         return audio;
     }
 

@@ -3,6 +3,7 @@ using Formshift.Engine.Core;
 using Formshift.Engine.Physics;
 using Formshift.Engine.UI;
 using Formshift.Game.Ads;
+using Formshift.Game.Audio;
 using Formshift.Game.Flow;
 
 namespace Formshift.Game.Economy;
@@ -108,6 +109,7 @@ public partial class DropMoneyScript : Behaviour
         }
 
         TakeTopPiece(stack);
+        SoundEffectPlayer.Play(this, SoundEffect.CoinDrop);
         if (moneyDropSlider != null)
         {
             moneyDropSlider.Value += 1f;
@@ -176,6 +178,7 @@ public partial class DropMoneyScript : Behaviour
         }
 
         unlockedNewShop = true;
+        SoundEffectPlayer.Play(this, SoundEffect.Built);
         if (manager != null)
         {
             manager.shopObjectsBuilt++;

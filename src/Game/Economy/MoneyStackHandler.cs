@@ -2,6 +2,7 @@ using System.Numerics;
 using Formshift.Engine.Animation;
 using Formshift.Engine.Core;
 using Formshift.Engine.Physics;
+using Formshift.Game.Audio;
 using Formshift.Game.Race;
 
 namespace Formshift.Game.Economy;
@@ -83,5 +84,6 @@ public class MoneyStackHandler : Behaviour
         currentMoneyObj = piece;
         moneyStack.Add(piece);
         PiecesCollected++;
+        SoundEffectPlayer.Play(this, SoundEffect.CoinPickup);
     }
 }

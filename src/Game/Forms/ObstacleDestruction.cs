@@ -1,5 +1,6 @@
 using Formshift.Engine.Core;
 using Formshift.Engine.Physics;
+using Formshift.Game.Audio;
 using Formshift.Game.Race;
 
 namespace Formshift.Game.Forms;
@@ -45,11 +46,21 @@ public sealed class ObstacleDestruction : Behaviour
         };
     }
 
+    /// <summary>The crunch is the player's alone: opponents drilling elsewhere on the track would drown it out.</summary>
+    private void PlayBreakFor(SceneObject driller)
+    {
+        if (driller.Parent?.GetBehaviour<AIController>() is null)
+        {
+            SoundEffectPlayer.Play(this, SoundEffect.BlockBreak);
+        }
+    }
+
     protected override void OnCollisionEnter(Collision collision)
     {
         SceneObject other = collision.Body is { } body ? body.SceneObject : collision.SceneObject;
         if (other.GetBehaviour<DrillerController>() is not null)
         {
+            PlayBreakFor(other);
             Destruct();
         }
     }

@@ -81,6 +81,7 @@ public class GameManager : Behaviour
         }
 
         isSwitching = true;
+        SoundEffectPlayer.Play(this, SoundEffect.Whoosh);
         switchSequence = StartSequence(DeactivateCurrentPlayer(type), switchSequence);
     }
 
@@ -172,6 +173,12 @@ public class GameManager : Behaviour
         if (SoundManager.instance != null)
         {
             SoundManager.instance.PlaySound(Sounds.WinSound);
+        }
+
+        // Every finish has its fanfare; off first place a softer phrase answers it, so the placing is heard too.
+        if (finishedPlayers > 1)
+        {
+            SoundEffectPlayer.Play(this, SoundEffect.RaceOver);
         }
     }
 

@@ -3,6 +3,7 @@ using System.Globalization;
 using System.Numerics;
 using Formshift.Engine.Core;
 using Formshift.Engine.UI;
+using Formshift.Game.Audio;
 
 namespace Formshift.Game.Race;
 
@@ -32,10 +33,12 @@ public class RaceCountdown : Behaviour
         for (int n = from; n > 0; n--)
         {
             Show(n.ToString(CultureInfo.InvariantCulture));
+            SoundEffectPlayer.Play(this, SoundEffect.CountdownBeep);
             yield return step;
         }
 
         Show("GO!");
+        SoundEffectPlayer.Play(this, SoundEffect.CountdownGo);
         if (GameManager.instance != null)
         {
             GameManager.instance.EnablePlayerControllers();

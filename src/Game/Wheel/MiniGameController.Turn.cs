@@ -1,6 +1,7 @@
 using System.Collections;
 using System.Numerics;
 using Formshift.Engine.Core;
+using Formshift.Game.Audio;
 
 namespace Formshift.Game.Wheel;
 
@@ -146,5 +147,6 @@ public partial class MiniGameController
         SetText(rewardTextPopup, record.rewardAmount);
         showAd = false;
         popupPanel?.SetActive(true);
+        SoundEffectPlayer.Play(this, SoundEffect.WheelPrize);
     }
 }

@@ -66,22 +66,7 @@ public class SdkKeySecrecyTests
             file.Dispose();
             DebugLog.Enabled = logWas;
 
-            // Whatever scene the run stopped in leaves the race's static events, which outlive this host.
-            foreach (Services.Overlays.AdPage page in host.Runtime.Overlays.Overlays.OfType<Services.Overlays.AdPage>().ToList())
-            {
-                page.Close();
-            }
-
-            host.Runtime.Scenes.LoadScene(0);
-            host.RunFrames(2);
-            if (MaxAdManager.Instance is { } facade && facade.IsAlive)
-            {
-                host.Runtime.Destroy(facade.SceneObject);
-                host.RunFrames(1);
-            }
-
-            host.Runtime.Prefs.Dispose();
-            AdsIDS.Apply(GameSettings.Defaults);
+            WholeGameRun.Leave(host);
         }
 
         try

@@ -162,7 +162,7 @@ public static class LevelBuilder
     private static void AddSoundManager(Scene scene)
     {
         var root = new SceneObject("SoundManager");
-        var mixer = new AudioMixer("Game", "BGM", "SFX");
+        var mixer = new AudioMixer("Game", "BGM", "SFX", EffectSounds.MotionGroupName);
         SoundManager manager = root.AddBehaviour(new SoundManager
         {
             audioMixer = mixer,
@@ -178,9 +178,15 @@ public static class LevelBuilder
         manager.bgmgroup = mixer.FindGroup(manager.MusicGroupName);
         manager.sfxgroup = mixer.FindGroup(manager.EffectsGroupName);
 
+        // Headroom: the loudest moment of a race (the fanfare, a switch and a splash at once over the engine and
+        // the music) stays well under full scale.
+        manager.sfxgroup!.Volume = EffectSounds.RaceEffectsVolume;
+
         var music = new SceneObject("Music");
         manager._audioSource = music.AddBehaviour(new AudioSource { Clip = SoundBank.Music, Loop = true, Volume = 0.5f, OutputGroup = manager.bgmgroup, PlayOnActivate = true });
         root.AddChild(music);
+        root.AddChild(EffectSounds.Build(manager.sfxgroup, manager.bgmgroup, mixer.FindGroup(EffectSounds.MotionGroupName)));
+        root.AddBehaviour(new PlayerSounds { waterMask = ~(1 << FormKinds.RacerLayer) });
         scene.Add(root);
     }
 

@@ -5,6 +5,7 @@ using Formshift.Engine.Scenes;
 using Formshift.Engine.UI;
 using Formshift.Game.Content.Economy;
 using Formshift.Game.Content.Scenes;
+using Formshift.Game.Content.Sound;
 using Formshift.Game.Economy;
 using Formshift.Game.Flow;
 
@@ -45,6 +46,7 @@ public static class ShopScene
         sun.AddBehaviour(new DirectionalLight { Intensity = 0.85f });
         scene.Add(sun);
         scene.Add(ShopPlaza.Build(PlazaMin, PlazaMax));
+        scene.Add(EffectSounds.Build());
 
         var manager = new ShopManager { totalShops = builtAreas, cashOutObj = ShopProps.CashOut };
         var hud = new ShopHud(manager, sprites, options.PressThroughMenus);

@@ -5,7 +5,7 @@ namespace Formshift.Game.Content.Sound;
 /// The game's sounds, synthesised as mono PCM when first played: short envelopes over sine, square and noise voices.
 /// Deterministic, so a run sounds the same every time.
 /// </summary>
-public static class SoundSynth
+public static partial class SoundSynth
 {
     public const int SampleRate = 22050;
 

@@ -6,6 +6,7 @@ using Formshift.Engine.Rendering;
 using Formshift.Engine.Scenes;
 using Formshift.Engine.UI;
 using Formshift.Game.Content.Scenes;
+using Formshift.Game.Content.Sound;
 using Formshift.Game.Flow;
 using Formshift.Game.Wheel;
 
@@ -61,11 +62,13 @@ public static class WheelScene
         WheelPopup.Build(canvas, wheel, sprites);
         PanelKeyMap.Attach(canvas, PanelKeyMap.Wheel);
         canvas.AddBehaviour(wheel);
+        canvas.AddBehaviour(new WheelTicks { wheel = wheel.wheelParent?.Transform });
         if (options.Autoplay)
         {
             canvas.AddBehaviour(new WheelAutoPlayer());
         }
         scene.Add(canvas);
+        scene.Add(EffectSounds.Build());
     }
 
     /// <summary>Two rows of four counters; each starts hidden and the counter panel shows the kinds the wheel pays.</summary>
