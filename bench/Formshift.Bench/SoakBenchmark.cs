@@ -5,6 +5,7 @@ using Formshift.App;
 using Formshift.Cli;
 using Formshift.Engine.Core;
 using Formshift.Engine.Hosting;
+using Formshift.Engine.UI;
 using Formshift.Game.Ads;
 using Formshift.Game.Content.Wheel;
 using Formshift.Game.Economy;
@@ -19,7 +20,7 @@ namespace Formshift.Bench;
 /// The whole loop for N races in one process, as the built-in player plays it (start scene, race, reward panels with
 /// their ads, the Lobby with its pickups, builds, briefcase and wheel (the wheel counted per visit), the next level, the endless phase), once under
 /// each ad profile and once with a remote configuration that turns every ad off, each run on a fresh data folder.
-/// Every 10 races it prints the managed heap after a full collection (taken after every race), the process's memory, the live scene objects,
+/// Every 10 races it prints the managed heap after a full collection (taken after every race), the label texts' store within it, the process's memory, the live scene objects,
 /// the subscribers of every static event and the running tweens and sequences.
 /// </summary>
 /// <remarks>
@@ -134,7 +135,7 @@ public static class SoakBenchmark
     {
         PlantedLeak.Clear();
         Console.WriteLine($"== {name}: {races} races");
-        Console.WriteLine("races  heapMB  processMB  objects  kept  levelComplete  playerChanged  startGame  rewardedDone  rewardedPaid  tweens  sequences");
+        Console.WriteLine("races  heapMB  textsKB  processMB  objects  kept  levelComplete  playerChanged  startGame  rewardedDone  rewardedPaid  tweens  sequences");
         var options = new CommandLineOptions { Headless = true, Autoplay = true, Races = races, Ads = profile, RemoteConfig = remoteConfig, DataDir = dataDir, Seed = 18 };
         var lines = new RaceLines(races);
         var result = new Result(name, races);
@@ -274,6 +275,7 @@ public static class SoakBenchmark
         GC.WaitForPendingFinalizers();
         GC.Collect(GC.MaxGeneration, GCCollectionMode.Forced, blocking: true, compacting: true);
         long heap = GC.GetTotalMemory(forceFullCollection: false);
+        long texts = LabelTexts.KeptBytes;
         int kept = Survivors().Sum(CountTree);
         int objects = kept + runtime.Scenes.LoadedScenes.SelectMany(scene => scene.RootObjects).Sum(CountTree);
 
@@ -281,6 +283,7 @@ public static class SoakBenchmark
             races,
             runtime.Scenes.ActiveScene?.Name ?? "none",
             heap,
+            texts,
             Environment.WorkingSet,
             objects,
             kept,
@@ -323,11 +326,11 @@ public static class SoakBenchmark
 
     /// <summary>The figures at one moment: the first frame of the next race level (named), right after a race's line.</summary>
     /// <remarks>A value, like its counts, so that taking figures allocates nothing the heap's fit would see.</remarks>
-    private readonly record struct Sample(int Races, string Level, long Heap, long Process, int Objects, int Kept, EventCounts Subscribers, int Tweens, int Sequences)
+    private readonly record struct Sample(int Races, string Level, long Heap, long Texts, long Process, int Objects, int Kept, EventCounts Subscribers, int Tweens, int Sequences)
     {
         public string Row() => string.Create(
             CultureInfo.InvariantCulture,
-            $"{Races,5}  {Heap / 1048576.0,6:0.0}  {Process / 1048576.0,9:0.0}  {Objects,7}  {Kept,4}  {Subscribers.LevelComplete,13}  {Subscribers.PlayerChanged,13}  {Subscribers.StartGame,9}  {Subscribers.RewardedDone,12}  {Subscribers.RewardedPaid,12}  {Tweens,6}  {Sequences,9}");
+            $"{Races,5}  {Heap / 1048576.0,6:0.0}  {Texts / 1024.0,7:0.0}  {Process / 1048576.0,9:0.0}  {Objects,7}  {Kept,4}  {Subscribers.LevelComplete,13}  {Subscribers.PlayerChanged,13}  {Subscribers.StartGame,9}  {Subscribers.RewardedDone,12}  {Subscribers.RewardedPaid,12}  {Tweens,6}  {Sequences,9}");
     }
 
     /// <summary>The subscribers of the static events the soak watches.</summary>
@@ -406,7 +409,9 @@ public static class SoakBenchmark
 
             // The first wheel visit fills the wheel's caches once for the process, so the fit starts after it.
             int warm = FirstWheelSample is { } w && Samples.Count - w >= Samples.Count / 2 ? w : 0;
-            Heap = HeapTrend.Estimate([.. Samples.Select(s => new HeapPoint(s.Races, s.Level, s.Objects, s.Heap))], warm);
+            // The labels' texts fill a store of at most LabelTexts.Capacity strings (about 23 new cash texts a race, some
+            // 150 KB when full) and then start afresh: a bounded cache, counted apart so that it does not pass for a leak.
+            Heap = HeapTrend.Estimate([.. Samples.Select(s => new HeapPoint(s.Races, s.Level, s.Objects, s.Heap - s.Texts))], warm);
             int tenth = Math.Max(1, Samples.Count / 10);
             double first = Samples.Skip(warm).Take(tenth).Average(s => s.Heap);
             TenthsGrowth = (Samples.TakeLast(tenth).Average(s => s.Heap) - first) * 100 / first;
