@@ -5,6 +5,7 @@ using Formshift.App;
 using Formshift.Cli;
 using Formshift.Engine.Core;
 using Formshift.Engine.Hosting;
+using Formshift.Engine.UI;
 using Formshift.Game.Ads;
 using Formshift.Game.Content.Wheel;
 using Formshift.Game.Economy;
@@ -19,24 +20,35 @@ namespace Formshift.Bench;
 /// The whole loop for N races in one process, as the built-in player plays it (start scene, race, reward panels with
 /// their ads, the Lobby with its pickups, builds, briefcase and wheel (the wheel counted per visit), the next level, the endless phase), once under
 /// each ad profile and once with a remote configuration that turns every ad off, each run on a fresh data folder.
-/// Every 10 races it prints the managed heap after a full collection (taken after every race), the process's memory, the live scene objects,
+/// Every 10 races it prints the managed heap after a full collection (taken after every race), the label texts' store within it, the process's memory, the live scene objects,
 /// the subscribers of every static event and the running tweens and sequences.
 /// </summary>
 /// <remarks>
 /// Pass: no exception, no error line in the log, every race finished, the shown level number counting 1, 2, 3 … on
-/// from level to level (the endless phase goes on counting), and flat figures: the heap of the last tenth of the
-/// races within <see cref="HeapBoundPercent"/> of the first tenth's (from <see cref="HeapBoundFromRaces"/> races), the objects outside the race level (the ad
+/// from level to level (the endless phase goes on counting), and flat figures: the heap's growth over the races,
+/// fitted against the heaps taken at the same level (<see cref="HeapTrend"/>), within <see cref="HeapBoundPercent"/>
+/// and <see cref="HeapBoundKb"/> (from <see cref="HeapBoundFromRaces"/> races), the objects outside the race level (the ad
 /// facade's and the level-reward holder's, which live across loads), the static events' subscribers and the
 /// running tweens and sequences at most what they were at the first figures; and, except offline, where the wheel's
-/// button opens nothing, the wheel opened in the second half of the races too.
+/// button opens nothing, the wheel opened in the second half of the races too. <c>--leak-kb N</c> plants a leak of
+/// N KB per race, which the heap bound must catch.
 /// </remarks>
 public static class SoakBenchmark
 {
-    /// <summary>The heap may grow this much from the first tenth of the races to the last; more is a leak.</summary>
+    /// <summary>The heap may grow this much over a run's races, at the same level; more is a leak.</summary>
     public const double HeapBoundPercent = 10;
 
-    /// <summary>The fewest races whose last tenth lies in the endless phase, where the heap bound holds.</summary>
+    /// <summary>
+    /// And this much in bytes: a few megabytes of headless heap make a percent bound too loose to see a leak of a
+    /// kilobyte a race, which grows the heap by about 90 KB over the races a 100-race run fits.
+    /// </summary>
+    public const double HeapBoundKb = 32;
+
+    /// <summary>The fewest races that visit levels again (levels 1 to 10 come once each first), where the heap bound holds.</summary>
     public const int HeapBoundFromRaces = 20;
+
+    /// <summary>What a planted leak holds (<c>--leak-kb</c>): the bound must see it.</summary>
+    private static readonly List<byte[]> PlantedLeak = [];
 
     /// <summary>Figures every 10 races; a short run of fewer than 20 races takes them every 5, so it has two to compare.</summary>
     private static int EveryFor(int races) => races < 20 ? 5 : 10;
@@ -49,6 +61,7 @@ public static class SoakBenchmark
     public static int Run(string[] args)
     {
         int races = 100;
+        int leakKb = 0;
         for (int i = 0; i < args.Length; i++)
         {
             if (args[i] == "--races" && i + 1 < args.Length && int.TryParse(args[i + 1], NumberStyles.None, CultureInfo.InvariantCulture, out int n) && n >= 1)
@@ -56,11 +69,21 @@ public static class SoakBenchmark
                 races = n;
                 i++;
             }
+            else if (args[i] == "--leak-kb" && i + 1 < args.Length && int.TryParse(args[i + 1], NumberStyles.None, CultureInfo.InvariantCulture, out int kb) && kb is >= 1 and <= 1024)
+            {
+                leakKb = kb;
+                i++;
+            }
             else
             {
-                Console.Error.WriteLine("usage: soak [--races N]   (N of at least 1; 100 by default)");
+                Console.Error.WriteLine("usage: soak [--races N] [--leak-kb K]   (N of at least 1, 100 by default; K from 1 to 1024 plants a leak of K KB per race)");
                 return 2;
             }
+        }
+
+        if (leakKb > 0)
+        {
+            Console.WriteLine($"planted leak: {leakKb} KB per race, kept to the end of each run");
         }
 
         string root = Directory.CreateTempSubdirectory("formshift-soak-").FullName;
@@ -74,10 +97,10 @@ public static class SoakBenchmark
         {
             foreach (string profile in Profiles)
             {
-                totals.Add(Soak(profile, profile, null, races, Path.Combine(root, profile), errors));
+                totals.Add(Soak(profile, profile, null, races, leakKb, Path.Combine(root, profile), errors));
             }
 
-            totals.Add(Soak("remote: every ad off", "default", adsOff, races, Path.Combine(root, "ads-off"), errors));
+            totals.Add(Soak("remote: every ad off", "default", adsOff, races, leakKb, Path.Combine(root, "ads-off"), errors));
         }
         finally
         {
@@ -85,7 +108,7 @@ public static class SoakBenchmark
             Directory.Delete(root, recursive: true);
         }
 
-        Console.WriteLine($"{totals.Races} races in {clock.Elapsed.TotalSeconds:0.0} s; {totals.WheelVisits} wheel visits; {totals.Exceptions} exceptions, {errors.Count} error lines, heap growth at most {totals.HeapGrowth:0.0} %");
+        Console.WriteLine($"{totals.Races} races in {clock.Elapsed.TotalSeconds:0.0} s; {totals.WheelVisits} wheel visits; {totals.Exceptions} exceptions, {errors.Count} error lines, heap growth at most {totals.HeapGrowth:0.0} % and {totals.HeapGrowthKb:0.0} KB");
         foreach (string fault in totals.Faults)
         {
             Console.WriteLine("FAULT " + fault);
@@ -100,18 +123,22 @@ public static class SoakBenchmark
             ("errorLines", errors.Count),
             ("heapGrowthPercent", totals.HeapGrowth),
             ("heapBoundPercent", HeapBoundPercent),
+            ("heapGrowthKb", totals.HeapGrowthKb),
+            ("heapBoundKb", HeapBoundKb),
+            ("plantedLeakKb", leakKb),
             ("seconds", clock.Elapsed.TotalSeconds),
             ("pass", pass));
         return pass ? 0 : 1;
     }
 
-    private static Result Soak(string name, string profile, string? remoteConfig, int races, string dataDir, ErrorCounter errors)
+    private static Result Soak(string name, string profile, string? remoteConfig, int races, int leakKb, string dataDir, ErrorCounter errors)
     {
+        PlantedLeak.Clear();
         Console.WriteLine($"== {name}: {races} races");
-        Console.WriteLine("races  heapMB  processMB  objects  kept  levelComplete  playerChanged  startGame  rewardedDone  rewardedPaid  tweens  sequences");
+        Console.WriteLine("races  heapMB  textsKB  processMB  objects  kept  levelComplete  playerChanged  startGame  rewardedDone  rewardedPaid  tweens  sequences");
         var options = new CommandLineOptions { Headless = true, Autoplay = true, Races = races, Ads = profile, RemoteConfig = remoteConfig, DataDir = dataDir, Seed = 18 };
-        var lines = new RaceLines();
-        var result = new Result(name);
+        var lines = new RaceLines(races);
+        var result = new Result(name, races);
         int errorsBefore = errors.Count;
         (GameSetup? setup, string? error) = GameSetup.Create(options);
         if (setup is null)
@@ -164,6 +191,11 @@ public static class SoakBenchmark
                     if (lines.Levels.Count > sampled)
                     {
                         sampled = lines.Levels.Count;
+                        if (leakKb > 0)
+                        {
+                            PlantedLeak.Add(new byte[leakKb * 1024]);
+                        }
+
                         result.Samples.Add(Measure(runtime, sampled));
                         if (sampled % every == 0)
                         {
@@ -191,10 +223,10 @@ public static class SoakBenchmark
             }
 
             host.Loop.Frame(host.FrameDelta);
-            int[] left = Subscribers();
-            if (left.Any(n => n > 0))
+            EventCounts left = Subscribers();
+            if (left.AnyAbove(default))
             {
-                result.Faults.Add($"{name}: with every object destroyed the static events keep {string.Join("/", left)} subscribers");
+                result.Faults.Add($"{name}: with every object destroyed the static events keep {left} subscribers");
             }
 
             result.Exceptions += runtime.HookFailures;
@@ -218,7 +250,8 @@ public static class SoakBenchmark
         }
 
         result.Check(lines.Levels, races, errors.Count - errorsBefore);
-        Console.WriteLine($"heap growth {result.HeapGrowth:0.0} %");
+        Console.WriteLine(result.HeapLine());
+        PlantedLeak.Clear();
         return result;
     }
 
@@ -242,12 +275,15 @@ public static class SoakBenchmark
         GC.WaitForPendingFinalizers();
         GC.Collect(GC.MaxGeneration, GCCollectionMode.Forced, blocking: true, compacting: true);
         long heap = GC.GetTotalMemory(forceFullCollection: false);
+        long texts = LabelTexts.KeptBytes;
         int kept = Survivors().Sum(CountTree);
         int objects = kept + runtime.Scenes.LoadedScenes.SelectMany(scene => scene.RootObjects).Sum(CountTree);
 
         return new Sample(
             races,
+            runtime.Scenes.ActiveScene?.Name ?? "none",
             heap,
+            texts,
             Environment.WorkingSet,
             objects,
             kept,
@@ -274,8 +310,8 @@ public static class SoakBenchmark
     }
 
     /// <summary>LevelComplete, PlayerChanged, StartGame, RewardedAdDoneEvent and OnRewardedAdCompletedEvent.</summary>
-    private static int[] Subscribers() =>
-        [ActionManager.LevelCompleteSubscribers, ActionManager.PlayerChangedSubscribers, ActionManager.StartGameSubscribers, MaxAdManager.RewardedAdDoneSubscribers, AdmobManager.RewardedAdCompletedSubscribers];
+    private static EventCounts Subscribers() =>
+        new(ActionManager.LevelCompleteSubscribers, ActionManager.PlayerChangedSubscribers, ActionManager.StartGameSubscribers, MaxAdManager.RewardedAdDoneSubscribers, AdmobManager.RewardedAdCompletedSubscribers);
 
     private static int CountTree(SceneObject node)
     {
@@ -288,19 +324,31 @@ public static class SoakBenchmark
         return count;
     }
 
-    /// <summary>The figures at one moment: the first frame of a race level, right after a race's line.</summary>
-    private sealed record Sample(int Races, long Heap, long Process, int Objects, int Kept, int[] Subscribers, int Tweens, int Sequences)
+    /// <summary>The figures at one moment: the first frame of the next race level (named), right after a race's line.</summary>
+    /// <remarks>A value, like its counts, so that taking figures allocates nothing the heap's fit would see.</remarks>
+    private readonly record struct Sample(int Races, string Level, long Heap, long Texts, long Process, int Objects, int Kept, EventCounts Subscribers, int Tweens, int Sequences)
     {
         public string Row() => string.Create(
             CultureInfo.InvariantCulture,
-            $"{Races,5}  {Heap / 1048576.0,6:0.0}  {Process / 1048576.0,9:0.0}  {Objects,7}  {Kept,4}  {Subscribers[0],13}  {Subscribers[1],13}  {Subscribers[2],9}  {Subscribers[3],12}  {Subscribers[4],12}  {Tweens,6}  {Sequences,9}");
+            $"{Races,5}  {Heap / 1048576.0,6:0.0}  {Texts / 1024.0,7:0.0}  {Process / 1048576.0,9:0.0}  {Objects,7}  {Kept,4}  {Subscribers.LevelComplete,13}  {Subscribers.PlayerChanged,13}  {Subscribers.StartGame,9}  {Subscribers.RewardedDone,12}  {Subscribers.RewardedPaid,12}  {Tweens,6}  {Sequences,9}");
     }
 
-    private sealed class Result(string name)
+    /// <summary>The subscribers of the static events the soak watches.</summary>
+    private readonly record struct EventCounts(int LevelComplete, int PlayerChanged, int StartGame, int RewardedDone, int RewardedPaid)
+    {
+        public bool AnyAbove(EventCounts other) =>
+            LevelComplete > other.LevelComplete || PlayerChanged > other.PlayerChanged || StartGame > other.StartGame
+            || RewardedDone > other.RewardedDone || RewardedPaid > other.RewardedPaid;
+
+        public override string ToString() => $"{LevelComplete}/{PlayerChanged}/{StartGame}/{RewardedDone}/{RewardedPaid}";
+    }
+
+    private sealed class Result(string name, int races)
     {
         public string Name { get; } = name;
 
-        public List<Sample> Samples { get; } = [];
+        // Room for every race's figures from the start, so that the list's own growth stays out of the heap's.
+        public List<Sample> Samples { get; } = new(races + 1);
 
         public List<string> Faults { get; } = [];
 
@@ -317,7 +365,21 @@ public static class SoakBenchmark
         /// <summary>The number of figures taken before the first wheel visit; null while the wheel has not opened.</summary>
         public int? FirstWheelSample { get; set; }
 
-        public double HeapGrowth { get; private set; }
+        /// <summary>The heap's trend at the same level; null when no level was measured twice.</summary>
+        public HeapFit? Heap { get; private set; }
+
+        /// <summary>The old measure, kept for comparison: the last tenth's mean heap against the first tenth's, whatever the levels.</summary>
+        public double TenthsGrowth { get; private set; }
+
+        public double HeapGrowth => Heap?.GrowthPercent ?? 0;
+
+        public double HeapGrowthKb => (Heap?.GrowthBytes ?? 0) / 1024;
+
+        public string HeapLine() => Heap is { } fit
+            ? string.Create(
+                CultureInfo.InvariantCulture,
+                $"heap growth at the same level: {fit.GrowthBytes / 1024:0.0} KB ({fit.GrowthPercent:0.00} %, {fit.BytesPerRace:0} B per race) over races {fit.FirstRace} to {fit.LastRace}, scatter {fit.NoiseBytes / 1024:0.0} KB, {fit.Figures} figures at {fit.Levels} levels; the tenths compared whatever the level: {TenthsGrowth:0.0} %")
+            : string.Create(CultureInfo.InvariantCulture, $"heap growth: no level measured twice; the tenths compared whatever the level: {TenthsGrowth:0.0} %");
 
         public void Check(List<int> levels, int wanted, int errorLines)
         {
@@ -345,26 +407,30 @@ public static class SoakBenchmark
                 return;
             }
 
-            // The first and the last tenth of the races, each the mean of its races' figures: the levels differ in
-            // size, so one race against one would measure the level, not a leak. The first wheel visit paints the
-            // wheel's pictures once for the process (2.9 MB of pixels) and later visits add nothing, so the first
-            // tenth starts after it.
+            // The first wheel visit fills the wheel's caches once for the process, so the fit starts after it.
+            int warm = FirstWheelSample is { } w && Samples.Count - w >= Samples.Count / 2 ? w : 0;
+            // The labels' texts fill a store of at most LabelTexts.Capacity strings (about 23 new cash texts a race, some
+            // 150 KB when full) and then start afresh: a bounded cache, counted apart so that it does not pass for a leak.
+            Heap = HeapTrend.Estimate([.. Samples.Select(s => new HeapPoint(s.Races, s.Level, s.Objects, s.Heap - s.Texts))], warm);
             int tenth = Math.Max(1, Samples.Count / 10);
-            int warm = FirstWheelSample is { } w && Samples.Count - w >= 2 * tenth ? w : 0;
             double first = Samples.Skip(warm).Take(tenth).Average(s => s.Heap);
-            double last = Samples.TakeLast(tenth).Average(s => s.Heap);
-            HeapGrowth = (last - first) * 100 / first;
-            // Levels 1 to 10 grow in size, so a run that has not reached the endless phase's random levels by its
-            // last tenth compares a small level with a large one: its growth is printed, not held to the bound.
-            if (wanted >= HeapBoundFromRaces && HeapGrowth > HeapBoundPercent)
+            TenthsGrowth = (Samples.TakeLast(tenth).Average(s => s.Heap) - first) * 100 / first;
+
+            // Levels 1 to 10 come once each before any comes again, so a shorter run has little or nothing to
+            // compare: its growth is printed, not held to the bounds.
+            if (wanted >= HeapBoundFromRaces && Heap is null)
             {
-                Faults.Add($"{Name}: the heap grew {HeapGrowth:0.0} % (bound {HeapBoundPercent} %)");
+                Faults.Add($"{Name}: no level was measured twice, so the heap's growth is unknown");
+            }
+            else if (wanted >= HeapBoundFromRaces && (HeapGrowth > HeapBoundPercent || HeapGrowthKb > HeapBoundKb))
+            {
+                Faults.Add($"{Name}: the heap grew {HeapGrowthKb:0.0} KB, {HeapGrowth:0.00} % at the same level (bounds {HeapBoundKb} KB and {HeapBoundPercent} %)");
             }
 
             Sample start = Samples[0];
             foreach (Sample s in Samples)
             {
-                if (s.Kept > start.Kept || s.Tweens > start.Tweens || s.Sequences > start.Sequences || s.Subscribers.Where((n, i) => n > start.Subscribers[i]).Any())
+                if (s.Kept > start.Kept || s.Tweens > start.Tweens || s.Sequences > start.Sequences || s.Subscribers.AnyAbove(start.Subscribers))
                 {
                     Faults.Add($"{Name}: at race {s.Races} the kept objects, subscribers, tweens or sequences grew past race {start.Races}'s: {s.Row()}");
                     break;
@@ -383,6 +449,8 @@ public static class SoakBenchmark
 
         public double HeapGrowth { get; private set; }
 
+        public double HeapGrowthKb { get; private set; }
+
         public List<string> Faults { get; } = [];
 
         public void Add(Result result)
@@ -391,14 +459,15 @@ public static class SoakBenchmark
             WheelVisits += result.WheelVisits;
             Exceptions += result.Exceptions;
             HeapGrowth = Math.Max(HeapGrowth, result.HeapGrowth);
+            HeapGrowthKb = Math.Max(HeapGrowthKb, result.HeapGrowthKb);
             Faults.AddRange(result.Faults);
         }
     }
 
     /// <summary>Takes the run's race lines and keeps the level number each showed.</summary>
-    private sealed class RaceLines : TextWriter
+    private sealed class RaceLines(int races) : TextWriter
     {
-        public List<int> Levels { get; } = [];
+        public List<int> Levels { get; } = new(races + 1);
 
         public override System.Text.Encoding Encoding => System.Text.Encoding.UTF8;
 

@@ -231,19 +231,19 @@ internal sealed class ContactFilter : INarrowPhaseFilter
         nearby.Clear();
         var sink = new ProxySink(nearby);
         tree.Query(ref sink, box);
-        for (int i = 0; i < nearby.Count; i++)
+        bool inside = false;
+        for (int i = 0; i < nearby.Count && !inside; i++)
         {
-            if (nearby[i] is ColliderShape other
+            inside = nearby[i] is ColliderShape other
                 && !ReferenceEquals(other, ground)
                 && !other.Owner.IsTrigger
                 && other.RigidBody.MotionType == MotionType.Static
-                && other.ContainsWorldPoint(outside))
-            {
-                return true;
-            }
+                && other.ContainsWorldPoint(outside);
         }
 
-        return false;
+        // Emptied after use too: the found colliders must not outlive their scene in this list.
+        nearby.Clear();
+        return inside;
     }
 
     /// <summary>An oriented box in world space: centre, unit axes and half extents.</summary>

@@ -82,6 +82,9 @@ public sealed partial class PhysicsWorld
             }
         }
 
+        // Emptied after use too, not only before: the last query's colliders would otherwise stay reachable from the
+        // world, and with them an unloaded scene's whole tree, until the next step queries again.
+        candidates.Clear();
         CollectionsMarshal.AsSpan(triggersNow).Sort();
     }
 
@@ -255,7 +258,7 @@ public sealed partial class PhysicsWorld
             pendingReports.Clear();
             for (int i = 0; i < retired.Count; i++)
             {
-                collisionPool.Push(retired[i]);
+                Pool(retired[i]);
             }
 
             retired.Clear();
@@ -277,8 +280,19 @@ public sealed partial class PhysicsWorld
         collisionPoolWarmed = true;
         for (int i = 0; i < Records; i++)
         {
-            collisionPool.Push(new Collision(first, Vector3.Zero, Vector3.Zero));
+            Pool(new Collision(first, Vector3.Zero, Vector3.Zero));
         }
+    }
+
+    /// <summary>
+    /// Keeps a record for reuse without its collider: a pooled record that still named one would keep that collider,
+    /// and through it the whole tree of its scene, alive long after the scene was unloaded. Every record is filled
+    /// before it is handed out again.
+    /// </summary>
+    private void Pool(Collision record)
+    {
+        record.Collider = null!;
+        collisionPool.Push(record);
     }
 
     private Collision Fill(Collision? record, Collider other, Vector3 point, Vector3 normal)

@@ -19,6 +19,41 @@ public static class LabelTexts
     private static readonly HashSet<string>.AlternateLookup<ReadOnlySpan<char>> BySpan = Texts.GetAlternateLookup<ReadOnlySpan<char>>();
     private static readonly Lock Gate = new();
 
+    /// <summary>How many texts are kept now.</summary>
+    public static int Count
+    {
+        get
+        {
+            lock (Gate)
+            {
+                return Texts.Count;
+            }
+        }
+    }
+
+    /// <summary>
+    /// The bytes the kept strings take on the heap (their store is made at its full size at once). A long run fills
+    /// the store up to <see cref="Capacity"/> texts and no further, so a measure of the heap over a run counts this
+    /// apart from what would grow without end.
+    /// </summary>
+    public static long KeptBytes
+    {
+        get
+        {
+            lock (Gate)
+            {
+                long bytes = 0;
+                foreach (string text in Texts)
+                {
+                    // A string's object: header, type and length (20 bytes), its characters and a terminator, rounded to 8.
+                    bytes += (20 + (2L * (text.Length + 1)) + 7) & ~7L;
+                }
+
+                return bytes;
+            }
+        }
+    }
+
     /// <summary>The most texts <see cref="PrepareCount"/> makes at once; a longer count makes its texts as it goes.</summary>
     public const int MaxPreparedCount = 512;
 

@@ -1,5 +1,6 @@
 using System.Globalization;
 using Formshift.Engine.Core;
+using Formshift.Game.Flow;
 using Formshift.Services.RemoteConfig;
 
 namespace Formshift.Game.Ads;
@@ -38,20 +39,23 @@ public sealed partial class RemoteConfig_Script
         ("custombanner", (m, v) => m.custombanner = v),
     ];
 
-    /// <summary>The string keys in the order they are applied: the facade field, the id they replace and its log label (none for the SDK key).</summary>
-    private static readonly (string Key, Action<MaxAdManager, string> Set, Action<string> Replace, string? Label)[] StringKeys =
+    /// <summary>
+    /// The string keys in the order they are applied: the facade field, the id they replace, the form the settings of
+    /// the build hold that id to (and its name in fault texts) and its log label (none for the SDK key).
+    /// </summary>
+    private static readonly (string Key, Action<MaxAdManager, string> Set, Action<string> Replace, Func<string, bool> Valid, string Rule, string? Label)[] StringKeys =
     [
-        ("customBannerMaxAD", (m, v) => m.customBannerMaxAD = v, v => AdsIDS.MaxBannerAdId = v, "MaxBannerAdID1"),
-        ("customAppOpenMaxAD", (m, v) => m.customAppOpenMaxAD = v, v => AdsIDS.MaxAppOpenAdId = v, "MaxAppOpenAdID1"),
-        ("MaxSdkKey", (m, v) => m.MaxSdkKey = v, v => AdsIDS.MaxSdkKey = v, null),
-        ("customInterMaxAD", (m, v) => m.customInterMaxAD = v, v => AdsIDS.MaxInterstitialAdID = v, "MaxInterstitialAdID1"),
-        ("customMrecMaxAD", (m, v) => m.customMrecMaxAD = v, v => AdsIDS.MaxMRecAdId = v, "MaxMRecAdId1"),
-        ("customRewardedMaxAD", (m, v) => m.customRewardedMaxAD = v, v => AdsIDS.MaxRewardedAdID = v, "MaxRewardedAdID1"),
-        ("customAdmobAppOpen", (m, v) => m.customAdmobAppOpen = v, v => AdsIDS.adMobAppOpenID = v, "adMobAppOpenID"),
-        ("customAdmobBanner", (m, v) => m.customAdmobBanner = v, v => AdsIDS.admobBannerID = v, "admobBannerID"),
-        ("customAdmobInter", (m, v) => m.customAdmobInter = v, v => AdsIDS.admobInterAdID = v, "admobInterAdID"),
-        ("customAdmobRewarded", (m, v) => m.customAdmobRewarded = v, v => AdsIDS.admobRewardedAdID = v, "admobRewardedAdID"),
-        ("customAdmobBigBanner", (m, v) => m.customAdmobBigBanner = v, v => AdsIDS.admboBigBannerID = v, "admboBigBannerID"),
+        ("customBannerMaxAD", (m, v) => m.customBannerMaxAD = v, v => AdsIDS.MaxBannerAdId = v, GameSettings.IsMediationUnit, GameSettings.MediationUnitRule, "MaxBannerAdID1"),
+        ("customAppOpenMaxAD", (m, v) => m.customAppOpenMaxAD = v, v => AdsIDS.MaxAppOpenAdId = v, GameSettings.IsMediationUnit, GameSettings.MediationUnitRule, "MaxAppOpenAdID1"),
+        ("MaxSdkKey", (m, v) => m.MaxSdkKey = v, v => AdsIDS.MaxSdkKey = v, GameSettings.IsSdkKey, GameSettings.SdkKeyRule, null),
+        ("customInterMaxAD", (m, v) => m.customInterMaxAD = v, v => AdsIDS.MaxInterstitialAdID = v, GameSettings.IsMediationUnit, GameSettings.MediationUnitRule, "MaxInterstitialAdID1"),
+        ("customMrecMaxAD", (m, v) => m.customMrecMaxAD = v, v => AdsIDS.MaxMRecAdId = v, GameSettings.IsMediationUnit, GameSettings.MediationUnitRule, "MaxMRecAdId1"),
+        ("customRewardedMaxAD", (m, v) => m.customRewardedMaxAD = v, v => AdsIDS.MaxRewardedAdID = v, GameSettings.IsMediationUnit, GameSettings.MediationUnitRule, "MaxRewardedAdID1"),
+        ("customAdmobAppOpen", (m, v) => m.customAdmobAppOpen = v, v => AdsIDS.adMobAppOpenID = v, GameSettings.IsSecondUnit, GameSettings.SecondUnitRule, "adMobAppOpenID"),
+        ("customAdmobBanner", (m, v) => m.customAdmobBanner = v, v => AdsIDS.admobBannerID = v, GameSettings.IsSecondUnit, GameSettings.SecondUnitRule, "admobBannerID"),
+        ("customAdmobInter", (m, v) => m.customAdmobInter = v, v => AdsIDS.admobInterAdID = v, GameSettings.IsSecondUnit, GameSettings.SecondUnitRule, "admobInterAdID"),
+        ("customAdmobRewarded", (m, v) => m.customAdmobRewarded = v, v => AdsIDS.admobRewardedAdID = v, GameSettings.IsSecondUnit, GameSettings.SecondUnitRule, "admobRewardedAdID"),
+        ("customAdmobBigBanner", (m, v) => m.customAdmobBigBanner = v, v => AdsIDS.admboBigBannerID = v, GameSettings.IsSecondUnit, GameSettings.SecondUnitRule, "admboBigBannerID"),
     ];
 
     /// <summary>The number keys, read as text and written back in their shortest form.</summary>
@@ -78,21 +82,34 @@ public sealed partial class RemoteConfig_Script
         }
 
         ReadBoolean("EnableAllStrings", v => ads.EnableAllStrings = v);
-        foreach ((string key, Action<MaxAdManager, string> set, Action<string> replace, string? label) in StringKeys)
+        foreach ((string key, Action<MaxAdManager, string> set, Action<string> replace, Func<string, bool> valid, string rule, string? label) in StringKeys)
         {
             if (ReadString(key, numbers: false) is not { } value)
             {
                 continue;
             }
 
-            set(ads, value);
-            if (value.Length > 0)
+            if (value.Length > 0 && !valid(value))
             {
-                replace(value);
-                if (label is not null)
-                {
-                    DebugLog.Error(label + value);
-                }
+                RefuseId(key, value, rule, secret: label is null);
+                continue;
+            }
+
+            set(ads, value);
+            if (value.Length == 0)
+            {
+                continue;
+            }
+
+            bool keyReplaced = label is null && value != AdsIDS.MaxSdkKey;
+            replace(value);
+            if (label is not null)
+            {
+                DebugLog.Error(label + value);
+            }
+            else if (keyReplaced)
+            {
+                DebugLog.Always(LogLevel.Information, $"remote configuration: {key} replaced the SDK key of the build (the key is never logged)");
             }
         }
 
@@ -133,7 +150,7 @@ public sealed partial class RemoteConfig_Script
         string[] ignored = [.. service.Keys.Where(k => !KnownKeys.Contains(k)).Order(StringComparer.Ordinal)];
         if (ignored.Length > 0)
         {
-            DebugLog.Warning($"remote configuration: keys the game does not know, ignored: {string.Join(", ", ignored)}");
+            DebugLog.Warning($"remote configuration: keys the game does not know, ignored: {LogText.SanitizeList(ignored)}");
         }
     }
 
@@ -162,6 +179,13 @@ public sealed partial class RemoteConfig_Script
         double.TryParse(text, NumberStyles.Float, CultureInfo.InvariantCulture, out double value) && double.IsFinite(value)
             ? value.ToString(CultureInfo.InvariantCulture)
             : null;
+
+    /// <summary>A remote id of the wrong form is refused as the settings file's would be, and the id in use stays.</summary>
+    private static void RefuseId(string key, string value, string rule, bool secret)
+    {
+        string shown = secret ? $"not {rule} (a value of {value.Length} characters)" : $"\"{LogText.Sanitize(value, 80)}\", not {rule}";
+        DebugLog.Always(LogLevel.Warning, $"remote configuration: {key} is {shown}; the id in use stays");
+    }
 
     private void ReadBoolean(string key, Action<bool> set)
     {

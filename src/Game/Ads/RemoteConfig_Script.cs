@@ -115,6 +115,10 @@ public sealed partial class RemoteConfig_Script : Behaviour
             case FetchStatus.Failure when info.LastFailure == FetchFailure.Throttled:
                 DebugLog.Error($"Fetch throttled until {info.ThrottledEndTime.ToString(CultureInfo.InvariantCulture)}");
                 break;
+            case FetchStatus.Failure when info.LastFailure == FetchFailure.TimedOut:
+                // Not a fault of the game: a slow or absent network. The service's own line names the source and the limit.
+                DebugLog.Warning("Fetch timed out; the ad facade keeps its values.");
+                break;
             case FetchStatus.Failure:
                 DebugLog.Error("Fetch failed for unknown reason");
                 break;

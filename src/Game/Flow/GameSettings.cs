@@ -144,12 +144,12 @@ public sealed partial class GameSettings
                 DeveloperLink = reader.Text("developerLink", d.DeveloperLink, IsWebLink, "an http or https address"),
                 PrivacyLink = reader.Text("privacyLink", d.PrivacyLink, IsWebLink, "an http or https address"),
                 PackageId = reader.Text("packageId", d.PackageId, PackageIdForm().IsMatch, "a package id such as com.maker.game"),
-                MediationSdkKey = reader.Secret("mediationSdkKey", SdkKeyForm().IsMatch, "86 letters, digits or underscores"),
-                MediationAppOpenAdUnit = reader.AdUnit("mediationAppOpenAdUnit", MediationUnitForm().IsMatch, MediationUnitRule),
-                MediationBannerAdUnit = reader.AdUnit("mediationBannerAdUnit", MediationUnitForm().IsMatch, MediationUnitRule),
-                MediationInterstitialAdUnit = reader.AdUnit("mediationInterstitialAdUnit", MediationUnitForm().IsMatch, MediationUnitRule),
-                MediationMrecAdUnit = reader.AdUnit("mediationMrecAdUnit", MediationUnitForm().IsMatch, MediationUnitRule),
-                MediationRewardedAdUnit = reader.AdUnit("mediationRewardedAdUnit", MediationUnitForm().IsMatch, MediationUnitRule),
+                MediationSdkKey = reader.Secret("mediationSdkKey", IsSdkKey, SdkKeyRule),
+                MediationAppOpenAdUnit = reader.AdUnit("mediationAppOpenAdUnit", IsMediationUnit, MediationUnitRule),
+                MediationBannerAdUnit = reader.AdUnit("mediationBannerAdUnit", IsMediationUnit, MediationUnitRule),
+                MediationInterstitialAdUnit = reader.AdUnit("mediationInterstitialAdUnit", IsMediationUnit, MediationUnitRule),
+                MediationMrecAdUnit = reader.AdUnit("mediationMrecAdUnit", IsMediationUnit, MediationUnitRule),
+                MediationRewardedAdUnit = reader.AdUnit("mediationRewardedAdUnit", IsMediationUnit, MediationUnitRule),
                 SecondAppOpenAdUnit = reader.AdUnit("secondAppOpenAdUnit", IsSecondUnit, SecondUnitRule),
                 SecondBannerAdUnit = reader.AdUnit("secondBannerAdUnit", IsSecondUnit, SecondUnitRule),
                 SecondBigBannerAdUnit = reader.AdUnit("secondBigBannerAdUnit", IsSecondUnit, SecondUnitRule),
@@ -169,11 +169,23 @@ public sealed partial class GameSettings
     public static bool IsWebLink(string link) =>
         Uri.TryCreate(link, UriKind.Absolute, out Uri? uri) && (uri.Scheme == Uri.UriSchemeHttp || uri.Scheme == Uri.UriSchemeHttps) && uri.Host.Length > 0;
 
-    private const string MediationUnitRule = "16 hexadecimal digits";
+    /// <summary>The form of the mediation SDK key, as fault texts name it.</summary>
+    internal const string SdkKeyRule = "86 letters, digits or underscores";
 
-    private const string SecondUnitRule = "38 characters of the form account/unit";
+    /// <summary>The form of a mediation ad unit id, as fault texts name it.</summary>
+    internal const string MediationUnitRule = "16 hexadecimal digits";
 
-    private static bool IsSecondUnit(string unit) => unit.Length == 38 && SecondUnitForm().IsMatch(unit);
+    /// <summary>The form of a second-network ad unit id, as fault texts name it.</summary>
+    internal const string SecondUnitRule = "38 characters of the form account/unit";
+
+    /// <summary>A mediation SDK key of the right form; the remote configuration's is held to it too.</summary>
+    internal static bool IsSdkKey(string key) => SdkKeyForm().IsMatch(key);
+
+    /// <summary>A mediation ad unit id of the right form; the remote configuration's are held to it too.</summary>
+    internal static bool IsMediationUnit(string unit) => MediationUnitForm().IsMatch(unit);
+
+    /// <summary>A second-network ad unit id of the right form; the remote configuration's are held to it too.</summary>
+    internal static bool IsSecondUnit(string unit) => unit.Length == 38 && SecondUnitForm().IsMatch(unit);
 
     private static bool IsConfigSource(string source) =>
         source.Length == 0 || IsWebLink(source) || (!source.Contains("://", StringComparison.Ordinal) && source.Trim().Length == source.Length);

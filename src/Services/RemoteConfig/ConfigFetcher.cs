@@ -1,15 +1,21 @@
 using System.Net;
 using System.Net.Http.Headers;
 using System.Text.Json;
+using Formshift.Engine.Core;
 
 namespace Formshift.Services.RemoteConfig;
 
 /// <summary>
 /// The background half of a fetch: reads the body from the source within the time and size limits and turns it into
-/// values. It never throws for a fault of the source; every fault becomes a failed outcome with a one-line text.
+/// values. It never throws for a fault of the source; every fault becomes a failed outcome with a one-line text, in
+/// which whatever the source sent (a reason phrase, an error message) is sanitized and no address shows its user info.
+/// Redirects are followed by hand, and only within the origin asked: another host's values are never applied.
 /// </summary>
 internal sealed class ConfigFetcher
 {
+    /// <summary>The most redirects one fetch follows.</summary>
+    internal const int MaxRedirects = 5;
+
     private static readonly JsonDocumentOptions JsonOptions = new() { MaxDepth = 8, CommentHandling = JsonCommentHandling.Skip, AllowTrailingCommas = true };
 
     private readonly HttpClient http;
@@ -45,19 +51,19 @@ internal sealed class ConfigFetcher
         }
         catch (OperationCanceledException) when (!shutdown.IsCancellationRequested)
         {
-            return FetchOutcome.Error($"{source} gave no full answer within {settings.Timeout.TotalSeconds:0.#} s");
+            return FetchOutcome.TimedOut($"{source} gave no full answer within {settings.Timeout.TotalSeconds:0.#} s");
         }
         catch (HttpRequestException ex)
         {
-            return FetchOutcome.Error($"{source} cannot be reached: {ex.Message}");
+            return FetchOutcome.Error($"{source} cannot be reached: {LogText.Sanitize(ex.Message)}");
         }
         catch (IOException ex)
         {
-            return FetchOutcome.Error($"{source} cannot be read: {ex.Message}");
+            return FetchOutcome.Error($"{source} cannot be read: {LogText.Sanitize(ex.Message)}");
         }
         catch (UnauthorizedAccessException ex)
         {
-            return FetchOutcome.Error($"{source} cannot be read: {ex.Message}");
+            return FetchOutcome.Error($"{source} cannot be read: {LogText.Sanitize(ex.Message)}");
         }
     }
 
@@ -156,13 +162,56 @@ internal sealed class ConfigFetcher
         }
     }
 
-    private async Task<FetchOutcome> FetchHttpAsync(Uri address, CancellationToken token)
+    private static bool IsRedirect(HttpStatusCode status) => status is HttpStatusCode.MovedPermanently or HttpStatusCode.Found
+        or HttpStatusCode.SeeOther or HttpStatusCode.TemporaryRedirect or HttpStatusCode.PermanentRedirect;
+
+    private static bool SameOrigin(Uri a, Uri b) =>
+        string.Equals(a.Scheme, b.Scheme, StringComparison.OrdinalIgnoreCase)
+        && string.Equals(a.IdnHost, b.IdnHost, StringComparison.OrdinalIgnoreCase)
+        && a.Port == b.Port;
+
+    private static HttpRequestMessage Request(Uri address)
     {
-        string where = address.GetLeftPart(UriPartial.Path);
-        using var request = new HttpRequestMessage(HttpMethod.Get, address);
+        var request = new HttpRequestMessage(HttpMethod.Get, address);
         request.Headers.Accept.Add(new MediaTypeWithQualityHeaderValue("application/json"));
         request.Headers.CacheControl = new CacheControlHeaderValue { NoCache = true };
-        using HttpResponseMessage response = await http.SendAsync(request, HttpCompletionOption.ResponseHeadersRead, token).ConfigureAwait(false);
+        return request;
+    }
+
+    private async Task<FetchOutcome> FetchHttpAsync(Uri address, CancellationToken token)
+    {
+        Uri current = address;
+        for (int redirects = 0; ; redirects++)
+        {
+            string where = RemoteConfigSource.Describe(current);
+            using HttpRequestMessage request = Request(current);
+            using HttpResponseMessage response = await http.SendAsync(request, HttpCompletionOption.ResponseHeadersRead, token).ConfigureAwait(false);
+            if (!IsRedirect(response.StatusCode))
+            {
+                return await ReadAnswerAsync(response, where, token).ConfigureAwait(false);
+            }
+
+            if (response.Headers.Location is not { } location || !Uri.TryCreate(current, location, out Uri? next))
+            {
+                return FetchOutcome.Error($"{where} answered {(int)response.StatusCode} without a usable Location");
+            }
+
+            if (!SameOrigin(address, next))
+            {
+                return FetchOutcome.Error($"{where} redirected to another origin, {LogText.Sanitize(RemoteConfigSource.Describe(next))}; not followed");
+            }
+
+            if (redirects == MaxRedirects)
+            {
+                return FetchOutcome.Error($"{where} redirected more than {MaxRedirects} times; not followed");
+            }
+
+            current = next;
+        }
+    }
+
+    private async Task<FetchOutcome> ReadAnswerAsync(HttpResponseMessage response, string where, CancellationToken token)
+    {
         if (response.StatusCode == HttpStatusCode.TooManyRequests)
         {
             return Throttled(response.Headers.RetryAfter, where);
@@ -170,7 +219,7 @@ internal sealed class ConfigFetcher
 
         if (!response.IsSuccessStatusCode)
         {
-            return FetchOutcome.Error($"{where} answered {(int)response.StatusCode} {response.ReasonPhrase}");
+            return FetchOutcome.Error($"{where} answered {(int)response.StatusCode} {LogText.Sanitize(response.ReasonPhrase, 80)}");
         }
 
         if (response.Content.Headers.ContentLength is long length && length > settings.MaxBodyBytes)

@@ -9,6 +9,9 @@ public enum FetchFailure
     /// <summary>The server asked us to wait (HTTP 429); see <see cref="FetchInfo.ThrottledEndTime"/>.</summary>
     Throttled,
 
-    /// <summary>Any other fault: no source, no answer, a bad status, a body too large or not a JSON object.</summary>
+    /// <summary>Any other fault: no source, no server, a bad status, a refused redirect, a body too large or not a JSON object.</summary>
     Error,
+
+    /// <summary>The source gave no full answer within the fetch's time limit.</summary>
+    TimedOut,
 }

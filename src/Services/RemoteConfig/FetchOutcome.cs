@@ -15,5 +15,7 @@ internal sealed record FetchOutcome(
 
     public static FetchOutcome Error(string text) => new(null, FetchFailure.Error, DateTimeOffset.MinValue, text, []);
 
+    public static FetchOutcome TimedOut(string text) => new(null, FetchFailure.TimedOut, DateTimeOffset.MinValue, text, []);
+
     public static FetchOutcome Throttled(DateTimeOffset until, string text) => new(null, FetchFailure.Throttled, until, text, []);
 }

@@ -37,8 +37,9 @@ public sealed class RemoteConfigService : IDisposable
         this.settings = settings ?? new RemoteConfigSettings();
         this.clock = clock ?? TimeProvider.System;
 
-        // The overall limit is the fetcher's own token; the client's timeout stays out of the way.
-        http = new HttpClient(new SocketsHttpHandler { MaxAutomaticRedirections = 5, ConnectTimeout = this.settings.Timeout })
+        // The overall limit is the fetcher's own token; the client's timeout stays out of the way. The fetcher follows
+        // redirects itself, so that one to another origin is refused rather than followed.
+        http = new HttpClient(new SocketsHttpHandler { AllowAutoRedirect = false, ConnectTimeout = this.settings.Timeout })
         {
             Timeout = Timeout.InfiniteTimeSpan,
         };
@@ -236,7 +237,7 @@ public sealed class RemoteConfigService : IDisposable
 
         FetchOutcome outcome = done.IsCompletedSuccessfully
             ? done.Result
-            : FetchOutcome.Error($"the fetch from {source} broke: {done.Exception?.GetBaseException().Message}");
+            : FetchOutcome.Error($"the fetch from {source} broke: {LogText.Sanitize(done.Exception?.GetBaseException().Message)}");
         if (outcome.Values is { } values)
         {
             fetched = values;
@@ -250,7 +251,7 @@ public sealed class RemoteConfigService : IDisposable
             };
             if (outcome.SkippedKeys.Count > 0)
             {
-                DebugLog.Always(LogLevel.Warning, $"remote configuration from {source}: skipped {string.Join(", ", outcome.SkippedKeys)} (not a boolean, string or number)");
+                DebugLog.Always(LogLevel.Warning, $"remote configuration from {source}: skipped {LogText.SanitizeList(outcome.SkippedKeys)} (not a boolean, string or number)");
             }
 
             completion.TrySetResult();

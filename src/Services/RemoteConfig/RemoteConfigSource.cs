@@ -55,9 +55,21 @@ public sealed class RemoteConfigSource
         return FromPath(trimmed);
     }
 
-    /// <summary>A description for log lines: the address without its query, or the file path.</summary>
+    /// <summary>A description for log lines: the address without its user info and query, or the file path.</summary>
     public override string ToString() =>
-        Address is { } address ? address.GetLeftPart(UriPartial.Path) : FilePath ?? (InvalidText is null ? "no source" : "an invalid source");
+        Address is { } address ? Describe(address) : FilePath ?? (InvalidText is null ? "no source" : "an invalid source");
+
+    /// <summary>
+    /// An address as a log line may show it: scheme, host, port and path, still escaped. The user info and the query
+    /// are left out, since either may carry a password or a token.
+    /// </summary>
+    public static string Describe(Uri address)
+    {
+        ArgumentNullException.ThrowIfNull(address);
+        return address.IsAbsoluteUri
+            ? address.GetComponents(UriComponents.SchemeAndServer | UriComponents.Path, UriFormat.UriEscaped)
+            : "a relative address";
+    }
 
     private static bool IsDrivePath(string text) => text.Length >= 2 && char.IsAsciiLetter(text[0]) && text[1] == ':';
 

@@ -13,7 +13,7 @@ namespace Formshift.Game.Tests.Ads;
 /// <summary>The start of a run with the facade and the remote configuration beside it, against a server on 127.0.0.1.</summary>
 public sealed class RemoteConfigScriptTests : IDisposable
 {
-    private const string SdkKey = "k3y_0123456789abcdefghijklmnopqrstuvwxyzABCDEFGHIJKLMNOPQRSTUVWXYZ_0123456789abcdefghij";
+    private const string SdkKey = "k3y_0123456789abcdefghijklmnopqrstuvwxyzABCDEFGHIJKLMNOPQRSTUVWXYZ_0123456789abcdefghi";
     private static readonly FieldInfo[] Ids = typeof(AdsIDS).GetFields(BindingFlags.Public | BindingFlags.Static);
     private static readonly FieldInfo[] FacadeFields = [.. typeof(MaxAdManager).GetFields(BindingFlags.Public | BindingFlags.Instance).Where(f => f.FieldType == typeof(bool) || f.FieldType == typeof(string))];
 
@@ -72,6 +72,72 @@ public sealed class RemoteConfigScriptTests : IDisposable
         Assert.False(log.AnyContains(SdkKey), "the SDK key reached the log");
         Assert.Equal(1, log.CountStarting("remote configuration: keys the game does not know, ignored: someFutureKey"));
         Assert.Equal(ServiceAvailability.Available, script.dependencyStatus);
+    }
+
+    [Fact]
+    public void RemoteIdsAreHeldToTheFormsOfTheSettingsFileAndAReplacedSdkKeyIsNamedWithoutItsValue()
+    {
+        using LocalConfigServer server = LocalConfigServer.Answering(200, $$"""
+            {
+              "customBannerMaxAD": "0123456789abcdeg", "customInterMaxAD": "00ff00ff00ff00ff", "customRewardedMaxAD": "../../etc/passwd",
+              "customAdmobBanner": "ca-app-pub-0000000000000000/111111111x", "customAdmobRewarded": "ca-app-pub-0000000000000000/2222222222",
+              "MaxSdkKey": "{{SdkKey}}"
+            }
+            """);
+        AdsIDS.MaxBannerAdId = "built-in-banner";
+        AdsIDS.MaxRewardedAdID = "built-in-rewarded";
+        AdsIDS.admobBannerID = "built-in-second";
+
+        (MaxAdManager ads, _) = Start(server.Address.ToString());
+
+        Assert.Equal(["built-in-banner", "built-in-rewarded", "built-in-second"], [AdsIDS.MaxBannerAdId, AdsIDS.MaxRewardedAdID, AdsIDS.admobBannerID]);
+        Assert.Equal(string.Empty, ads.customBannerMaxAD);
+        Assert.Equal("00ff00ff00ff00ff", AdsIDS.MaxInterstitialAdID);
+        Assert.Equal("ca-app-pub-0000000000000000/2222222222", AdsIDS.admobRewardedAdID);
+        Assert.Equal(1, log.Count("remote configuration: customBannerMaxAD is \"0123456789abcdeg\", not 16 hexadecimal digits; the id in use stays"));
+        Assert.Equal(1, log.Count("remote configuration: customRewardedMaxAD is \"../../etc/passwd\", not 16 hexadecimal digits; the id in use stays"));
+        Assert.Equal(1, log.CountStarting("remote configuration: customAdmobBanner is \"ca-app-pub-0000000000000000/111111111x\", not 38 characters"));
+        Assert.Equal(SdkKey, AdsIDS.MaxSdkKey);
+        Assert.Equal(1, log.Count("remote configuration: MaxSdkKey replaced the SDK key of the build (the key is never logged)"));
+        Assert.False(log.AnyContains(SdkKey[..12]), "the SDK key reached the log");
+    }
+
+    [Fact]
+    public void MalformedRemoteSdkKeyIsRefusedWithoutItsValueAndTheBuildsKeyStays()
+    {
+        string malformed = SdkKey[..40] + @"\u001b[2J";
+        using LocalConfigServer server = LocalConfigServer.Answering(200, $$"""{ "MaxSdkKey": "{{malformed}}" }""");
+        AdsIDS.MaxSdkKey = "the-build-key";
+
+        Start(server.Address.ToString());
+
+        Assert.Equal("the-build-key", AdsIDS.MaxSdkKey);
+        Assert.Equal(1, log.Count("remote configuration: MaxSdkKey is not 86 letters, digits or underscores (a value of 44 characters); the id in use stays"));
+        Assert.False(log.AnyContains(SdkKey[..12]), "the refused key reached the log");
+        Assert.False(log.AnyContains("replaced the SDK key"));
+    }
+
+    [Fact]
+    public void OutsideTextReachesTheLogEscapedAndCapped()
+    {
+        string manyKeys = string.Join(", ", Enumerable.Range(0, 40).Select(i => $"\"future{i}\": 1"));
+        using LocalConfigServer server = LocalConfigServer.Answering(200, $$"""
+            {
+              "customMrecMaxAD": "\u001b]0;owned\u0007\n2027-01-01T00:00:00.000Z [error] forged",
+              "a\nforged line\u2028": true, "\u001b[31mred": {"nested": 1}, "b{{new string('k', 499)}}": 1, {{manyKeys}}
+            }
+            """);
+
+        Start(server.Address.ToString());
+
+        string[] lines = log.Snapshot();
+        Assert.DoesNotContain(lines, l => l.Any(c => char.IsControl(c) || c is '\u2028' or '\u2029'));
+        Assert.Equal(1, log.Count(@"remote configuration: customMrecMaxAD is ""\u001B]0;owned\u0007\n2027-01-01T00:00:00.000Z [error] forged"", not 16 hexadecimal digits; the id in use stays"));
+        Assert.Equal(1, log.CountStarting(@"remote configuration from http://127.0.0.1:" + server.Port + @"/config.json: skipped \u001B[31mred (not"));
+        string ignored = Assert.Single(lines, l => l.StartsWith("remote configuration: keys the game does not know, ignored: ", StringComparison.Ordinal));
+        Assert.Contains($@"ignored: a\nforged line\u2028, b{new string('k', 63)}… (436 more characters), future0, ", ignored, StringComparison.Ordinal);
+        Assert.EndsWith(" and 22 more", ignored, StringComparison.Ordinal);
+        Assert.DoesNotContain(lines, l => l.Length > 2_000);
     }
 
     [Fact]
@@ -159,8 +225,9 @@ public sealed class RemoteConfigScriptTests : IDisposable
         Assert.Equal(FetchStatus.Failure, script.Service!.Info.Status);
         Assert.True(log.AnyContains(logged), $"no log line says {logged}");
         Assert.Equal(1, log.Count("Fetch encountered an error."));
-        Assert.Equal(fault == "429" ? 0 : 1, log.Count("Fetch failed for unknown reason"));
+        Assert.Equal(fault is "429" or "silent" ? 0 : 1, log.Count("Fetch failed for unknown reason"));
         Assert.Equal(fault == "429" ? 1 : 0, log.CountStarting("Fetch throttled until "));
+        Assert.Equal(fault == "silent" ? 1 : 0, log.Count("Fetch timed out; the ad facade keeps its values."));
     }
 
     [Fact]

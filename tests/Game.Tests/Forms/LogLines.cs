@@ -38,6 +38,14 @@ internal sealed class LogLines : ILogSink, IDisposable
         }
     }
 
+    public string[] Snapshot()
+    {
+        lock (gate)
+        {
+            return [.. lines];
+        }
+    }
+
     public void Write(LogLevel level, string message)
     {
         lock (gate)

@@ -18,6 +18,26 @@ public sealed class RemoteConfigServiceTests : IDisposable
         { "number", 200, "42", "holds a JSON number" },
     };
 
+    public static TheoryData<string, int, string?, string?> Redirects => new()
+    {
+        { "relative, same origin", 302, "/moved.json", null },
+        { "absolute, same origin", 301, "http://127.0.0.1:{port}/moved.json", null },
+        { "another port", 307, "http://127.0.0.1:{other}/config.json", "redirected to another origin, http://127.0.0.1:{other}/config.json; not followed" },
+        { "another host name", 308, "http://localhost:{port}/moved.json", "redirected to another origin, http://localhost:{port}/moved.json; not followed" },
+        { "another scheme", 302, "https://127.0.0.1:{port}/moved.json", "redirected to another origin, https://127.0.0.1:{port}/moved.json; not followed" },
+        { "credentials", 303, "http://admin:hunter2@127.0.0.1:{other}/config.json?token=t0ken", "redirected to another origin, http://127.0.0.1:{other}/config.json; not followed" },
+        { "a loop", 302, "/config.json", "redirected more than 5 times; not followed" },
+        { "no location", 302, null, "answered 302 without a usable Location" },
+    };
+
+    public static TheoryData<string, byte[], string> HostileReasonPhrases => new()
+    {
+        { "terminal escapes", Answer("503 Busy\u001b[2J\u001b]0;owned\u0007"u8), @"answered 503 Busy\u001B[2J\u001B]0;owned\u0007" },
+        { "an 8-bit control sequence", Answer([.. "503 Busy "u8, 0x9B, .. "2J"u8]), @"answered 503 Busy \u009B2J" },
+        { "a forged line after a lone carriage return", Answer("503 Busy\r2027-01-01T00:00:00.000Z [error] forged"u8), @"Busy\r2027-01-01T00:00:00.000Z [error] forged" },
+        { "a reason of 5,000 characters", Answer([.. "503 "u8, .. Enumerable.Repeat((byte)'z', 5000)]), "zzz… (4920 more characters)" },
+    };
+
     [Fact]
     public void GoodConfigurationArrivesTypedAndIsActiveWhenFetchAndActivateReturns()
     {
@@ -116,6 +136,77 @@ public sealed class RemoteConfigServiceTests : IDisposable
 
         Assert.Contains("no full answer within 0.5 s", fault.Message, StringComparison.Ordinal);
         Assert.True(host.Runtime.Time.FrameCount - framesBefore > 20, "frames stalled while the fetch was pending");
+    }
+
+    [Theory]
+    [MemberData(nameof(Redirects))]
+    public void RedirectsAreFollowedWithinTheOriginOnly(string what, int status, string? location, string? refusal)
+    {
+        using LocalConfigServer other = LocalConfigServer.Answering(200, """{"a": true}""");
+        using var server = new LocalConfigServer((context, _) => context.Request.Url!.AbsolutePath == "/moved.json"
+            ? LocalConfigServer.WriteAsync(context, 200, """{"a": true}""")
+            : LocalConfigServer.WriteAsync(context, status, "{}", location is null ? [] : [("Location", Fill(location, context.Request.LocalEndPoint.Port))]));
+        RemoteConfigService service = Service(server.Address.ToString());
+
+        if (refusal is null)
+        {
+            Task<bool> fetch = service.FetchAndActivateAsync();
+            FramePump.Until(host, () => fetch.IsCompleted);
+            Assert.True(Done(fetch), what);
+            Assert.True(service.GetValue("a").TryGetBoolean(out bool a) && a, what);
+            Assert.Equal(2, server.Requests);
+            return;
+        }
+
+        RemoteFetchException fault = FetchExpectingFailure(service);
+
+        Assert.True(fault.Message.EndsWith(Fill(refusal, server.Port), StringComparison.Ordinal), $"{what}: {fault.Message}");
+        Assert.Equal(0, other.Requests);
+        Assert.Equal(what == "a loop" ? 6 : 1, server.Requests);
+        Assert.Equal(ConfigValueKind.Missing, service.GetValue("a").Kind);
+        Assert.DoesNotContain("hunter2", fault.Message, StringComparison.Ordinal);
+
+        string Fill(string text, int port) => text.Replace("{port}", $"{port}", StringComparison.Ordinal).Replace("{other}", $"{other.Port}", StringComparison.Ordinal);
+    }
+
+    [Theory]
+    [InlineData("answered 500")]
+    [InlineData("gave no full answer")]
+    [InlineData("cannot be reached")]
+    public void NoFaultShowsTheSourcesUserInfoOrQuery(string expected)
+    {
+        using var server = new LocalConfigServer((context, stop) => expected == "gave no full answer"
+            ? Task.Delay(Timeout.Infinite, stop)
+            : LocalConfigServer.WriteAsync(context, 500, "{}"));
+        int port = expected == "cannot be reached" ? LocalConfigServer.FreePort() : server.Port;
+        RemoteConfigService service = Service($"http://admin:s3cret@127.0.0.1:{port}/config.json?token=t0ken", new RemoteConfigSettings { Timeout = TimeSpan.FromSeconds(0.5) });
+
+        RemoteFetchException fault = FetchExpectingFailure(service);
+
+        Assert.Contains(expected, fault.Message, StringComparison.Ordinal);
+        Assert.StartsWith($"http://127.0.0.1:{port}/config.json ", fault.Message, StringComparison.Ordinal);
+        foreach (string secret in new[] { "admin", "s3cret", "t0ken" })
+        {
+            Assert.DoesNotContain(secret, fault.Message, StringComparison.Ordinal);
+            Assert.DoesNotContain(secret, service.Info.FailureText, StringComparison.Ordinal);
+        }
+
+        Assert.Equal(expected == "gave no full answer" ? FetchFailure.TimedOut : FetchFailure.Error, service.Info.LastFailure);
+    }
+
+    [Theory]
+    [MemberData(nameof(HostileReasonPhrases))]
+    public void ReasonPhraseReachesTheFaultEscapedAndCapped(string what, byte[] answer, string expected)
+    {
+        using var server = new RawHttpServer(answer);
+        RemoteConfigService service = Service(server.Address.ToString());
+
+        RemoteFetchException fault = FetchExpectingFailure(service);
+
+        // The client refuses some phrases itself and quotes them in its own message: that passes the same sanitizer.
+        Assert.True(fault.Message.Contains(expected, StringComparison.Ordinal), $"{what}: {fault.Message}");
+        Assert.False(fault.Message.Any(char.IsControl), $"{what}: {fault.Message}");
+        Assert.InRange(fault.Message.Length, 1, 300);
     }
 
     [Fact]
@@ -230,6 +321,7 @@ public sealed class RemoteConfigServiceTests : IDisposable
     [Theory]
     [InlineData("http://127.0.0.1:8000/remote.json", "http", null)]
     [InlineData("https://config.example/remote.json?token=secret", "https", null)]
+    [InlineData("https://admin:secret@config.example/remote.json", "https", null)]
     [InlineData("file:///tmp/remote.json", "file", null)]
     [InlineData("Content/remote.json", "file", null)]
     [InlineData("  ", "none", null)]
@@ -255,6 +347,9 @@ public sealed class RemoteConfigServiceTests : IDisposable
             item.Dispose();
         }
     }
+
+    private static byte[] Answer(ReadOnlySpan<byte> statusAndReason) =>
+        [.. "HTTP/1.1 "u8, .. statusAndReason, .. "\r\nContent-Length: 2\r\nConnection: close\r\n\r\n{}"u8];
 
     private static T Done<T>(Task<T> task)
     {
