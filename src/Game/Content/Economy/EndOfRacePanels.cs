@@ -120,7 +120,7 @@ public static class EndOfRacePanels
     {
         SceneObject root = FlowWidgets.Backdrop(canvas, "UnlockReveal", 0.82f);
         var picturePlace = new Vector2(0f, 150f);
-        Image shine = UIFactory.Image(root, "Shine", Centre, picturePlace, new Vector2(1000f, 1000f), new Color(1f, 0.85f, 0.35f, 0.55f), Shine(sprites));
+        Image shine = UIFactory.Image(root, "Shine", Centre, picturePlace, new Vector2(780f, 780f), new Color(1f, 0.85f, 0.35f, 0.55f), Shine(sprites));
         shine.RaycastTarget = false;
         Image halo = UIFactory.Image(root, "Halo", Centre, picturePlace, new Vector2(560f, 560f), new Color(1f, 1f, 1f, 0.9f), sprites.Disc());
         halo.RaycastTarget = false;
