@@ -27,7 +27,7 @@ public static class HintSprites
     {
         p.RoundRect(0.18f - grow, 0.06f - grow, 0.82f + grow, 0.52f + grow, 0.16f, color);
         p.RoundRect(0.4f - grow, 0.4f - grow, 0.6f + grow, 0.95f + grow, 0.1f, color);
-        p.RoundRect(0.1f - grow, 0.2f - grow, 0.26f + grow, 0.42f + grow, 0.08f, color);
+        p.RoundRect(0.1f - grow, 0.2f - grow, 0.26f + grow, 0.42f + grow, 0.07f, color);
     }
 
     private static void Annulus(SpritePainter p, float inner, float outer, uint color)
