@@ -126,7 +126,9 @@ public static class HudBuilder
     private static SceneObject Banner(SceneObject canvas, HudSprites sprites)
     {
         Sprite[] banners = sprites.Banners();
-        SceneObject banner = UIFactory.Element(canvas, "WinBanner", new Vector2(0.5f, 0.6f), Vector2.Zero, new Vector2(960f, 560f));
+        // Over the road below the finish arch, where the camera stops at the finish: higher up it hid the arch's sign
+        // and the tops of its letters showed over the banner.
+        SceneObject banner = UIFactory.Element(canvas, "WinBanner", new Vector2(0.5f, 0.33f), Vector2.Zero, new Vector2(960f, 560f));
         Image plate = UIFactory.Image(banner, "Banner", new Vector2(0.5f, 0f), new Vector2(0f, 180f), new Vector2(960f, 360f), Color.White, banners[0]);
         plate.RaycastTarget = false;
         Label place = UIFactory.Label(plate.SceneObject, "Place", new Vector2(0.5f), new Vector2(0f, -14f), new Vector2(700f, 220f), string.Empty, 170f, Palette.Ink);
