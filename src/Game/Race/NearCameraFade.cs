@@ -14,8 +14,8 @@ public class NearCameraFade : Behaviour
     /// <summary>Steps the fade moves in, so the materials are not rewritten every frame for a change no one sees.</summary>
     private const float Steps = 20f;
 
-    public float fadeStart = 8f;
-    public float fadeEnd = 5f;
+    public float fadeStart = 12f;
+    public float fadeEnd = 8.5f;
 
     private MeshRenderer[] renderers = [];
     private Color[] colors = [];

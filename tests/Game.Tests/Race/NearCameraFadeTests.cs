@@ -8,9 +8,9 @@ public class NearCameraFadeTests
 {
     [Theory]
     [InlineData(13f, 1f)]
-    [InlineData(8f, 1f)]
-    [InlineData(6.5f, 0.5f)]
-    [InlineData(5f, 0f)]
+    [InlineData(12f, 1f)]
+    [InlineData(10.25f, 0.5f)]
+    [InlineData(8.5f, 0f)]
     [InlineData(1f, 0f)]
     [InlineData(-4f, 0f)]
     public void AnOpponentFadesOutAsItComesNearTheCameraAndThePlayerNever(float depth, float opacity)
