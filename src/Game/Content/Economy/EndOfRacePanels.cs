@@ -2,6 +2,7 @@ using System.Globalization;
 using System.Numerics;
 using Formshift.Engine.Animation;
 using Formshift.Engine.Core;
+using Formshift.Engine.Particles;
 using Formshift.Engine.Rendering;
 using Formshift.Engine.UI;
 using Formshift.Game.Content.Hud;
@@ -132,7 +133,7 @@ public static class EndOfRacePanels
         Button go = FlowWidgets.Button(sprites, root, "Continue", Centre, new Vector2(0f, -560f), new Vector2(520f, 150f), FlowWidgets.Good, "GREAT!", 80f);
         go.SceneObject.AddBehaviour(new AttentionPulse());
 
-        var effects = new List<Engine.Particles.ParticleEffect>();
+        var effects = new List<ParticleEffect>();
         IReadOnlyList<Color> colors = CanvasConfetti.Colors;
         for (int i = 0; i < colors.Count; i++)
         {
