@@ -37,6 +37,7 @@ public static class HudPanels
         ui.winPanel = EndOfRacePanels.Build(sprites, canvas, ui, autoplay);
         ui.rewardPanel = CashPanel(sprites, canvas);
         ui.settingsPanel = SettingsPanel(sprites, canvas);
+        ui.settingsPanel.AddBehaviour(new HiddenWhileShown { target = hud.SwitchRow });
         ui.dummyLoading = FlowWidgets.LoadingCover(canvas, "DummyLoading", 2f);
         canvas.AddBehaviour(ui);
         canvas.AddBehaviour(new SettingsKey { hud = ui });
