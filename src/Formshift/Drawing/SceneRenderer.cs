@@ -21,6 +21,9 @@ internal sealed unsafe class SceneRenderer : IDisposable
     /// <summary>Below this radius on screen, in pixels, a shape covers less than a pixel or two and is not drawn.</summary>
     private const float SmallestPixels = 0.75f;
 
+    /// <summary>A renderer this faint is not drawn at all.</summary>
+    private const float MinimumAlpha = 0.004f;
+
     private static readonly Vector3 DefaultSun = Vector3.Normalize(new Vector3(0.35f, -1f, 0.55f));
 
     private readonly LitShaders shaders;
@@ -35,6 +38,7 @@ internal sealed unsafe class SceneRenderer : IDisposable
     private readonly Material roundMaterial;
     private readonly StaticScenery scenery;
     private readonly List<Visible> visible = [];
+    private readonly List<Visible> translucent = [];
 
     public SceneRenderer(LitShaders shaders, TextureCache textures)
     {
@@ -118,6 +122,7 @@ internal sealed unsafe class SceneRenderer : IDisposable
             }
         }
 
+        DrawTranslucent();
         Raylib.BeginShaderMode(shaders.Flat);
         DrawParticleCubes(particles);
         Raylib.EndShaderMode();
@@ -167,10 +172,12 @@ internal sealed unsafe class SceneRenderer : IDisposable
     private void CollectVisible(IReadOnlyList<MeshRenderer> renderers, in ViewFrustum frustum, Vector3 eye, float pixelsPerUnitAtOne, bool skipMerged)
     {
         visible.Clear();
+        translucent.Clear();
         for (int i = 0; i < renderers.Count; i++)
         {
             MeshRenderer r = renderers[i];
-            if (skipMerged && StaticScenery.Merges(r))
+            float alpha = r.Material.Color.A;
+            if ((skipMerged && StaticScenery.Merges(r)) || alpha <= MinimumAlpha)
             {
                 continue;
             }
@@ -190,12 +197,37 @@ internal sealed unsafe class SceneRenderer : IDisposable
             float pixels = radius / MathF.Max(distance, 1e-3f) * pixelsPerUnitAtOne;
             if (pixels >= SmallestPixels)
             {
-                visible.Add(new Visible(r, w, r.Shape == PrimitiveShape.Cube && r.Material.Texture is null, distance, SphereDetail(pixels)));
+                (alpha < 1f ? translucent : visible).Add(new Visible(r, w, alpha >= 1f && r.Shape == PrimitiveShape.Cube && r.Material.Texture is null, distance, SphereDetail(pixels)));
             }
         }
 
         // Near things first: the depth test then rejects the hidden parts of farther ones before they are shaded.
         System.Runtime.InteropServices.CollectionsMarshal.AsSpan(visible).Sort(static (a, b) => a.Distance.CompareTo(b.Distance));
+
+        // See-through things far to near, over everything solid, so each blends with what lies behind it.
+        System.Runtime.InteropServices.CollectionsMarshal.AsSpan(translucent).Sort(static (a, b) => b.Distance.CompareTo(a.Distance));
+    }
+
+    /// <summary>
+    /// The see-through renderers (a racer fading near the camera) after the solid ones, writing no depth: what lies
+    /// behind one stays drawn and shows through it.
+    /// </summary>
+    private void DrawTranslucent()
+    {
+        if (translucent.Count == 0)
+        {
+            return;
+        }
+
+        Rlgl.DrawRenderBatchActive();
+        Rlgl.DisableDepthMask();
+        for (int i = 0; i < translucent.Count; i++)
+        {
+            DrawMesh(translucent[i].Renderer, translucent[i].World, spheres[translucent[i].SphereDetail]);
+        }
+
+        Rlgl.DrawRenderBatchActive();
+        Rlgl.EnableDepthMask();
     }
 
     private static void DrawParticleCubes(ParticleWorld particles)

@@ -166,7 +166,8 @@ public partial class MaxAdManager
 
         mrecHandlersSubscribed = true;
         mrecHandlers.Subscribe(sdk.MRec);
-        sdk.CreateMRec(AdsIDS.MaxMRecAdId, MediationViewPosition.TopLeft);
+        // Where the second network's rectangle shows too, the place its panels keep free.
+        sdk.CreateMRec(AdsIDS.MaxMRecAdId, MediationViewPosition.BottomCenter);
     }
 
     public void ToggleMRecVisibility()

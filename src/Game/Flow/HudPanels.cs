@@ -15,6 +15,16 @@ namespace Formshift.Game.Flow;
 /// </summary>
 public static class HudPanels
 {
+    /// <summary>
+    /// The top of the rectangle ad above the middle of a 1920-unit canvas, at the most it reaches: its 250 points are
+    /// 597 units tall on a portrait window whose canvas leaves the banner's band free, and 562 units above the
+    /// bottom edge when no band is left.
+    /// </summary>
+    public const float RectangleAdTop = -398f;
+
+    private const float SettingsCardHeight = 1120f;
+    private const float SettingsCardBottom = RectangleAdTop + 48f;
+
     private static readonly Vector2 Centre = new(0.5f);
 
     /// <summary>Adds the panels and the HUD behaviour to <paramref name="hud"/>; the built-in player presses through the win panel.</summary>
@@ -27,6 +37,7 @@ public static class HudPanels
         ui.winPanel = EndOfRacePanels.Build(sprites, canvas, ui, autoplay);
         ui.rewardPanel = CashPanel(sprites, canvas);
         ui.settingsPanel = SettingsPanel(sprites, canvas);
+        ui.settingsPanel.AddBehaviour(new HiddenWhileShown { target = hud.SwitchRow });
         ui.dummyLoading = FlowWidgets.LoadingCover(canvas, "DummyLoading", 2f);
         canvas.AddBehaviour(ui);
         PanelKeyMap.Attach(canvas, PanelKeyMap.Race);
@@ -72,29 +83,33 @@ public static class HudPanels
         return panel;
     }
 
-    /// <summary>The settings panel (pausing the game while open), hidden, on a canvas: the race HUD's, and the shop's too.</summary>
+    /// <summary>
+    /// The pause menu (pausing the game while open), hidden, on a canvas: the race HUD's, and the shop's too. Its card
+    /// stands in the upper part of the screen: the 300 × 250 point rectangle ad the panel brings up is centred at the
+    /// bottom edge, and the strip up to <see cref="RectangleAdTop"/> stays its own.
+    /// </summary>
     public static SceneObject SettingsPanel(HudSprites sprites, SceneObject canvas)
     {
         SceneObject panel = FlowWidgets.Backdrop(canvas, "SettingsPanel");
-        Image card = FlowWidgets.Card(sprites, panel, "Card", Centre, Vector2.Zero, new Vector2(860f, 1280f), Color.White);
+        Image card = FlowWidgets.Card(sprites, panel, "Card", Centre, new Vector2(0f, SettingsCardBottom + (SettingsCardHeight / 2f)), new Vector2(860f, SettingsCardHeight), Color.White);
         SceneObject c = card.SceneObject;
-        FlowWidgets.Text(c, "Title", new Vector2(0f, 530f), new Vector2(760f, 110f), "Paused", 90f, FlowWidgets.Ink);
-        Label cash = FlowWidgets.Text(c, "Cash", new Vector2(0f, 420f), new Vector2(760f, 80f), string.Empty, 58f, Color.FromHex(0xE09A12));
+        FlowWidgets.Text(c, "Title", new Vector2(0f, 460f), new Vector2(760f, 110f), "Paused", 90f, FlowWidgets.Ink);
+        Label cash = FlowWidgets.Text(c, "Cash", new Vector2(0f, 355f), new Vector2(760f, 80f), string.Empty, 58f, Color.FromHex(0xE09A12));
         var settings = new SettingsScript { cashText = cash };
 
-        FlowWidgets.Text(c, "SoundCaption", new Vector2(-190f, 270f), new Vector2(380f, 100f), "Sound", 64f, FlowWidgets.Ink);
-        (settings.soundOn, settings.soundOff) = Toggle(sprites, c, "Sound", new Vector2(190f, 270f), settings.SoundSetting);
-        FlowWidgets.Text(c, "MusicCaption", new Vector2(-190f, 120f), new Vector2(380f, 100f), "Music ♫", 64f, FlowWidgets.Ink);
-        (settings.musicOn, settings.musicOff) = Toggle(sprites, c, "Music", new Vector2(190f, 120f), settings.MusicSetting);
+        FlowWidgets.Text(c, "SoundCaption", new Vector2(-190f, 220f), new Vector2(380f, 100f), "Sound", 64f, FlowWidgets.Ink);
+        (settings.soundOn, settings.soundOff) = Toggle(sprites, c, "Sound", new Vector2(190f, 220f), settings.SoundSetting);
+        FlowWidgets.Text(c, "MusicCaption", new Vector2(-190f, 80f), new Vector2(380f, 100f), "Music ♫", 64f, FlowWidgets.Ink);
+        (settings.musicOn, settings.musicOff) = Toggle(sprites, c, "Music", new Vector2(190f, 80f), settings.MusicSetting);
 
         SceneObject dialog = RateUsDialogCard(sprites, panel);
-        Button rate = FlowWidgets.Button(sprites, c, "RateUs", Centre, new Vector2(-190f, -60f), new Vector2(340f, 120f), FlowWidgets.Calm, "★ Rate us", 52f);
+        Button rate = FlowWidgets.Button(sprites, c, "RateUs", Centre, new Vector2(-190f, -80f), new Vector2(340f, 120f), FlowWidgets.Calm, "★ Rate us", 52f);
         rate.OnClick.AddListener(() => dialog.SetActive(true));
-        Button privacy = FlowWidgets.Button(sprites, c, "Privacy", Centre, new Vector2(190f, -60f), new Vector2(340f, 120f), FlowWidgets.Muted, "Privacy", 52f);
+        Button privacy = FlowWidgets.Button(sprites, c, "Privacy", Centre, new Vector2(190f, -80f), new Vector2(340f, 120f), FlowWidgets.Muted, "Privacy", 52f);
         privacy.OnClick.AddListener(settings.PrivacyLink);
-        Button resume = FlowWidgets.Button(sprites, c, "Resume", Centre, new Vector2(0f, -300f), new Vector2(560f, 170f), FlowWidgets.Good, "RESUME", 80f);
+        Button resume = FlowWidgets.Button(sprites, c, "Resume", Centre, new Vector2(0f, -270f), new Vector2(560f, 170f), FlowWidgets.Good, "RESUME", 80f);
         resume.OnClick.AddListener(settings.OnPressSaveBtn);
-        FlowWidgets.Text(c, "Hint", new Vector2(0f, -470f), new Vector2(760f, 70f), "Esc resumes too", 44f, FlowWidgets.Muted);
+        FlowWidgets.Text(c, "Hint", new Vector2(0f, -445f), new Vector2(760f, 70f), "Esc resumes too", 44f, FlowWidgets.Muted);
 
         panel.AddBehaviour(settings);
         panel.AddBehaviour<Ads.ShowMRec>();

@@ -38,6 +38,7 @@ public static class SavedValueCheck
         new("ch", true, PreferenceKind.Int, 0, 1),
         new("Button", true, PreferenceKind.Int, 0, Counts),
         new(RemoveAdsFlag.Key, false, PreferenceKind.Int, int.MinValue, int.MaxValue),
+        new(Race.TutorialHints.FirstRace, false, PreferenceKind.Int, 0, 1),
         new("totalGold", false, PreferenceKind.Int, 0, int.MaxValue),
         new("totalEnergy", false, PreferenceKind.Int, 0, int.MaxValue),
         new("totalLife", false, PreferenceKind.Int, 0, int.MaxValue),

@@ -38,7 +38,6 @@ public static class StartSceneContent
         LevelRewardCarrier.AddIfMissing(scene);
 
         var sprites = new HudSprites();
-        SceneObject[] bursts = Confetti(scene);
         SceneObject canvas = UIFactory.Canvas("Canvas");
         Label shadow = UIFactory.Label(canvas, "TitleShadow", new Vector2(0.5f, 0.7f), new Vector2(10f, -12f), new Vector2(1060f, 240f), "Formshift", 180f, new Color(0.05f, 0.2f, 0.4f, 0.35f));
         shadow.RaycastTarget = false;
@@ -54,6 +53,7 @@ public static class StartSceneContent
         }
 
         SelectedCharacter(canvas, sprites);
+        SceneObject[] effects = Effects(canvas, sprites);
 
         SceneObject filler = UIFactory.Element(canvas, "LoadingFiller", new Vector2(0.5f, 0.25f), Vector2.Zero, new Vector2(820f, 160f));
         FlowWidgets.Text(filler, "Loading", new Vector2(0f, 50f), new Vector2(800f, 80f), "Loading...", 58f, Color.White);
@@ -63,7 +63,7 @@ public static class StartSceneContent
 
         Label tip = FlowWidgets.Text(canvas, "Tip", new Vector2(0f, -0.36f * 1920f), new Vector2(1000f, 80f), string.Empty, 46f, FlowWidgets.Ink);
         canvas.AddBehaviour(new LoadingText1 { text = tip, loadingStrings = [.. FlowWidgets.Tips] });
-        canvas.AddBehaviour(new SplashHandler { particles = bursts, loadingFiller = filler, slider = bar });
+        canvas.AddBehaviour(new SplashHandler { particles = effects, loadingFiller = filler, slider = bar });
         scene.Add(canvas);
     }
 
@@ -85,37 +85,39 @@ public static class StartSceneContent
         });
     }
 
-    /// <summary>Four bursts of confetti around the title, hidden until the splash sets them off.</summary>
-    private static SceneObject[] Confetti(Scene scene)
+    /// <summary>
+    /// The splash's effects, each hidden until the splash sets it off: fans of confetti in the game's colours thrown
+    /// up from the top edge of the title, fading before they could fall back over it, and sparkles at its ends and
+    /// above it. Each effect lives on a holder that stays active, so what the splash hides after its half second is
+    /// the marker it plays through, while the thrown pieces finish their flight.
+    /// </summary>
+    private static SceneObject[] Effects(SceneObject canvas, HudSprites sprites)
     {
-        var bursts = new SceneObject[4];
-        for (int i = 0; i < bursts.Length; i++)
+        const float titleTop = 520f;
+        var markers = new List<SceneObject>();
+        IReadOnlyList<Color> colors = CanvasConfetti.Colors;
+        for (int i = 0; i < colors.Count; i++)
         {
-            var burst = new SceneObject($"Confetti {i}");
-            burst.Transform.Position = new Vector3(((i % 2) * 2 - 1) * (1.6f + (i / 2 * 1.4f)), 2.2f - (i / 2 * 1.2f), 9f);
-            burst.Transform.Rotation = EulerMath.LookRotation(new Vector3(0f, 1f, 0f), Vector3.UnitZ);
-            burst.AddBehaviour(new ParticleEffect
-            {
-                Shape = ParticleShape.Cube,
-                BurstCount = 70,
-                EmissionRate = 0f,
-                Duration = 0.1f,
-                SpreadAngle = 80f,
-                SpeedMin = 4f,
-                SpeedMax = 9f,
-                SizeMin = 0.1f,
-                SizeMax = 0.2f,
-                LifetimeMin = 0.4f,
-                LifetimeMax = 0.6f,
-                GravityScale = 0.6f,
-                StartColor = Palette.Racers[i],
-                EndColor = Palette.SlopeStripe,
-            });
-            burst.SetActive(false);
-            scene.Add(burst);
-            bursts[i] = burst;
+            float x = (i - ((colors.Count - 1) / 2f)) * 150f;
+            ParticleEffect fan = CanvasConfetti.Fan(sprites, canvas, $"Confetti {i}", new Vector2(x, titleTop), -x / 375f * 22f, colors[i]);
+            markers.Add(Marker(fan.SceneObject));
         }
 
-        return bursts;
+        Vector2[] sparkles = [new(-480f, 440f), new(480f, 440f), new(-445f, 320f), new(450f, 320f), new(-260f, 600f), new(270f, 620f)];
+        for (int i = 0; i < sparkles.Length; i++)
+        {
+            ParticleEffect sparkle = CanvasConfetti.Sparkles(sprites, canvas, $"Sparkle {i}", sparkles[i], i % 2 == 0 ? Color.White : Palette.Gold);
+            markers.Add(Marker(sparkle.SceneObject));
+        }
+
+        return [.. markers];
+    }
+
+    private static SceneObject Marker(SceneObject holder)
+    {
+        var marker = new SceneObject("Marker");
+        holder.AddChild(marker);
+        marker.SetActive(false);
+        return marker;
     }
 }

@@ -1,3 +1,4 @@
+using System.Numerics;
 using Formshift.Engine.Audio;
 using Formshift.Game.Economy;
 using Formshift.Game.Flow;
@@ -48,6 +49,44 @@ public class CharacterUnlockTests
         Assert.Equal(1, rig.Runtime.Prefs.GetInt(CharcterUnlockScript.SelectedKey));
         Assert.Equal(1, rig.Runtime.Prefs.GetInt("ch1"));
         Assert.True(rig.Reward.SceneObject.ActiveSelf);
+    }
+
+    [Fact]
+    public void AClaimGivesTheNewCharacterItsRevealBeforeTheLevelCompletePanelWhileNoThanksGoesStraightOn()
+    {
+        using var rig = new EndOfRaceRig(before: runtime =>
+        {
+            runtime.Prefs.SetInt(Index, 2);
+            runtime.Prefs.SetInt(Step, 3);
+            runtime.Prefs.SetFloat(Fill, 0.76f);
+        });
+        CharacterReveal reveal = rig.Runtime.FindFirst<CharacterReveal>(includeInactive: true)!;
+        rig.ShowUnlockPanelToTheEnd();
+        Assert.False(reveal.IsShowing);
+
+        EndOfRaceRig.Press(rig.Unlock.claimButton!);
+        rig.Frames(1);
+
+        // The claimed character, by picture and name, with the level-complete panel held back behind it.
+        Assert.True(reveal.IsShowing);
+        Assert.Equal("Ranger", reveal.nameText!.Text);
+        Assert.Same(rig.Unlock.characterSprites[2], reveal.picture!.Sprite);
+        Assert.False(rig.Reward.SceneObject.ActiveInHierarchy);
+        Assert.False(reveal.continueButton!.ActiveSelf);
+        rig.Seconds(CharacterReveal.ButtonDelay + 0.05f);
+        Assert.True(reveal.continueButton.ActiveInHierarchy);
+        Assert.Equal(Vector3.One, reveal.picture.Transform.LocalScale);
+
+        EndOfRaceRig.Press(reveal.continueButton);
+        Assert.False(reveal.IsShowing);
+        Assert.True(rig.Reward.SceneObject.ActiveInHierarchy);
+        Assert.False(rig.Unlock.SceneObject.ActiveInHierarchy);
+
+        // Declining on a later panel shows no reveal.
+        rig.ShowUnlockPanelToTheEnd();
+        EndOfRaceRig.Press(rig.Unlock.NoThanks!);
+        Assert.False(reveal.IsShowing);
+        Assert.True(rig.Reward.SceneObject.ActiveInHierarchy);
     }
 
     [Fact]

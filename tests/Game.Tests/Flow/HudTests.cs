@@ -94,6 +94,25 @@ public class HudTests
     }
 
     [Fact]
+    public void TheSwitchButtonsGoWhileTheSettingsPanelIsOpenAndComeBackOnlyIfTheyWereShown()
+    {
+        using SceneFixture level = SceneFixture.Level(Levels.Short);
+        UIManager hud = UIManager.Instance!;
+        SceneObject row = hud.switchButtonRow!;
+
+        hud.OnPressSettingsBtn();
+        Assert.False(row.ActiveSelf);
+        hud.settingsPanel!.SetActive(false);
+        Assert.True(row.ActiveSelf);
+
+        // After the finish the row stays hidden, whatever the panel does.
+        ActionManager.RaiseLevelComplete();
+        hud.OnPressSettingsBtn();
+        hud.settingsPanel.SetActive(false);
+        Assert.False(row.ActiveSelf);
+    }
+
+    [Fact]
     public void TheTogglesSilenceTheGameStoreTheChoiceAndShowItWhenTheyReopen()
     {
         using SceneFixture level = SceneFixture.Level(Levels.Short, before: r => r.Prefs.SetInt("Sounds", 1));

@@ -13,7 +13,7 @@ public sealed class SavedValueCheckTests
         ("RateUs", 5), ("Cash", 12.5f), ("Shops", 2), ("ShopObject7", 1), ("CashProgress31", 4), ("ÜnlockHeroIndex", 2),
         ("FillCounter", 3), ("CharacterFillAmount", 0.75f), ("SelectedPlayerChar", 1), ("ch2", 1), ("Button3", 6),
         ("RemoveAds", 1), ("totalGold", 10), ("totalEnergy", 0), ("totalLife", 3), ("totalMoney", 100),
-        ("totalGem1", 1), ("totalGem2", 2), ("totalGem3", 3), ("totalGem4", 4),
+        ("totalGem1", 1), ("totalGem2", 2), ("totalGem3", 3), ("totalGem4", 4), ("Hint.FirstRace", 1),
     ];
 
     public static TheoryData<string, Action<PreferenceStore, string, object>> Hostile => new()

@@ -2,6 +2,7 @@ using System.Globalization;
 using System.Numerics;
 using Formshift.Engine.Animation;
 using Formshift.Engine.Core;
+using Formshift.Engine.Particles;
 using Formshift.Engine.Rendering;
 using Formshift.Engine.UI;
 using Formshift.Game.Content.Hud;
@@ -30,7 +31,8 @@ public static class EndOfRacePanels
         SceneObject panel = FlowWidgets.Backdrop(canvas, "WinPanel", 0.55f);
         SceneObject complete = LevelCompletePanel(panel, sprites, ui, placing, autoplay);
         complete.SetActive(false);
-        SceneObject unlock = UnlockPanel(panel, sprites, autoplay, complete);
+        CharacterReveal reveal = Reveal(canvas, sprites, autoplay);
+        SceneObject unlock = UnlockPanel(panel, sprites, autoplay, complete, reveal);
         unlock.SetActive(true);
 
         // A promotion card under both panels, in the strip below their cards.
@@ -39,7 +41,7 @@ public static class EndOfRacePanels
         return panel;
     }
 
-    private static SceneObject UnlockPanel(SceneObject panel, HudSprites sprites, bool autoplay, SceneObject complete)
+    private static SceneObject UnlockPanel(SceneObject panel, HudSprites sprites, bool autoplay, SceneObject complete, CharacterReveal reveal)
     {
         SceneObject root = UIFactory.Stretched(panel, "UnlockPanel");
         SceneObject card = FlowWidgets.Card(sprites, root, "Card", Centre, Vector2.Zero, new Vector2(CardWidth, CardHeight), Color.White).SceneObject;
@@ -87,7 +89,16 @@ public static class EndOfRacePanels
         claim.OnClick.AddListener(() =>
         {
             unlock.ClaimCharacter_Function();
+
+            // The new character has the screen to itself first: the win panel waits, with the level-complete
+            // panel set to show, until the reveal goes on.
+            panel.SetActive(false);
             LeadOn(root, complete);
+            int index = unlock.Currentcharacter;
+            reveal.Show(
+                index >= 0 && index < pictures.Length ? pictures[index] : null,
+                UnlockCharacters.At(index).Name,
+                () => panel.SetActive(true));
         });
         noThanks.OnClick.AddListener(() =>
         {
@@ -104,6 +115,71 @@ public static class EndOfRacePanels
 
         return root;
     }
+
+    /// <summary>The claimed character's moment, hidden until a claim shows it over the whole screen.</summary>
+    private static CharacterReveal Reveal(SceneObject canvas, HudSprites sprites, bool autoplay)
+    {
+        SceneObject root = FlowWidgets.Backdrop(canvas, "UnlockReveal", 0.82f);
+        var picturePlace = new Vector2(0f, 150f);
+        Image shine = UIFactory.Image(root, "Shine", Centre, picturePlace, new Vector2(780f, 780f), new Color(1f, 0.85f, 0.35f, 0.55f), Shine(sprites));
+        shine.RaycastTarget = false;
+        Image halo = UIFactory.Image(root, "Halo", Centre, picturePlace, new Vector2(560f, 560f), new Color(1f, 1f, 1f, 0.9f), sprites.Disc());
+        halo.RaycastTarget = false;
+        Image picture = UIFactory.Image(root, "Character", Centre, picturePlace, new Vector2(416f, 520f), Color.White);
+        picture.RaycastTarget = false;
+        FlowWidgets.Text(root, "Title", new Vector2(0f, 680f), new Vector2(1000f, 130f), "NEW RACER!", 110f, Palette.Gold);
+        Label name = FlowWidgets.Text(root, "Name", new Vector2(0f, -250f), new Vector2(1000f, 150f), string.Empty, 130f, Color.White);
+        FlowWidgets.Text(root, "Caption", new Vector2(0f, -365f), new Vector2(1000f, 70f), "is yours - race in style!", 54f, new Color(1f, 1f, 1f, 0.75f));
+        Button go = FlowWidgets.Button(sprites, root, "Continue", Centre, new Vector2(0f, -560f), new Vector2(520f, 150f), FlowWidgets.Good, "GREAT!", 80f);
+        go.SceneObject.AddBehaviour(new AttentionPulse());
+
+        var effects = new List<ParticleEffect>();
+        IReadOnlyList<Color> colors = CanvasConfetti.Colors;
+        for (int i = 0; i < colors.Count; i++)
+        {
+            // Three fans from each of the picture's upper corners, leaning outward.
+            float side = i % 2 == 0 ? -1f : 1f;
+            float x = side * (230f + (i / 2 * 60f));
+            effects.Add(CanvasConfetti.Fan(sprites, root, $"Confetti {i}", new Vector2(x, 400f), -side * (18f + (i / 2 * 10f)), colors[i]));
+        }
+
+        Vector2[] sparkles = [new(-330f, 250f), new(330f, 150f), new(-300f, -40f), new(320f, 390f)];
+        for (int i = 0; i < sparkles.Length; i++)
+        {
+            effects.Add(CanvasConfetti.Sparkles(sprites, root, $"Sparkle {i}", sparkles[i], i % 2 == 0 ? Color.White : Palette.Gold));
+        }
+
+        var reveal = new CharacterReveal
+        {
+            picture = picture,
+            nameText = name,
+            shine = shine.Transform,
+            continueButton = go.SceneObject,
+            effects = [.. effects],
+        };
+        go.OnClick.AddListener(reveal.Continue);
+        if (autoplay)
+        {
+            go.SceneObject.AddBehaviour(new AutoPress { delay = 0.8f });
+        }
+
+        root.AddBehaviour(reveal);
+        root.SetActive(false);
+        return reveal;
+    }
+
+    /// <summary>Rays around a bright middle, the light behind a new character.</summary>
+    private static Sprite Shine(HudSprites sprites) => sprites.Painted("RevealShine", 256, 256, p =>
+    {
+        for (int i = 0; i < 14; i++)
+        {
+            float a = i * MathF.Tau / 14f;
+            float b = a + (MathF.Tau / 40f);
+            p.Polygon(0xFFFFFFAA, 0.5f, 0.5f, 0.5f + (MathF.Cos(a) * 0.5f), 0.5f + (MathF.Sin(a) * 0.5f), 0.5f + (MathF.Cos(b) * 0.5f), 0.5f + (MathF.Sin(b) * 0.5f));
+        }
+
+        p.Circle(0.5f, 0.5f, 0.24f, 0xFFFFFF77);
+    });
 
     private static void UpgradeRow(SceneObject card, HudSprites sprites)
     {

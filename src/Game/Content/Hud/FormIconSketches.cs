@@ -8,6 +8,7 @@ public static class FormIconSketches
     private const uint Hub = 0xC9CED6FF;
     private const uint Glass = 0xBFE8FFFF;
     private const uint Skin = 0xF2C9A0FF;
+    private const uint Steel = 0x8D95A3FF;
 
     public static void Car(SpritePainter p)
     {
@@ -19,13 +20,31 @@ public static class FormIconSketches
         Wheel(p, 0.73f, 0.69f, 0.11f);
     }
 
+    /// <summary>
+    /// Low and wedge-shaped, dark with a purple stripe, a spiked ram on its nose and wheels ringed with long dark
+    /// spikes: nothing like the tall green monster truck on its smooth big wheels.
+    /// </summary>
     public static void SpikesCar(SpritePainter p)
     {
-        p.RoundRect(0.1f, 0.36f, 0.9f, 0.6f, 0.06f, 0x7A4FD6FF);
-        p.RoundRect(0.3f, 0.2f, 0.7f, 0.4f, 0.05f, 0x7A4FD6FF);
-        p.RoundRect(0.36f, 0.24f, 0.64f, 0.36f, 0.03f, Glass);
-        SpikedWheel(p, 0.27f, 0.66f, 0.15f);
-        SpikedWheel(p, 0.73f, 0.66f, 0.15f);
+        const uint body = 0x3A3F4AFF;
+        const uint stripe = 0x9B6BFFFF;
+        for (int i = 0; i < 3; i++)
+        {
+            float y = 0.42f + (i * 0.07f);
+            p.Polygon(Steel, 0.86f, y - 0.03f, 0.99f, y, 0.86f, y + 0.03f);
+        }
+
+        p.Polygon(body, 0.06f, 0.62f, 0.9f, 0.62f, 0.9f, 0.42f, 0.66f, 0.3f, 0.36f, 0.3f, 0.18f, 0.42f, 0.06f, 0.46f);
+        p.Rect(0.06f, 0.5f, 0.9f, 0.55f, stripe);
+        p.Polygon(Glass, 0.3f, 0.42f, 0.39f, 0.34f, 0.62f, 0.34f, 0.72f, 0.42f);
+        for (int i = 0; i < 3; i++)
+        {
+            float x = 0.4f + (i * 0.1f);
+            p.Polygon(Steel, x - 0.035f, 0.31f, x, 0.2f, x + 0.035f, 0.31f);
+        }
+
+        SpikedWheel(p, 0.26f, 0.68f, 0.12f);
+        SpikedWheel(p, 0.72f, 0.68f, 0.12f);
     }
 
     public static void Snowmobile(SpritePainter p)
@@ -150,17 +169,22 @@ public static class FormIconSketches
         p.Circle(x, y, r * 0.45f, Hub);
     }
 
+    /// <summary>A wheel ringed with ten long spikes, dark with a bright edge so they read on any button face.</summary>
     private static void SpikedWheel(SpritePainter p, float x, float y, float r)
     {
         for (int i = 0; i < 10; i++)
         {
             float a = i * MathF.PI / 5f;
-            float b = a + 0.3f;
-            float c = a - 0.3f;
-            p.Polygon(0xD9DDE3FF,
+            float b = a + 0.28f;
+            float c = a - 0.28f;
+            p.Polygon(Steel,
                 x + (MathF.Cos(b) * r * 0.8f), y + (MathF.Sin(b) * r * 0.8f),
-                x + (MathF.Cos(a) * r * 1.3f), y + (MathF.Sin(a) * r * 1.3f),
+                x + (MathF.Cos(a) * r * 1.75f), y + (MathF.Sin(a) * r * 1.75f),
                 x + (MathF.Cos(c) * r * 0.8f), y + (MathF.Sin(c) * r * 0.8f));
+            p.Polygon(Tyre,
+                x + (MathF.Cos(b) * r * 0.8f), y + (MathF.Sin(b) * r * 0.8f),
+                x + (MathF.Cos(a) * r * 1.6f), y + (MathF.Sin(a) * r * 1.6f),
+                x + (MathF.Cos(a) * r * 0.8f), y + (MathF.Sin(a) * r * 0.8f));
         }
 
         Wheel(p, x, y, r);

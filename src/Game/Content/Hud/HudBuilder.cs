@@ -21,8 +21,11 @@ public static class HudBuilder
     /// <summary>One racer's bar: its label, its colour, and either the player's form (null marker) or an opponent's marker.</summary>
     public readonly record struct Bar(string Label, Color Color, Transform? Marker);
 
-    /// <summary>The HUD's canvas, its switch buttons, the plain button face, the race panel, the switch row, the win banner and the HUD's pictures.</summary>
-    public sealed record Parts(SceneObject Root, Button[] Buttons, Sprite ButtonSprite, SceneObject GamePanel, SceneObject SwitchRow, SceneObject Banner, HudSprites Sprites);
+    /// <summary>
+    /// The HUD's canvas, its switch buttons, the plain button face, the race panel, the switch row, the win banner,
+    /// the HUD's pictures and the first race's pointer at a switch button (hidden).
+    /// </summary>
+    public sealed record Parts(SceneObject Root, Button[] Buttons, Sprite ButtonSprite, SceneObject GamePanel, SceneObject SwitchRow, SceneObject Banner, HudSprites Sprites, RectLayout HintPointer);
 
     public static Parts Build(IReadOnlyList<PlayerType> forms, IReadOnlyList<Bar> bars)
     {
@@ -33,9 +36,10 @@ public static class HudBuilder
         Countdown(game);
         SceneObject row = UIFactory.Stretched(game, "SwitchButtons");
         (Button[] buttons, Sprite plain) = SwitchButtons(row, sprites, forms);
+        RectLayout pointer = HintPointer(row, sprites);
         SceneObject banner = Banner(canvas, sprites);
         canvas.AddBehaviour<SwitchKeys>();
-        return new Parts(canvas, buttons, plain, game, row, banner, sprites);
+        return new Parts(canvas, buttons, plain, game, row, banner, sprites, pointer);
     }
 
     private static void Progress(SceneObject canvas, HudSprites sprites, IReadOnlyList<Bar> bars)
@@ -113,10 +117,24 @@ public static class HudBuilder
         return (buttons, plain);
     }
 
+    /// <summary>A ring around a switch button and a hand pointing down at it, over the row; hidden until a hint moves it onto a button.</summary>
+    private static RectLayout HintPointer(SceneObject row, HudSprites sprites)
+    {
+        SceneObject pointer = UIFactory.Element(row, "HintPointer", new Vector2(0.5f, 0f), new Vector2(0f, 60f + (ButtonSize / 2f)), new Vector2(ButtonSize, ButtonSize));
+        Image ring = UIFactory.Image(pointer, "Ring", new Vector2(0.5f), Vector2.Zero, new Vector2(250f, 250f), Color.White, HintSprites.Ring(sprites));
+        ring.RaycastTarget = false;
+        Image hand = UIFactory.Image(pointer, "Hand", new Vector2(0.5f), new Vector2(30f, 215f), new Vector2(150f, 180f), Color.White, HintSprites.Hand(sprites));
+        hand.RaycastTarget = false;
+        pointer.SetActive(false);
+        return pointer.GetBehaviour<RectLayout>()!;
+    }
+
     private static SceneObject Banner(SceneObject canvas, HudSprites sprites)
     {
         Sprite[] banners = sprites.Banners();
-        SceneObject banner = UIFactory.Element(canvas, "WinBanner", new Vector2(0.5f, 0.6f), Vector2.Zero, new Vector2(960f, 560f));
+        // Over the road below the finish arch, where the camera stops at the finish: higher up it hid the arch's sign
+        // and the tops of its letters showed over the banner.
+        SceneObject banner = UIFactory.Element(canvas, "WinBanner", new Vector2(0.5f, 0.33f), Vector2.Zero, new Vector2(960f, 560f));
         Image plate = UIFactory.Image(banner, "Banner", new Vector2(0.5f, 0f), new Vector2(0f, 180f), new Vector2(960f, 360f), Color.White, banners[0]);
         plate.RaycastTarget = false;
         Label place = UIFactory.Label(plate.SceneObject, "Place", new Vector2(0.5f), new Vector2(0f, -14f), new Vector2(700f, 220f), string.Empty, 170f, Palette.Ink);

@@ -171,23 +171,38 @@ public static class FormModels
         }
     }
 
+    /// <summary>
+    /// Low and dark with the racer's stripe, a ram of forward spikes on the nose and a crown of long spikes round
+    /// each wheel that stand well clear of the tyre, so the form reads as the spiked one from behind and at a distance.
+    /// </summary>
     public static void SpikesCar(ModelBuilder m, Vector3 size)
     {
         float bottom = -size.Y / 2f;
         m.Box("Body", new Vector3(0f, bottom + 0.55f, 0f), new Vector3(size.X * 0.8f, 0.3f, size.Z * 0.9f), Palette.Dark);
         m.Box("Stripe", new Vector3(0f, bottom + 0.71f, 0f), new Vector3(size.X * 0.82f, 0.04f, size.Z * 0.92f), m.Racer);
         m.Box("Cage", new Vector3(0f, bottom + 0.8f, -0.2f), new Vector3(size.X * 0.5f, 0.18f, size.Z * 0.4f), m.Racer);
+        for (int s = 0; s < 3; s++)
+        {
+            float x = (s - 1) * size.X * 0.28f;
+            m.Box($"Ram {s}", new Vector3(x, bottom + 0.55f, (size.Z * 0.45f) + 0.15f), new Vector3(0.1f, 0.1f, 0.34f), Palette.Metal);
+            m.Box($"Crest {s}", new Vector3(0f, bottom + 0.96f, -0.35f + (s * 0.15f)), new Vector3(0.07f, 0.16f, 0.07f), Palette.Metal, new Vector3(0f, 0f, 45f));
+        }
+
+        const float wheelRadius = 0.33f;
+        const float spikeLength = 0.3f;
         for (int i = 0; i < 4; i++)
         {
             float x = (i % 2 == 0 ? -1f : 1f) * ((size.X / 2f) - 0.15f);
             float z = (i < 2 ? 1f : -1f) * ((size.Z / 2f) - 0.42f);
             var centre = new Vector3(x, bottom + 0.36f, z);
-            m.Wheel($"Wheel {i}", centre, 0.66f, 0.28f, Palette.Dark);
-            for (int s = 0; s < 6; s++)
+            m.Wheel($"Wheel {i}", centre, wheelRadius * 2f, 0.28f, Palette.Dark);
+            for (int s = 0; s < 8; s++)
             {
-                float a = s * MathF.PI / 3f;
-                var spike = new Vector3(x, centre.Y + (MathF.Sin(a) * 0.36f), centre.Z + (MathF.Cos(a) * 0.36f));
-                m.Box($"Spike {i}.{s}", spike, new Vector3(0.3f, 0.09f, 0.09f), Palette.Metal, new Vector3(a * 180f / MathF.PI, 0f, 0f));
+                // Each spike stands out of the tread along its own radius: a thin box turned about the axle.
+                float degrees = s * 45f;
+                Vector3 outward = Vector3.Transform(Vector3.UnitY, EulerMath.FromEulerDegrees(new Vector3(degrees, 0f, 0f)));
+                Vector3 at = centre + (outward * (wheelRadius + (spikeLength / 2f) - 0.08f));
+                m.Box($"Spike {i}.{s}", at, new Vector3(0.1f, spikeLength, 0.1f), Palette.Metal, new Vector3(degrees, 0f, 0f));
             }
         }
     }

@@ -41,6 +41,10 @@ public static class RacerFactory
         var root = new SceneObject($"Opponent {name}");
         PlayerController[] controllers = AddForms(root, forms, start, color);
         controllers[0].Enabled = false;
+        foreach (PlayerController form in controllers)
+        {
+            form.SceneObject.AddBehaviour(new NearCameraFade());
+        }
 
         var marker = new SceneObject("AIRay");
         marker.Transform.Position = controllers[0].Transform.Position + RayOffset;

@@ -104,6 +104,7 @@ public static class LevelBuilder
         levelManager.AddBehaviour<LevelManager>();
         scene.Add(levelManager);
         HudPanels.Build(hud, options.PressThroughMenus);
+        managerObject.AddBehaviour(new FirstRaceHint { track = layout, pointer = hud.HintPointer });
         scene.Add(hud.Root);
         LevelRewardCarrier.AddIfMissing(scene);
 

@@ -35,4 +35,16 @@ public class HudSpritesTests
         Assert.NotEqual(0, sprites.ButtonPlain().Texture.Pixels[(((64 * 128) + 64) * 4) + 3]);
         Assert.All(banners, banner => Assert.Equal(255, banner.Texture.Pixels[(((96 * 512) + 256) * 4) + 3]));
     }
+
+    [Fact]
+    public void TheHintPicturesArePaintedAndNotLeftBlank()
+    {
+        var sprites = new HudSprites();
+        foreach (Sprite sprite in new[] { HintSprites.Ring(sprites), HintSprites.Hand(sprites) })
+        {
+            byte[] pixels = sprite.Texture.Pixels;
+            int opaque = Enumerable.Range(0, pixels.Length / 4).Count(i => pixels[(i * 4) + 3] == 255);
+            Assert.True(opaque > pixels.Length / 4 / 5, $"{sprite.Texture.Name}: {opaque} opaque pixels");
+        }
+    }
 }
