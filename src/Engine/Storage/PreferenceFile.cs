@@ -73,6 +73,13 @@ internal static class PreferenceFile
             fault = "not valid JSON: " + ex.Message;
             return false;
         }
+        catch (InvalidOperationException)
+        {
+            // Looking a name up unescapes the names before it; one that escapes an unpaired surrogate cannot be.
+            into.Clear();
+            fault = "a name at the top level is no text (an unpaired surrogate escape)";
+            return false;
+        }
     }
 
     private static bool TryReadRoot(JsonElement root, Dictionary<string, PreferenceValue> into, List<string> ignored, out string fault)
@@ -120,7 +127,7 @@ internal static class PreferenceFile
                 ignored.Add($"an earlier value of key \"{PreferenceKeyText.Printable(name)}\", which is given more than once (the last one is read)");
             }
 
-            string? entryFault = TryReadValue(entry.Value, out PreferenceValue value);
+            string? entryFault = TryReadEntry(entry.Value, out PreferenceValue value);
             if (entryFault != null)
             {
                 into.Remove(name);
@@ -133,6 +140,19 @@ internal static class PreferenceFile
 
         fault = string.Empty;
         return true;
+    }
+
+    private static string? TryReadEntry(JsonElement element, out PreferenceValue value)
+    {
+        try
+        {
+            return TryReadValue(element, out value);
+        }
+        catch (InvalidOperationException)
+        {
+            value = default;
+            return "has a field whose name is no text (an unpaired surrogate escape)";
+        }
     }
 
     /// <summary>Returns null when <paramref name="element"/> is a well-formed entry, else what is wrong with it.</summary>
