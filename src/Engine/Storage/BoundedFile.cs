@@ -63,8 +63,8 @@ public static class BoundedFile
         {
             return error switch
             {
-                PosixFiles.NoSuchFile or PosixFiles.NotFolder => new FileReadResult(FileReadStatus.Missing, [], "does not exist"),
-                PosixFiles.NoDevice => new FileReadResult(FileReadStatus.Refused, [], "is not a regular file"),
+                PosixFiles.NoSuchFile or PosixFiles.NotFolder => new FileReadResult(FileReadStatus.Missing, [], "cannot be read (it does not exist)"),
+                PosixFiles.NoDevice => new FileReadResult(FileReadStatus.NotRegular, [], "is not a regular file"),
                 _ => new FileReadResult(FileReadStatus.Unreadable, [], $"cannot be read ({PosixFiles.Message(error)})"),
             };
         }
@@ -73,12 +73,12 @@ public static class BoundedFile
         {
             if (PosixFiles.TryDescribe(descriptor, out PosixFiles.FileType type, out long size) && type != PosixFiles.FileType.Regular)
             {
-                return new FileReadResult(FileReadStatus.Refused, [], $"is {PosixFiles.Describe(type)}, not a regular file");
+                return new FileReadResult(FileReadStatus.NotRegular, [], $"is {PosixFiles.Describe(type)}, not a regular file");
             }
 
             if (size > maxBytes)
             {
-                return new FileReadResult(FileReadStatus.Refused, [], TooLarge(size, maxBytes));
+                return new FileReadResult(FileReadStatus.TooLarge, [], TooLarge(size, maxBytes));
             }
 
             // One byte more than the cap shows a file that grew past it after it was measured.
@@ -109,7 +109,7 @@ public static class BoundedFile
 
             if (done > maxBytes)
             {
-                return new FileReadResult(FileReadStatus.Refused, [], $"is more than the {maxBytes} bytes a file of its kind may hold");
+                return new FileReadResult(FileReadStatus.TooLarge, [], $"is more than the {maxBytes} bytes a file of its kind may hold");
             }
 
             Array.Resize(ref buffer, done);
@@ -127,18 +127,18 @@ public static class BoundedFile
         {
             if (Directory.Exists(path))
             {
-                return new FileReadResult(FileReadStatus.Refused, [], "is a folder, not a regular file");
+                return new FileReadResult(FileReadStatus.NotRegular, [], "is a folder, not a regular file");
             }
 
             var info = new FileInfo(path);
             if (!info.Exists)
             {
-                return new FileReadResult(FileReadStatus.Missing, [], "does not exist");
+                return new FileReadResult(FileReadStatus.Missing, [], "cannot be read (it does not exist)");
             }
 
             if (info.Length > maxBytes)
             {
-                return new FileReadResult(FileReadStatus.Refused, [], TooLarge(info.Length, maxBytes));
+                return new FileReadResult(FileReadStatus.TooLarge, [], TooLarge(info.Length, maxBytes));
             }
 
             using var stream = new FileStream(path, FileMode.Open, FileAccess.Read, FileShare.Read, bufferSize: 1);
@@ -151,7 +151,7 @@ public static class BoundedFile
 
             if (done > maxBytes)
             {
-                return new FileReadResult(FileReadStatus.Refused, [], $"is more than the {maxBytes} bytes a file of its kind may hold");
+                return new FileReadResult(FileReadStatus.TooLarge, [], $"is more than the {maxBytes} bytes a file of its kind may hold");
             }
 
             Array.Resize(ref buffer, done);
@@ -159,11 +159,11 @@ public static class BoundedFile
         }
         catch (FileNotFoundException)
         {
-            return new FileReadResult(FileReadStatus.Missing, [], "does not exist");
+            return new FileReadResult(FileReadStatus.Missing, [], "cannot be read (it does not exist)");
         }
         catch (DirectoryNotFoundException)
         {
-            return new FileReadResult(FileReadStatus.Missing, [], "does not exist");
+            return new FileReadResult(FileReadStatus.Missing, [], "cannot be read (it does not exist)");
         }
         catch (Exception ex) when (ex is IOException or UnauthorizedAccessException)
         {

@@ -9,8 +9,11 @@ public enum FileReadStatus
     /// <summary>There is no file at the path.</summary>
     Missing,
 
-    /// <summary>Something is there but is not read: not a regular file (a FIFO, a device, a folder), or larger than the cap.</summary>
-    Refused,
+    /// <summary>Something is there but is not read: not a regular file (a FIFO, a device, a folder, a socket).</summary>
+    NotRegular,
+
+    /// <summary>A regular file larger than the cap, not read.</summary>
+    TooLarge,
 
     /// <summary>A regular file the process may not read, or a read that failed.</summary>
     Unreadable,

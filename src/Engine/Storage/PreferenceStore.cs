@@ -360,7 +360,7 @@ public sealed class PreferenceStore : IDisposable
         {
             case FileReadStatus.Missing:
                 return true;
-            case FileReadStatus.Refused:
+            case FileReadStatus.NotRegular or FileReadStatus.TooLarge:
                 // Read whole, a file this size would stall the start for nothing; a FIFO would stall it for good.
                 return TryMoveAside(path, $"it {file.Fault}");
             case FileReadStatus.Unreadable:

@@ -1,5 +1,6 @@
 using System.Text.Json;
 using Formshift.Engine.Core;
+using Formshift.Engine.Storage;
 
 namespace Formshift.Services.CrossPromo;
 
@@ -14,27 +15,17 @@ public sealed record CrossPromoPageConfig(string Heading, string ButtonText, IRe
     /// <summary>Reads a configuration file; null with one log line when it is missing, too large or malformed.</summary>
     public static CrossPromoPageConfig? Load(string path)
     {
-        try
+        FileReadResult file = BoundedFile.Read(path, MaxFileBytes);
+        switch (file.Status)
         {
-            var file = new FileInfo(path);
-            if (!file.Exists)
-            {
+            case FileReadStatus.Read:
+                return Parse(BoundedFile.Text(file.Bytes), path);
+            case FileReadStatus.Missing:
                 DebugLog.Always(LogLevel.Warning, $"cross-promotion: no page configuration at {path}; its slots stay empty");
                 return null;
-            }
-
-            if (file.Length > MaxFileBytes)
-            {
-                DebugLog.Always(LogLevel.Warning, $"cross-promotion: {path} is larger than {MaxFileBytes} bytes; its slots stay empty");
+            default:
+                DebugLog.Always(LogLevel.Warning, $"cross-promotion: {path} {file.Fault}; its slots stay empty");
                 return null;
-            }
-
-            return Parse(File.ReadAllText(path), path);
-        }
-        catch (Exception ex) when (ex is IOException or UnauthorizedAccessException)
-        {
-            DebugLog.Always(LogLevel.Warning, $"cross-promotion: {path} cannot be read ({ex.Message}); its slots stay empty");
-            return null;
         }
     }
 
