@@ -280,6 +280,23 @@ public sealed class PreferenceStoreHostileTests
         Assert.Equal(4, reopened.GetInt("Level"));
     }
 
+    [Fact]
+    public void WhatTheCoverageGuidedFuzzerFoundIsReadOrSetAsideWithoutThrowing()
+    {
+        string[] findings = Directory.GetFiles(Path.Combine(AppContext.BaseDirectory, "FuzzFindings", "store"), "*.json");
+        Assert.NotEmpty(findings);
+        foreach (string finding in findings)
+        {
+            byte[] content = File.ReadAllBytes(finding);
+            _ = PreferenceFile.TryRead(content, new Dictionary<string, PreferenceValue>(StringComparer.Ordinal), [], out _);
+
+            using var folder = new TemporaryDirectory();
+            File.WriteAllBytes(folder.PrefsFile, content);
+            using PreferenceStore store = PreferenceStore.Open(folder.Path);
+            Assert.True(store.IsPersistent, Path.GetFileName(finding));
+        }
+    }
+
     internal static void MakeFifo(string path)
     {
         using var mkfifo = System.Diagnostics.Process.Start("mkfifo", [path]);
