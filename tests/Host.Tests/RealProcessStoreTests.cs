@@ -1,12 +1,41 @@
 using System.Diagnostics;
+using System.Text.Json;
 using Formshift.Engine.Storage;
 
 namespace Formshift.Host.Tests;
 
-/// <summary>The real game told to end by the system: it saves and leaves with exit code 0, as a closed window does.</summary>
+/// <summary>
+/// The real game and its store: told to end by the system it saves and leaves with exit code 0, as a closed window
+/// does; a copy that cannot save reports the level on disk, not the one it reached.
+/// </summary>
 [Collection(WindowCollection.Name)]
-public sealed class TerminationSignalTests
+public sealed class RealProcessStoreTests
 {
+    [Fact]
+    public void ARunThatCannotSaveReportsTheLevelOnDiskAsStored()
+    {
+        string folder = Directory.CreateTempSubdirectory("formshift-second-").FullName;
+        try
+        {
+            // This process holds the folder, as a first copy of the game would, with level 2 saved.
+            using PreferenceStore first = PreferenceStore.Open(folder);
+            first.SetInt("Level", 2);
+            first.Save();
+
+            (int exit, string output, string errors) = WindowRunner.RunHeadless("--headless", "--autoplay", "--races", "1", "--seed", "4", "--data-dir", folder);
+
+            Assert.True(exit == 0, $"exit {exit}: {errors}");
+            Assert.Contains("in use by another instance", errors, StringComparison.Ordinal);
+            using JsonDocument summary = JsonDocument.Parse(output.TrimEnd().Split('\n')[^1]);
+            Assert.Equal(2, summary.RootElement.GetProperty("storedLevel").GetInt32());
+            Assert.Equal(2, first.GetSavedInt("Level"));
+        }
+        finally
+        {
+            Directory.Delete(folder, recursive: true);
+        }
+    }
+
     /// <summary>
     /// SIGTERM always; SIGINT where this process does not ignore it: a child inherits an ignored SIGINT (a shell's
     /// background job), and the runtime rightly leaves it ignored, so there it cannot reach the game.
