@@ -52,13 +52,14 @@ public sealed record CrossPromoPageConfig(string Heading, string ButtonText, IRe
             var unknown = new List<string>();
             foreach (JsonElement id in ids.EnumerateArray())
             {
-                if (id.ValueKind == JsonValueKind.String && PromotedAppCatalogue.Find(id.GetString()!) is { } app)
+                string? idText = JsonText.TryGetString(id);
+                if (idText is not null && PromotedAppCatalogue.Find(idText) is { } app)
                 {
                     apps.Add(app);
                 }
                 else
                 {
-                    unknown.Add(id.ToString());
+                    unknown.Add(idText is null ? id.ValueKind.ToString().ToLowerInvariant() : PreferenceKeyText.Printable(idText));
                 }
             }
 
@@ -73,10 +74,15 @@ public sealed record CrossPromoPageConfig(string Heading, string ButtonText, IRe
         {
             return Refuse(where, $"it is not JSON (line {(ex.LineNumber ?? 0) + 1})");
         }
+        catch (InvalidOperationException)
+        {
+            // Looking a field up unescapes the names before it, and one escaping an unpaired surrogate cannot be.
+            return Refuse(where, "a field's name is no text (an unpaired surrogate escape)");
+        }
     }
 
     private static string Text(JsonElement root, string name, string fallback) =>
-        root.TryGetProperty(name, out JsonElement value) && value.ValueKind == JsonValueKind.String && value.GetString() is { Length: > 0 } text ? text : fallback;
+        root.TryGetProperty(name, out JsonElement value) && JsonText.TryGetString(value) is { Length: > 0 } text ? text : fallback;
 
     private static CrossPromoPageConfig? Refuse(string where, string why)
     {

@@ -4,6 +4,7 @@ using System.Text.Json;
 using Formshift.Engine.Core;
 using Formshift.Game.Content.Levels;
 using Formshift.Game.Flow;
+using Formshift.Services.CrossPromo;
 using Formshift.Services.Profiles;
 using Formshift.Services.RemoteConfig;
 
@@ -11,14 +12,14 @@ namespace Formshift.Game.Tests.Fuzzing;
 
 /// <summary>
 /// Every reader of a file the game is given (a level, the settings of the build, an ad profile, a remote
-/// configuration file) against the same hostile table: a FIFO, a device, a link, a huge file, and text that is no
+/// configuration file, a cross-promotion page) against the same hostile table: a FIFO, a device, a link, a huge file, and text that is no
 /// text in every string of a valid file. Each ends within seconds, never throws, and a refusal names the file.
 /// </summary>
 public sealed class HostileFileTests
 {
     private static readonly TimeSpan Hang = TimeSpan.FromSeconds(20);
 
-    public static TheoryData<string> Readers => new() { "level", "settings", "ad profile", "remote file" };
+    public static TheoryData<string> Readers => new() { "level", "settings", "ad profile", "remote file", "promotion page" };
 
     [Theory]
     [MemberData(nameof(Readers))]
@@ -122,6 +123,7 @@ public sealed class HostileFileTests
         "level" => File.ReadAllText(Path.Combine(AppContext.BaseDirectory, "Content", "Levels", "level1.json")),
         "settings" => File.ReadAllText(Path.Combine(AppContext.BaseDirectory, "Content", "settings.json")),
         "ad profile" => "{ \"name\": \"mine\", \"interstitialFill\": 0.5, \"online\": true }",
+        "promotion page" => File.ReadAllText(Path.Combine(AppContext.BaseDirectory, "Content", "CrossPromo", "native_page.json")),
         _ => File.ReadAllText(Path.Combine(AppContext.BaseDirectory, "Content", "remote_config_example.json")),
     };
 
@@ -133,6 +135,7 @@ public sealed class HostileFileTests
             "level" => Task.Run(() => LevelFault(path)),
             "settings" => Task.Run(() => SettingsFault(path)),
             "ad profile" => Task.Run(() => AdProfiles.Resolve(path).Error),
+            "promotion page" => Task.Run(() => PromotionPageFault(path)),
             _ => RemoteFaultAsync(path),
         };
         return await reading.WaitAsync(Hang);
@@ -173,6 +176,20 @@ public sealed class HostileFileTests
         }
 
         return lines.Text;
+    }
+
+    private static string? PromotionPageFault(string path)
+    {
+        var lines = new LinesAbout(path);
+        DebugLog.AddSink(lines);
+        try
+        {
+            return CrossPromoPageConfig.Load(path) is null ? lines.Text ?? "refused without a word" : null;
+        }
+        finally
+        {
+            DebugLog.RemoveSink(lines);
+        }
     }
 
     private static async Task<string?> RemoteFaultAsync(string path)
