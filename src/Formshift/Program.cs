@@ -41,6 +41,7 @@ public static class Program
         }
 
         using (setup)
+        using (TerminationSignals.Listen())
         {
             var goal = new RunGoal(options, Console.Out);
             int exit = options.Headless ? HeadlessRunner.Run(setup, options, goal) : WindowHost.Run(setup, options, goal);

@@ -10,7 +10,14 @@ public sealed class ConsoleLogSink : ILogSink
     {
         lock (gate)
         {
-            Console.Error.WriteLine($"[{LevelLabel(level)}] {message}");
+            try
+            {
+                Console.Error.WriteLine($"[{LevelLabel(level)}] {message}");
+            }
+            catch (IOException)
+            {
+                // A closed or full error stream must not stop the game; the line has nowhere else to go.
+            }
         }
     }
 

@@ -70,7 +70,14 @@ public static class DebugLog
 
         foreach (ILogSink sink in Volatile.Read(ref sinks))
         {
-            sink.Write(level, message);
+            try
+            {
+                sink.Write(level, message);
+            }
+            catch (Exception ex) when (ex is IOException or ObjectDisposedException)
+            {
+                // A log line is never worth the game: a sink that fails drops it, and the others still write it.
+            }
         }
     }
 }

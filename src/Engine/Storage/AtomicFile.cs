@@ -12,43 +12,6 @@ public static class AtomicFile
     {
         string full = Path.GetFullPath(path);
         string directory = Path.GetDirectoryName(full) ?? ".";
-        new FileReplacer(directory, full + ".tmp", full).Replace(contents);
-    }
-
-    /// <summary>
-    /// The bytes of <paramref name="path"/>, or null when it is missing; a file longer than <paramref name="maxBytes"/>
-    /// is refused unread with <see cref="InvalidDataException"/>, so a huge or endless file cannot stall the start.
-    /// </summary>
-    /// <exception cref="IOException">The file cannot be read.</exception>
-    /// <exception cref="UnauthorizedAccessException">The file may not be read.</exception>
-    public static byte[]? ReadCapped(string path, int maxBytes)
-    {
-        try
-        {
-            using var stream = new FileStream(path, FileMode.Open, FileAccess.Read, FileShare.Read);
-            var buffer = new byte[maxBytes + 1];
-            int total = 0;
-            while (total < buffer.Length)
-            {
-                int read = stream.Read(buffer, total, buffer.Length - total);
-                if (read == 0)
-                {
-                    break;
-                }
-
-                total += read;
-            }
-
-            if (total > maxBytes)
-            {
-                throw new InvalidDataException($"it holds more than the {maxBytes} bytes such a file may have");
-            }
-
-            return buffer[..total];
-        }
-        catch (Exception ex) when (ex is FileNotFoundException or DirectoryNotFoundException)
-        {
-            return null;
-        }
+        new FileReplacer(directory, full).Replace(contents);
     }
 }

@@ -73,6 +73,13 @@ internal static class PreferenceFile
             fault = "not valid JSON: " + ex.Message;
             return false;
         }
+        catch (InvalidOperationException)
+        {
+            // Looking a name up unescapes the names before it; one that escapes an unpaired surrogate cannot be.
+            into.Clear();
+            fault = "a name at the top level is no text (an unpaired surrogate escape)";
+            return false;
+        }
     }
 
     private static bool TryReadRoot(JsonElement root, Dictionary<string, PreferenceValue> into, List<string> ignored, out string fault)
@@ -98,23 +105,33 @@ internal static class PreferenceFile
             return false;
         }
 
+        // The game writes one "values" object with each key once; a file with more was edited, and which copy wins
+        // is no choice to make silently. The last one is read, as the parser's own lookup does.
+        int valueObjects = root.EnumerateObject().Count(p => p.NameEquals("values"));
+        if (valueObjects > 1)
+        {
+            ignored.Add($"the first {valueObjects - 1} of {valueObjects} \"values\" objects (only the last is read)");
+        }
+
+        var seen = new HashSet<string>(StringComparer.Ordinal);
         foreach (JsonProperty entry in values.EnumerateObject())
         {
-            string name;
-            try
+            if (JsonText.TryGetName(entry) is not { } name)
             {
-                name = entry.Name;
-            }
-            catch (InvalidOperationException)
-            {
-                ignored.Add("a key whose name is no text (an unpaired surrogate escape)");
+                ignored.Add("a key whose name is no text (an unpaired surrogate escape or bytes that are no UTF-8); its default applies");
                 continue;
             }
 
-            string? entryFault = TryReadValue(entry.Value, out PreferenceValue value);
+            if (!seen.Add(name))
+            {
+                ignored.Add($"an earlier value of key \"{PreferenceKeyText.Printable(name)}\", which is given more than once (the last one is read)");
+            }
+
+            string? entryFault = TryReadEntry(entry.Value, out PreferenceValue value);
             if (entryFault != null)
             {
-                ignored.Add($"key \"{PreferenceKeyText.Printable(name)}\" {entryFault}");
+                into.Remove(name);
+                ignored.Add($"key \"{PreferenceKeyText.Printable(name)}\" {entryFault}; its default applies");
                 continue;
             }
 
@@ -123,6 +140,19 @@ internal static class PreferenceFile
 
         fault = string.Empty;
         return true;
+    }
+
+    private static string? TryReadEntry(JsonElement element, out PreferenceValue value)
+    {
+        try
+        {
+            return TryReadValue(element, out value);
+        }
+        catch (InvalidOperationException)
+        {
+            value = default;
+            return "has a field whose name is no text (an unpaired surrogate escape)";
+        }
     }
 
     /// <summary>Returns null when <paramref name="element"/> is a well-formed entry, else what is wrong with it.</summary>
@@ -137,7 +167,12 @@ internal static class PreferenceFile
             return "is not an object with a \"type\" and a \"value\"";
         }
 
-        switch (type.GetString())
+        if (JsonText.TryGetString(type) is not { } typeName)
+        {
+            return "has a \"type\" that is no text";
+        }
+
+        switch (typeName)
         {
             case "int":
                 if (stored.ValueKind == JsonValueKind.Number && stored.TryGetInt32(out int intValue))
@@ -156,7 +191,7 @@ internal static class PreferenceFile
 
                 return "is of type \"float\" but its value is not a float";
             case "string":
-                if (stored.ValueKind == JsonValueKind.String && TryGetText(stored) is { } text)
+                if (JsonText.TryGetString(stored) is { } text)
                 {
                     value = PreferenceValue.FromString(text);
                     return null;
@@ -164,22 +199,11 @@ internal static class PreferenceFile
 
                 return "is of type \"string\" but its value is not text";
             default:
-                return $"has the unknown type \"{type.GetString()}\"";
+                return $"has the unknown type \"{PreferenceKeyText.Printable(Clipped(typeName))}\"";
         }
     }
 
-    /// <summary>The text, or null when it escapes an unpaired surrogate, which no .NET string read from JSON may hold.</summary>
-    private static string? TryGetText(JsonElement stored)
-    {
-        try
-        {
-            return stored.GetString();
-        }
-        catch (InvalidOperationException)
-        {
-            return null;
-        }
-    }
+    private static string Clipped(string text) => text.Length <= 40 ? text : string.Concat(text.AsSpan(0, 40), "…");
 
     private static void WriteFloat(Utf8JsonWriter writer, float value)
     {
@@ -205,7 +229,7 @@ internal static class PreferenceFile
             return stored.TryGetSingle(out value) && float.IsFinite(value);
         }
 
-        value = stored.ValueKind == JsonValueKind.String ? ParseNonFinite(stored.GetString()) : 0f;
+        value = ParseNonFinite(JsonText.TryGetString(stored));
         return !float.IsFinite(value);
     }
 

@@ -20,15 +20,18 @@ namespace Formshift.Engine.Storage;
 public sealed class PreferenceStore : IDisposable
 {
     private const string FileName = "prefs.json";
-    private const string TemporaryFileName = "prefs.json.tmp";
     private const string LockFileName = "prefs.lock";
 
-    /// <summary>A file larger than this (1 MiB) is refused unread; the game's own file is a few kilobytes.</summary>
-    private const int MaxFileBytes = 1 << 20;
+    /// <summary>
+    /// A file larger than this (1 MiB) is refused unread; the game's own file is a few kilobytes. A save that would
+    /// be larger is not written, so the store never writes a file it would refuse at the next start.
+    /// </summary>
+    public const int MaxFileBytes = 1 << 20;
 
     private static readonly JsonWriterOptions WriterOptions = new()
     {
-        Indented = true,
+        // Compact: the file the store writes from values it read back must stay within the cap it read them under.
+        Indented = false,
         // Keeps keys such as "ÜnlockHeroIndex" readable in the file; quotes and control characters are still escaped.
         Encoder = JavaScriptEncoder.UnsafeRelaxedJsonEscaping,
     };
@@ -36,27 +39,27 @@ public sealed class PreferenceStore : IDisposable
     private readonly Dictionary<string, PreferenceValue> values;
     private readonly string? directory;
     private readonly string? filePath;
-    private readonly string? temporaryPath;
     private readonly FileStream? lockFile;
     private readonly ArrayBufferWriter<byte>? buffer;
     private readonly Utf8JsonWriter? writer;
     private readonly FileReplacer? replacer;
+    private readonly string? sourceDirectory;
     private bool saveFailing;
     private bool disposed;
     private double lastSaveAttempt = double.NegativeInfinity;
 
-    private PreferenceStore(Dictionary<string, PreferenceValue> values, string? directory, FileStream? lockFile)
+    private PreferenceStore(Dictionary<string, PreferenceValue> values, string? directory, FileStream? lockFile, string? sourceDirectory = null)
     {
         this.values = values;
         this.directory = directory;
         this.lockFile = lockFile;
+        this.sourceDirectory = directory ?? sourceDirectory;
         if (directory != null)
         {
             filePath = Path.Combine(directory, FileName);
-            temporaryPath = Path.Combine(directory, TemporaryFileName);
             buffer = new ArrayBufferWriter<byte>();
             writer = new Utf8JsonWriter(buffer, WriterOptions);
-            replacer = new FileReplacer(directory, temporaryPath, filePath);
+            replacer = new FileReplacer(directory, filePath);
         }
     }
 
@@ -89,13 +92,13 @@ public sealed class PreferenceStore : IDisposable
         if (lockFile == null)
         {
             ReadSnapshot(directory, values);
-            return new PreferenceStore(values, null, null);
+            return new PreferenceStore(values, null, null, directory);
         }
 
-        if (!TryLoad(directory, values))
+        if (!TryLoadGuarded(directory, values))
         {
             lockFile.Dispose();
-            return InMemory();
+            return new PreferenceStore(new Dictionary<string, PreferenceValue>(StringComparer.Ordinal), null, null, directory);
         }
 
         return new PreferenceStore(values, directory, lockFile);
@@ -139,6 +142,26 @@ public sealed class PreferenceStore : IDisposable
     {
         ArgumentNullException.ThrowIfNull(value);
         Set(key, PreferenceValue.FromString(value));
+    }
+
+    /// <summary>
+    /// The integer under <paramref name="key"/> in the file as it is on disk now, which differs from
+    /// <see cref="GetInt"/> when this store does not save (a second copy of the game, a folder it cannot write) or
+    /// has not saved yet; <paramref name="defaultValue"/> when the file or the key is missing or cannot be read.
+    /// </summary>
+    /// <param name="key">The key.</param>
+    /// <param name="defaultValue">Returned when there is no such integer on disk.</param>
+    public int GetSavedInt(string key, int defaultValue = 0)
+    {
+        ArgumentNullException.ThrowIfNull(key);
+        if (sourceDirectory == null)
+        {
+            return defaultValue;
+        }
+
+        var saved = new Dictionary<string, PreferenceValue>(StringComparer.Ordinal);
+        ReadSnapshot(sourceDirectory, saved);
+        return saved.TryGetValue(key, out PreferenceValue value) && value.Kind == PreferenceKind.Int ? value.Int : defaultValue;
     }
 
     /// <summary>Says whether a value of any type is stored under <paramref name="key"/>.</summary>
@@ -240,7 +263,6 @@ public sealed class PreferenceStore : IDisposable
         catch (Exception ex) when (ex is IOException or UnauthorizedAccessException)
         {
             IsDirty = true;
-            TryDelete(temporaryPath!);
             // Retried at every later save: one line per run of failures, not one per try.
             if (!saveFailing)
             {
@@ -266,17 +288,24 @@ public sealed class PreferenceStore : IDisposable
 
     private static FileStream? TryLock(string directory)
     {
+        string path = Path.Combine(directory, LockFileName);
         try
         {
             Directory.CreateDirectory(directory);
-            // FileShare.None takes an exclusive advisory lock on Unix; the kernel drops it when the process dies.
-            return new FileStream(Path.Combine(directory, LockFileName), FileMode.OpenOrCreate, FileAccess.ReadWrite, FileShare.None);
+            if (NoFollowFile.OpenLocked(path, out string fault, out bool busy) is { } locked)
+            {
+                return locked;
+            }
+
+            string why = busy ? "is in use by another instance" : $"cannot be locked: '{path}' {fault}";
+            DebugLog.Always(LogLevel.Warning, $"Preferences: '{directory}' {why}; this session's progress will not be kept.");
         }
         catch (Exception ex) when (ex is IOException or UnauthorizedAccessException)
         {
             DebugLog.Always(LogLevel.Warning, $"Preferences: '{directory}' is in use by another instance or cannot be opened ({ex.Message}); this session's progress will not be kept.");
-            return null;
         }
+
+        return null;
     }
 
     /// <summary>Another process owns the folder: start from what it saved last, and leave faults in its file to it.</summary>
@@ -284,52 +313,62 @@ public sealed class PreferenceStore : IDisposable
     {
         try
         {
-            byte[] bytes = File.ReadAllBytes(Path.Combine(directory, FileName));
-            if (bytes.Length > MaxFileBytes || !PreferenceFile.TryRead(bytes, into, [], out _))
+            FileReadResult file = BoundedFile.Read(Path.Combine(directory, FileName), MaxFileBytes);
+            if (!file.IsRead || !PreferenceFile.TryRead(file.Bytes, into, [], out _))
             {
                 into.Clear();
             }
         }
-        catch (Exception ex) when (ex is IOException or UnauthorizedAccessException)
+        catch (Exception ex) when (ex is not OutOfMemoryException)
+        {
+            // A copy that cannot be read leaves this session at the defaults; the owner's file stays as it is.
+            into.Clear();
+        }
+    }
+
+    /// <summary>
+    /// The last guard of the start: whatever the reading still throws on sets the file aside and starts from the
+    /// defaults, so a file the reader did not foresee can never stop the game at every start.
+    /// </summary>
+    private static bool TryLoadGuarded(string directory, Dictionary<string, PreferenceValue> into)
+    {
+        try
+        {
+            return TryLoad(directory, into);
+        }
+        catch (Exception ex) when (ex is not OutOfMemoryException)
         {
             into.Clear();
+            string path = Path.Combine(directory, FileName);
+            return TryMoveAside(path, $"reading it failed: {ex.GetType().Name}: {ex.Message}");
         }
     }
 
     private static bool TryLoad(string directory, Dictionary<string, PreferenceValue> into)
     {
-        // A save killed half-way leaves its temporary file; prefs.json itself is still whole.
-        TryDelete(Path.Combine(directory, TemporaryFileName));
-
         string path = Path.Combine(directory, FileName);
+        // A save killed half-way leaves its temporary file; prefs.json itself is still whole.
+        FileReplacer.RemoveLeftovers(directory, path);
+
         if (Directory.Exists(path))
         {
             return TryMoveAside(path, "it is a folder, not a file");
         }
 
-        byte[] bytes;
-        try
+        FileReadResult file = BoundedFile.Read(path, MaxFileBytes);
+        switch (file.Status)
         {
-            using var stream = new FileStream(path, FileMode.Open, FileAccess.Read, FileShare.Read);
-            if (stream.Length > MaxFileBytes)
-            {
-                // Read whole, a file this size would stall the start for nothing: no game writes more than a few kB.
-                return TryMoveAside(path, $"it is {stream.Length} bytes, more than the {MaxFileBytes} a preference file may hold");
-            }
-
-            bytes = new byte[stream.Length];
-            stream.ReadExactly(bytes);
-        }
-        catch (FileNotFoundException)
-        {
-            return true;
-        }
-        catch (Exception ex) when (ex is IOException or UnauthorizedAccessException)
-        {
-            DebugLog.Always(LogLevel.Warning, $"Preferences: cannot read '{path}' ({ex.Message}); this session's progress will not be kept.");
-            return false;
+            case FileReadStatus.Missing:
+                return true;
+            case FileReadStatus.NotRegular or FileReadStatus.TooLarge:
+                // Read whole, a file this size would stall the start for nothing; a FIFO would stall it for good.
+                return TryMoveAside(path, $"it {file.Fault}");
+            case FileReadStatus.Unreadable:
+                DebugLog.Always(LogLevel.Warning, $"Preferences: '{path}' {file.Fault}; this session's progress will not be kept.");
+                return false;
         }
 
+        byte[] bytes = file.Bytes;
         var ignored = new List<string>();
         if (!PreferenceFile.TryRead(bytes, into, ignored, out string fault))
         {
@@ -360,7 +399,7 @@ public sealed class PreferenceStore : IDisposable
 
         foreach (string entry in ignored)
         {
-            DebugLog.Always(LogLevel.Warning, $"Preferences: '{path}': ignored {entry}; its default applies (the file as it was is kept as {aside}).");
+            DebugLog.Always(LogLevel.Warning, $"Preferences: '{path}': ignored {entry} (the file as it was is kept as {aside}).");
         }
     }
 
@@ -401,23 +440,17 @@ public sealed class PreferenceStore : IDisposable
         return true;
     }
 
-    private static void TryDelete(string path)
-    {
-        try
-        {
-            File.Delete(path);
-        }
-        catch (Exception ex) when (ex is IOException or UnauthorizedAccessException)
-        {
-            // Whatever blocks the path also blocks the next save, which reports it.
-        }
-    }
-
     private void WriteFile()
     {
         buffer!.ResetWrittenCount();
         writer!.Reset(buffer);
         PreferenceFile.Write(writer, values);
+        if (buffer.WrittenCount > MaxFileBytes)
+        {
+            // Written, such a file would be set aside at the next start and every value with it: keep the last one.
+            throw new IOException($"the values take {buffer.WrittenCount} bytes, more than the {MaxFileBytes} the file may hold; the file saved last is kept");
+        }
+
         replacer!.Replace(buffer.WrittenSpan);
     }
 

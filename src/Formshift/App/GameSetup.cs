@@ -6,6 +6,7 @@ using Formshift.Engine.Scenes;
 using Formshift.Engine.Storage;
 using Formshift.Game.Ads;
 using Formshift.Game.Content.Scenes;
+using Formshift.Game.Content.Shop;
 using Formshift.Game.Flow;
 using Formshift.Game.Wheel;
 using Formshift.Scenes;
@@ -71,7 +72,7 @@ internal sealed class GameSetup : IDisposable
 
         AudioMixdown? recording = options.RecordAudio is { } wav ? OpenRecording(runtime, wav) : null;
         runtime.Prefs = PreferenceStore.Open(dataDir);
-        SavedValueCheck.Apply(runtime.Prefs);
+        SavedValueCheck.Apply(runtime.Prefs, new ShopLimits(ShopCatalog.Areas.Count, ShopCatalog.Areas.Sum(area => area.Objects.Sum(o => o.Price))));
         GameSettings.Current = GameSettings.LoadContent();
         runtime.Device.PackageId = GameSettings.Current.PackageId;
         AdsIDS.Apply(GameSettings.Current);

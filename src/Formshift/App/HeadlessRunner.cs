@@ -20,6 +20,12 @@ internal static class HeadlessRunner
             }
 
             host.Loop.Frame(host.FrameDelta);
+            if (TerminationSignals.Received is { } signal)
+            {
+                goal.WindowClosed($"the run was ended by {signal}");
+                return goal.ExitCode;
+            }
+
             goal.AfterFrame(setup.Runtime);
             if (goal.Over)
             {

@@ -2,6 +2,7 @@ using System.Globalization;
 using Formshift.Cli;
 using Formshift.Engine.Core;
 using Formshift.Engine.Scenes;
+using Formshift.Engine.Storage;
 using Formshift.Game.Economy;
 using Formshift.Game.Flow;
 using Formshift.Game.Race;
@@ -120,12 +121,13 @@ internal sealed class RunGoal
         }
     }
 
-    /// <summary>The window was closed before the goal was reached.</summary>
-    public void WindowClosed()
+    /// <summary>The window was closed (or the process told to end, which counts the same) before the goal was reached.</summary>
+    /// <param name="how">What ended the run, as the failure names it.</param>
+    public void WindowClosed(string how = "the window was closed")
     {
         if (!Over && (options.UntilFinished || options.Races is not null))
         {
-            Failure = "the window was closed before the run's goal was reached";
+            Failure = $"{how} before the run's goal was reached";
         }
         else
         {
@@ -243,7 +245,17 @@ internal sealed class RunGoal
         double placing = races.Average(r => r.Placing);
         return string.Create(
             CultureInfo.InvariantCulture,
-            $"{{\"races\":{races.Count},\"wins\":{wins},\"meanPlacing\":{placing:0.##},\"raceSeconds\":{seconds:0.##},\"cash\":{CashBalance.Read(runtime.Prefs):0.###},\"storedLevel\":{runtime.Prefs.GetInt(LevelProgression.LevelKey, 1)}}}");
+            $"{{\"races\":{races.Count},\"wins\":{wins},\"meanPlacing\":{placing:0.##},\"raceSeconds\":{seconds:0.##},\"cash\":{CashBalance.Read(runtime.Prefs):0.###},\"storedLevel\":{StoredLevel(runtime.Prefs)}}}");
+    }
+
+    /// <summary>
+    /// The level the next start will begin at: what the file on disk holds, not the session's value, which a store
+    /// that cannot save (a read-only folder, a second copy of the game) never wrote.
+    /// </summary>
+    private static int StoredLevel(PreferenceStore prefs)
+    {
+        prefs.SaveIfDirty();
+        return prefs.GetSavedInt(LevelProgression.LevelKey, 1);
     }
 
     private void Print(string line)

@@ -139,6 +139,12 @@ internal sealed class WindowHost : IDisposable
                 return;
             }
 
+            if (TerminationSignals.Received is { } signal)
+            {
+                goal.WindowClosed($"the run was ended by {signal}");
+                return;
+            }
+
             ApplyTestingAids(frame);
             runtime.Device.NotifyPause(!Raylib.IsWindowFocused());
             ApplyFrameRate();

@@ -29,27 +29,25 @@ internal static class WindowMemory
     public static SavedWindow? Load(string dataDir)
     {
         string path = Path.Combine(dataDir, FileName);
-        try
+        FileReadResult read = BoundedFile.Read(path, MaxFileBytes);
+        if (read.Status == FileReadStatus.Missing)
         {
-            byte[]? bytes = AtomicFile.ReadCapped(path, MaxFileBytes);
-            if (bytes is null)
-            {
-                return null;
-            }
-
-            (SavedWindow? window, string? fault) = Parse(bytes);
-            if (window is null)
-            {
-                DebugLog.Always(LogLevel.Warning, $"{path}: {fault}; the window opens at its default size");
-            }
-
-            return window;
-        }
-        catch (Exception ex) when (ex is IOException or UnauthorizedAccessException or InvalidDataException)
-        {
-            DebugLog.Always(LogLevel.Warning, $"{path} cannot be read ({ex.Message}); the window opens at its default size");
             return null;
         }
+
+        if (!read.IsRead)
+        {
+            DebugLog.Always(LogLevel.Warning, $"{path} {read.Fault}; the window opens at its default size");
+            return null;
+        }
+
+        (SavedWindow? window, string? fault) = Parse(read.Bytes);
+        if (window is null)
+        {
+            DebugLog.Always(LogLevel.Warning, $"{path}: {fault}; the window opens at its default size");
+        }
+
+        return window;
     }
 
     /// <summary>Stores the window; a failure is one log line (the game goes on, the next start opens at the default).</summary>

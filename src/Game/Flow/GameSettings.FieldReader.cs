@@ -1,4 +1,5 @@
 using System.Text.Json;
+using Formshift.Engine.Storage;
 
 namespace Formshift.Game.Flow;
 
@@ -70,12 +71,7 @@ public sealed partial class GameSettings
         {
             foreach (JsonProperty property in root.EnumerateObject())
             {
-                string name;
-                try
-                {
-                    name = property.Name;
-                }
-                catch (InvalidOperationException)
+                if (JsonText.TryGetName(property) is not { } name)
                 {
                     faults.Add("a field whose name holds an escaped unpaired surrogate is no setting of the build; it is ignored");
                     continue;
@@ -83,7 +79,7 @@ public sealed partial class GameSettings
 
                 if (!seen.Contains(name))
                 {
-                    faults.Add($"\"{name}\" is not a setting of the build; it is ignored");
+                    faults.Add($"\"{PreferenceKeyText.Printable(name)}\" is not a setting of the build; it is ignored");
                 }
             }
         }
@@ -99,17 +95,13 @@ public sealed partial class GameSettings
 
             if (element.ValueKind == JsonValueKind.String)
             {
-                try
+                value = JsonText.TryGetString(element);
+                if (value is null)
                 {
-                    value = element.GetString()!;
-                    return true;
-                }
-                catch (InvalidOperationException)
-                {
-                    // The reader takes an escaped unpaired surrogate as valid JSON; only turning it into text fails.
                     faults.Add($"\"{name}\" holds an escaped unpaired surrogate, which is no text; it is ignored");
-                    return false;
                 }
+
+                return value is not null;
             }
 
             faults.Add(secret ? $"\"{name}\" is not a text; it is ignored" : $"\"{name}\" is {element.GetRawText()}, not a text; it is ignored");

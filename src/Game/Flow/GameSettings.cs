@@ -1,6 +1,7 @@
 using System.Text.Json;
 using System.Text.RegularExpressions;
 using Formshift.Engine.Core;
+using Formshift.Engine.Storage;
 
 namespace Formshift.Game.Flow;
 
@@ -84,6 +85,9 @@ public sealed partial class GameSettings
     /// <summary>The store's deep link of an application: "market://details?id=" and its package id.</summary>
     public static string StoreDeepLink(string packageId) => MarketPrefix + packageId;
 
+    /// <summary>Largest settings file read (64 KiB): the shipped one is about 1 KiB.</summary>
+    public const int MaxFileBytes = 64 * 1024;
+
     /// <summary>The path of the settings file beside the game's assemblies.</summary>
     public static string ContentPath => Path.Combine(AppContext.BaseDirectory, "Content", FileName);
 
@@ -93,18 +97,14 @@ public sealed partial class GameSettings
     /// <summary>Reads <paramref name="path"/>; every fault is one warning and a safe value.</summary>
     public static GameSettings Load(string path)
     {
-        string text;
-        try
+        FileReadResult file = BoundedFile.Read(path, MaxFileBytes);
+        if (!file.IsRead)
         {
-            text = File.ReadAllText(path);
-        }
-        catch (Exception ex) when (ex is IOException or UnauthorizedAccessException)
-        {
-            DebugLog.Always(LogLevel.Warning, $"settings of the build: {path} cannot be read ({ex.Message}); the built-in settings apply (no ads, no remote configuration)");
+            DebugLog.Always(LogLevel.Warning, $"settings of the build: {path} {file.Fault}; the built-in settings apply (no ads, no remote configuration)");
             return Defaults;
         }
 
-        (GameSettings settings, IReadOnlyList<string> faults) = Parse(text);
+        (GameSettings settings, IReadOnlyList<string> faults) = Parse(BoundedFile.Text(file.Bytes));
         foreach (string fault in faults)
         {
             DebugLog.Always(LogLevel.Warning, $"settings of the build: {path}: {fault}");

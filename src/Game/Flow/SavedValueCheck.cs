@@ -51,13 +51,23 @@ public static class SavedValueCheck
 
     /// <summary>Removes every stored value the game cannot use and says so, one line each; returns how many went.</summary>
     /// <param name="prefs">The store, just opened.</param>
-    public static int Apply(PreferenceStore prefs)
+    public static int Apply(PreferenceStore prefs) => Apply(prefs, ShopLimits.Unknown);
+
+    /// <summary>
+    /// As <see cref="Apply(PreferenceStore)"/>, with the bounds the shop sets: "Shops" counts completed areas, so it
+    /// never passes their number, and every drop takes one piece off "Cash" and drops stop once every price is
+    /// paid, so the balance never falls below minus the value of all the pieces the shop's objects cost together.
+    /// </summary>
+    /// <param name="prefs">The store, just opened.</param>
+    /// <param name="shop">The shop's areas and prices.</param>
+    public static int Apply(PreferenceStore prefs, ShopLimits shop)
     {
         ArgumentNullException.ThrowIfNull(prefs);
+        ArgumentNullException.ThrowIfNull(shop);
         int removed = 0;
         foreach (string key in prefs.GetKeys())
         {
-            if (Fault(prefs, key) is not { } fault)
+            if (Fault(prefs, key, shop) is not { } fault)
             {
                 continue;
             }
@@ -72,7 +82,7 @@ public static class SavedValueCheck
     }
 
     /// <summary>What is wrong with the value under <paramref name="key"/>, or null when it may stay.</summary>
-    private static string? Fault(PreferenceStore prefs, string key)
+    private static string? Fault(PreferenceStore prefs, string key, ShopLimits shop)
     {
         if (PreferenceKeyText.HasControlCharacters(key))
         {
@@ -83,6 +93,8 @@ public static class SavedValueCheck
         {
             return null;
         }
+
+        rule = shop.Narrow(rule);
 
         PreferenceKind? kind = prefs.KindOf(key);
         if (kind != rule.Kind)
@@ -146,5 +158,11 @@ public static class SavedValueCheck
     /// <summary>A hostile file may hold a megabyte of text in one value: the log line shows its start.</summary>
     private static string Clipped(string text) => text.Length <= 60 ? text : string.Concat(text.AsSpan(0, 60), "…");
 
-    private sealed record Rule(string Key, bool IsPrefix, PreferenceKind Kind, double Min, double Max);
+    /// <summary>One key's type and range.</summary>
+    /// <param name="Key">The key, or the prefix of numbered keys.</param>
+    /// <param name="IsPrefix">True for numbered keys ("ShopObject7").</param>
+    /// <param name="Kind">The type the game writes.</param>
+    /// <param name="Min">The smallest value the game writes.</param>
+    /// <param name="Max">The largest value the game writes.</param>
+    internal sealed record Rule(string Key, bool IsPrefix, PreferenceKind Kind, double Min, double Max);
 }

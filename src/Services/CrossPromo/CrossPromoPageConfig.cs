@@ -1,5 +1,6 @@
 using System.Text.Json;
 using Formshift.Engine.Core;
+using Formshift.Engine.Storage;
 
 namespace Formshift.Services.CrossPromo;
 
@@ -14,27 +15,17 @@ public sealed record CrossPromoPageConfig(string Heading, string ButtonText, IRe
     /// <summary>Reads a configuration file; null with one log line when it is missing, too large or malformed.</summary>
     public static CrossPromoPageConfig? Load(string path)
     {
-        try
+        FileReadResult file = BoundedFile.Read(path, MaxFileBytes);
+        switch (file.Status)
         {
-            var file = new FileInfo(path);
-            if (!file.Exists)
-            {
+            case FileReadStatus.Read:
+                return Parse(BoundedFile.Text(file.Bytes), path);
+            case FileReadStatus.Missing:
                 DebugLog.Always(LogLevel.Warning, $"cross-promotion: no page configuration at {path}; its slots stay empty");
                 return null;
-            }
-
-            if (file.Length > MaxFileBytes)
-            {
-                DebugLog.Always(LogLevel.Warning, $"cross-promotion: {path} is larger than {MaxFileBytes} bytes; its slots stay empty");
+            default:
+                DebugLog.Always(LogLevel.Warning, $"cross-promotion: {path} {file.Fault}; its slots stay empty");
                 return null;
-            }
-
-            return Parse(File.ReadAllText(path), path);
-        }
-        catch (Exception ex) when (ex is IOException or UnauthorizedAccessException)
-        {
-            DebugLog.Always(LogLevel.Warning, $"cross-promotion: {path} cannot be read ({ex.Message}); its slots stay empty");
-            return null;
         }
     }
 
@@ -61,13 +52,14 @@ public sealed record CrossPromoPageConfig(string Heading, string ButtonText, IRe
             var unknown = new List<string>();
             foreach (JsonElement id in ids.EnumerateArray())
             {
-                if (id.ValueKind == JsonValueKind.String && PromotedAppCatalogue.Find(id.GetString()!) is { } app)
+                string? idText = JsonText.TryGetString(id);
+                if (idText is not null && PromotedAppCatalogue.Find(idText) is { } app)
                 {
                     apps.Add(app);
                 }
                 else
                 {
-                    unknown.Add(id.ToString());
+                    unknown.Add(idText is null ? id.ValueKind.ToString().ToLowerInvariant() : PreferenceKeyText.Printable(idText));
                 }
             }
 
@@ -82,10 +74,15 @@ public sealed record CrossPromoPageConfig(string Heading, string ButtonText, IRe
         {
             return Refuse(where, $"it is not JSON (line {(ex.LineNumber ?? 0) + 1})");
         }
+        catch (InvalidOperationException)
+        {
+            // Looking a field up unescapes the names before it, and one escaping an unpaired surrogate cannot be.
+            return Refuse(where, "a field's name is no text (an unpaired surrogate escape)");
+        }
     }
 
     private static string Text(JsonElement root, string name, string fallback) =>
-        root.TryGetProperty(name, out JsonElement value) && value.ValueKind == JsonValueKind.String && value.GetString() is { Length: > 0 } text ? text : fallback;
+        root.TryGetProperty(name, out JsonElement value) && JsonText.TryGetString(value) is { Length: > 0 } text ? text : fallback;
 
     private static CrossPromoPageConfig? Refuse(string where, string why)
     {

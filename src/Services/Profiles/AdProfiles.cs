@@ -1,4 +1,5 @@
 using System.Text.Json;
+using Formshift.Engine.Storage;
 
 namespace Formshift.Services.Profiles;
 
@@ -36,6 +37,9 @@ public static class AdProfiles
     /// <summary>No internet: every load fails with a network error.</summary>
     public static AdProfile Offline { get; } = new() { Name = "offline", Online = false };
 
+    /// <summary>Largest profile file read (64 KiB): a profile lists a dozen numbers.</summary>
+    public const int MaxFileBytes = 64 * 1024;
+
     /// <summary>The names of the built-in profiles.</summary>
     public static IReadOnlyList<string> Names { get; } = ["default", "no-fill", "flaky", "offline"];
 
@@ -60,19 +64,13 @@ public static class AdProfiles
             return (builtIn, null);
         }
 
-        if (!File.Exists(nameOrFile))
+        FileReadResult file = BoundedFile.Read(nameOrFile, MaxFileBytes);
+        return file.Status switch
         {
-            return (null, $"no ad profile {nameOrFile}: name one of {string.Join(", ", Names)} or a profile file");
-        }
-
-        try
-        {
-            return Parse(Path.GetFileName(nameOrFile), File.ReadAllText(nameOrFile));
-        }
-        catch (Exception ex) when (ex is IOException or UnauthorizedAccessException)
-        {
-            return (null, $"ad profile {nameOrFile} cannot be read: {ex.Message}");
-        }
+            FileReadStatus.Read => Parse(Path.GetFileName(nameOrFile), BoundedFile.Text(file.Bytes)),
+            FileReadStatus.Missing => (null, $"no ad profile {nameOrFile}: name one of {string.Join(", ", Names)} or a profile file"),
+            _ => (null, $"ad profile {nameOrFile} {file.Fault}"),
+        };
     }
 
     /// <summary>Reads profile text; the name defaults to <paramref name="fileName"/>.</summary>

@@ -2,6 +2,7 @@ using System.Net;
 using System.Net.Http.Headers;
 using System.Text.Json;
 using Formshift.Engine.Core;
+using Formshift.Engine.Storage;
 
 namespace Formshift.Services.RemoteConfig;
 
@@ -235,25 +236,19 @@ internal sealed class ConfigFetcher
         }
     }
 
-    private async Task<FetchOutcome> FetchFileAsync(string path, CancellationToken token)
+    private Task<FetchOutcome> FetchFileAsync(string path, CancellationToken token)
     {
-        var file = new FileInfo(path);
-        if (!file.Exists)
+        token.ThrowIfCancellationRequested();
+        // A regular file only, opened without blocking: a FIFO or a device at the path would hold the fetch forever.
+        FileReadResult file = BoundedFile.Read(path, settings.MaxBodyBytes);
+        FetchOutcome outcome = file.Status switch
         {
-            return FetchOutcome.Error($"there is no file {path}");
-        }
-
-        if (file.Length > settings.MaxBodyBytes)
-        {
-            return TooLarge(path);
-        }
-
-        var stream = new FileStream(path, FileMode.Open, FileAccess.Read, FileShare.Read, 4096, useAsync: true);
-        await using (stream.ConfigureAwait(false))
-        {
-            byte[]? body = await ReadCappedAsync(stream, settings.MaxBodyBytes, token).ConfigureAwait(false);
-            return body is null ? TooLarge(path) : Parse(body, path);
-        }
+            FileReadStatus.Read => Parse(file.Bytes, path),
+            FileReadStatus.Missing => FetchOutcome.Error($"there is no file {path}"),
+            FileReadStatus.TooLarge => TooLarge(path),
+            _ => FetchOutcome.Error($"{path} {file.Fault}"),
+        };
+        return Task.FromResult(outcome);
     }
 
     private FetchOutcome Throttled(RetryConditionHeaderValue? retryAfter, string where)

@@ -1,4 +1,5 @@
 using Formshift.Engine.Core;
+using Formshift.Engine.Tests.Storage;
 
 namespace Formshift.Engine.Tests.Core;
 
@@ -51,6 +52,46 @@ public class FileLogSinkTests
         finally
         {
             Directory.Delete(folder, recursive: true);
+        }
+    }
+
+    [Theory]
+    [InlineData("a link to a file outside", "link")]
+    [InlineData("a FIFO", "fifo")]
+    [InlineData("a link to a FIFO", "fifo-link")]
+    public async Task ALinkOrAFifoWhereTheLogBelongsIsRefusedInOneLineAndNeverWritten(string kind, string setup)
+    {
+        using var folder = new TemporaryDirectory();
+        using var outside = new TemporaryDirectory();
+        string path = folder.Combine("formshift.log");
+        string victim = outside.Combine("victim");
+        switch (setup)
+        {
+            case "link":
+                File.WriteAllText(victim, "precious");
+                File.CreateSymbolicLink(path, victim);
+                break;
+            case "fifo":
+                PreferenceStoreHostileTests.MakeFifo(path);
+                break;
+            default:
+                PreferenceStoreHostileTests.MakeFifo(victim);
+                File.CreateSymbolicLink(path, victim);
+                break;
+        }
+
+        var warnings = new StringWriter();
+        await Task.Run(() =>
+        {
+            using var sink = new FileLogSink(path, warnings: warnings);
+            sink.Write(LogLevel.Warning, "never written");
+        }).WaitAsync(TimeSpan.FromSeconds(20));
+
+        string line = Assert.Single(warnings.ToString().Split(Environment.NewLine, StringSplitOptions.RemoveEmptyEntries));
+        Assert.True(line.Contains(setup == "fifo" ? "not a regular file" : "symbolic link", StringComparison.Ordinal), $"{kind}: {line}");
+        if (setup == "link")
+        {
+            Assert.Equal("precious", File.ReadAllText(victim));
         }
     }
 }

@@ -181,8 +181,8 @@ public sealed class PreferenceStoreTests
         using (PreferenceStore store = PreferenceStore.Open(folder.Path))
         {
             store.SetInt("Cash", 5);
-            // A folder where the temporary file must go makes every save fail, even for root.
-            Directory.CreateDirectory(folder.Combine("prefs.json.tmp"));
+            // A folder where the file must go makes every rename over it fail, even for root.
+            Directory.CreateDirectory(folder.PrefsFile);
 
             store.SaveIfDirty();
             store.SetInt("Cash", 6);
@@ -193,7 +193,7 @@ public sealed class PreferenceStoreTests
             Assert.False(File.Exists(folder.PrefsFile));
             Assert.Single(log.Warnings());
 
-            Directory.Delete(folder.Combine("prefs.json.tmp"));
+            Directory.Delete(folder.PrefsFile);
             store.SaveIfDirty();
             Assert.False(store.IsDirty);
         }

@@ -57,6 +57,30 @@ public sealed class SavedValueCheckTests
         }
     }
 
+    [Theory]
+    [InlineData("Shops", 3, true)]
+    [InlineData("Shops", 4, false)]
+    [InlineData("Cash", -11.2f, true)]
+    [InlineData("Cash", -11.3f, false)]
+    [InlineData("Cash", -0.3f, true)]
+    public void TheShopBoundsAreaCountsAndHowFarDropsCanTakeTheBalance(string key, float value, bool stays)
+    {
+        // Three areas whose objects cost 112 pieces together: at most 3 completed, and at least -11.2 left after every drop.
+        var shop = new ShopLimits(Areas: 3, Pieces: 112);
+        using PreferenceStore prefs = PreferenceStore.InMemory();
+        if (key == "Shops")
+        {
+            prefs.SetInt(key, (int)value);
+        }
+        else
+        {
+            prefs.SetFloat(key, value);
+        }
+
+        Assert.Equal(stays ? 0 : 1, SavedValueCheck.Apply(prefs, shop));
+        Assert.Equal(stays, prefs.HasKey(key));
+    }
+
     [Fact]
     public void AKeyWithControlCharactersIsRemovedAndNamedOnOneLine()
     {

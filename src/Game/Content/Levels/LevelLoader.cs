@@ -1,5 +1,6 @@
 using System.Globalization;
 using System.Text.Json;
+using Formshift.Engine.Storage;
 using Formshift.Game.Content.Racers;
 using Formshift.Game.Content.Track;
 using Formshift.Game.Race;
@@ -22,23 +23,25 @@ public static class LevelLoader
 
     public const float MaxDifficulty = 20f;
 
+    /// <summary>Most stretches a track may hold: the longest level has 13, and each one is built and raced.</summary>
+    public const int MaxStretches = 60;
+
+    /// <summary>Largest level file read (64 KiB): the largest shipped one is under 1 KiB.</summary>
+    public const int MaxFileBytes = 64 * 1024;
+
     private static readonly JsonDocumentOptions Options = new() { AllowTrailingCommas = true, CommentHandling = JsonCommentHandling.Skip };
 
     /// <summary>Reads a level file from disk.</summary>
     public static LevelData Load(string path)
     {
         string fileName = Path.GetFileName(path);
-        string json;
-        try
+        FileReadResult file = BoundedFile.Read(path, MaxFileBytes);
+        if (!file.IsRead)
         {
-            json = File.ReadAllText(path);
-        }
-        catch (Exception ex) when (ex is IOException or UnauthorizedAccessException)
-        {
-            throw new LevelFileException(fileName, "file", $"cannot be read ({ex.Message})", ex);
+            throw new LevelFileException(fileName, "file", file.Fault);
         }
 
-        return Parse(fileName, json);
+        return Parse(fileName, BoundedFile.Text(file.Bytes));
     }
 
     /// <summary>Reads a level from its text; <paramref name="fileName"/> is what the messages call it.</summary>
@@ -155,7 +158,8 @@ public static class LevelLoader
         foreach (JsonElement entry in list.EnumerateArray())
         {
             string place = $"playerTypes[{i}]";
-            if (entry.ValueKind != JsonValueKind.String || !Enum.TryParse(entry.GetString(), ignoreCase: false, out PlayerType type) || !Enum.IsDefined(type) || int.TryParse(entry.GetString(), out _))
+            string? text = JsonText.TryGetString(entry);
+            if (text is null || !Enum.TryParse(text, ignoreCase: false, out PlayerType type) || !Enum.IsDefined(type) || int.TryParse(text, out _))
             {
                 throw new LevelFileException(fileName, place, $"{entry.GetRawText()} is not a form name (one of {string.Join(", ", Enum.GetNames<PlayerType>())})");
             }
@@ -196,7 +200,7 @@ public static class LevelLoader
             }
 
             RejectUnknown(fileName, place, entry, "name", "difficulty");
-            string name = entry.TryGetProperty("name", out JsonElement n) && n.ValueKind == JsonValueKind.String ? n.GetString()! : $"Opponent {i + 1}";
+            string name = entry.TryGetProperty("name", out JsonElement n) && JsonText.TryGetString(n) is { } text ? text : $"Opponent {i + 1}";
             float difficulty = ReadNumber(fileName, place, entry, "difficulty", 0f, MaxDifficulty, required: true, 0f);
             opponents[i++] = new OpponentData(name, difficulty);
         }
@@ -212,6 +216,11 @@ public static class LevelLoader
             throw new LevelFileException(fileName, "track", "must list at least one stretch");
         }
 
+        if (list.GetArrayLength() > MaxStretches)
+        {
+            throw new LevelFileException(fileName, "track", $"lists {list.GetArrayLength()} stretches, more than the {MaxStretches} a track may hold");
+        }
+
         var track = new StretchData[list.GetArrayLength()];
         int i = 0;
         foreach (JsonElement entry in list.EnumerateArray())
@@ -222,12 +231,11 @@ public static class LevelLoader
                 throw new LevelFileException(fileName, $"stretch {index}", "must be an object with a kind and a length");
             }
 
-            if (!entry.TryGetProperty("kind", out JsonElement kindElement) || kindElement.ValueKind != JsonValueKind.String)
+            if (!entry.TryGetProperty("kind", out JsonElement kindElement) || JsonText.TryGetString(kindElement) is not { } kindName)
             {
                 throw new LevelFileException(fileName, $"stretch {index}", "has no kind");
             }
 
-            string kindName = kindElement.GetString()!;
             string place = $"stretch {index} ({kindName})";
             if (StretchKinds.Find(kindName) is not { } kind)
             {

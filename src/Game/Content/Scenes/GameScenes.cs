@@ -68,7 +68,24 @@ public static class GameScenes
         }
 
         files.Sort((a, b) => a.Number.CompareTo(b.Number));
+        ReportGaps(files);
         return files.ConvertAll(f => f.Path);
+    }
+
+    /// <summary>The levels are numbered by their place in the list: a file missing from the row moves every later one up, which is said.</summary>
+    private static void ReportGaps(List<(int Number, string Path)> files)
+    {
+        int expected = 1;
+        foreach ((int number, string path) in files)
+        {
+            for (; expected < number; expected++)
+            {
+                string missing = Path.Combine(Path.GetDirectoryName(path) ?? string.Empty, $"level{expected}.json");
+                DebugLog.Always(LogLevel.Warning, $"level file {missing} is missing: the levels after it are numbered one lower");
+            }
+
+            expected = number + 1;
+        }
     }
 
     /// <summary>Reads the file as the level loads, so a broken file shows its error screen and nothing else fails.</summary>

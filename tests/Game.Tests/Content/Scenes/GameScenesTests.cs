@@ -1,3 +1,4 @@
+using Formshift.Engine.Core;
 using Formshift.Engine.Hosting;
 using Formshift.Engine.UI;
 using Formshift.Game.Content.Scenes;
@@ -60,6 +61,28 @@ public class GameScenesTests : IDisposable
     }
 
     [Fact]
+    public void AFileMissingFromTheRowOfLevelsIsNamedInTheLog()
+    {
+        Directory.CreateDirectory(folder);
+        string level = File.ReadAllText(Path.Combine(GameScenes.LevelFolder, "level1.json"));
+        File.WriteAllText(Path.Combine(folder, "level1.json"), level);
+        File.WriteAllText(Path.Combine(folder, "level3.json"), level);
+        var lines = new FolderLines(folder);
+        DebugLog.AddSink(lines);
+        try
+        {
+            Assert.Equal(["level1.json", "level3.json"], GameScenes.LevelFiles(folder).Select(Path.GetFileName));
+        }
+        finally
+        {
+            DebugLog.RemoveSink(lines);
+        }
+
+        string warning = Assert.Single(lines.Warnings);
+        Assert.Contains(Path.Combine(folder, "level2.json") + " is missing", warning, StringComparison.Ordinal);
+    }
+
+    [Fact]
     public void ARefusedLevelFileShowsItsMessageInsteadOfTheRace()
     {
         Directory.CreateDirectory(folder);
@@ -96,5 +119,21 @@ public class GameScenesTests : IDisposable
         host.Runtime.Scenes.LoadScene(index);
         host.RunFrames(1);
         return host.Runtime.Scenes.ActiveScene!.Name;
+    }
+
+    /// <summary>The warnings that name one folder: the log is the process's, and other tests write to it too.</summary>
+    private sealed class FolderLines(string folder) : ILogSink
+    {
+        private readonly System.Collections.Concurrent.ConcurrentQueue<string> warnings = new();
+
+        public string[] Warnings => [.. warnings];
+
+        public void Write(LogLevel level, string message)
+        {
+            if (level == LogLevel.Warning && message.Contains(folder, StringComparison.Ordinal))
+            {
+                warnings.Enqueue(message);
+            }
+        }
     }
 }
