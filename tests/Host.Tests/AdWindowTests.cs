@@ -67,7 +67,9 @@ public sealed class AdWindowTests : IDisposable
     private Screenshot Capture(string name, int frames, string[] args)
     {
         string path = Path.Combine(folder, name);
-        (int exit, _, string errors) = WindowRunner.Run([.. args, "--frames", frames.ToString(System.Globalization.CultureInfo.InvariantCulture), "--screenshot", path, "--data-dir", Path.Combine(folder, name + ".data")]);
+        // Two thousand frames of a software-rendered window take well over the usual two minutes while the rest of
+        // the suite's windows run beside it; the clicks are set by frame, so a slow machine only takes longer.
+        (int exit, _, string errors) = WindowRunner.Run(TimeSpan.FromMinutes(6), [.. args, "--frames", frames.ToString(System.Globalization.CultureInfo.InvariantCulture), "--screenshot", path, "--data-dir", Path.Combine(folder, name + ".data")]);
         Assert.True(exit == 0, $"exit {exit}: {errors}");
         return Screenshot.Load(path);
     }
