@@ -53,7 +53,8 @@ public static class AdScenes
             ("Game-play scene", panel.nextscene),
             ("Start the game", () => starter.SetActive(true)),
         ];
-        // The buttons keep to the band in the middle of the screen, above the MREC centred at the bottom.
+        // The buttons keep to the band in the middle of the screen that neither MREC position reaches (the top
+        // left one of the mediation network, the bottom left one of the second network).
         for (int i = 0; i < buttons.Length; i++)
         {
             int row = i / 3;
