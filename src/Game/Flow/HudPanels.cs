@@ -104,11 +104,11 @@ public static class HudPanels
         Label cash = FlowWidgets.Text(c, "Cash", new Vector2(0f, 228f), new Vector2(900f, 70f), string.Empty, 54f, Color.FromHex(0xE09A12));
         var settings = new SettingsScript { cashText = cash };
 
-        // The two switches share a row, each with its caption on its left.
-        FlowWidgets.Text(c, "SoundCaption", new Vector2(-335f, 100f), new Vector2(220f, 100f), "Sound", 60f, FlowWidgets.Ink);
-        (settings.soundOn, settings.soundOff) = Toggle(sprites, c, "Sound", new Vector2(-115f, 100f), settings.SoundSetting);
-        FlowWidgets.Text(c, "MusicCaption", new Vector2(125f, 100f), new Vector2(220f, 100f), "Music ♫", 60f, FlowWidgets.Ink);
-        (settings.musicOn, settings.musicOff) = Toggle(sprites, c, "Music", new Vector2(345f, 100f), settings.MusicSetting);
+        // The two switches share a row, each with its caption close on its left.
+        Caption(c, "SoundCaption", new Vector2(-362f, 100f), "Sound");
+        (settings.soundOn, settings.soundOff) = Toggle(sprites, c, "Sound", new Vector2(-140f, 100f), settings.SoundSetting);
+        Caption(c, "MusicCaption", new Vector2(118f, 100f), "Music ♫");
+        (settings.musicOn, settings.musicOff) = Toggle(sprites, c, "Music", new Vector2(340f, 100f), settings.MusicSetting);
 
         SceneObject dialog = RateUsDialogCard(sprites, panel);
         Button rate = FlowWidgets.Button(sprites, c, "RateUs", Centre, new Vector2(-200f, -40f), new Vector2(360f, 110f), FlowWidgets.Calm, "★ Rate us", 52f);
@@ -125,12 +125,16 @@ public static class HudPanels
         return panel;
     }
 
+    /// <summary>A switch's caption, right-aligned to end just before its switch 222 units to the right of its middle.</summary>
+    private static void Caption(SceneObject card, string name, Vector2 position, string text) =>
+        FlowWidgets.Text(card, name, position, new Vector2(230f, 100f), text, 60f, FlowWidgets.Ink).Alignment = TextAlignment.Right;
+
     /// <summary>The two faces of a toggle: "ON" switches off when pressed (1), "OFF" switches on (0).</summary>
     private static (SceneObject On, SceneObject Off) Toggle(HudSprites sprites, SceneObject card, string name, Vector2 position, Action<int> set)
     {
-        Button on = FlowWidgets.Button(sprites, card, name + "On", Centre, position, new Vector2(200f, 110f), FlowWidgets.Good, "ON", 60f);
+        Button on = FlowWidgets.Button(sprites, card, name + "On", Centre, position, new Vector2(190f, 110f), FlowWidgets.Good, "ON", 60f);
         on.OnClick.AddListener(() => set(1));
-        Button off = FlowWidgets.Button(sprites, card, name + "Off", Centre, position, new Vector2(200f, 110f), FlowWidgets.Muted, "OFF", 60f);
+        Button off = FlowWidgets.Button(sprites, card, name + "Off", Centre, position, new Vector2(190f, 110f), FlowWidgets.Muted, "OFF", 60f);
         off.OnClick.AddListener(() => set(0));
         return (on.SceneObject, off.SceneObject);
     }
