@@ -20,15 +20,17 @@ public static class HudPanels
     /// Its 250 points are at most 597 units tall (a window of the reference shape, whose canvas leaves the banner's
     /// band free): shown in the top left corner it comes down to here.
     /// </summary>
-    public const float RectangleFreeBandTop = 362f;
+    private const float RectangleFreeBandTop = 362f;
 
     /// <summary>
     /// The bottom of that band: shown in the bottom left corner, the rectangle's lowest 50 points lie in the banner's
     /// band below the canvas, and the 200 above come up to here.
     /// </summary>
-    public const float RectangleFreeBandBottom = -482f;
+    private const float RectangleFreeBandBottom = -482f;
 
     private const float FreeBandMargin = 32f;
+
+    // The narrowest canvas is 1080 units wide: the card leaves a margin on every window.
     private static readonly Vector2 SettingsCardSize = new(1000f, RectangleFreeBandTop - RectangleFreeBandBottom - (2f * FreeBandMargin));
     private static readonly Vector2 SettingsCardPosition = new(0f, (RectangleFreeBandTop + RectangleFreeBandBottom) / 2f);
 
