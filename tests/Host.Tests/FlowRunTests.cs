@@ -159,8 +159,8 @@ public sealed class FlowRunTests : IDisposable
     }
 
     // The panel's green RESUME button; nothing of the race has its colour.
-    // The card stands above the rectangle ad's place at the bottom, so its resume button lies about half way down.
-    private static float ResumeButton(Screenshot shot) => shot.LongestRun(0.45f, 0.55f, p => p.R < 70 && p.G > 170 && p.B is > 90 and < 130);
+    // The card keeps to the band between the rectangle ad's two corners, so its resume button lies below the middle.
+    private static float ResumeButton(Screenshot shot) => shot.LongestRun(0.57f, 0.62f, p => p.R < 70 && p.G > 170 && p.B is > 90 and < 130);
 
     private static int Bar(Screenshot shot) =>
         shot.Count(PlayerBar.Left, PlayerBar.Top, PlayerBar.Right, PlayerBar.Bottom, p => p.R > 80 && p.R > p.G * 1.4 && p.R > p.B * 2);

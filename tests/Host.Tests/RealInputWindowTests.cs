@@ -86,8 +86,17 @@ public sealed class RealInputWindowTests : IDisposable
     // The shop's floor tiles cover the lower part of the window; the start screen that follows the run button is sky blue.
     private static bool IsShop(Screenshot shot) => shot.Count(0f, 0.85f, 1f, 1f, p => p.R > 225 && p.G > 215 && p.B > 170 && p.B < 225) > shot.Width * shot.Height * 0.15f * 0.4f;
 
-    /// <summary>The settings panel's Sound toggle: the uppermost green button below the race's standings (the green racer's bar is that green too).</summary>
-    private static (int X, int Y) SoundToggle(Screenshot panel) => Blob(panel, IsToggleGreen, 80, panel.Height / 5) ?? throw new Xunit.Sdk.XunitException("the settings panel's Sound toggle is not on screen");
+    /// <summary>
+    /// The settings panel's Sound toggle: on the uppermost row of green buttons below the race's standings (the green
+    /// racer's bar is that green too), the left one; Music's shares its row.
+    /// </summary>
+    private static (int X, int Y) SoundToggle(Screenshot panel)
+    {
+        const int minRun = 80;
+        (int _, int y) = Blob(panel, IsToggleGreen, minRun, panel.Height / 5) ?? throw new Xunit.Sdk.XunitException("the settings panel's Sound toggle is not on screen");
+        (int left, int right) = FirstRun(panel, y, IsToggleGreen, minRun);
+        return ((left + right) / 2, y);
+    }
 
     /// <summary>The middle of the uppermost band of rows (from <paramref name="fromRow"/> down) that each hold an unbroken run of at least <paramref name="minRun"/> matching pixels.</summary>
     private static (int X, int Y)? Blob(Screenshot shot, Func<(byte R, byte G, byte B), bool> match, int minRun, int fromRow = 0)
@@ -111,6 +120,29 @@ public sealed class RealInputWindowTests : IDisposable
         }
 
         return null;
+    }
+
+    /// <summary>The leftmost unbroken run of at least <paramref name="minRun"/> matching pixels in a row.</summary>
+    private static (int Left, int Right) FirstRun(Screenshot shot, int y, Func<(byte R, byte G, byte B), bool> match, int minRun)
+    {
+        int start = -1;
+        for (int x = 0; x <= shot.Width; x++)
+        {
+            if (x < shot.Width && match(shot.Pixel(x, y)))
+            {
+                start = start < 0 ? x : start;
+                continue;
+            }
+
+            if (start >= 0 && x - start >= minRun)
+            {
+                return (start, x - 1);
+            }
+
+            start = -1;
+        }
+
+        throw new Xunit.Sdk.XunitException($"no green run of {minRun} pixels in row {y}");
     }
 
     private static (int Left, int Right) LongestRun(Screenshot shot, int y, Func<(byte R, byte G, byte B), bool> match)

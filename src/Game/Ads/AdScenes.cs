@@ -36,7 +36,7 @@ public static class AdScenes
         starter.AddBehaviour(new MaxStarter());
         starter.SetActive(false);
         canvas.AddChild(starter);
-        UIFactory.Label(canvas, "Title", new Vector2(0.5f, 1f), new Vector2(0f, -90f), new Vector2(1000f, 80f), "Ad test panel", 60f, Color.White);
+        UIFactory.Label(canvas, "Title", new Vector2(0.5f, 0.5f), new Vector2(0f, 300f), new Vector2(1000f, 80f), "Ad test panel", 60f, Color.White);
         (string Caption, Action Tap)[] buttons =
         [
             ("Menu interstitial", panel.ShowMainMenuInter),
@@ -53,7 +53,9 @@ public static class AdScenes
             ("Game-play scene", panel.nextscene),
             ("Start the game", () => starter.SetActive(true)),
         ];
-        // The buttons keep to the band in the middle of the screen, above the MREC centred at the bottom.
+        // The buttons keep to the band in the middle of the screen that neither MREC position reaches (the top
+        // left one of the mediation network, the bottom left one of the second network); the title and the status
+        // line stand in it too, just above them.
         for (int i = 0; i < buttons.Length; i++)
         {
             int row = i / 3;
@@ -64,7 +66,7 @@ public static class AdScenes
         }
 
         Flow.PanelKeyMap.Attach(canvas, Flow.PanelKeyMap.ButtonsOnly);
-        canvas.AddBehaviour(new AdStatusLabel()).label = UIFactory.Label(canvas, "Status", new Vector2(0.5f, 1f), new Vector2(0f, -170f), new Vector2(1040f, 60f), string.Empty, 30f, Color.FromHex(0xDDE3EE));
+        canvas.AddBehaviour(new AdStatusLabel()).label = UIFactory.Label(canvas, "Status", new Vector2(0.5f, 0.5f), new Vector2(0f, 225f), new Vector2(1040f, 60f), string.Empty, 30f, Color.FromHex(0xDDE3EE));
         scene.Add(canvas);
     }
 

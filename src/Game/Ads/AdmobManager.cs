@@ -174,8 +174,7 @@ public class AdmobManager : Behaviour
         {
             // Logged before the view exists, as the line always has been: it names no view yet.
             DebugLog.Info($"Big View  {bigBannerView}");
-            // Centred at the bottom: the panels that show it keep that place free (a corner would cover their buttons).
-            bigBannerView = Sdk.CreateBannerView(AdsIDS.admboBigBannerID, AdSize.MediumRectangle, AdPosition.Bottom);
+            bigBannerView = Sdk.CreateBannerView(AdsIDS.admboBigBannerID, AdSize.MediumRectangle, AdPosition.BottomLeft);
             bigBannerView.OnAdOpening += SetFacadeBusy;
             bigBannerView.OnAdLoaded += () => DebugLog.Info("Big banner HandleAdLoaded event received");
             bigBannerView.OnAdFailedToLoad += error => DebugLog.Info($"Big banner HandleFailedToReceiveAd event received with message: {error.GetMessage()}");

@@ -166,8 +166,7 @@ public partial class MaxAdManager
 
         mrecHandlersSubscribed = true;
         mrecHandlers.Subscribe(sdk.MRec);
-        // Where the second network's rectangle shows too, the place its panels keep free.
-        sdk.CreateMRec(AdsIDS.MaxMRecAdId, MediationViewPosition.BottomCenter);
+        sdk.CreateMRec(AdsIDS.MaxMRecAdId, MediationViewPosition.TopLeft);
     }
 
     public void ToggleMRecVisibility()

@@ -4,7 +4,7 @@ namespace Formshift.Game.Flow;
 
 /// <summary>
 /// Hides another part of the screen while its own object is shown, and gives it back as it was: the race's switch
-/// buttons go while the settings panel is open, so the rectangle ad at the bottom covers none of them.
+/// buttons go while the settings panel is open, so the rectangle ad in the bottom left corner covers none of them.
 /// </summary>
 public class HiddenWhileShown : Behaviour
 {

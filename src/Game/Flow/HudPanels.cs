@@ -16,14 +16,23 @@ namespace Formshift.Game.Flow;
 public static class HudPanels
 {
     /// <summary>
-    /// The top of the rectangle ad above the middle of a 1920-unit canvas, at the most it reaches: its 250 points are
-    /// 597 units tall on a portrait window whose canvas leaves the banner's band free, and 562 units above the
-    /// bottom edge when no band is left.
+    /// The top of the band about the middle of a 1920-unit canvas that the rectangle ad reaches on no window shape.
+    /// Its 250 points are at most 597 units tall (a window of the reference shape, whose canvas leaves the banner's
+    /// band free): shown in the top left corner it comes down to here.
     /// </summary>
-    public const float RectangleAdTop = -398f;
+    private const float RectangleFreeBandTop = 362f;
 
-    private const float SettingsCardHeight = 1120f;
-    private const float SettingsCardBottom = RectangleAdTop + 48f;
+    /// <summary>
+    /// The bottom of that band: shown in the bottom left corner, the rectangle's lowest 50 points lie in the banner's
+    /// band below the canvas, and the 200 above come up to here.
+    /// </summary>
+    private const float RectangleFreeBandBottom = -482f;
+
+    private const float FreeBandMargin = 32f;
+
+    // The narrowest canvas is 1080 units wide: the card leaves a margin on every window.
+    private static readonly Vector2 SettingsCardSize = new(1000f, RectangleFreeBandTop - RectangleFreeBandBottom - (2f * FreeBandMargin));
+    private static readonly Vector2 SettingsCardPosition = new(0f, (RectangleFreeBandTop + RectangleFreeBandBottom) / 2f);
 
     private static readonly Vector2 Centre = new(0.5f);
 
@@ -84,32 +93,33 @@ public static class HudPanels
     }
 
     /// <summary>
-    /// The pause menu (pausing the game while open), hidden, on a canvas: the race HUD's, and the shop's too. Its card
-    /// stands in the upper part of the screen: the 300 × 250 point rectangle ad the panel brings up is centred at the
-    /// bottom edge, and the strip up to <see cref="RectangleAdTop"/> stays its own.
+    /// The pause menu (pausing the game while open), hidden, on a canvas: the race HUD's, and the shop's too. The
+    /// 300 × 250 point rectangle ad the panel brings up stands in a left corner, the top one or the bottom one by the
+    /// network that fills it, so the card is wide and low and keeps to the band between the two.
     /// </summary>
     public static SceneObject SettingsPanel(HudSprites sprites, SceneObject canvas)
     {
         SceneObject panel = FlowWidgets.Backdrop(canvas, "SettingsPanel");
-        Image card = FlowWidgets.Card(sprites, panel, "Card", Centre, new Vector2(0f, SettingsCardBottom + (SettingsCardHeight / 2f)), new Vector2(860f, SettingsCardHeight), Color.White);
+        Image card = FlowWidgets.Card(sprites, panel, "Card", Centre, SettingsCardPosition, SettingsCardSize, Color.White);
         SceneObject c = card.SceneObject;
-        FlowWidgets.Text(c, "Title", new Vector2(0f, 460f), new Vector2(760f, 110f), "Paused", 90f, FlowWidgets.Ink);
-        Label cash = FlowWidgets.Text(c, "Cash", new Vector2(0f, 355f), new Vector2(760f, 80f), string.Empty, 58f, Color.FromHex(0xE09A12));
+        FlowWidgets.Text(c, "Title", new Vector2(0f, 312f), new Vector2(900f, 100f), "Paused", 84f, FlowWidgets.Ink);
+        Label cash = FlowWidgets.Text(c, "Cash", new Vector2(0f, 228f), new Vector2(900f, 70f), string.Empty, 54f, Color.FromHex(0xE09A12));
         var settings = new SettingsScript { cashText = cash };
 
-        FlowWidgets.Text(c, "SoundCaption", new Vector2(-190f, 220f), new Vector2(380f, 100f), "Sound", 64f, FlowWidgets.Ink);
-        (settings.soundOn, settings.soundOff) = Toggle(sprites, c, "Sound", new Vector2(190f, 220f), settings.SoundSetting);
-        FlowWidgets.Text(c, "MusicCaption", new Vector2(-190f, 80f), new Vector2(380f, 100f), "Music ♫", 64f, FlowWidgets.Ink);
-        (settings.musicOn, settings.musicOff) = Toggle(sprites, c, "Music", new Vector2(190f, 80f), settings.MusicSetting);
+        // The two switches share a row, each with its caption close on its left.
+        Caption(c, "SoundCaption", new Vector2(-362f, 100f), "Sound");
+        (settings.soundOn, settings.soundOff) = Toggle(sprites, c, "Sound", new Vector2(-140f, 100f), settings.SoundSetting);
+        Caption(c, "MusicCaption", new Vector2(118f, 100f), "Music ♫");
+        (settings.musicOn, settings.musicOff) = Toggle(sprites, c, "Music", new Vector2(340f, 100f), settings.MusicSetting);
 
         SceneObject dialog = RateUsDialogCard(sprites, panel);
-        Button rate = FlowWidgets.Button(sprites, c, "RateUs", Centre, new Vector2(-190f, -80f), new Vector2(340f, 120f), FlowWidgets.Calm, "★ Rate us", 52f);
+        Button rate = FlowWidgets.Button(sprites, c, "RateUs", Centre, new Vector2(-200f, -40f), new Vector2(360f, 110f), FlowWidgets.Calm, "★ Rate us", 52f);
         rate.OnClick.AddListener(() => dialog.SetActive(true));
-        Button privacy = FlowWidgets.Button(sprites, c, "Privacy", Centre, new Vector2(190f, -80f), new Vector2(340f, 120f), FlowWidgets.Muted, "Privacy", 52f);
+        Button privacy = FlowWidgets.Button(sprites, c, "Privacy", Centre, new Vector2(200f, -40f), new Vector2(360f, 110f), FlowWidgets.Muted, "Privacy", 52f);
         privacy.OnClick.AddListener(settings.PrivacyLink);
-        Button resume = FlowWidgets.Button(sprites, c, "Resume", Centre, new Vector2(0f, -270f), new Vector2(560f, 170f), FlowWidgets.Good, "RESUME", 80f);
+        Button resume = FlowWidgets.Button(sprites, c, "Resume", Centre, new Vector2(0f, -190f), new Vector2(560f, 150f), FlowWidgets.Good, "RESUME", 80f);
         resume.OnClick.AddListener(settings.OnPressSaveBtn);
-        FlowWidgets.Text(c, "Hint", new Vector2(0f, -445f), new Vector2(760f, 70f), "Esc resumes too", 44f, FlowWidgets.Muted);
+        FlowWidgets.Text(c, "Hint", new Vector2(0f, -320f), new Vector2(900f, 60f), "Esc resumes too", 44f, FlowWidgets.Muted);
 
         panel.AddBehaviour(settings);
         panel.AddBehaviour<Ads.ShowMRec>();
@@ -117,12 +127,16 @@ public static class HudPanels
         return panel;
     }
 
+    /// <summary>A switch's caption, right-aligned to end just before its switch 222 units to the right of its middle.</summary>
+    private static void Caption(SceneObject card, string name, Vector2 position, string text) =>
+        FlowWidgets.Text(card, name, position, new Vector2(230f, 100f), text, 60f, FlowWidgets.Ink).Alignment = TextAlignment.Right;
+
     /// <summary>The two faces of a toggle: "ON" switches off when pressed (1), "OFF" switches on (0).</summary>
     private static (SceneObject On, SceneObject Off) Toggle(HudSprites sprites, SceneObject card, string name, Vector2 position, Action<int> set)
     {
-        Button on = FlowWidgets.Button(sprites, card, name + "On", Centre, position, new Vector2(260f, 110f), FlowWidgets.Good, "ON", 60f);
+        Button on = FlowWidgets.Button(sprites, card, name + "On", Centre, position, new Vector2(190f, 110f), FlowWidgets.Good, "ON", 60f);
         on.OnClick.AddListener(() => set(1));
-        Button off = FlowWidgets.Button(sprites, card, name + "Off", Centre, position, new Vector2(260f, 110f), FlowWidgets.Muted, "OFF", 60f);
+        Button off = FlowWidgets.Button(sprites, card, name + "Off", Centre, position, new Vector2(190f, 110f), FlowWidgets.Muted, "OFF", 60f);
         off.OnClick.AddListener(() => set(0));
         return (on.SceneObject, off.SceneObject);
     }
@@ -130,7 +144,8 @@ public static class HudPanels
     private static SceneObject RateUsDialogCard(HudSprites sprites, SceneObject settingsPanel)
     {
         SceneObject dialog = FlowWidgets.Backdrop(settingsPanel, "RateUsDialog", 0.4f);
-        Image card = FlowWidgets.Card(sprites, dialog, "Card", Centre, Vector2.Zero, new Vector2(800f, 640f), Color.White);
+        // Over the settings card, in the same band clear of the rectangle ad.
+        Image card = FlowWidgets.Card(sprites, dialog, "Card", Centre, SettingsCardPosition, new Vector2(800f, 640f), Color.White);
         SceneObject c = card.SceneObject;
         FlowWidgets.Text(c, "Title", new Vector2(0f, 220f), new Vector2(740f, 100f), "Enjoying Formshift?", 68f, FlowWidgets.Ink);
         FlowWidgets.Text(c, "Stars", new Vector2(0f, 90f), new Vector2(740f, 120f), "★★★★★", 100f, Color.FromHex(0xFFC93C));

@@ -12,12 +12,16 @@ namespace Formshift.Game.Flow;
 /// </summary>
 public static class PanelKeyMap
 {
-    /// <summary>The race: the HUD opens the settings; the win panel's two steps, the cash and settings panels, the rate-us dialog, the loading cover.</summary>
+    /// <summary>
+    /// The race: the HUD opens the settings; the win panel's two steps, the new character's reveal between them, the
+    /// cash and settings panels, the rate-us dialog, the loading cover.
+    /// </summary>
     internal static readonly PanelEntry[] Race =
     [
         new(string.Empty, [], [], Menu: "GamePanel/Settings", Modal: false, Focusable: false),
         new("WinPanel/UnlockPanel", ["Card/Claim", "Card/WatchVideo"], ["Card/NoThanks"]),
         new("WinPanel/LevelCompletePanel", ["Card/Next"], []),
+        new("UnlockReveal", ["Continue"], ["Continue"]),
         new("RewardPanel", ["Card/Close"], ["Card/Close"]),
         new("SettingsPanel", ["Card/Resume"], ["Card/Resume"], Menu: "Card/Resume"),
         new("SettingsPanel/RateUsDialog", ["Card/Rate"], ["Card/Later"]),

@@ -22,6 +22,7 @@ public sealed class PanelKeyTests
     [InlineData("Level 1", "HUD", "", "Switch Car", "Settings")]
     [InlineData("Level 1", "HUD/WinPanel/UnlockPanel", "WatchVideo", "WatchVideo", "NoThanks")]
     [InlineData("Level 1", "HUD/WinPanel/LevelCompletePanel", "Next", "Next", "")]
+    [InlineData("Level 1", "HUD/UnlockReveal", "Continue", "Continue", "Continue")]
     [InlineData("Level 1", "HUD/RewardPanel", "Close", "Close", "Close")]
     [InlineData("Level 1", "HUD/SettingsPanel", "Resume", "Resume", "Resume")]
     [InlineData("Level 1", "HUD/SettingsPanel/RateUsDialog", "Rate", "Rate", "Later")]
@@ -260,7 +261,9 @@ public sealed class PanelKeyTests
                 }
             }
 
-            Host.RunFrames(2);
+            // The new character's reveal shows its button a moment after it opens.
+            float wait = at.GetBehaviour<CharacterReveal>() is null ? 0f : CharacterReveal.ButtonDelay;
+            Host.RunFrames(2 + (int)MathF.Ceiling(wait * HeadlessHost.DefaultFrameRate));
         }
 
         private void Record(SceneObject obj)
