@@ -212,7 +212,7 @@ public sealed class PreferenceStore : IDisposable
         }
     }
 
-    /// <summary>Saves now if anything changed since the last save; the game loop calls this once per frame.</summary>
+    /// <summary>Saves now if anything changed since the last save: on quit, and whenever a save cannot wait for <see cref="SaveIfDue"/>.</summary>
     public void SaveIfDirty()
     {
         ObjectDisposedException.ThrowIf(disposed, this);
