@@ -1,6 +1,5 @@
 using System.Diagnostics;
 using Formshift.Device;
-using Formshift.Engine.Core;
 
 namespace Formshift.Host.Tests;
 
@@ -52,33 +51,10 @@ public sealed class DesktopUrlOpenerTests
     {
         var opener = new DesktopUrlOpener(_ => throw new System.ComponentModel.Win32Exception("no such program"));
         const string Url = "https://formshift.example/privacy-opener-cannot-start";
-        var lines = new List<string>();
-        var sink = new UrlLines(Url, lines);
-        DebugLog.AddSink(sink);
-        try
-        {
-            opener.Open(Url);
-        }
-        finally
-        {
-            DebugLog.RemoveSink(sink);
-        }
+        using var lines = new LinesNaming(Url);
 
-        Assert.Contains("no such program", Assert.Single(lines), StringComparison.Ordinal);
-    }
+        opener.Open(Url);
 
-    /// <summary>The log lines that name one link (other tests log at the same time).</summary>
-    private sealed class UrlLines(string url, List<string> lines) : ILogSink
-    {
-        public void Write(LogLevel level, string message)
-        {
-            if (message.Contains(url, StringComparison.Ordinal))
-            {
-                lock (lines)
-                {
-                    lines.Add(message);
-                }
-            }
-        }
+        Assert.Contains("no such program", Assert.Single(lines.Lines), StringComparison.Ordinal);
     }
 }

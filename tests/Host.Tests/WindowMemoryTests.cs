@@ -1,5 +1,4 @@
 using System.Text;
-using Formshift.Engine.Core;
 using Formshift.Window;
 
 namespace Formshift.Host.Tests;
@@ -89,32 +88,7 @@ public sealed class WindowMemoryTests : IDisposable
 
     private (SavedWindow? Window, List<string> Lines) LoadLogged()
     {
-        var sink = new LineSink(folder);
-        DebugLog.AddSink(sink);
-        try
-        {
-            return (WindowMemory.Load(folder), sink.Lines);
-        }
-        finally
-        {
-            DebugLog.RemoveSink(sink);
-        }
-    }
-
-    /// <summary>The log lines that name the test's folder (other tests log at the same time).</summary>
-    private sealed class LineSink(string folder) : ILogSink
-    {
-        public List<string> Lines { get; } = [];
-
-        public void Write(LogLevel level, string message)
-        {
-            if (message.Contains(folder, StringComparison.Ordinal))
-            {
-                lock (Lines)
-                {
-                    Lines.Add(message);
-                }
-            }
-        }
+        using var lines = new LinesNaming(folder);
+        return (WindowMemory.Load(folder), lines.Lines);
     }
 }

@@ -1,7 +1,6 @@
 using System.Diagnostics;
 using System.Text;
 using System.Text.Json;
-using Formshift.Engine.Core;
 using Formshift.Game.Content.Levels;
 using Formshift.Game.Flow;
 using Formshift.Services.CrossPromo;
@@ -164,32 +163,15 @@ public sealed class HostileFileTests
 
     private static string? SettingsFault(string path)
     {
-        var lines = new LinesAbout(path);
-        DebugLog.AddSink(lines);
-        try
-        {
-            GameSettings.Load(path);
-        }
-        finally
-        {
-            DebugLog.RemoveSink(lines);
-        }
-
+        using var lines = new LinesNaming(path);
+        GameSettings.Load(path);
         return lines.Text;
     }
 
     private static string? PromotionPageFault(string path)
     {
-        var lines = new LinesAbout(path);
-        DebugLog.AddSink(lines);
-        try
-        {
-            return CrossPromoPageConfig.Load(path) is null ? lines.Text ?? "refused without a word" : null;
-        }
-        finally
-        {
-            DebugLog.RemoveSink(lines);
-        }
+        using var lines = new LinesNaming(path);
+        return CrossPromoPageConfig.Load(path) is null ? lines.Text ?? "refused without a word" : null;
     }
 
     private static async Task<string?> RemoteFaultAsync(string path)
@@ -221,34 +203,5 @@ public sealed class HostileFileTests
         using var mkfifo = Process.Start("mkfifo", [path]);
         mkfifo.WaitForExit();
         Assert.Equal(0, mkfifo.ExitCode);
-    }
-
-    /// <summary>The log lines that name one file, as one text; null when there were none.</summary>
-    private sealed class LinesAbout(string path) : ILogSink
-    {
-        private readonly Lock gate = new();
-        private readonly StringBuilder text = new();
-
-        public string? Text
-        {
-            get
-            {
-                lock (gate)
-                {
-                    return text.Length == 0 ? null : text.ToString();
-                }
-            }
-        }
-
-        public void Write(LogLevel level, string message)
-        {
-            if (message.Contains(path, StringComparison.Ordinal))
-            {
-                lock (gate)
-                {
-                    text.AppendLine(message);
-                }
-            }
-        }
     }
 }

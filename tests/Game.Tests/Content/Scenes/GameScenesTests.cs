@@ -1,4 +1,3 @@
-using Formshift.Engine.Core;
 using Formshift.Engine.Hosting;
 using Formshift.Engine.UI;
 using Formshift.Game.Content.Scenes;
@@ -67,18 +66,14 @@ public class GameScenesTests : IDisposable
         string level = File.ReadAllText(Path.Combine(GameScenes.LevelFolder, "level1.json"));
         File.WriteAllText(Path.Combine(folder, "level1.json"), level);
         File.WriteAllText(Path.Combine(folder, "level3.json"), level);
-        var lines = new FolderLines(folder);
-        DebugLog.AddSink(lines);
-        try
+        List<string> warnings;
+        using (var lines = new LinesNaming(folder))
         {
             Assert.Equal(["level1.json", "level3.json"], GameScenes.LevelFiles(folder).Select(Path.GetFileName));
-        }
-        finally
-        {
-            DebugLog.RemoveSink(lines);
+            warnings = lines.Warnings;
         }
 
-        string warning = Assert.Single(lines.Warnings);
+        string warning = Assert.Single(warnings);
         Assert.Contains(Path.Combine(folder, "level2.json") + " is missing", warning, StringComparison.Ordinal);
     }
 
@@ -119,21 +114,5 @@ public class GameScenesTests : IDisposable
         host.Runtime.Scenes.LoadScene(index);
         host.RunFrames(1);
         return host.Runtime.Scenes.ActiveScene!.Name;
-    }
-
-    /// <summary>The warnings that name one folder: the log is the process's, and other tests write to it too.</summary>
-    private sealed class FolderLines(string folder) : ILogSink
-    {
-        private readonly System.Collections.Concurrent.ConcurrentQueue<string> warnings = new();
-
-        public string[] Warnings => [.. warnings];
-
-        public void Write(LogLevel level, string message)
-        {
-            if (level == LogLevel.Warning && message.Contains(folder, StringComparison.Ordinal))
-            {
-                warnings.Enqueue(message);
-            }
-        }
     }
 }
