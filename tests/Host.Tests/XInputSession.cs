@@ -14,16 +14,14 @@ internal sealed class XInputSession : IDisposable
     private const int ClockEvery = 30;
     private static readonly TimeSpan Patience = TimeSpan.FromSeconds(120);
 
-    private readonly Process server;
+    private readonly XServer server;
     private readonly Process game;
-    private readonly string display;
     private readonly string window;
 
-    private XInputSession(string folder, Process server, string display, Process game)
+    private XInputSession(string folder, XServer server, Process game)
     {
         Folder = folder;
         this.server = server;
-        this.display = display;
         this.game = game;
         WaitForFrame(ClockEvery);
         window = Xdotool("search", "--pid", game.Id.ToString(CultureInfo.InvariantCulture)).Trim().Split('\n')[0];
@@ -40,21 +38,14 @@ internal sealed class XInputSession : IDisposable
     public static XInputSession Start(string folder, params string[] args)
     {
         Directory.CreateDirectory(folder);
-        Process server = StartServer(out string display);
-        var start = new ProcessStartInfo("dotnet") { UseShellExecute = false, RedirectStandardOutput = true, RedirectStandardError = true };
-        start.Environment["DISPLAY"] = display;
-        start.ArgumentList.Add(Path.Combine(AppContext.BaseDirectory, "Formshift.dll"));
-        foreach (string arg in (string[])["--data-dir", folder, "--frames", "36000", "--screenshot", Path.Combine(folder, "clock.png"), "--screenshot-every", ClockEvery.ToString(CultureInfo.InvariantCulture), .. args])
-        {
-            start.ArgumentList.Add(arg);
-        }
-
+        XServer server = XServer.Start();
+        ProcessStartInfo start = server.StartInfo("dotnet", [Path.Combine(AppContext.BaseDirectory, "Formshift.dll"), "--data-dir", folder, "--frames", "36000", "--screenshot", Path.Combine(folder, "clock.png"), "--screenshot-every", ClockEvery.ToString(CultureInfo.InvariantCulture), .. args]);
         Process game = Process.Start(start) ?? throw new InvalidOperationException("the game did not start");
         game.OutputDataReceived += (_, _) => { };
         game.ErrorDataReceived += (_, _) => { };
         game.BeginOutputReadLine();
         game.BeginErrorReadLine();
-        return new XInputSession(folder, server, display, game);
+        return new XInputSession(folder, server, game);
     }
 
     /// <summary>The number of the last frame saved.</summary>
@@ -161,67 +152,16 @@ internal sealed class XInputSession : IDisposable
 
     public void Dispose()
     {
-        Stop(game);
-        Stop(server);
+        XServer.Stop(game);
+        server.Dispose();
     }
 
     private static string Text(int value) => value.ToString(CultureInfo.InvariantCulture);
 
-    private static void Stop(Process process)
-    {
-        try
-        {
-            if (!process.HasExited)
-            {
-                process.Kill(entireProcessTree: true);
-                process.WaitForExit(10_000);
-            }
-        }
-        catch (InvalidOperationException)
-        {
-            // It was gone already.
-        }
-
-        process.Dispose();
-    }
-
-    /// <summary>Starts Xvfb on a free display; it names the display on its output once it takes connections.</summary>
-    private static Process StartServer(out string display)
-    {
-        var start = new ProcessStartInfo("Xvfb") { UseShellExecute = false, RedirectStandardOutput = true, RedirectStandardError = true };
-        foreach (string arg in (string[])["-displayfd", "1", "-screen", "0", "1280x1024x24", "-nolisten", "tcp"])
-        {
-            start.ArgumentList.Add(arg);
-        }
-
-        Process server = Process.Start(start) ?? throw new InvalidOperationException("Xvfb did not start");
-        server.ErrorDataReceived += (_, _) => { };
-        server.BeginErrorReadLine();
-        Task<string?> line = server.StandardOutput.ReadLineAsync();
-        if (!line.Wait(TimeSpan.FromSeconds(30)) || string.IsNullOrWhiteSpace(line.Result))
-        {
-            Stop(server);
-            throw new InvalidOperationException("Xvfb did not name its display");
-        }
-
-        display = ":" + line.Result.Trim();
-        return server;
-    }
-
     private string Xdotool(params string[] args)
     {
-        var start = new ProcessStartInfo("xdotool") { UseShellExecute = false, RedirectStandardOutput = true, RedirectStandardError = true };
-        start.Environment["DISPLAY"] = display;
-        foreach (string arg in args)
-        {
-            start.ArgumentList.Add(arg);
-        }
-
-        using Process tool = Process.Start(start) ?? throw new InvalidOperationException("xdotool did not start");
-        Task<string> output = tool.StandardOutput.ReadToEndAsync();
-        Task<string> errors = tool.StandardError.ReadToEndAsync();
-        Assert.True(tool.WaitForExit(30_000), $"xdotool {string.Join(' ', args)} did not finish");
-        Assert.True(tool.ExitCode == 0, $"xdotool {string.Join(' ', args)} failed: {errors.Result}");
-        return output.Result;
+        (int exit, string output, string errors) = server.Run("xdotool", args);
+        Assert.True(exit == 0, $"xdotool {string.Join(' ', args)} failed: {errors}");
+        return output;
     }
 }

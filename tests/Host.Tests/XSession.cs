@@ -14,23 +14,13 @@ internal sealed class XSession : IDisposable
 
     private static readonly TimeSpan Patience = TimeSpan.FromSeconds(60);
 
-    private readonly Process server;
+    private readonly XServer server;
     private readonly List<Process> games = [];
 
     /// <summary>Starts the server; a <paramref name="dpi"/> is set as the desktop's Xft.dpi, which gives the monitor its content scale.</summary>
     public XSession(int width = ScreenWidth, int height = ScreenHeight, int? dpi = null)
     {
-        var start = new ProcessStartInfo("Xvfb") { RedirectStandardOutput = true, RedirectStandardError = true, UseShellExecute = false };
-        foreach (string arg in new[] { "-displayfd", "1", "-screen", "0", $"{width}x{height}x24", "-nolisten", "tcp", "-noreset" })
-        {
-            start.ArgumentList.Add(arg);
-        }
-
-        server = Process.Start(start) ?? throw new InvalidOperationException("Xvfb did not start");
-        server.ErrorDataReceived += (_, _) => { };
-        server.BeginErrorReadLine();
-        string? number = server.StandardOutput.ReadLine();
-        Display = ":" + (number ?? throw new InvalidOperationException("Xvfb gave no display number")).Trim();
+        server = XServer.Start(width, height);
         if (dpi is { } dots)
         {
             // The server keeps it since it does not reset when its last client leaves.
@@ -43,19 +33,12 @@ internal sealed class XSession : IDisposable
         ? null
         : "real-window input tests need Xvfb, xdotool, xwininfo and xprop (.ci/run installs them)";
 
-    public string Display { get; }
+    public string Display => server.Display;
 
     /// <summary>Starts the game executable on this display; the session ends it if it still runs.</summary>
     public Process StartGame(params string[] args)
     {
-        var start = new ProcessStartInfo("dotnet") { RedirectStandardOutput = true, RedirectStandardError = true, UseShellExecute = false };
-        start.Environment["DISPLAY"] = Display;
-        start.ArgumentList.Add(Path.Combine(AppContext.BaseDirectory, "Formshift.dll"));
-        foreach (string arg in args)
-        {
-            start.ArgumentList.Add(arg);
-        }
-
+        ProcessStartInfo start = server.StartInfo("dotnet", [Path.Combine(AppContext.BaseDirectory, "Formshift.dll"), .. args]);
         Process game = Process.Start(start) ?? throw new InvalidOperationException("the game did not start");
         game.OutputDataReceived += (_, _) => { };
         game.ErrorDataReceived += (_, _) => { };
@@ -131,39 +114,11 @@ internal sealed class XSession : IDisposable
     {
         foreach (Process game in games)
         {
-            if (!game.HasExited)
-            {
-                game.Kill(entireProcessTree: true);
-                game.WaitForExit();
-            }
-
-            game.Dispose();
+            XServer.Stop(game);
         }
 
-        server.Kill();
-        server.WaitForExit();
         server.Dispose();
     }
 
-    private string Run(string tool, params string[] args)
-    {
-        var start = new ProcessStartInfo(tool) { RedirectStandardOutput = true, RedirectStandardError = true, UseShellExecute = false };
-        start.Environment["DISPLAY"] = Display;
-        foreach (string arg in args)
-        {
-            start.ArgumentList.Add(arg);
-        }
-
-        using Process process = Process.Start(start) ?? throw new InvalidOperationException($"{tool} did not start");
-        Task<string> errors = process.StandardError.ReadToEndAsync();
-        string output = process.StandardOutput.ReadToEnd();
-        if (!process.WaitForExit(Patience))
-        {
-            process.Kill();
-            throw new TimeoutException($"{tool} {string.Join(' ', args)} did not return");
-        }
-
-        _ = errors.Result;
-        return output;
-    }
+    private string Run(string tool, params string[] args) => server.Run(tool, args).Output;
 }
