@@ -3,6 +3,7 @@ using System.Text;
 using Formshift.Engine.Core;
 using Formshift.Engine.Hosting;
 using Formshift.Engine.Scenes;
+using Formshift.Game.Flow;
 using Formshift.Game.Forms;
 using Formshift.Game.Levels;
 using Formshift.Game.Race;

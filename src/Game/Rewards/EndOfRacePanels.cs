@@ -6,7 +6,7 @@ using Formshift.Engine.Particles;
 using Formshift.Engine.Rendering;
 using Formshift.Engine.UI;
 using Formshift.Game.Art;
-using Formshift.Game.Flow;
+using Formshift.Game.Hud;
 using Formshift.Game.Race;
 
 namespace Formshift.Game.Rewards;
@@ -25,7 +25,7 @@ public static class EndOfRacePanels
     private static readonly Color Pill = new(0.07f, 0.1f, 0.2f, 0.85f);
 
     /// <summary>The win panel, inactive; the HUD shows it. The placing is kept from the finish on the canvas.</summary>
-    public static SceneObject Build(HudSprites sprites, SceneObject canvas, UIManager ui, bool autoplay)
+    public static SceneObject Build(HudSprites sprites, SceneObject canvas, IStoreLinks ui, bool autoplay)
     {
         FinishPlacing placing = canvas.AddBehaviour(new FinishPlacing());
         SceneObject panel = FlowWidgets.Backdrop(canvas, "WinPanel", 0.55f);
@@ -203,7 +203,7 @@ public static class EndOfRacePanels
         row.AddBehaviour(handler);
     }
 
-    private static SceneObject LevelCompletePanel(SceneObject panel, HudSprites sprites, UIManager ui, FinishPlacing placing, bool autoplay)
+    private static SceneObject LevelCompletePanel(SceneObject panel, HudSprites sprites, IStoreLinks ui, FinishPlacing placing, bool autoplay)
     {
         SceneObject root = UIFactory.Stretched(panel, "LevelCompletePanel");
         SceneObject card = FlowWidgets.Card(sprites, root, "Card", Centre, Vector2.Zero, new Vector2(CardWidth, CardHeight), Color.White).SceneObject;

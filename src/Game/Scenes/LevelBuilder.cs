@@ -9,6 +9,7 @@ using Formshift.Game.Art;
 using Formshift.Game.Audio;
 using Formshift.Game.Flow;
 using Formshift.Game.Forms;
+using Formshift.Game.Hud;
 using Formshift.Game.Levels;
 using Formshift.Game.Race;
 using Formshift.Game.Rewards;

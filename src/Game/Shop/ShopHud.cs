@@ -4,6 +4,7 @@ using Formshift.Engine.Rendering;
 using Formshift.Engine.UI;
 using Formshift.Game.Ads;
 using Formshift.Game.Flow;
+using Formshift.Game.Hud;
 using Formshift.Game.Rewards;
 
 namespace Formshift.Game.Shop;

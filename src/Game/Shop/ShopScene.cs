@@ -7,7 +7,6 @@ using Formshift.Game.Art;
 using Formshift.Game.Audio;
 using Formshift.Game.Flow;
 using Formshift.Game.Rewards;
-using Formshift.Game.Scenes;
 
 namespace Formshift.Game.Shop;
 

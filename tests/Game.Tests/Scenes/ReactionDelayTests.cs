@@ -1,7 +1,7 @@
 using Formshift.Engine.Hosting;
 using Formshift.Game.Levels;
-using Formshift.Game.Scenes;
 using Formshift.Game.Race;
+using Formshift.Game.Scenes;
 
 namespace Formshift.Game.Tests.Scenes;
 
