@@ -220,10 +220,7 @@ public class GameManager : Behaviour
         }
 
         ActionManager.LevelComplete += GameCompleted;
-        if (Ads.MaxAdManager.Instance != null)
-        {
-            Ads.MaxAdManager.Instance.MMInvokeBanner();
-        }
+        Ads.AdPlacements.RaceOpenBanner.Show();
     }
 
     protected override void OnFirstFrame()
