@@ -73,14 +73,9 @@ public class RewardedAdCallTests
         f.Runtime.Destroy(gone.SceneObject);
         f.Seconds(0.1f);
 
-        f.StartUp();
-        Caller next = f.Runtime.Spawn(new SceneObject("Next")).AddBehaviour(new Caller(dropsOnDestruction: true));
-        next.Ad.Show();
-        f.WatchAndClose();
-        f.Seconds(0.1f);
+        AskAndWatchAnotherCallersAd(f);
 
         // Without its own hook the call lets go when the answer finds its caller gone.
-        Assert.Equal(1, next.Paid);
         Assert.Equal(0, gone.Paid);
         Assert.Equal(before, MaxAdManager.RewardedAdDoneSubscribers);
     }
@@ -114,16 +109,22 @@ public class RewardedAdCallTests
         f.Seconds(0.1f);
         Assert.Equal(before, MaxAdManager.RewardedAdDoneSubscribers);
 
+        AskAndWatchAnotherCallersAd(f);
+
+        Assert.Equal(cash, f.Runtime.Prefs.GetFloat("Cash"));
+        Assert.Equal(0, f.Runtime.Prefs.GetInt(GadgerHandler.LevelKey(0)));
+        Assert.Equal(fill, f.Runtime.Prefs.GetFloat(CharcterUnlockScript.FillAmountKey));
+        Assert.Equal(0, lines.Count("Rewarded Done ha bhai") + lines.Count("Rewarded Givne"));
+    }
+
+    /// <summary>Starts the networks up, then another caller asks for its ad and watches it: its answer is the next one.</summary>
+    private static void AskAndWatchAnotherCallersAd(AdFixture f)
+    {
         f.StartUp();
         Caller next = f.Runtime.Spawn(new SceneObject("Next")).AddBehaviour(new Caller(dropsOnDestruction: true));
         next.Ad.Show();
         f.WatchAndClose();
         f.Seconds(0.1f);
-
         Assert.Equal(1, next.Paid);
-        Assert.Equal(cash, f.Runtime.Prefs.GetFloat("Cash"));
-        Assert.Equal(0, f.Runtime.Prefs.GetInt(GadgerHandler.LevelKey(0)));
-        Assert.Equal(fill, f.Runtime.Prefs.GetFloat(CharcterUnlockScript.FillAmountKey));
-        Assert.Equal(0, lines.Count("Rewarded Done ha bhai") + lines.Count("Rewarded Givne"));
     }
 }
