@@ -1,6 +1,6 @@
 using Formshift.Engine.Core;
 using Formshift.Game.Ads;
-using Formshift.Game.Economy;
+using Formshift.Game.Rewards;
 using Formshift.Game.Tests.Forms;
 
 namespace Formshift.Game.Tests.Ads;
