@@ -44,32 +44,15 @@ public class AIController : Behaviour
     internal Vector3 offset;
     public float castDistance;
 
-    private readonly WaitForSeconds switchWait = new(SwitchDelay);
-    private readonly WaitThenCall switchCall = new();
+    private readonly FormSwitch formSwitch;
     private readonly WaitThenCall canMoveCall = new();
-    private readonly Action hideThenActivatePendingType;
-    private readonly Action<PlayerController> becameCurrent;
     private readonly Action letCurrentMove;
-    private TimedSequence? switchSequence;
     private TimedSequence? canMoveSequence;
-    private PlayerController? vanishing;
-    private PlayerType pendingType;
     private readonly List<SwitchIn> switchIns = [];
 
     public AIController()
     {
-        switchSequence = IdleSequence();
         canMoveSequence = IdleSequence();
-        hideThenActivatePendingType = () =>
-        {
-            vanishing!.SceneObject.SetActive(false);
-            ActivateNewPlayer(pendingType);
-        };
-        becameCurrent = controller =>
-        {
-            currentPlayer = controller;
-            isSwitching = false;
-        };
         letCurrentMove = () =>
         {
             if (currentPlayer != null)
@@ -77,6 +60,11 @@ public class AIController : Behaviour
                 currentPlayer.canMove = true;
             }
         };
+        formSwitch = new FormSwitch(this, SwitchDelay, ActivateNewPlayer, controller =>
+        {
+            currentPlayer = controller;
+            isSwitching = false;
+        });
     }
 
     /// <summary>The look-ahead interval for a difficulty: 10 s at 1 or less down to 0.1 s at 11 or more.</summary>
@@ -175,7 +163,7 @@ public class AIController : Behaviour
         }
 
         isSwitching = true;
-        switchSequence = StartSequence(DeactivateCurrentPlayer(playerType), switchSequence);
+        formSwitch.Start(currentPlayer, playerType);
     }
 
     public PlayerType GetRandomPlayer() => aiplayerTypes[Random.Range(0, aiplayerTypes.Length)];
@@ -194,22 +182,14 @@ public class AIController : Behaviour
         return false;
     }
 
-    public IEnumerator DeactivateCurrentPlayer(PlayerType type)
-    {
-        pendingType = type;
-        vanishing = currentPlayer!;
-        return FormSwitch.Vanish(vanishing, playParticle: true, FreeSwitchCall(), switchWait, hideThenActivatePendingType);
-    }
+    public IEnumerator DeactivateCurrentPlayer(PlayerType type) => formSwitch.Vanish(currentPlayer!, type);
 
     public IEnumerator DeactivateCurrentPlayer(PlayerController controller)
     {
         SwitchIn switchIn = SwitchInFor(controller);
         WaitThenCall routine = switchIn.Sequence.IsRunning ? new WaitThenCall() : switchIn.Routine;
-        return FormSwitch.Vanish(currentPlayer!, playParticle: false, routine, switchWait, switchIn.HideCurrentThenAppear);
+        return FormSwitch.Vanish(currentPlayer!, playParticle: false, routine, formSwitch.Wait, switchIn.HideCurrentThenAppear);
     }
-
-    /// <summary>The kept routine, or a new one while a switch started from outside the race's guard still runs on it.</summary>
-    private WaitThenCall FreeSwitchCall() => switchSequence is { IsRunning: true } ? new WaitThenCall() : switchCall;
 
     public void ActivateNewPlayer(PlayerType type)
     {
@@ -221,12 +201,12 @@ public class AIController : Behaviour
 
     public void ActivateController(PlayerController controller)
     {
-        FormSwitch.Appear(controller, currentPlayer!, becameCurrent);
+        formSwitch.Appear(controller, currentPlayer!);
         canMoveSequence = StartSequence(CanMove(controller), canMoveSequence);
     }
 
     /// <summary>After the switch wait the current form (<paramref name="controller"/> once it has appeared) may move.</summary>
-    public IEnumerator CanMove(PlayerController controller) => (canMoveSequence is { IsRunning: true } ? new WaitThenCall() : canMoveCall).Arm(switchWait, letCurrentMove);
+    public IEnumerator CanMove(PlayerController controller) => (canMoveSequence is { IsRunning: true } ? new WaitThenCall() : canMoveCall).Arm(formSwitch.Wait, letCurrentMove);
 
     public void EnableHumanController() => aiplayerControllers[0].Enabled = true;
 
