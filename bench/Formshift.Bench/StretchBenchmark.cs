@@ -4,9 +4,9 @@ using Formshift.Engine.Core;
 using Formshift.Engine.Hosting;
 using Formshift.Engine.Scenes;
 using Formshift.Game.Content.Levels;
-using Formshift.Game.Content.Racers;
 using Formshift.Game.Content.Scenes;
 using Formshift.Game.Content.Track;
+using Formshift.Game.Forms;
 using Formshift.Game.Race;
 
 namespace Formshift.Bench;

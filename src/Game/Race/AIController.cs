@@ -14,24 +14,6 @@ public class AIController : Behaviour
 {
     private const float SwitchDelay = 0.35f;
 
-    /// <summary>Words of track names in the order they are tested, and the form tag each asks for.</summary>
-    private static readonly (string Word, string Tag)[] NameTable =
-    [
-        (TrackWords.Zhixian, FormTags.Car),
-        (TrackWords.Xiepo, FormTags.Plane),
-        (TrackWords.UpArrowCaps, FormTags.Plane),
-        (TrackWords.Spikes, FormTags.Bike),
-        (TrackWords.Pool, FormTags.Boat),
-        (TrackWords.Obstacle, FormTags.Driller),
-        (TrackWords.Fly, FormTags.Plane),
-        (TrackWords.Block, FormTags.Stickman),
-        (TrackWords.Elevator, FormTags.Stickman),
-        (TrackWords.UpArrow, FormTags.Plane),
-        (TrackWords.ClimbCube, FormTags.Stickman),
-        (TrackWords.Stairs, FormTags.Stickman),
-        (TrackWords.Road, FormTags.Car),
-    ];
-
     public float difficulty;
     public PlayerController[] aiplayerControllers = [];
     private PlayerType[] aiplayerTypes = [];
@@ -43,6 +25,9 @@ public class AIController : Behaviour
     internal LayerMask layermask;
     internal Vector3 offset;
     public float castDistance;
+
+    /// <summary>The words this opponent reads in track names and the form tag each asks for; set per scene object.</summary>
+    internal TrackWordTable nameTable = TrackWordTable.Empty;
 
     private readonly FormSwitch formSwitch;
     private readonly WaitThenCall canMoveCall = new();
@@ -74,25 +59,6 @@ public class AIController : Behaviour
         return 0.1f + (9.9f * t);
     }
 
-    /// <summary>The form tag that a track object's name asks for, or null when the name holds no known word.</summary>
-    public static string? FormTagForName(string? name)
-    {
-        if (string.IsNullOrEmpty(name))
-        {
-            return null;
-        }
-
-        foreach ((string word, string tag) in NameTable)
-        {
-            if (name.Contains(word, StringComparison.Ordinal))
-            {
-                return tag;
-            }
-        }
-
-        return null;
-    }
-
     public void SetCheckInterval() => timeBetweenChecks = CheckInterval(difficulty);
 
     public void CheckForShapeChange()
@@ -119,7 +85,7 @@ public class AIController : Behaviour
 
     public void HandleShapeChange(Collider collider)
     {
-        if (FormTagForName(collider.Name) is { } tag)
+        if (nameTable.TagFor(collider.Name) is { } tag)
         {
             ChangeShape(tag);
         }

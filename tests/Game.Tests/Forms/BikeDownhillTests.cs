@@ -1,8 +1,9 @@
 using System.Numerics;
 using Formshift.Engine.Core;
-using Formshift.Game.Content;
 using Formshift.Game.Content.Racers;
 using Formshift.Game.Content.Track;
+using Formshift.Game.Content;
+using Formshift.Game.Forms;
 using Formshift.Game.Race;
 
 namespace Formshift.Game.Tests.Forms;

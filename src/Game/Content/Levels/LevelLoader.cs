@@ -1,8 +1,8 @@
 using System.Globalization;
 using System.Text.Json;
 using Formshift.Engine.Storage;
-using Formshift.Game.Content.Racers;
 using Formshift.Game.Content.Track;
+using Formshift.Game.Forms;
 using Formshift.Game.Race;
 
 namespace Formshift.Game.Content.Levels;

@@ -4,6 +4,7 @@ using Formshift.Engine.Core;
 using Formshift.Engine.Particles;
 using Formshift.Engine.Physics;
 using Formshift.Engine.Rendering;
+using Formshift.Game.Forms;
 using Formshift.Game.Race;
 
 namespace Formshift.Game.Content.Racers;
@@ -60,6 +61,7 @@ public static class RacerFactory
             rayTransform = marker.Transform,
             offset = RayOffset,
             layermask = (1 << FormKinds.RacerLayer) | (1 << LayerMask.IgnoreRaycastLayer),
+            nameTable = FormKinds.WordTable,
         });
         opponent.Enabled = false;
         return (root, opponent);

@@ -3,10 +3,10 @@ using Formshift.Engine.Core;
 using Formshift.Engine.Physics;
 using Formshift.Engine.Scenes;
 using Formshift.Game.Content.Levels;
-using Formshift.Game.Content.Racers;
 using Formshift.Game.Content.Track;
 using Formshift.Game.Content.Wheel;
 using Formshift.Game.Flow;
+using Formshift.Game.Forms;
 
 namespace Formshift.Game.Content.Scenes;
 

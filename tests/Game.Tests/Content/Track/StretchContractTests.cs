@@ -2,9 +2,9 @@ using System.Numerics;
 using Formshift.Engine.Core;
 using Formshift.Engine.Physics;
 using Formshift.Engine.Rendering;
-using Formshift.Game.Content;
 using Formshift.Game.Content.Racers;
 using Formshift.Game.Content.Track;
+using Formshift.Game.Content;
 using Formshift.Game.Forms;
 using Formshift.Game.Race;
 
@@ -128,7 +128,7 @@ public sealed class StretchContractTests
         foreach (SceneObject o in found)
         {
             Assert.Equal(tag, o.Tag);
-            Assert.Equal(formTag, AIController.FormTagForName(o.Name));
+            Assert.Equal(formTag, FormKinds.WordTable.TagFor(o.Name));
             Assert.Equal(layer, o.Layer);
             foreach (Type m in Markers)
             {
@@ -204,7 +204,7 @@ public sealed class StretchContractTests
     {
         using var built = new BuiltStretch(kind);
         SceneObject lead = built.Pieces[0];
-        string? formTag = AIController.FormTagForName(lead.Name);
+        string? formTag = FormKinds.WordTable.TagFor(lead.Name);
 
         Assert.NotNull(formTag);
         bool preferred = false;
