@@ -1,8 +1,7 @@
 using System.Numerics;
 using Formshift.Engine.Animation;
 using Formshift.Engine.Core;
-using Formshift.Game.Content.Hud;
-using Formshift.Game.Content.Racers;
+using Formshift.Game.Art;
 using Formshift.Game.Race;
 
 namespace Formshift.Game.Forms;

@@ -1,8 +1,7 @@
 using System.Numerics;
 using Formshift.Engine.Core;
 using Formshift.Engine.Rendering;
-using Formshift.Game.Content;
-using Formshift.Game.Content.Racers;
+using Formshift.Game.Art;
 
 namespace Formshift.Game.Forms;
 

@@ -1,7 +1,5 @@
 using System.Numerics;
-using Formshift.Game.Content;
-using Formshift.Game.Content.Hud;
-using Formshift.Game.Content.Racers;
+using Formshift.Game.Art;
 using Formshift.Game.Race;
 
 namespace Formshift.Game.Forms;
