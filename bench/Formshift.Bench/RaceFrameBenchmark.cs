@@ -3,7 +3,7 @@ using System.Globalization;
 using Formshift.Cli;
 using Formshift.Engine.Hosting;
 using Formshift.App;
-using Formshift.Game.Content.Scenes;
+using Formshift.Game.Scenes;
 
 namespace Formshift.Bench;
 

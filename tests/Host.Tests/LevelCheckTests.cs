@@ -1,4 +1,4 @@
-using Formshift.Game.Content.Scenes;
+using Formshift.Game.Scenes;
 
 namespace Formshift.Host.Tests;
 

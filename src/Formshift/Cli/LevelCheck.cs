@@ -1,9 +1,9 @@
 using System.Globalization;
 using Formshift.Engine.Core;
 using Formshift.Engine.Hosting;
-using Formshift.Game.Content.Levels;
-using Formshift.Game.Content.Scenes;
-using Formshift.Game.Content.Track;
+using Formshift.Game.Levels;
+using Formshift.Game.Scenes;
+using Formshift.Game.Track;
 using Formshift.Game.Race;
 using Formshift.Runs;
 

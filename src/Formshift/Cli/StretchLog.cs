@@ -1,7 +1,7 @@
 using System.Globalization;
-using Formshift.Game.Content.Levels;
-using Formshift.Game.Content.Scenes;
-using Formshift.Game.Content.Track;
+using Formshift.Game.Levels;
+using Formshift.Game.Scenes;
+using Formshift.Game.Track;
 using Formshift.Game.Race;
 
 namespace Formshift.Cli;
