@@ -3,11 +3,11 @@ using System.Text;
 using Formshift.Engine.Core;
 using Formshift.Engine.Hosting;
 using Formshift.Engine.Scenes;
-using Formshift.Game.Content.Levels;
-using Formshift.Game.Content.Racers;
-using Formshift.Game.Content.Scenes;
-using Formshift.Game.Content.Track;
+using Formshift.Game.Forms;
+using Formshift.Game.Levels;
 using Formshift.Game.Race;
+using Formshift.Game.Scenes;
+using Formshift.Game.Track;
 
 namespace Formshift.Bench;
 

@@ -1,6 +1,6 @@
 using System.Collections;
 using Formshift.Engine.Core;
-using Formshift.Game.Economy;
+using Formshift.Game.Rewards;
 
 namespace Formshift.Game.Flow;
 

@@ -1,7 +1,7 @@
 using System.Numerics;
 using Formshift.Engine.Core;
 using Formshift.Engine.Physics;
-using Formshift.Game.Content.Racers;
+using Formshift.Game.Forms;
 using Formshift.Game.Race;
 
 namespace Formshift.Game.Tests.Race;
