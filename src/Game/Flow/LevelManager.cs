@@ -63,7 +63,7 @@ public class LevelManager : Behaviour
     private IEnumerator WaitForLoadingRestart()
     {
         yield return restartWait;
-        ShowInterstitial();
+        Ads.AdPlacements.RestartInterstitial.Show();
         yield return restartWait;
         Scenes.LoadScene(GetLevelIndex());
     }
@@ -72,15 +72,6 @@ public class LevelManager : Behaviour
     {
         yield return shopWait;
         Scenes.LoadScene(LevelProgression.LobbyScene);
-    }
-
-    /// <summary>Asks the ad facade for a game-play interstitial; the step goes on after its next wait whatever happens.</summary>
-    internal static void ShowInterstitial()
-    {
-        if (Ads.MaxAdManager.Instance != null)
-        {
-            Ads.MaxAdManager.Instance.ShowGamePlayInterstitial();
-        }
     }
 
     private static void ShowCover()

@@ -43,8 +43,10 @@ public class CharcterUnlockScript : Behaviour
     public string[] characterNames = [];
     public Label? characterName;
 
+    private readonly RewardedAdCall meterAd;
     private TimedSequence? fill;
-    private bool subscribedToAd;
+
+    public CharcterUnlockScript() => meterAd = new RewardedAdCall(AdPlacements.UnlockMeterStep, this, AdvanceAfterAd);
 
     /// <summary>True once the meter has filled to its step's target, or the character is unlocked.</summary>
     public bool MeterSettled =>
@@ -58,25 +60,26 @@ public class CharcterUnlockScript : Behaviour
 
     public void WatchVideoIncreaseFiller()
     {
-        if (MaxAdManager.Instance is { } ads && ads != null)
-        {
-            ads.ShowRewardedAd();
-        }
-
         // One subscription whatever the taps: one ad advances the meter once.
-        MaxAdManager.RewardedAdDoneEvent -= AfterWatchVideo;
-        MaxAdManager.RewardedAdDoneEvent += AfterWatchVideo;
-        subscribedToAd = true;
+        meterAd.Show();
         if (WatchVideoButton != null)
         {
             WatchVideoButton.Interactable = false;
         }
     }
 
-    public void AfterWatchVideo()
+    public void AfterWatchVideo() => meterAd.Complete();
+
+    public void ClaimCharacter_Function()
     {
-        MaxAdManager.RewardedAdDoneEvent -= AfterWatchVideo;
-        subscribedToAd = false;
+        Prefs.SetInt(SelectedKey, Currentcharacter);
+        Prefs.SetInt(ClaimedKey(Currentcharacter), 1);
+    }
+
+    public void ContinueBtn() => AdPlacements.UnlockContinueInterstitial.Show();
+
+    private void AdvanceAfterAd()
+    {
         Show(NoThanks, true);
         if (WatchVideoButton != null)
         {
@@ -87,20 +90,6 @@ public class CharcterUnlockScript : Behaviour
         if (IsActiveAndEnabled)
         {
             RestartFill();
-        }
-    }
-
-    public void ClaimCharacter_Function()
-    {
-        Prefs.SetInt(SelectedKey, Currentcharacter);
-        Prefs.SetInt(ClaimedKey(Currentcharacter), 1);
-    }
-
-    public void ContinueBtn()
-    {
-        if (MaxAdManager.Instance is { } ads && ads != null)
-        {
-            ads.ShowGamePlayInterstitial();
         }
     }
 
@@ -122,14 +111,7 @@ public class CharcterUnlockScript : Behaviour
         Show(NoThanks, true);
     }
 
-    protected override void OnDestruction()
-    {
-        if (subscribedToAd)
-        {
-            MaxAdManager.RewardedAdDoneEvent -= AfterWatchVideo;
-            subscribedToAd = false;
-        }
-    }
+    protected override void OnDestruction() => meterAd.Drop();
 
     private IEnumerator FillCharcter_CR()
     {

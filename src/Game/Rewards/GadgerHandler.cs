@@ -11,33 +11,21 @@ public class GadgerHandler : Behaviour
     public Button?[] buttons = [];
     public int temp;
 
-    private bool subscribedToAd;
+    private readonly RewardedAdCall upgradeAd;
+
+    public GadgerHandler() => upgradeAd = new RewardedAdCall(AdPlacements.UpgradeLevel, this, RaiseLevel);
 
     /// <summary>The key of a button's level: "Button" + index.</summary>
     public static string LevelKey(int index) => "Button" + index.ToString(CultureInfo.InvariantCulture);
 
     public void OnButtonClick(int buttonIndex)
     {
-        if (MaxAdManager.Instance is { } ads && ads != null)
-        {
-            ads.ShowRewardedAd();
-        }
-
         // Taps on two buttons before an ad pays keep one subscription: one ad raises one level.
-        MaxAdManager.RewardedAdDoneEvent -= AfterWatchVideo;
-        MaxAdManager.RewardedAdDoneEvent += AfterWatchVideo;
-        subscribedToAd = true;
+        upgradeAd.Show();
         temp = buttonIndex;
     }
 
-    public void AfterWatchVideo()
-    {
-        MaxAdManager.RewardedAdDoneEvent -= AfterWatchVideo;
-        subscribedToAd = false;
-        int level = Prefs.GetInt(LevelKey(temp)) + 1;
-        Prefs.SetInt(LevelKey(temp), level);
-        ShowLevel(temp, level);
-    }
+    public void AfterWatchVideo() => upgradeAd.Complete();
 
     protected override void OnActivate()
     {
@@ -47,13 +35,13 @@ public class GadgerHandler : Behaviour
         }
     }
 
-    protected override void OnDestruction()
+    protected override void OnDestruction() => upgradeAd.Drop();
+
+    private void RaiseLevel()
     {
-        if (subscribedToAd)
-        {
-            MaxAdManager.RewardedAdDoneEvent -= AfterWatchVideo;
-            subscribedToAd = false;
-        }
+        int level = Prefs.GetInt(LevelKey(temp)) + 1;
+        Prefs.SetInt(LevelKey(temp), level);
+        ShowLevel(temp, level);
     }
 
     private void ShowLevel(int index, int level)

@@ -35,7 +35,9 @@ public class LevelCompleteHandler : Behaviour
     public FinishPlacing? finishPlacing;
 
     private readonly WaitForSeconds nextWait = new(NextDelay);
-    private bool subscribedToAd;
+    private readonly RewardedAdCall multiplierAd;
+
+    public LevelCompleteHandler() => multiplierAd = new RewardedAdCall(AdPlacements.LevelRewardMultiplier, this, PayMultiplied);
 
     /// <summary>Cash this panel has credited so far, in thousands: the ad's pay-out and the next button's amount.</summary>
     public float Credited { get; private set; }
@@ -99,22 +101,16 @@ public class LevelCompleteHandler : Behaviour
 
         temp = multiplier;
         DebugLog.Info($"Reward Times By{multiplier.ToString(CultureInfo.InvariantCulture)}");
-        if (MaxAdManager.Instance is { } ads && ads != null)
-        {
-            ads.ShowRewardedAd();
-        }
 
         // A second press asks again for the same paused needle; one subscription keeps one ad from paying twice.
-        MaxAdManager.RewardedAdDoneEvent -= AfterWatchVideo;
-        MaxAdManager.RewardedAdDoneEvent += AfterWatchVideo;
-        subscribedToAd = true;
+        multiplierAd.Show();
         ShowReward();
     }
 
-    public void AfterWatchVideo()
+    public void AfterWatchVideo() => multiplierAd.Complete();
+
+    private void PayMultiplied()
     {
-        MaxAdManager.RewardedAdDoneEvent -= AfterWatchVideo;
-        subscribedToAd = false;
         if (rewardButton != null)
         {
             SetAttention(rewardButton, false);
@@ -172,16 +168,11 @@ public class LevelCompleteHandler : Behaviour
 
     protected override void OnDeactivate() => ActionManager.LevelComplete -= GameCompleted;
 
-    protected override void OnDestruction()
-    {
-        // An ad that never paid leaves the subscription behind; a panel destroyed by the scene load must not be
-        // credited by a later ad requested elsewhere.
-        if (subscribedToAd)
-        {
-            MaxAdManager.RewardedAdDoneEvent -= AfterWatchVideo;
-            subscribedToAd = false;
-        }
-    }
+    /// <summary>
+    /// An ad that never paid leaves the subscription behind; a panel destroyed by the scene load must not be credited
+    /// by a later ad requested elsewhere.
+    /// </summary>
+    protected override void OnDestruction() => multiplierAd.Drop();
 
     private IEnumerator NextFunction()
     {

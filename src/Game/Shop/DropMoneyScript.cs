@@ -223,10 +223,7 @@ public partial class DropMoneyScript : Behaviour
     private IEnumerator WaitForInterstitial()
     {
         yield return interstitialWait;
-        if (MaxAdManager.Instance is { } ads && ads != null)
-        {
-            ads.ShowGamePlayInterstitial();
-        }
+        AdPlacements.ShopBuildInterstitial.Show();
     }
 
     private IEnumerator EnableRunPanel()

@@ -21,7 +21,9 @@ public class RewardPanelScript : Behaviour
     /// <summary>What the panel says under the amount before the bonus is paid.</summary>
     public const string OfferText = "Watch a short video to take the cash";
 
-    private bool subscribed;
+    private readonly RewardedAdCall bonusAd;
+
+    public RewardPanelScript() => bonusAd = new RewardedAdCall(AdPlacements.BriefcaseBonus, this, PayBonus);
 
     /// <summary>The line under the amount: the offer, and once paid what was paid.</summary>
     public Label? Body { get; set; }
@@ -29,45 +31,10 @@ public class RewardPanelScript : Behaviour
     /// <summary>What the panel says once the bonus of <paramref name="reward"/> cash units has been paid.</summary>
     public static string PaidText(float reward) => $"Paid! +{CashBalance.Format(reward / 1000f)} is in your cash";
 
-    public void OnPressGetRewardBtn()
-    {
-        if (MaxAdManager.Instance is { } ads && ads != null)
-        {
-            ads.ShowRewardedAd();
-        }
+    /// <summary>One subscription however often the button is tapped: one ad pays the bonus once.</summary>
+    public void OnPressGetRewardBtn() => bonusAd.Show();
 
-        // One subscription however often the button is tapped: one ad pays the bonus once.
-        MaxAdManager.RewardedAdDoneEvent -= AfterWatchVideo;
-        MaxAdManager.RewardedAdDoneEvent += AfterWatchVideo;
-        subscribed = true;
-    }
-
-    public void AfterWatchVideo()
-    {
-        MaxAdManager.RewardedAdDoneEvent -= AfterWatchVideo;
-        subscribed = false;
-        float balance = CashBalance.Add(Prefs, currentReward / 1000f);
-        DebugLog.Info($"Cash {balance}");
-        ShopManager? manager = ShopManager.instance;
-        if (manager != null)
-        {
-            manager.UpdateCoins();
-        }
-
-        if (currentBriefCase != null && currentBriefCase.GetBehaviour<BriefCaseHandler>() is { rewardMoney: { } money } && money != null)
-        {
-            money.SetActive(true);
-        }
-
-        if (Body != null)
-        {
-            Body.Text = PaidText(currentReward);
-            Body.Color = FlowWidgets.Good;
-        }
-
-        Show(watchVideoAdBtn, false);
-        Show(ClaimBtn, true);
-    }
+    public void AfterWatchVideo() => bonusAd.Complete();
 
     public void OnPressBackBtn()
     {
@@ -102,13 +69,7 @@ public class RewardPanelScript : Behaviour
     protected override void OnDeactivate() => Time.TimeScale = 1f;
 
     /// <summary>A panel that goes with its scene while an ad is still out must not be called when it ends.</summary>
-    protected override void OnDestruction()
-    {
-        if (subscribed)
-        {
-            MaxAdManager.RewardedAdDoneEvent -= AfterWatchVideo;
-        }
-    }
+    protected override void OnDestruction() => bonusAd.Drop();
 
     private static void Show(SceneObject? part, bool shown)
     {
@@ -116,5 +77,30 @@ public class RewardPanelScript : Behaviour
         {
             part.SetActive(shown);
         }
+    }
+
+    private void PayBonus()
+    {
+        float balance = CashBalance.Add(Prefs, currentReward / 1000f);
+        DebugLog.Info($"Cash {balance}");
+        ShopManager? manager = ShopManager.instance;
+        if (manager != null)
+        {
+            manager.UpdateCoins();
+        }
+
+        if (currentBriefCase != null && currentBriefCase.GetBehaviour<BriefCaseHandler>() is { rewardMoney: { } money } && money != null)
+        {
+            money.SetActive(true);
+        }
+
+        if (Body != null)
+        {
+            Body.Text = PaidText(currentReward);
+            Body.Color = FlowWidgets.Good;
+        }
+
+        Show(watchVideoAdBtn, false);
+        Show(ClaimBtn, true);
     }
 }

@@ -90,13 +90,7 @@ internal sealed class ShopHud
 
     public RewardPanelScript RewardPanel { get; }
 
-    private static void OpenWheel()
-    {
-        if (MaxAdManager.Instance is { } ads && ads != null)
-        {
-            ads.ShowAdWithGame();
-        }
-    }
+    private static void OpenWheel() => AdPlacements.LobbyWheel.Show();
 
     /// <summary>The lower half of the screen: a press anywhere in it puts the stick under the finger.</summary>
     private Joystick WalkZone(ShopSprites sprites)

@@ -127,7 +127,7 @@ public class ShopManager : Behaviour
     private IEnumerator LoadNextLevel_CR()
     {
         yield return firstWait;
-        LevelManager.ShowInterstitial();
+        Ads.AdPlacements.NextLevelInterstitial.Show();
         yield return secondWait;
         LevelRewardHandlerScript? holder = LevelRewardHandlerScript.instance;
         int index = LevelProgression.NextLevel(Prefs, Scenes.SceneCountInBuildList, Random, holder != null && ReferenceEquals(holder.Runtime, Runtime) ? holder : null);
