@@ -77,8 +77,7 @@ public static class FunfairForms
         m.Cylinder("Hub", new Vector3(0f, 0.5f, 0f), new Vector3(0.5f, 0.4f, 0.5f), Yellow);
         for (int i = 0; i < 3; i++)
         {
-            float a = i * 2.094f;
-            var at = new Vector3(MathF.Sin(a) * 0.95f, 0f, MathF.Cos(a) * 0.95f);
+            Vector3 at = Ring.At(i, 3, 0.95f);
             m.Cylinder($"Cup {i}", at + new Vector3(0f, 0.6f, 0f), new Vector3(0.85f, 0.32f, 0.85f), Bright[i]);
             m.Cylinder($"Cup Rim {i}", at + new Vector3(0f, 0.93f, 0f), new Vector3(0.9f, 0.03f, 0.9f), White);
             m.Cylinder($"Cup Wheel {i}", at + new Vector3(0f, 1.05f, 0f), new Vector3(0.3f, 0.12f, 0.3f), White);
@@ -93,8 +92,7 @@ public static class FunfairForms
         m.Cylinder("Crown Top", new Vector3(0f, 3.95f, 0f), new Vector3(1.2f, 0.12f, 1.2f), Red);
         for (int i = 0; i < 6; i++)
         {
-            float a = i * 1.047f;
-            var at = new Vector3(MathF.Sin(a) * 1.25f, 0f, MathF.Cos(a) * 1.25f);
+            Vector3 at = Ring.At(i, 6, 1.25f);
             m.Box($"Chain {i}", at + new Vector3(0f, 2.85f, 0f), new Vector3(0.03f, 1.6f, 0.03f), Palette.Metal);
             m.Box($"Seat {i}", at + new Vector3(0f, 2.05f, 0f), new Vector3(0.35f, 0.08f, 0.35f), Bright[i % Bright.Length]);
         }
@@ -124,8 +122,7 @@ public static class FunfairForms
         m.Cylinder("Centre", new Vector3(0f, 1.5f, 0f), new Vector3(0.6f, 1.1f, 0.6f), Yellow);
         for (int i = 0; i < 6; i++)
         {
-            float a = i * 1.047f;
-            var at = new Vector3(MathF.Sin(a) * 1.1f, 0f, MathF.Cos(a) * 1.1f);
+            Vector3 at = Ring.At(i, 6, 1.1f);
             m.Cylinder($"Pole {i}", at + new Vector3(0f, 1.5f, 0f), new Vector3(0.06f, 1.1f, 0.06f), Palette.Gold);
             m.Box($"Horse {i}", at + new Vector3(0f, 1.0f + ((i % 2) * 0.3f), 0f), new Vector3(0.25f, 0.35f, 0.6f), i % 2 == 0 ? White : Pink, new Vector3(0f, (i * 60f) + 90f, 0f));
         }
@@ -140,8 +137,7 @@ public static class FunfairForms
     {
         for (int i = 0; i < 8; i++)
         {
-            float a = i * 0.785f;
-            m.Box($"Wall {i}", new Vector3(MathF.Sin(a) * 1.35f, 0.8f, MathF.Cos(a) * 1.35f), new Vector3(1.15f, 1.6f, 0.08f), i % 2 == 0 ? Red : White, new Vector3(0f, i * 45f, 0f));
+            m.Box($"Wall {i}", Ring.At(i, 8, 1.35f) + new Vector3(0f, 0.8f, 0f), new Vector3(1.15f, 1.6f, 0.08f), i % 2 == 0 ? Red : White, new Vector3(0f, i * 45f, 0f));
         }
 
         for (int i = 0; i < 4; i++)

@@ -79,8 +79,7 @@ public static class SkiVillageForms
         m.Cylinder("Shine", new Vector3(0.3f, 0.06f, -0.3f), new Vector3(1.2f, 0.05f, 0.6f), Color.White);
         for (int i = 0; i < 10; i++)
         {
-            float a = i * 0.628f;
-            m.Cylinder($"Rail Post {i}", new Vector3(MathF.Sin(a) * 1.45f, 0.35f, MathF.Cos(a) * 1.45f), new Vector3(0.08f, 0.35f, 0.08f), Red);
+            m.Cylinder($"Rail Post {i}", Ring.At(i, 10, 1.45f) + new Vector3(0f, 0.35f, 0f), new Vector3(0.08f, 0.35f, 0.08f), Red);
         }
 
         m.Sphere("Skater Body", new Vector3(-0.4f, 0.7f, 0.2f), new Vector3(0.35f, 0.7f, 0.35f), Color.FromHex(0x3A86FF));
