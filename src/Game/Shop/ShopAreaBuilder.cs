@@ -36,8 +36,11 @@ public sealed class ShopAreaBuilder
         this.bill = bill;
     }
 
-    /// <summary>The solid colliders of the built forms, for the character to walk round.</summary>
+    /// <summary>The solid colliders of the built forms and of the streets' edges, for the character to walk round.</summary>
     public List<BoxCollider> Obstacles { get; } = [];
+
+    /// <summary>The grounds of the areas that stand on a street, with the scene objects they show: the scene adds each and hands it the character's walker.</summary>
+    public List<ShopAreaGrounds> Grounds { get; } = [];
 
     /// <summary>The areas' scene objects, hidden; refuses areas whose content breaks the shop's rules, naming every fault.</summary>
     public SceneObject[] Build(IReadOnlyList<ShopAreaData> areas)
@@ -64,19 +67,89 @@ public sealed class ShopAreaBuilder
         float first = -(data.Objects.Count - 1) * Spacing / 2f;
         for (int i = 0; i < data.Objects.Count; i++)
         {
-            SceneObject shop = ShopObject(i, data.Objects[i], new Vector3(first + (i * Spacing), 0f, RowZ));
+            (Vector3 position, float yaw) = data.Street is null ? (new Vector3(first + (i * Spacing), 0f, RowZ), 0f) : ShopStreet.Place(i);
+            SceneObject shop = ShopObject(i, data.Objects[i], position, yaw);
             area.AddChild(shop);
             handler.shops[i] = shop;
+        }
+
+        if (data.Street is { } street)
+        {
+            // Beside the area, not under it: the area's children are its shop objects alone, since they number the keys.
+            SceneObject grounds = Street(data.Theme, street);
+            Grounds.Add(area.AddBehaviour(new ShopAreaGrounds { grounds = grounds, walkMax = new Vector2(ShopStreet.HalfWidth, ShopStreet.EndZ) }));
         }
 
         area.SetActive(false);
         return area;
     }
 
-    private SceneObject ShopObject(int index, ShopObjectData data, Vector3 position)
+    /// <summary>
+    /// A street's grounds, hidden: the themed lots, the walk with its kerbs, the gate at the plaza end with the
+    /// theme's sign, the scenery, and the solid blocks either side of the walk and across its far end that keep the
+    /// character on it.
+    /// </summary>
+    private SceneObject Street(string theme, ShopStreet street)
+    {
+        var grounds = new SceneObject($"Street {theme}");
+        var m = new ModelBuilder(grounds, street.Ground);
+        float length = ShopStreet.EndZ - ShopStreet.StartZ;
+        float middle = (ShopStreet.StartZ + ShopStreet.EndZ) / 2f;
+        float w = ShopStreet.HalfWidth;
+        m.Box("Lots", new Vector3(0f, -0.045f, middle + 2f), new Vector3(28f, 0.1f, length + 4f), street.Ground);
+        m.Box("Walk", new Vector3(0f, -0.03f, middle), new Vector3(2f * w, 0.1f, length), street.Walk);
+        for (float z = ShopStreet.StartZ + 2f; z < ShopStreet.EndZ - 0.5f; z += 2.2f)
+        {
+            m.Box($"Walk Line {z}", new Vector3(0f, 0.021f, z), new Vector3(2f * w, 0.01f, 0.06f), street.Kerb);
+        }
+
+        foreach (float x in new[] { -w - 0.12f, w + 0.12f })
+        {
+            m.Box($"Kerb {x}", new Vector3(x, 0.04f, middle), new Vector3(0.24f, 0.12f, length), street.Kerb);
+        }
+
+        m.Box("Walk End", new Vector3(0f, 0.04f, ShopStreet.EndZ + 0.12f), new Vector3((2f * w) + 0.48f, 0.12f, 0.24f), street.Kerb);
+        foreach (float x in new[] { -w - 0.35f, w + 0.35f })
+        {
+            m.Box($"Gate Post {x}", new Vector3(x, 1.4f, ShopStreet.StartZ + 0.4f), new Vector3(0.4f, 2.8f, 0.4f), street.Gate);
+        }
+
+        // Low enough for the camera to see over it to the shop objects behind.
+        m.Box("Gate Beam", new Vector3(0f, 2.9f, ShopStreet.StartZ + 0.4f), new Vector3((2f * w) + 1.4f, 0.3f, 0.5f), street.Gate);
+        m.Box("Gate Sign", new Vector3(0f, 3.35f, ShopStreet.StartZ + 0.4f), new Vector3(3.2f, 0.6f, 0.2f), street.Sign);
+        // Chevrons in the gate's colour across the plaza, from the start to the gate.
+        for (int i = 0; i < 5; i++)
+        {
+            float z = -1.5f + (i * 2.2f);
+            m.Box($"Chevron L {i}", new Vector3(-0.32f, 0.012f, z), new Vector3(0.22f, 0.02f, 0.9f), street.Gate, new Vector3(0f, 45f, 0f));
+            m.Box($"Chevron R {i}", new Vector3(0.32f, 0.012f, z), new Vector3(0.22f, 0.02f, 0.9f), street.Gate, new Vector3(0f, -45f, 0f));
+        }
+
+        street.Scenery(m);
+
+        foreach (float side in new[] { -1f, 1f })
+        {
+            Block(grounds, $"Side {side}", new Vector3(side * (w + 6f), 0f, middle + 1f), new Vector3(12f, 3f, length + 2f));
+        }
+
+        Block(grounds, "Far End", new Vector3(0f, 0f, ShopStreet.EndZ + 2f), new Vector3(2f * w, 3f, 4f));
+        grounds.SetActive(false);
+        return grounds;
+    }
+
+    private void Block(SceneObject grounds, string name, Vector3 centre, Vector3 size)
+    {
+        var block = new SceneObject(name);
+        block.Transform.LocalPosition = centre;
+        Obstacles.Add(block.AddBehaviour(new BoxCollider { Size = size, Center = new Vector3(0f, size.Y / 2f, 0f) }));
+        grounds.AddChild(block);
+    }
+
+    private SceneObject ShopObject(int index, ShopObjectData data, Vector3 position, float yaw)
     {
         var shop = new SceneObject(data.Name);
         shop.Transform.Position = position;
+        shop.Transform.Rotation = EulerMath.FromEulerDegrees(new Vector3(0f, yaw, 0f));
 
         // A body of its own, so the drop area's trigger reports to this shop object's behaviour.
         shop.AddBehaviour(new Rigidbody { IsKinematic = true, UseGravity = false });

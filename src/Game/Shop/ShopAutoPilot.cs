@@ -48,6 +48,7 @@ public class ShopAutoPilot : Behaviour
     private double stuckSince;
     private Vector3 lastPosition;
     private float detour;
+    private double detourSince = double.NegativeInfinity;
 
     /// <summary>True when this visit was drawn to open the briefcase.</summary>
     public bool WantsBriefcase => wantsBriefcase;
@@ -235,10 +236,13 @@ public class ShopAutoPilot : Behaviour
             // Pressed against a built form: step aside for a moment, alternating sides.
             detour = detour > 0f ? -1f : 1f;
             stuckSince = Time.UnscaledTime;
+            detourSince = Time.UnscaledTime;
         }
 
+        // Timed from the step aside itself: walking on resets the stuck clock every frame, and timed from that the
+        // step aside would never end, sending the character off at a slant for the rest of the visit.
         Vector3 heading = Vector3.Normalize(to);
-        if (detour != 0f && Time.UnscaledTime - stuckSince < 0.6)
+        if (detour != 0f && Time.UnscaledTime - detourSince < 0.6)
         {
             heading = Vector3.Normalize(heading + (new Vector3(heading.Z, 0f, -heading.X) * (2f * detour)));
         }

@@ -12,6 +12,9 @@ public static class ShopPlaza
     public const int SpawnColumns = 8;
     public const int SpawnRows = 6;
 
+    /// <summary>The row of trees on the lawn behind the plaza, where the streets of the later areas lead out.</summary>
+    public const string BackTreesName = "Back Trees";
+
     private static readonly Color Paving = Color.FromHex(0xD8C7A8);
     private static readonly Color PavingLine = Color.FromHex(0xBFAE90);
     private static readonly Color Hedge = Color.FromHex(0x4E9F4F);
@@ -39,12 +42,15 @@ public static class ShopPlaza
         m.Box("Hedge E", new Vector3(max.X + 1f, 0.45f, centre.Y), new Vector3(1f, 0.9f, size.Y + 3f), Hedge);
         m.Box("Hedge S L", new Vector3(min.X + (size.X * 0.2f), 0.45f, min.Y - 1f), new Vector3((size.X * 0.4f) + 2f, 0.9f, 1f), Hedge);
         m.Box("Hedge S R", new Vector3(max.X - (size.X * 0.2f), 0.45f, min.Y - 1f), new Vector3((size.X * 0.4f) + 2f, 0.9f, 1f), Hedge);
+        var backTrees = new SceneObject(BackTreesName);
+        plaza.AddChild(backTrees);
+        var trees = new ModelBuilder(backTrees, Palette.Leaves);
         for (int i = 0; i < 8; i++)
         {
             float z = max.Y + 4f + ((i % 2) * 3f);
             float x = -14f + (i * 4f);
-            m.Cylinder($"Trunk {i}", new Vector3(x, 1f, z), new Vector3(0.5f, 1f, 0.5f), Palette.Trunk);
-            m.Sphere($"Crown {i}", new Vector3(x, 2.8f, z), new Vector3(2.6f, 2.4f, 2.6f), i % 2 == 0 ? Palette.Leaves : Color.FromHex(0x4FBF6A));
+            trees.Cylinder($"Trunk {i}", new Vector3(x, 1f, z), new Vector3(0.5f, 1f, 0.5f), Palette.Trunk);
+            trees.Sphere($"Crown {i}", new Vector3(x, 2.8f, z), new Vector3(2.6f, 2.4f, 2.6f), i % 2 == 0 ? Palette.Leaves : Color.FromHex(0x4FBF6A));
         }
 
         foreach (float x in new[] { min.X - 1f, max.X + 1f })

@@ -44,7 +44,8 @@ public static class ShopScene
         sun.Transform.Rotation = EulerMath.LookRotation(new Vector3(-0.4f, -1f, 0.6f), Vector3.UnitY);
         sun.AddBehaviour(new DirectionalLight { Intensity = 0.85f });
         scene.Add(sun);
-        scene.Add(ShopPlaza.Build(PlazaMin, PlazaMax));
+        SceneObject plaza = ShopPlaza.Build(PlazaMin, PlazaMax);
+        scene.Add(plaza);
         scene.Add(EffectSounds.Build());
 
         var manager = new ShopManager { totalShops = builtAreas, cashOutObj = ShopProps.CashOut };
@@ -72,6 +73,13 @@ public static class ShopScene
             boundsMax = PlazaMax,
         });
         walker.obstacles.AddRange(areaBuilder.Obstacles);
+        foreach (ShopAreaGrounds grounds in areaBuilder.Grounds)
+        {
+            grounds.walker = walker;
+            grounds.hiddenWhileShown = plaza.FindChild(ShopPlaza.BackTreesName);
+            scene.Add(grounds.grounds!);
+        }
+
         manager.moneyStackHandler = stack;
 
         var spawner = new SceneObject("MoneySpawner");
@@ -89,7 +97,11 @@ public static class ShopScene
         scene.Add(player);
         scene.Add(ShopProps.Briefcase(BriefcasePosition));
 
-        camera.AddBehaviour(new FollowCamera { Follow = player.Transform, LookAt = player.Transform, FollowOffset = CameraOffset, LookAtOffset = new Vector3(0f, 1f, 2f), PositionDamping = 0.15f, RotationDamping = 0.1f });
+        var lead = new SceneObject("CameraLead");
+        lead.Transform.Position = PlayerStart;
+        lead.AddBehaviour(new CameraLead { character = player.Transform, arrow = stack.directionalArrow });
+        scene.Add(lead);
+        camera.AddBehaviour(new FollowCamera { Follow = lead.Transform, LookAt = lead.Transform, FollowOffset = CameraOffset, LookAtOffset = new Vector3(0f, 1f, 2f), PositionDamping = 0.15f, RotationDamping = 0.1f });
         camera.Transform.Rotation = EulerMath.LookRotation(new Vector3(0f, 1f, 2f) - CameraOffset, Vector3.UnitY);
         scene.Add(camera);
         scene.Add(tags);
