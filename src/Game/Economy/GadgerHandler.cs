@@ -2,10 +2,14 @@ using System.Globalization;
 using Formshift.Engine.Core;
 using Formshift.Engine.UI;
 using Formshift.Game.Ads;
+using Formshift.Game.Race;
 
 namespace Formshift.Game.Economy;
 
-/// <summary>The upgrade row: each watched rewarded ad raises the stored level of the button pressed last by one.</summary>
+/// <summary>
+/// The upgrade row: each watched rewarded ad raises the stored level of the button pressed last by one, up to the
+/// cap of what that upgrade gives; a button at its cap asks for no more ads.
+/// </summary>
 public class GadgerHandler : Behaviour
 {
     public Button?[] buttons = [];
@@ -14,10 +18,16 @@ public class GadgerHandler : Behaviour
     private bool subscribedToAd;
 
     /// <summary>The key of a button's level: "Button" + index.</summary>
-    public static string LevelKey(int index) => "Button" + index.ToString(CultureInfo.InvariantCulture);
+    public static string LevelKey(int index) => PlayerUpgrades.LevelKey(index);
 
     public void OnButtonClick(int buttonIndex)
     {
+        // Nothing is left to win at the cap, so no ad is asked for.
+        if (PlayerUpgrades.IsMax(buttonIndex, Prefs.GetInt(LevelKey(buttonIndex))))
+        {
+            return;
+        }
+
         if (MaxAdManager.Instance is { } ads && ads != null)
         {
             ads.ShowRewardedAd();
@@ -34,8 +44,13 @@ public class GadgerHandler : Behaviour
     {
         MaxAdManager.RewardedAdDoneEvent -= AfterWatchVideo;
         subscribedToAd = false;
-        int level = Prefs.GetInt(LevelKey(temp)) + 1;
-        Prefs.SetInt(LevelKey(temp), level);
+        int level = Prefs.GetInt(LevelKey(temp));
+        if (!PlayerUpgrades.IsMax(temp, level))
+        {
+            level++;
+            Prefs.SetInt(LevelKey(temp), level);
+        }
+
         ShowLevel(temp, level);
     }
 
@@ -59,9 +74,24 @@ public class GadgerHandler : Behaviour
     private void ShowLevel(int index, int level)
     {
         if (index >= 0 && index < buttons.Length && buttons[index] is { } button && button != null
-            && button.GetBehaviour<UpgradeButton>() is { powerText: { } text })
+            && button.GetBehaviour<UpgradeButton>() is { } upgrade)
         {
-            text.Text = (level + 1).ToString(CultureInfo.InvariantCulture);
+            if (upgrade.powerText != null)
+            {
+                upgrade.powerText.Text = (level + 1).ToString(CultureInfo.InvariantCulture);
+            }
+
+            if (upgrade.gainText != null)
+            {
+                upgrade.gainText.Text = PlayerUpgrades.Gives(index, level);
+            }
+
+            if (upgrade.nextText != null)
+            {
+                upgrade.nextText.Text = PlayerUpgrades.Next(index, level);
+            }
+
+            button.Interactable = !PlayerUpgrades.IsMax(index, level);
         }
     }
 }

@@ -8,6 +8,7 @@ using Formshift.Game.Content.Scenes;
 using Formshift.Game.Content.Sound;
 using Formshift.Game.Economy;
 using Formshift.Game.Flow;
+using Formshift.Game.Race;
 
 namespace Formshift.Game.Content.Shop;
 
@@ -49,7 +50,7 @@ public static class ShopScene
         scene.Add(EffectSounds.Build());
 
         var manager = new ShopManager { totalShops = builtAreas, cashOutObj = ShopProps.CashOut };
-        var hud = new ShopHud(manager, sprites, options.PressThroughMenus);
+        var hud = new ShopHud(manager, sprites, options.PressThroughMenus, PlayerUpgrades.Level(scene.Runtime.Prefs, PlayerUpgrades.Luck));
         hud.Canvas.AddBehaviour(manager);
         foreach (SceneObject area in builtAreas)
         {
