@@ -20,6 +20,9 @@ public static class Program
         ["soak"] = SoakBenchmark.Run,
         ["scene-frames"] = SceneFrameBenchmark.Run,
 
+        // One level of the races benchmark, run in a process of its own.
+        ["races-level"] = RaceBenchmark.OneLevel,
+
         // The processes the start-up benchmark measures the game against.
         ["empty"] = StartupBenchmark.Empty,
         ["bare-window"] = StartupBenchmark.BareWindow,

@@ -6,7 +6,8 @@ namespace Formshift.Game.Race;
 /// <summary>
 /// The built-in player: it reads the stretch the player's form is about to reach and taps the switch button of the
 /// best form the level offers for it, early enough for the 0.4 s switch to be done on arrival. It records the race
-/// for the summary printed when the player's racer finishes.
+/// for the summary printed when the player's racer finishes. With a <see cref="reactionDelay"/> it plays as a person
+/// does: the tap for new ground comes that many seconds after the ground first showed at the reach it looks to.
 /// </summary>
 public class AutoPilot : Behaviour
 {
@@ -17,6 +18,17 @@ public class AutoPilot : Behaviour
     public float lookAhead = 1.5f;
 
     public float reactionSeconds = 0.45f;
+
+    /// <summary>Seconds from the moment new ground first shows at the reach to the tap for it; 0 taps at once.</summary>
+    public float reactionDelay;
+
+    /// <summary>Ground seen at the reach whose tap is not due yet, in the order it showed; only with a delay.</summary>
+    private readonly Queue<SeenGround> seen = new(64);
+
+    /// <summary>The furthest ground seen whose tap is due; only with a delay.</summary>
+    private SeenGround? due;
+
+    private float furthestSeen = float.NegativeInfinity;
 
     private double startedAt = -1;
     private float committedUntil = float.NegativeInfinity;
@@ -50,7 +62,18 @@ public class AutoPilot : Behaviour
         }
 
         PlayerController? current = manager.currentPlayer;
-        if (current == null || manager.isSwitching)
+        if (current == null)
+        {
+            return;
+        }
+
+        if (reactionDelay > 0f)
+        {
+            ReactLate(manager, current);
+            return;
+        }
+
+        if (manager.isSwitching)
         {
             return;
         }
@@ -70,8 +93,42 @@ public class AutoPilot : Behaviour
         }
 
         committedUntil = start;
+        Tap(manager, best);
+    }
 
-        int button = Array.IndexOf(manager.playerTypes, best);
+    /// <summary>
+    /// The delayed player: the eye keeps reading the reach while a switch runs or a choice holds, and the hand acts on
+    /// the furthest ground whose delay has passed. Ground once seen stays seen, so a form slowed short of the next
+    /// stretch, whose reach shrinks with its speed, still switches for it.
+    /// </summary>
+    private void ReactLate(GameManager manager, PlayerController current)
+    {
+        float z = current.Transform.Position.Z;
+        float speed = current.GetBehaviour<Rigidbody>() is { } body ? MathF.Max(body.Velocity.Z, 0f) : 0f;
+        double now = Time.Time;
+        if (track!.BestFormAt(z + lookAhead + (speed * reactionSeconds), manager.playerTypes, out float start) is { } form && start > furthestSeen)
+        {
+            furthestSeen = start;
+            seen.Enqueue(new SeenGround(start, form, now));
+        }
+
+        while (seen.TryPeek(out SeenGround next) && now - next.SeenAt >= reactionDelay)
+        {
+            due = seen.Dequeue();
+        }
+
+        if (manager.isSwitching || z < committedUntil || due is not { } target || target.Form == current.type)
+        {
+            return;
+        }
+
+        committedUntil = target.Start;
+        Tap(manager, target.Form);
+    }
+
+    private void Tap(GameManager manager, PlayerType form)
+    {
+        int button = Array.IndexOf(manager.playerTypes, form);
         if (button >= 0 && button < manager.switchButtons.Length)
         {
             Taps++;
@@ -89,4 +146,7 @@ public class AutoPilot : Behaviour
         float seconds = startedAt < 0 ? 0f : (float)(Time.Time - startedAt);
         Summary = new RaceSummary(Scenes.ActiveScene?.BuildIndex ?? -1, placing, seconds, switches, placing - 1);
     }
+
+    /// <summary>Ground that showed at the reach: where it starts, the form it calls for and when it showed.</summary>
+    private readonly record struct SeenGround(float Start, PlayerType Form, double SeenAt);
 }

@@ -10,6 +10,9 @@ public class WinCube : Behaviour
 
     private readonly List<SceneObject> finishedRacers = [];
 
+    /// <summary>The racers' root objects in the order they came in.</summary>
+    public IReadOnlyList<SceneObject> FinishedRacers => finishedRacers;
+
     public Vector3 GetFinishingPointPOS() => Transform.Position;
 
     /// <summary>Counts a racer (by its root object) once; false when it was counted before.</summary>

@@ -10,9 +10,6 @@ namespace Formshift.Game.Tests.Content.Scenes;
 /// </summary>
 public class RaceLevelRunTests
 {
-    /// <summary>Game seconds from the level's opening within which every racer, the slowest opponent too, has finished.</summary>
-    private const float RaceLimitSeconds = 120f;
-
     public static TheoryData<int, int> LevelsAndRates()
     {
         var data = new TheoryData<int, int>();
@@ -38,42 +35,14 @@ public class RaceLevelRunTests
     public void TheBuiltInPlayerFinishesFirstOrSecondAndEveryOpponentFinishesInTime(int buildIndex, int rate)
     {
         FramePacing pacing = FramePacing.WindowRates[rate];
-        var host = new HeadlessHost(buildIndex);
+        HeadlessHost host = LevelRace.ShippedHost(buildIndex);
         host.Runtime.RethrowHookFailures = true;
-        GameScenes.Register(host.Runtime.Scenes, new GameOptions { Autoplay = true });
-        host.Runtime.Scenes.LoadScene(buildIndex);
-        host.RunFrames(2);
-        GameManager manager = GameManager.instance!;
-        int racers = 1 + manager.aIControllers.Length;
-        AutoPilot pilot = host.Runtime.FindFirst<AutoPilot>()!;
 
-        double opened = host.Runtime.Time.Time;
-        while (GameManager.finishedPlayers < racers && host.Runtime.Time.Time - opened < RaceLimitSeconds)
-        {
-            host.Loop.Frame(pacing.Next());
-        }
+        RaceOutcome race = LevelRace.Run(host, buildIndex, pacing);
 
-        bool allFinished = pilot.Summary is not null && GameManager.finishedPlayers == racers;
-        string where = $"level {buildIndex} at {pacing.Name}: {Where(manager)}";
-        RaceSummary? summary = pilot.Summary;
-
-        // Leaving the level unsubscribes its behaviours from the static race events, which outlive this host.
-        host.Runtime.Scenes.LoadScene(0);
-        host.RunFrames(2);
-        Assert.True(allFinished, $"not every racer finished within {RaceLimitSeconds} s: {where}");
-        Assert.True(summary!.Placing <= 2, $"the built-in player finished {summary.Placing}th in {summary.RaceSeconds:0.0} s: {where}");
+        string where = $"level {buildIndex} at {pacing.Name}: {race.Where}";
+        Assert.True(race.EveryoneFinished, $"not every racer finished within {LevelRace.LimitSeconds} s: {where}");
+        Assert.True(race.Placing <= 2, $"the built-in player finished {race.Placing}th in {race.PlayerSeconds:0.0} s: {where}");
         Assert.Equal(0, ActionManager.SubscriberCount);
-    }
-
-    /// <summary>Where each racer is left and in which form: the stretch that stopped it shows in the failure.</summary>
-    private static string Where(GameManager manager)
-    {
-        var parts = new List<string> { $"{GameManager.finishedPlayers} finished", $"player {manager.currentPlayer!.type} at {manager.currentPlayer.Transform.Position}" };
-        foreach (AIController opponent in manager.aIControllers)
-        {
-            parts.Add($"{opponent.Name} {opponent.currentPlayer!.type} at {opponent.currentPlayer.Transform.Position}");
-        }
-
-        return string.Join("; ", parts);
     }
 }
