@@ -8,106 +8,108 @@ using Formshift.Game.Race;
 namespace Formshift.Bench;
 
 /// <summary>
-/// Plays every shipped level headless with the built-in player, with no Speed bought and at the Speed cap, at every
-/// frame rate a window may give, and prints the player's placing, its race seconds and its lead over the nearest
-/// other racer (negative: that racer came in first), so that one sees the capped Speed still leaves a race.
+/// Plays every shipped level headless with the built-in player, with no Speed bought and at the Speed cap: at every
+/// frame rate a window may give, the player's placing, its race seconds and the seconds to the nearest other racer
+/// (+ when the player came in ahead of it), and the slowest reaction that still wins at every rate. The cap should
+/// leave a race: an opponent near, and a slow player still able to lose.
 /// </summary>
 public static class UpgradeBenchmark
 {
-    private const float LimitSeconds = 120f;
-
     public static int Run(string[] args)
     {
         DebugLog.Enabled = false;
         IReadOnlyList<FramePacing> rates = FramePacing.WindowRates;
         int levels = GameScenes.LevelFiles(GameScenes.LevelFolder).Count;
         int[] speeds = [0, PlayerUpgrades.MaxSpeedLevel];
-        Console.WriteLine("placing, player's race seconds, lead over the nearest other racer in seconds");
+        Console.WriteLine("placing, player's race seconds, seconds to the nearest other racer (+: the player ahead); R: slowest reaction that wins at every rate");
         var header = new StringBuilder($"{"level",-7}{"speed",-7}");
         foreach (FramePacing rate in rates)
         {
-            header.Append($"{rate.Name,20}");
+            header.Append($"{rate.Name,18}");
         }
 
-        Console.WriteLine(header);
-        float widestLead = float.MinValue;
-        float closestLead = float.MaxValue;
+        Console.WriteLine(header.Append($"{"R",7}"));
+        float widestGap = 0f;
+        float closestGap = float.MaxValue;
         int worstPlacing = 0;
         int unfinished = 0;
+        var stuck = new List<string>();
+        var slowestWinning = new Dictionary<int, List<float?>> { [speeds[0]] = [], [speeds[1]] = [] };
         for (int level = 1; level <= levels; level++)
         {
             foreach (int speed in speeds)
             {
                 var row = new StringBuilder($"{level,-7}{PlayerUpgrades.Gives(PlayerUpgrades.Speed, speed),-7}");
-                foreach (FramePacing rate in rates)
+                // A fresh pacing for every race: a jittered one then draws the same frames for both Speed levels.
+                foreach (FramePacing rate in FramePacing.WindowRates)
                 {
-                    (int placing, float seconds, float lead) = Race(level, speed, rate);
-                    if (placing == 0)
+                    RaceOutcome outcome = LevelRace.Run(Host(level, speed), level, rate);
+                    if (outcome.Placing == 0 || Gap(outcome) is not { } gap)
                     {
                         unfinished++;
-                        row.Append($"{"unfinished",20}");
+                        row.Append($"{"unfinished",18}");
+                        stuck.Add($"level {level} at {rate.Name}, Speed {speed}: {outcome.Where}");
                         continue;
                     }
 
                     if (speed == PlayerUpgrades.MaxSpeedLevel)
                     {
-                        widestLead = MathF.Max(widestLead, lead);
-                        closestLead = MathF.Min(closestLead, lead);
-                        worstPlacing = Math.Max(worstPlacing, placing);
+                        widestGap = MathF.Max(widestGap, MathF.Abs(gap));
+                        closestGap = MathF.Min(closestGap, MathF.Abs(gap));
+                        worstPlacing = Math.Max(worstPlacing, outcome.Placing);
                     }
 
-                    row.Append(string.Create(CultureInfo.InvariantCulture, $"{$"{placing}, {seconds:0.0}, {lead:+0.0;-0.0}",20}"));
+                    row.Append(string.Create(CultureInfo.InvariantCulture, $"{$"{outcome.Placing}, {outcome.PlayerSeconds:0.0}, {gap:+0.0;-0.0}",18}"));
                 }
 
-                Console.WriteLine(row);
+                int measured = level;
+                float? r = ReactionMeasure.SlowestWinning(delay => ReactionMeasure.WinsEverywhere(() => Host(measured, speed), measured, delay));
+                slowestWinning[speed].Add(r);
+                Console.WriteLine(row.Append(r is { } slowest ? string.Create(CultureInfo.InvariantCulture, $"{slowest,7:0.00}") : $"{"none",7}"));
             }
+        }
+
+        foreach (string line in stuck)
+        {
+            Console.WriteLine("unfinished: " + line);
         }
 
         BenchResult.Print(
             "upgrades",
             ("levels", levels),
             ("maxSpeedPercent", PlayerUpgrades.SpeedPercent(PlayerUpgrades.MaxSpeedLevel)),
-            ("maxSpeedWidestLeadSeconds", widestLead),
-            ("maxSpeedClosestLeadSeconds", closestLead),
+            ("maxSpeedClosestGapSeconds", closestGap),
+            ("maxSpeedWidestGapSeconds", widestGap),
             ("maxSpeedWorstPlacing", worstPlacing),
+            ("plainMeanSlowestWinningR", Mean(slowestWinning[speeds[0]])),
+            ("maxSpeedMeanSlowestWinningR", Mean(slowestWinning[speeds[1]])),
             ("unfinished", unfinished));
         return 0;
     }
 
-    /// <summary>The player's placing (0 when a racer is still out at the limit), its race seconds and its lead over the nearest other finisher.</summary>
-    private static (int Placing, float Seconds, float Lead) Race(int buildIndex, int speedLevel, FramePacing rate)
+    /// <summary>A host of the shipped levels with the Speed level stored, as a player who bought it would have it.</summary>
+    private static HeadlessHost Host(int buildIndex, int speedLevel)
     {
-        var host = new HeadlessHost(buildIndex);
+        HeadlessHost host = LevelRace.ShippedHost(buildIndex);
         host.Runtime.Prefs.SetInt(PlayerUpgrades.LevelKey(PlayerUpgrades.Speed), speedLevel);
-        GameScenes.Register(host.Runtime.Scenes, new GameOptions { Autoplay = true });
-        host.Runtime.Scenes.LoadScene(buildIndex);
-        host.RunFrames(2);
-        int racers = 1 + GameManager.instance!.aIControllers.Length;
-        AutoPilot pilot = host.Runtime.FindFirst<AutoPilot>()!;
-        double opened = host.Runtime.Time.Time;
-        var arrivals = new List<double>();
-        while (GameManager.finishedPlayers < racers && host.Runtime.Time.Time - opened < LimitSeconds)
+        return host;
+    }
+
+    /// <summary>Seconds from the player's finish to the nearest other racer's, positive when the player came in first; null when either is missing.</summary>
+    private static float? Gap(RaceOutcome outcome)
+    {
+        float? player = outcome.Racers.First(r => r.IsPlayer).Seconds;
+        float? nearest = null;
+        foreach (RacerFinish racer in outcome.Racers)
         {
-            host.Loop.Frame(rate.Next());
-            while (arrivals.Count < GameManager.finishedPlayers)
+            if (!racer.IsPlayer && racer.Seconds is { } seconds && player is { } mine && (nearest is null || MathF.Abs(seconds - mine) < MathF.Abs(nearest.Value - mine)))
             {
-                arrivals.Add(host.Runtime.Time.Time);
+                nearest = seconds;
             }
         }
 
-        bool done = GameManager.finishedPlayers == racers && pilot.Summary is not null;
-        (int placing, float seconds, float lead) = (0, 0f, 0f);
-        if (done)
-        {
-            placing = pilot.Summary!.Placing;
-            seconds = pilot.Summary.RaceSeconds;
-            double player = arrivals[placing - 1];
-            double nearest = arrivals.Where((_, i) => i != placing - 1).MinBy(t => Math.Abs(t - player));
-            lead = (float)(nearest - player);
-        }
-
-        host.Runtime.Scenes.LoadScene(0);
-        host.RunFrames(2);
-        return (placing, seconds, lead);
+        return player is { } p && nearest is { } n ? n - p : null;
     }
+
+    private static float Mean(List<float?> values) => values.Count == 0 ? 0f : values.Sum(v => v ?? 0f) / values.Count;
 }

@@ -11,9 +11,9 @@ public class UpgradeButton : Behaviour
 {
     public Label? powerText;
 
-    /// <summary>What the level gives now ("+6%", "Gold", "Case +40%").</summary>
+    /// <summary>What the level gives now ("+4%", "Gold", "Case +40%").</summary>
     public Label? gainText;
 
-    /// <summary>What one more level would give ("next +8%"), or "MAX".</summary>
+    /// <summary>What one more level would give ("next +6%"), or "MAX".</summary>
     public Label? nextText;
 }

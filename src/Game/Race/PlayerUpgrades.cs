@@ -22,12 +22,14 @@ public static class PlayerUpgrades
     public static readonly IReadOnlyList<string> Names = Array.AsReadOnly(new[] { "Speed", "Style", "Luck" });
 
     /// <summary>
-    /// Each Speed level adds this much to the player's push. The built-in player already wins most levels; at the cap
-    /// its nearest opponent still comes in within seconds, so every level stays a race.
+    /// Each Speed level adds this much to the player's push. The cap is kept low so that every level stays a race:
+    /// at +6% the built-in player's nearest rival still comes in 0.2 to 11 s from it, a level it lost by a second is
+    /// still a close call, and a late reaction loses as before (the upgrades benchmark); at +10% that level became
+    /// winnable reacting 1.5 s late.
     /// </summary>
     public const int SpeedPercentPerLevel = 2;
 
-    public const int MaxSpeedLevel = 5;
+    public const int MaxSpeedLevel = 3;
 
     /// <summary>Each Luck level adds this share of the briefcase's own bonus; at the cap the bonus is doubled.</summary>
     public const int LuckPercentPerLevel = 20;
@@ -71,7 +73,7 @@ public static class PlayerUpgrades
     /// </summary>
     public static float BriefcaseBonus(float reward, int luckLevel) => reward * (100 + LuckPercent(luckLevel)) / 100f;
 
-    /// <summary>What a button's level gives, as the button shows it: "+6%", "Gold", "Case +40%".</summary>
+    /// <summary>What a button's level gives, as the button shows it: "+4%", "Gold", "Case +40%".</summary>
     public static string Gives(int button, int level) => button switch
     {
         Speed => Percent(SpeedPercent(level)),
@@ -80,7 +82,7 @@ public static class PlayerUpgrades
         _ => string.Empty,
     };
 
-    /// <summary>What one more level would give ("next +8%", "next Gold"), or "MAX" at the cap.</summary>
+    /// <summary>What one more level would give ("next +6%", "next Gold"), or "MAX" at the cap.</summary>
     public static string Next(int button, int level)
     {
         if (IsMax(button, level))

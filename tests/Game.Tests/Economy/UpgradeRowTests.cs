@@ -11,8 +11,8 @@ public sealed class UpgradeRowTests
     {
         // button, stored level, star, gives, next
         { PlayerUpgrades.Speed, 0, "1", "+0%", "next +2%" },
-        { PlayerUpgrades.Speed, 3, "4", "+6%", "next +8%" },
-        { PlayerUpgrades.Speed, 5, "6", "+10%", "MAX" },
+        { PlayerUpgrades.Speed, 2, "3", "+4%", "next +6%" },
+        { PlayerUpgrades.Speed, 3, "4", "+6%", "MAX" },
         { PlayerUpgrades.Style, 0, "1", "Plain", "next Trail" },
         { PlayerUpgrades.Style, 1, "2", "Trail", "next Gold" },
         { PlayerUpgrades.Style, 3, "4", "Comet", "MAX" },
@@ -43,11 +43,11 @@ public sealed class UpgradeRowTests
         rig.ShowUnlockPanel();
         Button speed = rig.Upgrades.buttons[PlayerUpgrades.Speed]!;
         UpgradeButton shown = speed.GetBehaviour<UpgradeButton>()!;
-        Assert.Equal("next +10%", shown.nextText!.Text);
+        Assert.Equal("next +6%", shown.nextText!.Text);
 
         EndOfRaceRig.Press(speed.SceneObject);
         rig.WatchAdUntil(() => rig.Runtime.Prefs.GetInt(key) == PlayerUpgrades.MaxSpeedLevel && !rig.Runtime.Overlays.CoversScreen);
-        Assert.Equal(("6", "+10%", "MAX"), (shown.powerText!.Text, shown.gainText!.Text, shown.nextText.Text));
+        Assert.Equal(("4", "+6%", "MAX"), (shown.powerText!.Text, shown.gainText!.Text, shown.nextText.Text));
         Assert.False(speed.Interactable);
 
         // Pressed anyway (its handler bound elsewhere), it asks for no ad and the level stays at the cap.

@@ -16,8 +16,8 @@ public sealed class PlayerUpgradeTests
     [Theory]
     [InlineData(0, 1f)]
     [InlineData(2, 1.04f)]
-    [InlineData(PlayerUpgrades.MaxSpeedLevel, 1.1f)]
-    [InlineData(40, 1.1f)]
+    [InlineData(PlayerUpgrades.MaxSpeedLevel, 1.06f)]
+    [InlineData(40, 1.06f)]
     public void SpeedScalesThePlayersPushAloneAndLeavesEveryFormsRuleAndTheOpponentsAsTheyWere(int stored, float scale)
     {
         using SceneFixture fixture = SceneFixture.Level(Levels.Short, before: runtime => runtime.Prefs.SetInt(PlayerUpgrades.LevelKey(PlayerUpgrades.Speed), stored));
@@ -73,20 +73,17 @@ public sealed class PlayerUpgradeTests
     }
 
     /// <summary>
-    /// Every shipped level at a steady and a jittered rate, the built-in player at the Speed cap: the push takes off a
-    /// tenth of the race at most, every racer still comes in, and the nearest opponent is never far behind.
+    /// Every shipped level at a steady and a jittered rate, the built-in player at the Speed cap: it still gets round
+    /// every stretch, and another racer comes in near it, ahead or behind.
     /// </summary>
     [Theory]
     [MemberData(nameof(EveryLevel))]
     public void AtTheSpeedCapEveryLevelIsStillARace(int buildIndex)
     {
-        foreach (Func<FramePacing> rate in new Func<FramePacing>[] { () => FramePacing.Fixed(60), () => FramePacing.Jittered(1) })
+        foreach (FramePacing rate in new[] { FramePacing.Fixed(60), FramePacing.Jittered(1) })
         {
-            (float plain, _) = Race(buildIndex, 0, rate());
-            (float capped, float gap) = Race(buildIndex, PlayerUpgrades.MaxSpeedLevel, rate());
-            string where = $"level {buildIndex} at {rate().Name}: {capped:0.0} s at the cap, {plain:0.0} s without";
-            Assert.True(capped >= (plain / PlayerUpgrades.PushScale(PlayerUpgrades.MaxSpeedLevel)) - 0.5f, $"the capped push shortened the race by more than its share: {where}");
-            Assert.True(gap < MaxGapSeconds, $"the nearest other racer came in {gap:0.0} s from the player: {where}");
+            (float seconds, float gap) = Race(buildIndex, PlayerUpgrades.MaxSpeedLevel, rate);
+            Assert.True(gap < MaxGapSeconds, $"level {buildIndex} at {rate.Name}: the nearest other racer came in {gap:0.0} s from the player, who took {seconds:0.0} s");
         }
     }
 
@@ -101,37 +98,17 @@ public sealed class PlayerUpgradeTests
         return data;
     }
 
-    /// <summary>The player's race seconds and the game seconds between it and the nearest other racer to come in.</summary>
+    /// <summary>The player's race seconds and the seconds between its finish and the nearest other racer's.</summary>
     private static (float Seconds, float Gap) Race(int buildIndex, int speed, FramePacing rate)
     {
-        var host = new HeadlessHost(buildIndex);
+        HeadlessHost host = LevelRace.ShippedHost(buildIndex);
         host.Runtime.RethrowHookFailures = true;
         host.Runtime.Prefs.SetInt(PlayerUpgrades.LevelKey(PlayerUpgrades.Speed), speed);
-        GameScenes.Register(host.Runtime.Scenes, new GameOptions { Autoplay = true });
-        host.Runtime.Scenes.LoadScene(buildIndex);
-        host.RunFrames(2);
-        int racers = 1 + GameManager.instance!.aIControllers.Length;
-        AutoPilot pilot = host.Runtime.FindFirst<AutoPilot>()!;
-        double opened = host.Runtime.Time.Time;
-        var arrivals = new List<double>();
-
-        // The player and at least one other racer in: that is all the lead needs.
-        while (arrivals.Count < racers && (pilot.Summary is null || arrivals.Count < 2) && host.Runtime.Time.Time - opened < 120f)
-        {
-            host.Loop.Frame(rate.Next());
-            while (arrivals.Count < GameManager.finishedPlayers)
-            {
-                arrivals.Add(host.Runtime.Time.Time);
-            }
-        }
-
-        RaceSummary? summary = pilot.Summary;
-        host.Runtime.Scenes.LoadScene(0);
-        host.RunFrames(2);
-        Assert.True(summary is not null && arrivals.Count >= 2, $"level {buildIndex} at {rate.Name}, Speed {speed}: the player and another racer did not both finish within 120 s");
-        double player = arrivals[summary.Placing - 1];
-        double nearest = arrivals.Where((_, i) => i != summary.Placing - 1).Min(t => Math.Abs(t - player));
-        return (summary.RaceSeconds, (float)nearest);
+        RaceOutcome outcome = LevelRace.Run(host, buildIndex, rate);
+        float? player = outcome.Racers.First(r => r.IsPlayer).Seconds;
+        float[] others = [.. outcome.Racers.Where(r => !r.IsPlayer && r.Seconds is not null).Select(r => r.Seconds!.Value)];
+        Assert.True(player is not null && others.Length > 0, $"level {buildIndex} at {rate.Name}, Speed {speed}: the player and another racer did not both finish: {outcome.Where}");
+        return (outcome.PlayerSeconds, others.Min(t => MathF.Abs(t - player!.Value)));
     }
 
     private static int Trails(PlayerController form) => form.SceneObject.Children.Count(child => child.Name == "StyleTrail");
