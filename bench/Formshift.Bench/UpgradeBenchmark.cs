@@ -2,7 +2,7 @@ using System.Globalization;
 using System.Text;
 using Formshift.Engine.Core;
 using Formshift.Engine.Hosting;
-using Formshift.Game.Content.Scenes;
+using Formshift.Game.Scenes;
 using Formshift.Game.Race;
 
 namespace Formshift.Bench;

@@ -1,5 +1,5 @@
 using Formshift.Engine.Scenes;
-using Formshift.Game.Content.Scenes;
+using Formshift.Game.Scenes;
 
 namespace Formshift.Scenes;
 

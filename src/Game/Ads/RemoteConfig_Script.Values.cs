@@ -71,6 +71,9 @@ public sealed partial class RemoteConfig_Script
         .. BooleanKeys.Select(k => k.Key), .. StringKeys.Select(k => k.Key), .. NumberKeys.Select(k => k.Key),
     ];
 
+    /// <summary>True for a key this behaviour reads.</summary>
+    internal static bool IsRemoteKey(string key) => KnownKeys.Contains(key);
+
     /// <summary>Copies the active values into the facade and the ids, then runs the presets.</summary>
     public void DisplayData()
     {

@@ -2,8 +2,7 @@ using System.Numerics;
 using Formshift.Engine.Core;
 using Formshift.Engine.Rendering;
 using Formshift.Engine.UI;
-using Formshift.Game.Content;
-using Formshift.Game.Content.Hud;
+using Formshift.Game.Art;
 
 namespace Formshift.Game.Flow;
 

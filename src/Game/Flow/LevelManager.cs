@@ -1,6 +1,6 @@
 using System.Collections;
 using Formshift.Engine.Core;
-using Formshift.Game.Economy;
+using Formshift.Game.Rewards;
 
 namespace Formshift.Game.Flow;
 
@@ -49,7 +49,7 @@ public class LevelManager : Behaviour
     private IEnumerator WaitForLoadingRestart()
     {
         yield return restartWait;
-        ShowInterstitial();
+        Ads.AdPlacements.RestartInterstitial.Show();
         yield return restartWait;
         Scenes.LoadScene(GetLevelIndex());
     }
@@ -58,15 +58,6 @@ public class LevelManager : Behaviour
     {
         yield return shopWait;
         Scenes.LoadScene(LevelProgression.LobbyScene);
-    }
-
-    /// <summary>Asks the ad facade for a game-play interstitial; the step goes on after its next wait whatever happens.</summary>
-    internal static void ShowInterstitial()
-    {
-        if (Ads.MaxAdManager.Instance != null)
-        {
-            Ads.MaxAdManager.Instance.ShowGamePlayInterstitial();
-        }
     }
 
     private static void ShowCover()

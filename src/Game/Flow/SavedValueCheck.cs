@@ -2,7 +2,8 @@ using System.Globalization;
 using Formshift.Engine.Core;
 using Formshift.Engine.Storage;
 using Formshift.Game.Ads;
-using Formshift.Game.Economy;
+using Formshift.Game.Rewards;
+using Formshift.Game.Shop;
 
 namespace Formshift.Game.Flow;
 

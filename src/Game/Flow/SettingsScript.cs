@@ -1,7 +1,7 @@
 using Formshift.Engine.Core;
 using Formshift.Engine.UI;
 using Formshift.Game.Audio;
-using Formshift.Game.Economy;
+using Formshift.Game.Rewards;
 
 namespace Formshift.Game.Flow;
 

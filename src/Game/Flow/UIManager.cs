@@ -1,8 +1,8 @@
 using System.Globalization;
 using Formshift.Engine.Core;
 using Formshift.Engine.UI;
-using Formshift.Game.Economy;
 using Formshift.Game.Race;
+using Formshift.Game.Rewards;
 
 namespace Formshift.Game.Flow;
 

@@ -148,7 +148,7 @@ public class PlacementTests
     {
         var host = new Engine.Hosting.HeadlessHost(4, 0.01f);
         Services.Profiles.AdSimulation.Install(host.Runtime, Services.Profiles.AdProfiles.Default, 4);
-        Game.Content.Scenes.GameScenes.Register(host.Runtime.Scenes);
+        Game.Scenes.GameScenes.Register(host.Runtime.Scenes);
         AdsIDS.MaxSdkKey = AdFixture.Key;
         host.Runtime.Scenes.LoadScene(AdScenes.AdsTestingName);
         host.RunFrames(2);

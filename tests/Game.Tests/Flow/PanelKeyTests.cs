@@ -3,10 +3,11 @@ using Formshift.Engine.Hosting;
 using Formshift.Engine.Input;
 using Formshift.Engine.Scenes;
 using Formshift.Engine.UI;
-using Formshift.Game.Content.Scenes;
-using Formshift.Game.Economy;
 using Formshift.Game.Flow;
 using Formshift.Game.Race;
+using Formshift.Game.Rewards;
+using Formshift.Game.Scenes;
+using Formshift.Game.Shop;
 
 namespace Formshift.Game.Tests.Flow;
 

@@ -1,6 +1,7 @@
 using Formshift.Engine.Core;
 using Formshift.Engine.Storage;
 using Formshift.Game.Flow;
+using Formshift.Game.Shop;
 
 namespace Formshift.Game.Tests.Flow;
 

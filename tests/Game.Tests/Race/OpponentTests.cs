@@ -1,7 +1,7 @@
 using System.Numerics;
 using Formshift.Engine.Core;
 using Formshift.Engine.Physics;
-using Formshift.Game.Content.Racers;
+using Formshift.Game.Forms;
 using Formshift.Game.Race;
 
 namespace Formshift.Game.Tests.Race;
@@ -55,7 +55,7 @@ public class OpponentTests
     [InlineData(null, null)]
     public void TheFirstWordOfTheTableInTheHitNameChoosesTheForm(string? name, string? tag)
     {
-        Assert.Equal(tag, AIController.FormTagForName(name));
+        Assert.Equal(tag, FormKinds.WordTable.TagFor(name));
     }
 
     [Theory]
@@ -133,7 +133,7 @@ public class OpponentTests
         PlayerController car = opponent.currentPlayer!;
         var seen = new List<PlayerType>();
 
-        opponent.ChangeShape(FormTags.Bike);
+        opponent.ChangeShape(FormKinds.Get(PlayerType.Bike).Tag);
         fixture.Until(() =>
         {
             if (seen.Count == 0 || seen[^1] != opponent.currentPlayer!.type)

@@ -2,9 +2,9 @@ using Formshift.Engine.Hosting;
 using Formshift.Engine.Particles;
 using Formshift.Engine.Physics;
 using Formshift.Engine.Rendering;
-using Formshift.Game.Content;
-using Formshift.Game.Content.Scenes;
+using Formshift.Game.Art;
 using Formshift.Game.Race;
+using Formshift.Game.Scenes;
 
 namespace Formshift.Game.Tests.Race;
 

@@ -1,7 +1,6 @@
 using Formshift.Engine.UI;
-using Formshift.Game.Content.Wheel;
-using Formshift.Game.Tests.Forms;
 using Formshift.Game.Wheel;
+using Formshift.Game.Tests.Forms;
 
 namespace Formshift.Game.Tests.Wheel;
 

@@ -1,9 +1,8 @@
 using System.Numerics;
 using Formshift.Engine.Animation;
 using Formshift.Engine.Core;
-using Formshift.Game.Content.Wheel;
-using Formshift.Game.Tests.Forms;
 using Formshift.Game.Wheel;
+using Formshift.Game.Tests.Forms;
 
 namespace Formshift.Game.Tests.Wheel;
 

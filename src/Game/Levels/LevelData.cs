@@ -1,0 +1,11 @@
+using Formshift.Game.Race;
+using Formshift.Game.Track;
+
+namespace Formshift.Game.Levels;
+
+/// <summary>A race level as its file describes it: the offered forms, the opponents and the track.</summary>
+public sealed record LevelData(
+    string FileName,
+    IReadOnlyList<PlayerType> PlayerTypes,
+    IReadOnlyList<OpponentData> Opponents,
+    IReadOnlyList<StretchData> Track);
