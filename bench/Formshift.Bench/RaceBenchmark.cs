@@ -69,7 +69,7 @@ public static class RaceBenchmark
         for (int i = 0; i < levels.Count; i++)
         {
             float? reaction = figures[i].Reaction;
-            string shown = reaction is { } r ? r.ToString("0.00", CultureInfo.InvariantCulture) : "none";
+            string shown = reaction is { } r ? r.ToString("0.00", CultureInfo.InvariantCulture) + (r >= ReactionMeasure.Slowest ? "+" : string.Empty) : "none";
             string note = reaction is null ? "  not won even at once" : string.Empty;
             if (i > 0 && Easier(reaction, previous))
             {

@@ -36,7 +36,7 @@ public sealed class HudSprites
         p.RoundRect(0.07f, 0.07f, 0.93f, 0.88f, 0.16f, 0xFFC93CFF);
     });
 
-    public Sprite Icon(PlayerType type) => Cached($"Icon {type}", 128, 128, FormIcons.Sketch(type));
+    public Sprite Icon(PlayerType type) => Cached($"Icon {type}", 128, 128, FormKinds.Get(type).Icon);
 
     /// <summary>A white rounded card for a panel or button of <paramref name="size"/>, painted at its aspect so the corners stay round.</summary>
     public Sprite Rounded(Vector2 size)

@@ -61,6 +61,7 @@ public static class RacerFactory
             rayTransform = marker.Transform,
             offset = RayOffset,
             layermask = (1 << FormKinds.RacerLayer) | (1 << LayerMask.IgnoreRaycastLayer),
+            nameTable = FormKinds.WordTable,
         });
         opponent.Enabled = false;
         return (root, opponent);

@@ -2,6 +2,7 @@ using Formshift.Engine.Core;
 using Formshift.Engine.Hosting;
 using Formshift.Engine.Scenes;
 using Formshift.Game.Levels;
+using Formshift.Game.Track;
 using Formshift.Game.Race;
 
 namespace Formshift.Game.Scenes;
@@ -25,13 +26,20 @@ public static class LevelRace
         return host;
     }
 
-    /// <summary>A host whose build index 1 is <paramref name="level"/> (with an empty scene at 0 to leave it for).</summary>
-    public static HeadlessHost HostFor(LevelData level, int seed = 1)
+    /// <summary>
+    /// A host whose build index 1 is <paramref name="level"/> (with an empty scene at 0 to leave it for);
+    /// <paramref name="built"/> learns where its stretches lie each time it is built.
+    /// </summary>
+    public static HeadlessHost HostFor(LevelData level, int seed = 1, Action<TrackLayout>? built = null)
     {
         GameScenes.NameLayers();
         var host = new HeadlessHost(seed);
         host.Runtime.Scenes.AddToBuildList(new SceneDefinition("Empty", _ => { }));
-        host.Runtime.Scenes.AddToBuildList(new SceneDefinition("Level 1", scene => LevelBuilder.Build(scene, level, new GameOptions { Autoplay = true })));
+        host.Runtime.Scenes.AddToBuildList(new SceneDefinition("Level 1", scene =>
+        {
+            TrackLayout layout = LevelBuilder.Build(scene, level, new GameOptions { Autoplay = true });
+            built?.Invoke(layout);
+        }));
         return host;
     }
 
@@ -40,9 +48,10 @@ public static class LevelRace
     /// <paramref name="limitSeconds"/> have passed, or, with <paramref name="untilFirstIn"/>, until the first racer is
     /// in (enough to know whether the player won). The player's built-in player reacts after
     /// <paramref name="reactionDelay"/> seconds. Leaves the level for build index 0 afterwards, so its behaviours
-    /// unsubscribe from the static race events before the next race.
+    /// unsubscribe from the static race events before the next race. <paramref name="afterFrame"/>, if given, is
+    /// called after every frame of the race with the game time.
     /// </summary>
-    public static RaceOutcome Run(HeadlessHost host, int buildIndex, FramePacing pacing, float reactionDelay = 0f, bool untilFirstIn = false, float limitSeconds = LimitSeconds)
+    public static RaceOutcome Run(HeadlessHost host, int buildIndex, FramePacing pacing, float reactionDelay = 0f, bool untilFirstIn = false, float limitSeconds = LimitSeconds, Action<double>? afterFrame = null)
     {
         double started = double.NaN;
         void OnStart()
@@ -69,6 +78,7 @@ public static class LevelRace
             {
                 host.Loop.Frame(pacing.Next());
                 NoteArrivals(finish, arrivals, host.Runtime.Time.Time);
+                afterFrame?.Invoke(host.Runtime.Time.Time);
             }
 
             float last = (float)(host.Runtime.Time.Time - opened);
@@ -119,12 +129,12 @@ public static class LevelRace
             return null;
         }
 
-        var finishes = new List<RacerFinish> { new(PlayerName, true, SecondsOf(manager.controllers[0].SceneObject.Parent)) };
+        var finishes = new List<RacerFinish> { new(PlayerName, true, SecondsOf(manager.controllers[0].SceneObject.Parent), manager.currentPlayer!.Transform.Position.Z) };
         foreach (AIController opponent in manager.aIControllers)
         {
             string name = opponent.SceneObject.Name;
             const string prefix = "Opponent ";
-            finishes.Add(new RacerFinish(name.StartsWith(prefix, StringComparison.Ordinal) ? name[prefix.Length..] : name, false, SecondsOf(opponent.SceneObject)));
+            finishes.Add(new RacerFinish(name.StartsWith(prefix, StringComparison.Ordinal) ? name[prefix.Length..] : name, false, SecondsOf(opponent.SceneObject), opponent.currentPlayer!.Transform.Position.Z));
         }
 
         return finishes;

@@ -1,20 +1,27 @@
+using Formshift.Game.Forms;
 using Formshift.Game.Race;
 
 namespace Formshift.Game.Track;
 
 /// <summary>
 /// One kind of track stretch: how long it may be, which other sizes it takes, how its pieces are built in a lane,
-/// and which forms suit it best (the built-in player takes the first one the level offers).
+/// and the ground it is, whose forms suit it best (the built-in player takes the first one the level offers).
 /// </summary>
 public sealed class StretchKind
 {
-    public StretchKind(string name, float minLength, float maxLength, StretchParameter[] parameters, PlayerType[] preferredForms, Action<TrackBuilder, StretchData> build)
+    public StretchKind(string name, float minLength, float maxLength, StretchParameter[] parameters, Ground ground, Action<TrackBuilder, StretchData> build)
     {
         Name = name;
         MinLength = minLength;
         MaxLength = maxLength;
         Parameters = Array.AsReadOnly(parameters);
-        PreferredForms = Array.AsReadOnly(preferredForms);
+        Ground = ground;
+        PreferredForms = Array.AsReadOnly(FormKinds.MeantFor(ground));
+        if (PreferredForms.Count == 0)
+        {
+            throw new ArgumentException($"no form is made for {ground}, so no level could hold {name}", nameof(ground));
+        }
+
         Build = build;
     }
 
@@ -28,14 +35,19 @@ public sealed class StretchKind
     /// <summary>Sizes besides the length; any other field in the file is refused.</summary>
     public IReadOnlyList<StretchParameter> Parameters { get; }
 
-    /// <summary>Best forms first.</summary>
+    public Ground Ground { get; }
+
+    /// <summary>The forms made for <see cref="Ground"/>, best first.</summary>
     public IReadOnlyList<PlayerType> PreferredForms { get; }
 
     /// <summary>
-    /// Forms that suit this kind about equally well, so that none of them is clearly the right one beside another:
-    /// a level with a stretch of this kind offers one of them at most.
+    /// Whether the forms made for this kind's ground suit it about equally well, so that none of them is clearly the
+    /// right one beside another: a level with a stretch of this kind then offers one of them at most.
     /// </summary>
-    public IReadOnlyList<PlayerType> Rivals { get; init; } = [];
+    public bool FormsAreRivals { get; init; }
+
+    /// <summary>The forms of which a level with this kind offers one at most (see <see cref="FormsAreRivals"/>).</summary>
+    public IReadOnlyList<PlayerType> Rivals => FormsAreRivals ? PreferredForms : [];
 
     /// <summary>
     /// Whether a form that only drives (it reads nothing of the ground) may race here: true where it is the road form

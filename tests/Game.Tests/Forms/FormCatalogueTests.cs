@@ -11,7 +11,7 @@ public sealed class FormCatalogueTests
         foreach (PlayerType type in Enum.GetValues<PlayerType>())
         {
             Assert.True(FormKinds.Has(type), $"{type} has no form template");
-            Assert.True(FormIcons.Has(type), $"{type} has no icon");
+            Assert.True(FormKinds.Get(type).Icon is not null, $"{type} has no icon");
             Assert.Equal(type, FormKinds.Get(type).Type);
         }
 

@@ -55,7 +55,7 @@ public class OpponentTests
     [InlineData(null, null)]
     public void TheFirstWordOfTheTableInTheHitNameChoosesTheForm(string? name, string? tag)
     {
-        Assert.Equal(tag, AIController.FormTagForName(name));
+        Assert.Equal(tag, FormKinds.WordTable.TagFor(name));
     }
 
     [Theory]
@@ -133,7 +133,7 @@ public class OpponentTests
         PlayerController car = opponent.currentPlayer!;
         var seen = new List<PlayerType>();
 
-        opponent.ChangeShape(FormTags.Bike);
+        opponent.ChangeShape(FormKinds.Get(PlayerType.Bike).Tag);
         fixture.Until(() =>
         {
             if (seen.Count == 0 || seen[^1] != opponent.currentPlayer!.type)

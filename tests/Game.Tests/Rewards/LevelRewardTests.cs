@@ -3,6 +3,8 @@ using Formshift.Game.Ads;
 using Formshift.Game.Flow;
 using Formshift.Game.Race;
 using Formshift.Game.Rewards;
+using Formshift.Game.Scenes;
+using Formshift.Game.Shop;
 
 namespace Formshift.Game.Tests.Rewards;
 
@@ -52,13 +54,14 @@ public class LevelRewardTests
     }
 
     [Theory]
-    [InlineData(null, false, 0.6f, 0.6f, "600")]
-    [InlineData(12f, true, 3.6f, 1.8f, "1800")]
-    [InlineData(25f, false, 2.4f, 2.4f, "2400")]
-    [InlineData(70f, false, 0.6f, 0.6f, "600")]
-    public void EachPathCreditsWhatTheRewardTableSays(float? needle, bool adPays, float cash, float handedOver, string label)
+    [InlineData(null, false, 0.6f, 0.6f, "600", 6)]
+    [InlineData(12f, true, 3.6f, 1.8f, "1800", 18)]
+    [InlineData(25f, false, 2.4f, 2.4f, "2400", 24)]
+    [InlineData(70f, false, 0.6f, 0.6f, "600", 6)]
+    public void EachPathCreditsWhatTheRewardTableSays(float? needle, bool adPays, float cash, float handedOver, string label, int pieces)
     {
-        using var rig = new EndOfRaceRig(withAds: adPays);
+        // NEXT leads to the game's own shop, so that the pieces it lays out for the reward can be counted.
+        using var rig = new EndOfRaceRig(withAds: adPays, before: runtime => runtime.Scenes.AddNamed(ShopScene.Definition(new GameOptions())));
         rig.ShowRewardPanel();
         rig.Frames(30);
         Assert.Equal("600", rig.Reward.rewardTxt!.Text);
@@ -89,7 +92,9 @@ public class LevelRewardTests
         Assert.Equal(handedOver, rig.Holder.thisLevelReward, 0.0001f);
 
         // The shop lays out one money piece per 100 cash units handed over: 18 for ×3 with the ad paid.
-        Assert.Equal(MathF.Round(handedOver * 10f), MathF.Round(rig.Holder.thisLevelReward * 10f));
+        rig.Until(() => ShopManager.instance is { } shop && shop.Runtime == rig.Runtime && shop.moneySpawner!.pooledObjects.Count > 0, 10f, "the shop laying out its money pieces");
+        MoneyToSpawn spawner = ShopManager.instance!.moneySpawner!;
+        Assert.Equal(pieces, spawner.pooledObjects.Count(piece => piece.ActiveInHierarchy && piece.Tag == "Money"));
     }
 
     [Fact]

@@ -127,7 +127,7 @@ public sealed class StretchContractTests
         foreach (SceneObject o in found)
         {
             Assert.Equal(tag, o.Tag);
-            Assert.Equal(formTag, AIController.FormTagForName(o.Name));
+            Assert.Equal(formTag, FormKinds.WordTable.TagFor(o.Name));
             Assert.Equal(layer, o.Layer);
             foreach (Type m in Markers)
             {
@@ -203,7 +203,7 @@ public sealed class StretchContractTests
     {
         using var built = new BuiltStretch(kind);
         SceneObject lead = built.Pieces[0];
-        string? formTag = AIController.FormTagForName(lead.Name);
+        string? formTag = FormKinds.WordTable.TagFor(lead.Name);
 
         Assert.NotNull(formTag);
         bool preferred = false;
