@@ -40,7 +40,10 @@ public sealed class FormKind
     /// <summary>Size of the body's box collider; the model's parts sit inside it, its bottom on the ground.</summary>
     public Vector3 Size { get; }
 
-    /// <summary>Adds the model's parts; the vector is <see cref="Size"/>.</summary>
+    /// <summary>
+    /// Adds the model's parts, primitives in the racer's colour with one outline that tells the form apart from behind
+    /// (wheels, spikes, skis, a hull, wings, a rotor, a drill cone, a rider, a boiler); the vector is <see cref="Size"/>.
+    /// </summary>
     public Action<ModelBuilder, Vector3> Model { get; }
 
     /// <summary>Paints the switch-button icon: a side view, nose to the right, in the form's own colours.</summary>
