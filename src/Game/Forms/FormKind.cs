@@ -2,6 +2,7 @@ using System.Numerics;
 using Formshift.Engine.Animation;
 using Formshift.Engine.Core;
 using Formshift.Game.Art;
+using Formshift.Game.Audio;
 using Formshift.Game.Race;
 
 namespace Formshift.Game.Forms;
@@ -63,6 +64,9 @@ public sealed class FormKind
     /// Forms that share a tag may claim the same word; forms with different tags may not.
     /// </summary>
     public IReadOnlyList<string> Words { get; init; } = [];
+
+    /// <summary>The quiet loop the player's form makes while it moves.</summary>
+    public MotionSound Motion { get; init; } = MotionSound.Engine;
 
     /// <summary>The form's own animations, which must hold "Destroy" and "Reborn"; null for the shared shrink-and-pop.</summary>
     public AnimatorController? Animations { get; }
