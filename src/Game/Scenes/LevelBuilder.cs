@@ -205,7 +205,7 @@ public static class LevelBuilder
         manager._audioSource = music.AddBehaviour(new AudioSource { Clip = SoundBank.Music, Loop = true, Volume = 0.5f, OutputGroup = manager.bgmgroup, PlayOnActivate = true });
         root.AddChild(music);
         root.AddChild(EffectSounds.Build(manager.sfxgroup, manager.bgmgroup, mixer.FindGroup(EffectSounds.MotionGroupName)));
-        root.AddBehaviour(new PlayerSounds { waterMask = ~(1 << FormKinds.RacerLayer) });
+        root.AddBehaviour(new PlayerSounds { waterMask = ~(1 << FormKinds.RacerLayer), motionOf = static type => FormKinds.Get(type).Motion });
         scene.Add(root);
     }
 
