@@ -4,7 +4,7 @@ using Formshift.Engine.Core;
 using Formshift.Engine.Hosting;
 using Formshift.Engine.Scenes;
 using Formshift.Engine.UI;
-using Formshift.Game.Scenes;
+using Formshift.Game.Flow;
 using Formshift.Game.Shop;
 
 namespace Formshift.Bench;

@@ -1,5 +1,5 @@
 using Formshift.Engine.Storage;
-using Formshift.Game.Flow;
+using Formshift.Game.Ads;
 using Formshift.Game.Levels;
 using SharpFuzz;
 

@@ -1,6 +1,7 @@
 using Formshift.Engine.Core;
 using Formshift.Engine.Hosting;
 using Formshift.Engine.Scenes;
+using Formshift.Game.Flow;
 using Formshift.Game.Levels;
 using Formshift.Game.Scenes;
 

@@ -8,12 +8,15 @@ namespace Formshift.Host.Tests;
 /// </summary>
 public sealed class LevelCheckTests
 {
+    /// <summary>A check races the level a few dozen times; on a machine under the whole suite's load that takes minutes.</summary>
+    private static readonly TimeSpan CheckTimeout = TimeSpan.FromMinutes(10);
+
     [Fact]
     public void AShippedLevelIsSoundAndTheReportShowsEveryStretchAndEveryRate()
     {
         string level1 = Path.Combine(GameScenes.LevelFolder, "level1.json");
 
-        (int exit, string output, string errors) = WindowRunner.RunHeadless("--check-level", level1);
+        (int exit, string output, string errors) = WindowRunner.RunHeadless(CheckTimeout, "--check-level", level1);
 
         Assert.True(exit == 0, $"exit {exit}: {output}{errors}");
         Assert.Contains("the loader accepts it", output, StringComparison.Ordinal);
@@ -53,7 +56,7 @@ public sealed class LevelCheckTests
             string file = Path.Combine(folder, "broken.json");
             File.WriteAllText(file, json);
 
-            (int exit, string output, string errors) = WindowRunner.RunHeadless("--check-level", file);
+            (int exit, string output, string errors) = WindowRunner.RunHeadless(CheckTimeout, "--check-level", file);
 
             Assert.True(exit == 3, $"{what}: exit {exit}: {output}{errors}");
             Assert.Contains("FAILS", output, StringComparison.Ordinal);

@@ -101,14 +101,18 @@ internal static class LevelCheck
             }
 
             string label = $"stretch {stretch.Index} ({StretchTrial.Describe(stretch)})";
-            string margin = worst.Rival.Length == 0 ? "no other form offered" : Text($"{Show(worst.Margin)} over {worst.Rival} at {worst.Rate} ({worst.Seconds})");
+            string margin = worst.Rival.Length == 0
+                ? "no other form offered"
+                : float.IsPositiveInfinity(worst.Margin)
+                    ? $"every other form stuck ({worst.Seconds} at {worst.Rate})"
+                    : Text($"{worst.Margin:0.00}x over {worst.Rival} at {worst.Rate} ({worst.Seconds})");
             output.WriteLine($"  {label,-34} {intended,-11} {margin}");
             if (worst.Rival.Length > 0 && !(worst.Margin >= StretchTrial.Margin))
             {
                 faults.Add(
                     worst.Margin == 0f
                         ? $"stretch {stretch.Index} ({stretch.Kind.Name}): the intended form {intended} does not get across at {worst.Rate} ({worst.Seconds})"
-                        : Text($"stretch {stretch.Index} ({stretch.Kind.Name}): the intended form {intended} is only {Show(worst.Margin)} as fast as {worst.Rival} at {worst.Rate} ({worst.Seconds}), not {StretchTrial.Margin:0.0}x"),
+                        : Text($"stretch {stretch.Index} ({stretch.Kind.Name}): the intended form {intended} is only {worst.Margin:0.00}x as fast as {worst.Rival} at {worst.Rate} ({worst.Seconds}), not {StretchTrial.Margin:0.0}x"),
                     null);
             }
         }
@@ -183,8 +187,6 @@ internal static class LevelCheck
         3 => "3rd",
         _ => $"{placing}th",
     };
-
-    private static string Show(float ratio) => float.IsPositiveInfinity(ratio) ? "every rival stuck" : Text($"{ratio:0.00}x");
 
     private static string Seconds(float t) => float.IsPositiveInfinity(t) ? "stuck" : Text($"{t:0.0} s");
 

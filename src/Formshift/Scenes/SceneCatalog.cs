@@ -1,4 +1,5 @@
 using Formshift.Engine.Scenes;
+using Formshift.Game.Flow;
 using Formshift.Game.Scenes;
 
 namespace Formshift.Scenes;

@@ -1,6 +1,5 @@
 using System.Globalization;
 using Formshift.Engine.Core;
-using Formshift.Game.Flow;
 using Formshift.Services.RemoteConfig;
 
 namespace Formshift.Game.Ads;

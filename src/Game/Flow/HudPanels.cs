@@ -3,6 +3,7 @@ using Formshift.Engine.Core;
 using Formshift.Engine.Rendering;
 using Formshift.Engine.UI;
 using Formshift.Game.Art;
+using Formshift.Game.Hud;
 using Formshift.Game.Rewards;
 
 namespace Formshift.Game.Flow;

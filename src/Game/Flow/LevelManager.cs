@@ -35,14 +35,28 @@ public class LevelManager : Behaviour
         StartSequence(WaitForLoading());
     }
 
-    protected override void OnCreate() => instance = this;
+    protected override void OnCreate()
+    {
+        instance = this;
+        LevelCompleteHandler.RewardCollected += OnRewardCollected;
+    }
 
     /// <summary>The scene's single instance goes with its scene, so nothing holds on to an unloaded level.</summary>
     protected override void OnDestruction()
     {
+        LevelCompleteHandler.RewardCollected -= OnRewardCollected;
         if (ReferenceEquals(instance, this))
         {
             instance = null;
+        }
+    }
+
+    // Only the running level's manager steps to the shop, as when the reward panel called the single instance itself.
+    private void OnRewardCollected()
+    {
+        if (ReferenceEquals(instance, this))
+        {
+            LoadShopScene();
         }
     }
 

@@ -1,5 +1,6 @@
 using Formshift.Engine.Core;
 using Formshift.Engine.UI;
+using Formshift.Game.Ads;
 using Formshift.Game.Audio;
 using Formshift.Game.Rewards;
 

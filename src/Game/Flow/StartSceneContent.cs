@@ -5,6 +5,7 @@ using Formshift.Engine.Rendering;
 using Formshift.Engine.Scenes;
 using Formshift.Engine.UI;
 using Formshift.Game.Art;
+using Formshift.Game.Hud;
 using Formshift.Game.Race;
 using Formshift.Game.Rewards;
 

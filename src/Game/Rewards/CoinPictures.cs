@@ -1,5 +1,5 @@
 using Formshift.Engine.UI;
-using Formshift.Game.Flow;
+using Formshift.Game.Hud;
 
 namespace Formshift.Game.Rewards;
 

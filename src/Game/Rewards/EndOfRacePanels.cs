@@ -6,7 +6,7 @@ using Formshift.Engine.Particles;
 using Formshift.Engine.Rendering;
 using Formshift.Engine.UI;
 using Formshift.Game.Art;
-using Formshift.Game.Flow;
+using Formshift.Game.Hud;
 using Formshift.Game.Race;
 
 namespace Formshift.Game.Rewards;
@@ -25,7 +25,7 @@ public static class EndOfRacePanels
     private static readonly Color Pill = new(0.07f, 0.1f, 0.2f, 0.85f);
 
     /// <summary>The win panel, inactive; the HUD shows it. The placing is kept from the finish on the canvas.</summary>
-    public static SceneObject Build(HudSprites sprites, SceneObject canvas, UIManager ui, bool autoplay)
+    public static SceneObject Build(HudSprites sprites, SceneObject canvas, IStoreLinks ui, bool autoplay)
     {
         FinishPlacing placing = canvas.AddBehaviour(new FinishPlacing());
         SceneObject panel = FlowWidgets.Backdrop(canvas, "WinPanel", 0.55f);
@@ -183,19 +183,23 @@ public static class EndOfRacePanels
 
     private static void UpgradeRow(SceneObject card, HudSprites sprites)
     {
-        FlowWidgets.Text(card, "UpgradeCaption", new Vector2(0f, -565f), new Vector2(820f, 60f), "Badges - an ad levels one up", 40f, FlowWidgets.Muted);
-        SceneObject row = UIFactory.Element(card, "UpgradeRow", Centre, new Vector2(0f, -655f), new Vector2(780f, 120f));
-        string[] names = ["Speed", "Style", "Luck"];
-        var handler = new GadgerHandler { buttons = new Button[names.Length] };
-        for (int i = 0; i < names.Length; i++)
+        FlowWidgets.Text(card, "UpgradeCaption", new Vector2(0f, -548f), new Vector2(820f, 56f), "Badges - an ad levels one up", 38f, FlowWidgets.Muted);
+        SceneObject row = UIFactory.Element(card, "UpgradeRow", Centre, new Vector2(0f, -645f), new Vector2(840f, 140f));
+        IReadOnlyList<string> names = PlayerUpgrades.Names;
+        var handler = new GadgerHandler { buttons = new Button[names.Count] };
+        for (int i = 0; i < names.Count; i++)
         {
             int index = i;
-            Button button = FlowWidgets.Button(sprites, row, "Upgrade " + names[i], Centre, new Vector2((i - 1) * 260f, 0f), new Vector2(240f, 120f), FlowWidgets.Calm, string.Empty);
-            Image star = UIFactory.Image(button.SceneObject, "Star", new Vector2(0f, 0.5f), new Vector2(52f, 8f), new Vector2(72f, 72f), Color.White, CoinPictures.Star(sprites));
+            Button button = FlowWidgets.Button(sprites, row, "Upgrade " + names[i], Centre, new Vector2((i - 1) * 282f, 0f), new Vector2(266f, 140f), FlowWidgets.Calm, string.Empty);
+
+            // The level stands on the star; what it gives and what the next level would are beside it.
+            Image star = UIFactory.Image(button.SceneObject, "Star", new Vector2(0f, 0.5f), new Vector2(44f, 4f), new Vector2(76f, 76f), Color.White, CoinPictures.Star(sprites));
             star.RaycastTarget = false;
-            FlowWidgets.Text(button.SceneObject, "Name", new Vector2(30f, 24f), new Vector2(150f, 50f), names[i], 38f, Color.White);
-            Label level = FlowWidgets.Text(button.SceneObject, "Level", new Vector2(30f, -26f), new Vector2(150f, 50f), "1", 40f, Color.FromHex(0xFFE08A));
-            button.SceneObject.AddBehaviour(new UpgradeButton { powerText = level });
+            Label level = FlowWidgets.Text(star.SceneObject, "Level", new Vector2(0f, -4f), new Vector2(72f, 46f), "1", 32f, FlowWidgets.Ink);
+            FlowWidgets.Text(button.SceneObject, "Name", new Vector2(40f, 40f), new Vector2(184f, 42f), names[i], 34f, Color.White);
+            Label gain = FlowWidgets.Text(button.SceneObject, "Gain", new Vector2(40f, 0f), new Vector2(184f, 42f), PlayerUpgrades.Gives(i, 0), 30f, Color.FromHex(0xFFE08A));
+            Label next = FlowWidgets.Text(button.SceneObject, "Next", new Vector2(40f, -38f), new Vector2(184f, 38f), PlayerUpgrades.Next(i, 0), 26f, new Color(1f, 1f, 1f, 0.8f));
+            button.SceneObject.AddBehaviour(new UpgradeButton { powerText = level, gainText = gain, nextText = next });
             button.OnClick.AddListener(() => handler.OnButtonClick(index));
             handler.buttons[i] = button;
         }
@@ -203,7 +207,7 @@ public static class EndOfRacePanels
         row.AddBehaviour(handler);
     }
 
-    private static SceneObject LevelCompletePanel(SceneObject panel, HudSprites sprites, UIManager ui, FinishPlacing placing, bool autoplay)
+    private static SceneObject LevelCompletePanel(SceneObject panel, HudSprites sprites, IStoreLinks ui, FinishPlacing placing, bool autoplay)
     {
         SceneObject root = UIFactory.Stretched(panel, "LevelCompletePanel");
         SceneObject card = FlowWidgets.Card(sprites, root, "Card", Centre, Vector2.Zero, new Vector2(CardWidth, CardHeight), Color.White).SceneObject;

@@ -4,7 +4,6 @@ using Formshift.Engine.Core;
 using Formshift.Engine.Tweening;
 using Formshift.Engine.UI;
 using Formshift.Game.Ads;
-using Formshift.Game.Flow;
 using Formshift.Game.Race;
 
 namespace Formshift.Game.Rewards;
@@ -42,6 +41,12 @@ public class LevelCompleteHandler : Behaviour
 
     /// <summary>Cash this panel has credited so far, in thousands: the ad's pay-out and the next button's amount.</summary>
     public float Credited { get; private set; }
+
+    /// <summary>
+    /// Raised once the next button's reward is credited and the panel closed: the level's flow, which sits above this
+    /// room, takes the step to the shop from here.
+    /// </summary>
+    public static event Action? RewardCollected;
 
     /// <summary>True once the rewarded ad has paid this panel.</summary>
     public bool AdPaid { get; private set; }
@@ -184,10 +189,7 @@ public class LevelCompleteHandler : Behaviour
 
         CashBalance.Add(Prefs, amount);
         Credited += amount;
-        if (LevelManager.instance is { } manager && manager != null)
-        {
-            manager.LoadShopScene();
-        }
+        RewardCollected?.Invoke();
     }
 
     private void ShowPlacing(int placing)

@@ -1,6 +1,6 @@
 using Formshift.Engine.UI;
 using Formshift.Game.Art;
-using Formshift.Game.Flow;
+using Formshift.Game.Hud;
 
 namespace Formshift.Game.Rewards;
 

@@ -26,7 +26,7 @@ public static class GameScenes
     {
         NameLayers();
         scenes.AddToBuildList(StartSceneContent.Definition);
-        Ads.AdScenes.Register(scenes);
+        AdScenes.Register(scenes);
         foreach (string file in LevelFiles(levelFolder))
         {
             string name = $"Level {scenes.SceneCountInBuildList}";

@@ -9,6 +9,7 @@ using Formshift.Game.Art;
 using Formshift.Game.Audio;
 using Formshift.Game.Flow;
 using Formshift.Game.Forms;
+using Formshift.Game.Hud;
 using Formshift.Game.Levels;
 using Formshift.Game.Race;
 using Formshift.Game.Rewards;
@@ -68,10 +69,10 @@ public static class LevelBuilder
         scene.Add(scenery);
 
         IReadOnlyList<Color> colors = Palette.Racers;
-        (SceneObject playerRoot, PlayerController[] forms) = RacerFactory.Player(level.PlayerTypes, new Vector3(LaneX(playerLane, lanes), 0f, StartZ), colors[0]);
+        (SceneObject playerRoot, PlayerController[] forms, Color playerColor) = Player(scene, level, new Vector3(LaneX(playerLane, lanes), 0f, StartZ), colors[0]);
         scene.Add(playerRoot);
         var opponents = new AIController[level.Opponents.Count];
-        var bars = new List<HudBuilder.Bar> { new(PlayerLabel, colors[0], null) };
+        var bars = new List<HudBuilder.Bar> { new(PlayerLabel, playerColor, null) };
         for (int i = 0; i < opponents.Length; i++)
         {
             int lane = i < playerLane ? i : i + 1;
@@ -114,6 +115,25 @@ public static class LevelBuilder
         }
 
         return layout;
+    }
+
+    /// <summary>
+    /// The player's racer with what the upgrade row bought: the Speed level's push on every form and the Style
+    /// level's paint and trail. Opponents are built without either.
+    /// </summary>
+    private static (SceneObject Root, PlayerController[] Forms, Color Paint) Player(Scene scene, LevelData level, Vector3 start, Color plain)
+    {
+        int style = PlayerUpgrades.Level(scene.Runtime.Prefs, PlayerUpgrades.Style);
+        Color paint = PlayerStyle.Paint(style, plain);
+        (SceneObject root, PlayerController[] forms) = RacerFactory.Player(level.PlayerTypes, start, paint);
+        float push = PlayerUpgrades.PushScale(PlayerUpgrades.Level(scene.Runtime.Prefs, PlayerUpgrades.Speed));
+        foreach (PlayerController form in forms)
+        {
+            form.pushScale = push;
+        }
+
+        PlayerStyle.AddTrails(forms, style, paint);
+        return (root, forms, paint);
     }
 
     /// <summary>Centre of a lane across the track.</summary>

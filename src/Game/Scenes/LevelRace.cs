@@ -1,9 +1,10 @@
 using Formshift.Engine.Core;
 using Formshift.Engine.Hosting;
 using Formshift.Engine.Scenes;
+using Formshift.Game.Flow;
 using Formshift.Game.Levels;
-using Formshift.Game.Track;
 using Formshift.Game.Race;
+using Formshift.Game.Track;
 
 namespace Formshift.Game.Scenes;
 

@@ -2,9 +2,10 @@ using System.Globalization;
 using System.Text;
 using Formshift.Engine.Hosting;
 using Formshift.Engine.Scenes;
+using Formshift.Game.Flow;
 using Formshift.Game.Levels;
-using Formshift.Game.Track;
 using Formshift.Game.Race;
+using Formshift.Game.Track;
 
 namespace Formshift.Game.Scenes;
 

@@ -1,7 +1,6 @@
 using System.Collections;
 using Formshift.Engine.Core;
 using Formshift.Engine.Physics;
-using Formshift.Game.Rewards;
 
 namespace Formshift.Game.Shop;
 

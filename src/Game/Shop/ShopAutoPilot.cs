@@ -3,7 +3,6 @@ using Formshift.Engine.Core;
 using Formshift.Engine.Device;
 using Formshift.Engine.UI;
 using Formshift.Game.Ads;
-using Formshift.Game.Rewards;
 using Formshift.Game.Wheel;
 
 namespace Formshift.Game.Shop;

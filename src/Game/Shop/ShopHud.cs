@@ -1,9 +1,12 @@
+using System.Globalization;
 using System.Numerics;
 using Formshift.Engine.Core;
 using Formshift.Engine.Rendering;
 using Formshift.Engine.UI;
 using Formshift.Game.Ads;
 using Formshift.Game.Flow;
+using Formshift.Game.Hud;
+using Formshift.Game.Race;
 using Formshift.Game.Rewards;
 
 namespace Formshift.Game.Shop;
@@ -30,7 +33,8 @@ internal sealed class ShopHud
 
     private readonly HudSprites hud = new();
 
-    public ShopHud(ShopManager manager, ShopSprites sprites, bool autoplay)
+    // luckLevel: the Luck upgrade's level, which raises the briefcase's bonus.
+    public ShopHud(ShopManager manager, ShopSprites sprites, bool autoplay, int luckLevel = 0)
     {
         Canvas = UIFactory.Canvas("Canvas");
         SceneObject cashBar = FlowWidgets.Card(hud, Canvas, "CashBar", new Vector2(0.5f, 1f), new Vector2(0f, -110f), new Vector2(360f, 120f), Panel).SceneObject;
@@ -70,7 +74,7 @@ internal sealed class ShopHud
         built.SetActive(false);
         manager.everythingBuiltMessage = built;
 
-        (manager.RewardPanel, RewardPanel) = BonusPanel(sprites);
+        (manager.RewardPanel, RewardPanel) = BonusPanel(sprites, luckLevel);
 
         SceneObject settingsPanel = HudPanels.SettingsPanel(hud, Canvas);
         manager.loadingPanel = FlowWidgets.LoadingCover(Canvas, "LoadingPanel", 1.5f);
@@ -133,15 +137,21 @@ internal sealed class ShopHud
         zone.AddBehaviour(new LobbyWalkHint { hint = hint, finger = finger.GetBehaviour<RectLayout>(), manager = manager, stick = Joystick });
     }
 
-    private (SceneObject Panel, RewardPanelScript Script) BonusPanel(ShopSprites sprites)
+    private (SceneObject Panel, RewardPanelScript Script) BonusPanel(ShopSprites sprites, int luckLevel)
     {
+        float reward = PlayerUpgrades.BriefcaseBonus(BriefcaseReward, luckLevel);
         SceneObject panel = FlowWidgets.Backdrop(Canvas, "RewardPanel");
         SceneObject card = FlowWidgets.Card(hud, panel, "Card", new Vector2(0.5f), new Vector2(0f, 60f), new Vector2(860f, 900f), Color.White).SceneObject;
         FlowWidgets.Text(card, "Title", new Vector2(0f, 340f), new Vector2(800f, 110f), "Briefcase bonus!", 84f, FlowWidgets.Ink);
         UIFactory.Image(card, "Briefcase", new Vector2(0.5f), new Vector2(0f, 120f), new Vector2(320f, 280f), Color.White, sprites.Briefcase()).RaycastTarget = false;
-        FlowWidgets.Text(card, "Amount", new Vector2(0f, -80f), new Vector2(800f, 100f), "+" + CashBalance.Format(BriefcaseReward / 1000f), 90f, FlowWidgets.Good);
+        FlowWidgets.Text(card, "Amount", new Vector2(0f, -80f), new Vector2(800f, 100f), "+" + CashBalance.Format(reward / 1000f), 90f, FlowWidgets.Good);
+        if (PlayerUpgrades.LuckPercent(luckLevel) > 0)
+        {
+            FlowWidgets.Text(card, "Luck", new Vector2(250f, 230f), new Vector2(300f, 60f), "Luck +" + PlayerUpgrades.LuckPercent(luckLevel).ToString(CultureInfo.InvariantCulture) + "%", 46f, FlowWidgets.Accent);
+        }
+
         Label body = FlowWidgets.Text(card, "Body", new Vector2(0f, -170f), new Vector2(800f, 70f), RewardPanelScript.OfferText, 46f, FlowWidgets.Muted);
-        var script = new RewardPanelScript { currentReward = BriefcaseReward, Body = body };
+        var script = new RewardPanelScript { currentReward = reward, Body = body };
         Button watch = FlowWidgets.Button(hud, card, "WatchVideoAdBtn", new Vector2(0.5f), new Vector2(0f, -310f), new Vector2(600f, 160f), FlowWidgets.Good, "WATCH AD", 72f);
         watch.OnClick.AddListener(script.OnPressGetRewardBtn);
         Button claim = FlowWidgets.Button(hud, card, "ClaimBtn", new Vector2(0.5f), new Vector2(0f, -310f), new Vector2(600f, 160f), FlowWidgets.Accent, "CLAIM", 72f);

@@ -6,8 +6,8 @@ using Formshift.Engine.UI;
 using Formshift.Game.Art;
 using Formshift.Game.Audio;
 using Formshift.Game.Flow;
+using Formshift.Game.Race;
 using Formshift.Game.Rewards;
-using Formshift.Game.Scenes;
 
 namespace Formshift.Game.Shop;
 
@@ -50,7 +50,7 @@ public static class ShopScene
         scene.Add(EffectSounds.Build());
 
         var manager = new ShopManager { totalShops = builtAreas, cashOutObj = ShopProps.CashOut };
-        var hud = new ShopHud(manager, sprites, options.PressThroughMenus);
+        var hud = new ShopHud(manager, sprites, options.PressThroughMenus, PlayerUpgrades.Level(scene.Runtime.Prefs, PlayerUpgrades.Luck));
         hud.Canvas.AddBehaviour(manager);
         foreach (SceneObject area in builtAreas)
         {

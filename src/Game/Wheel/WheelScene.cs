@@ -7,7 +7,6 @@ using Formshift.Engine.Scenes;
 using Formshift.Engine.UI;
 using Formshift.Game.Audio;
 using Formshift.Game.Flow;
-using Formshift.Game.Scenes;
 
 namespace Formshift.Game.Wheel;
 

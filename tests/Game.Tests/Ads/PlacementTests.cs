@@ -1,6 +1,7 @@
 using Formshift.Engine.Core;
 using Formshift.Game.Ads;
 using Formshift.Game.Flow;
+using Formshift.Game.Scenes;
 
 namespace Formshift.Game.Tests.Ads;
 
@@ -169,7 +170,7 @@ public class PlacementTests
         {
             host.Runtime.Destroy(MaxAdManager.Instance!.SceneObject);
             host.RunFrames(1);
-            AdsIDS.Apply(Game.Flow.GameSettings.Defaults);
+            AdsIDS.Apply(Game.Ads.GameSettings.Defaults);
         }
     }
 }

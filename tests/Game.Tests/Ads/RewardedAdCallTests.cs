@@ -1,6 +1,7 @@
 using Formshift.Engine.Core;
 using Formshift.Game.Ads;
 using Formshift.Game.Rewards;
+using Formshift.Game.Shop;
 using Formshift.Game.Tests.Forms;
 
 namespace Formshift.Game.Tests.Ads;

@@ -6,7 +6,6 @@ using Formshift.Engine.Storage;
 using Formshift.Engine.UI;
 using Formshift.Game.Flow;
 using Formshift.Game.Rewards;
-using Formshift.Game.Scenes;
 using Formshift.Game.Shop;
 
 namespace Formshift.Game.Tests.Flow;

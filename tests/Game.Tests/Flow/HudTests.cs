@@ -1,6 +1,7 @@
 using Formshift.Engine.Core;
 using Formshift.Engine.Input;
 using Formshift.Engine.UI;
+using Formshift.Game.Ads;
 using Formshift.Game.Audio;
 using Formshift.Game.Flow;
 using Formshift.Game.Race;

@@ -52,7 +52,7 @@ public sealed class PanelKeyTests
     [Fact]
     public void EveryPanelFindsEveryButtonItNames()
     {
-        foreach (string scene in new[] { "Level 1", "Lobby", "LuckyWheel", Formshift.Game.Ads.AdScenes.AdsTestingName })
+        foreach (string scene in new[] { "Level 1", "Lobby", "LuckyWheel", Formshift.Game.Scenes.AdScenes.AdsTestingName })
         {
             using var game = new GameRig(scene, null);
             var panels = new List<PanelKeys>();

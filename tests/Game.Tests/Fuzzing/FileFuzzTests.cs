@@ -1,5 +1,5 @@
 using System.Diagnostics;
-using Formshift.Game.Flow;
+using Formshift.Game.Ads;
 using Formshift.Game.Levels;
 using System.Text;
 using Formshift.Services.Profiles;

@@ -58,6 +58,28 @@ public class OpponentTests
         Assert.Equal(tag, FormKinds.WordTable.TagFor(name));
     }
 
+    /// <summary>A form file that claims a word wrongly is refused when the forms are read, naming the word, not raced with a table that quietly drops or changes a row.</summary>
+    [Theory]
+    [InlineData("Road", "boat", "\"Road\" is claimed by the forms tagged \"car\" and \"boat\"")]
+    [InlineData("Snow", "snowbike", "\"Snow\" is claimed by the form tagged \"snowbike\" but opponents do not read it")]
+    [InlineData("Pool", null, "opponents read \"Pool\" but no form claims it")]
+    public void WordsTheFormsClaimAmissAreRefusedByName(string word, string? tag, string message)
+    {
+        List<(string Word, string Tag)> claims = [.. FormKinds.All.SelectMany(k => k.Words.Select(w => (w, k.Tag)))];
+        Assert.Equal(FormKinds.WordTable.Rows, TrackWordTable.FromClaims(claims).Rows);
+        if (tag is null)
+        {
+            claims.RemoveAll(c => c.Word == word);
+        }
+        else
+        {
+            claims.Add((word, tag));
+        }
+
+        ArgumentException refused = Assert.Throws<ArgumentException>(() => TrackWordTable.FromClaims(claims));
+        Assert.StartsWith(message, refused.Message, StringComparison.Ordinal);
+    }
+
     [Theory]
     [InlineData("\"Car\", \"Boat\", \"SpikesCar\", \"Snowmobile\"", new[] { true, true, true, false })]
     [InlineData("\"Car\", \"Boat\"", new[] { true, true })]

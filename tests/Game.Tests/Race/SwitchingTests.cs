@@ -5,8 +5,8 @@ using Formshift.Engine.Input;
 using Formshift.Engine.Physics;
 using Formshift.Engine.UI;
 using Formshift.Game.Audio;
+using Formshift.Game.Flow;
 using Formshift.Game.Race;
-using Formshift.Game.Scenes;
 
 namespace Formshift.Game.Tests.Race;
 

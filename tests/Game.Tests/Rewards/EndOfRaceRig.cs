@@ -4,6 +4,7 @@ using Formshift.Engine.Tweening;
 using Formshift.Engine.UI;
 using Formshift.Game.Ads;
 using Formshift.Game.Flow;
+using Formshift.Game.Hud;
 using Formshift.Game.Rewards;
 using Formshift.Services.Overlays;
 using Formshift.Services.Profiles;

@@ -3,7 +3,6 @@ using Formshift.Game.Ads;
 using Formshift.Game.Flow;
 using Formshift.Game.Race;
 using Formshift.Game.Rewards;
-using Formshift.Game.Scenes;
 using Formshift.Game.Shop;
 
 namespace Formshift.Game.Tests.Rewards;

@@ -1,5 +1,6 @@
 using Formshift.Engine.Hosting;
 using Formshift.Engine.UI;
+using Formshift.Game.Flow;
 using Formshift.Game.Race;
 using Formshift.Game.Scenes;
 

@@ -3,6 +3,7 @@ using Formshift.Engine.Core;
 using Formshift.Engine.Rendering;
 using Formshift.Engine.UI;
 using Formshift.Game.Ads;
+using Formshift.Game.Race;
 using Formshift.Game.Rewards;
 using Formshift.Game.Shop;
 
@@ -132,5 +133,40 @@ public sealed class BriefcaseTests
         Assert.Equal(1f, rig.Runtime.Time.TimeScale);
         Assert.True(rig.Manager.PlayerCanvas!.ActiveSelf);
         Assert.False(rig.Runtime.FindFirst<BriefCaseHandler>()!.rewardMoney!.ActiveSelf);
+    }
+
+    [Theory]
+    [InlineData(0, 500f, "+0.5k")]
+    [InlineData(1, 600f, "+0.6k")]
+    [InlineData(3, 800f, "+0.8k")]
+    [InlineData(5, 1000f, "+1.0k")]
+    [InlineData(12, 1000f, "+1.0k")]
+    public void LuckRaisesTheBonusTheAdCreditsExactlyOnceAndLeavesTheMoneyPiecesAlone(int luck, float bonus, string amount)
+    {
+        const float Start = 2.7f;
+        using var rig = new ShopRig(stored: prefs =>
+        {
+            prefs.SetInt(PlayerUpgrades.LevelKey(PlayerUpgrades.Luck), luck);
+            prefs.SetFloat(CashBalance.Key, Start);
+        });
+        RewardPanelScript panel = rig.Manager.RewardPanel!.GetBehaviour<RewardPanelScript>()!;
+        Assert.Equal(bonus, panel.currentReward);
+        Assert.Equal(amount, panel.SceneObject.FindChild("Amount")!.GetBehaviour<Label>()!.Text);
+
+        // The pieces on the plaza are the race reward's, which the reward panel has credited already: Luck adds none.
+        Assert.Equal(6, rig.Spawner.poolSize);
+
+        rig.Player.Transform.Position = ShopScene.BriefcasePosition;
+        rig.Frames(4);
+        int before = MaxAdManager.RewardedAdDoneSubscribers;
+        panel.OnPressGetRewardBtn();
+        panel.OnPressGetRewardBtn();
+
+        // The ad's end, as the facade reports it; the one subscription is gone with it, so nothing pays twice.
+        panel.AfterWatchVideo();
+        Assert.Equal(before, MaxAdManager.RewardedAdDoneSubscribers);
+
+        Assert.Equal(Start + (bonus / 1000f), CashBalance.Read(rig.Prefs));
+        Assert.Equal(RewardPanelScript.PaidText(bonus), panel.Body!.Text);
     }
 }

@@ -3,7 +3,7 @@ using Formshift.Engine.Core;
 using Formshift.Engine.Scenes;
 using Formshift.Engine.Storage;
 using Formshift.Game.Ads;
-using Formshift.Game.Scenes;
+using Formshift.Game.Flow;
 using Formshift.Game.Shop;
 using Formshift.Game.Wheel;
 using Formshift.Services.Profiles;

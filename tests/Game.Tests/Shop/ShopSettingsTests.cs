@@ -3,7 +3,6 @@ using Formshift.Engine.Core;
 using Formshift.Engine.Input;
 using Formshift.Engine.UI;
 using Formshift.Game.Flow;
-using Formshift.Game.Rewards;
 using Formshift.Game.Shop;
 
 namespace Formshift.Game.Tests.Shop;

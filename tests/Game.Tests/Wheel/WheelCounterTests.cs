@@ -1,6 +1,6 @@
 using Formshift.Engine.UI;
-using Formshift.Game.Wheel;
 using Formshift.Game.Tests.Forms;
+using Formshift.Game.Wheel;
 
 namespace Formshift.Game.Tests.Wheel;
 

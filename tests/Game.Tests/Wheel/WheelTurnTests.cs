@@ -1,8 +1,8 @@
 using System.Numerics;
 using Formshift.Engine.Animation;
 using Formshift.Engine.Core;
-using Formshift.Game.Wheel;
 using Formshift.Game.Tests.Forms;
+using Formshift.Game.Wheel;
 
 namespace Formshift.Game.Tests.Wheel;
 

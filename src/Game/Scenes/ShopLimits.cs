@@ -1,7 +1,7 @@
-using Formshift.Game.Flow;
 using Formshift.Game.Rewards;
+using Formshift.Game.Shop;
 
-namespace Formshift.Game.Shop;
+namespace Formshift.Game.Scenes;
 
 /// <summary>What the shop's content bounds in the stored progress: how many areas it has and how many pieces all its objects cost.</summary>
 /// <param name="Areas">The number of shop areas.</param>

@@ -4,7 +4,7 @@ using Formshift.Engine.Rendering;
 using Formshift.Engine.UI;
 using Formshift.Game.Art;
 
-namespace Formshift.Game.Flow;
+namespace Formshift.Game.Hud;
 
 /// <summary>The pieces the menus and covers are made of: rounded cards and buttons, a dimmed backdrop, a loading cover.</summary>
 internal static class FlowWidgets

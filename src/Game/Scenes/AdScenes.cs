@@ -3,8 +3,9 @@ using Formshift.Engine.Core;
 using Formshift.Engine.Rendering;
 using Formshift.Engine.Scenes;
 using Formshift.Engine.UI;
+using Formshift.Game.Ads;
 
-namespace Formshift.Game.Ads;
+namespace Formshift.Game.Scenes;
 
 /// <summary>
 /// The ad test scenes: "AdsTesting", the panel with a button per facade operation, and "gpscene", a game-play

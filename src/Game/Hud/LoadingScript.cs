@@ -2,7 +2,7 @@ using System.Collections;
 using Formshift.Engine.Core;
 using Formshift.Engine.UI;
 
-namespace Formshift.Game.Flow;
+namespace Formshift.Game.Hud;
 
 /// <summary>A loading bar that fills over <see cref="fillTime"/> seconds each time its object is shown.</summary>
 public class LoadingScript : Behaviour

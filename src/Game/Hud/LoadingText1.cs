@@ -2,7 +2,7 @@ using System.Collections;
 using Formshift.Engine.Core;
 using Formshift.Engine.UI;
 
-namespace Formshift.Game.Flow;
+namespace Formshift.Game.Hud;
 
 /// <summary>Steps a label through the loading texts, one every 3 s; the last one stays.</summary>
 public class LoadingText1 : Behaviour

@@ -6,7 +6,7 @@ using Formshift.Game.Art;
 using Formshift.Game.Forms;
 using Formshift.Game.Race;
 
-namespace Formshift.Game.Flow;
+namespace Formshift.Game.Hud;
 
 /// <summary>
 /// The pictures of one HUD, each painted on first use and shared by the HUD's parts: button faces, form icons, pips

@@ -2,7 +2,7 @@ using System.Collections;
 using Formshift.Engine.Core;
 using Formshift.Engine.UI;
 
-namespace Formshift.Game.Flow;
+namespace Formshift.Game.Hud;
 
 /// <summary>The fill of a loading bar, shared by the splash and the loading covers.</summary>
 internal static class LoadingBar

@@ -3,7 +3,7 @@ using System.Text.RegularExpressions;
 using Formshift.Engine.Core;
 using Formshift.Engine.Storage;
 
-namespace Formshift.Game.Flow;
+namespace Formshift.Game.Ads;
 
 /// <summary>
 /// The settings of the build, read once at start from the game's content: the links the menus open, the package id,

@@ -5,7 +5,7 @@ using Formshift.Engine.Rendering;
 using Formshift.Engine.UI;
 using Formshift.Game.Art;
 
-namespace Formshift.Game.Flow;
+namespace Formshift.Game.Hud;
 
 /// <summary>
 /// Celebration effects drawn among the interface, in the game's own colours: paper strips thrown up in a fan that

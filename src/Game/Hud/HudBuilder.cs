@@ -6,7 +6,7 @@ using Formshift.Engine.UI;
 using Formshift.Game.Art;
 using Formshift.Game.Race;
 
-namespace Formshift.Game.Flow;
+namespace Formshift.Game.Hud;
 
 /// <summary>
 /// The race HUD on a 1080 × 1920 canvas: the race panel with the progress bars at the top, the countdown and the

@@ -1,6 +1,6 @@
 using Formshift.Game.Art;
 
-namespace Formshift.Game.Flow;
+namespace Formshift.Game.Hud;
 
 /// <summary>The pictures of the tutorial hints: a bright ring to put around a control and a hand that points at it.</summary>
 public static class HintSprites

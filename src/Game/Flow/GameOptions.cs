@@ -1,5 +1,5 @@
 
-namespace Formshift.Game.Scenes;
+namespace Formshift.Game.Flow;
 
 /// <summary>How the game's scenes are built for this run.</summary>
 public sealed record GameOptions

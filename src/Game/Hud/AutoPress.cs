@@ -2,7 +2,7 @@ using System.Collections;
 using Formshift.Engine.Core;
 using Formshift.Engine.UI;
 
-namespace Formshift.Game.Flow;
+namespace Formshift.Game.Hud;
 
 /// <summary>The built-in player's hand on a menu: presses its button a moment after the button is shown.</summary>
 public class AutoPress : Behaviour

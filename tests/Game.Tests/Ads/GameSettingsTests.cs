@@ -1,6 +1,6 @@
-using Formshift.Game.Flow;
+using Formshift.Game.Ads;
 
-namespace Formshift.Game.Tests.Flow;
+namespace Formshift.Game.Tests.Ads;
 
 public class GameSettingsTests
 {

@@ -1,7 +1,7 @@
 using System.Text.Json;
 using Formshift.Engine.Storage;
 
-namespace Formshift.Game.Flow;
+namespace Formshift.Game.Ads;
 
 public sealed partial class GameSettings
 {

@@ -1,9 +1,8 @@
 using Formshift.Engine.Core;
 using Formshift.Engine.Storage;
-using Formshift.Game.Flow;
-using Formshift.Game.Shop;
+using Formshift.Game.Scenes;
 
-namespace Formshift.Game.Tests.Flow;
+namespace Formshift.Game.Tests.Scenes;
 
 public sealed class SavedValueCheckTests
 {

@@ -1,7 +1,7 @@
 using Formshift.Engine.UI;
-using Formshift.Game.Flow;
+using Formshift.Game.Hud;
 
-namespace Formshift.Game.Tests.Flow;
+namespace Formshift.Game.Tests.Hud;
 
 public class HudSpritesTests
 {

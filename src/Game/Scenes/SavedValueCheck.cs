@@ -2,10 +2,11 @@ using System.Globalization;
 using Formshift.Engine.Core;
 using Formshift.Engine.Storage;
 using Formshift.Game.Ads;
+using Formshift.Game.Flow;
 using Formshift.Game.Rewards;
 using Formshift.Game.Shop;
 
-namespace Formshift.Game.Flow;
+namespace Formshift.Game.Scenes;
 
 /// <summary>
 /// Checks the stored progress once at start, before any scene reads it: a key of the game holding the wrong type or a

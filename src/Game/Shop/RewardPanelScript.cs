@@ -1,10 +1,10 @@
 using Formshift.Engine.Core;
 using Formshift.Engine.UI;
 using Formshift.Game.Ads;
-using Formshift.Game.Flow;
-using Formshift.Game.Shop;
+using Formshift.Game.Hud;
+using Formshift.Game.Rewards;
 
-namespace Formshift.Game.Rewards;
+namespace Formshift.Game.Shop;
 
 /// <summary>
 /// The briefcase's bonus panel: it pauses the game and stops the character; a watched ad credits
