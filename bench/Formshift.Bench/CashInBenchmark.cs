@@ -5,7 +5,7 @@ using Formshift.Engine.Hosting;
 using Formshift.Engine.Scenes;
 using Formshift.Engine.Rendering;
 using Formshift.Engine.UI;
-using Formshift.Game.Economy;
+using Formshift.Game.Rewards;
 
 namespace Formshift.Bench;
 

@@ -14,6 +14,7 @@ public static class Program
         ["startup"] = StartupBenchmark.Run,
         ["stretches"] = StretchBenchmark.Run,
         ["races"] = RaceBenchmark.Run,
+        ["upgrades"] = UpgradeBenchmark.Run,
         ["ads"] = AdsBenchmark.Run,
         ["promo-icon"] = PromoCardBenchmark.Run,
         ["soak"] = SoakBenchmark.Run,

@@ -3,7 +3,7 @@ using System.Globalization;
 using System.Text;
 using Formshift.Engine.Core;
 using Formshift.Engine.Hosting;
-using Formshift.Game.Content.Scenes;
+using Formshift.Game.Scenes;
 
 namespace Formshift.Bench;
 
@@ -69,7 +69,7 @@ public static class RaceBenchmark
         for (int i = 0; i < levels.Count; i++)
         {
             float? reaction = figures[i].Reaction;
-            string shown = reaction is { } r ? r.ToString("0.00", CultureInfo.InvariantCulture) : "none";
+            string shown = reaction is { } r ? r.ToString("0.00", CultureInfo.InvariantCulture) + (r >= ReactionMeasure.Slowest ? "+" : string.Empty) : "none";
             string note = reaction is null ? "  not won even at once" : string.Empty;
             if (i > 0 && Easier(reaction, previous))
             {

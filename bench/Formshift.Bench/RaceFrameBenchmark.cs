@@ -3,6 +3,7 @@ using System.Globalization;
 using Formshift.Cli;
 using Formshift.Engine.Hosting;
 using Formshift.App;
+using Formshift.Game.Scenes;
 
 namespace Formshift.Bench;
 
@@ -16,6 +17,8 @@ namespace Formshift.Bench;
 /// frame took 15 µs after 20 races, 12 µs after 60 and 6 µs only after about 170. The project promotes hot methods at
 /// once, and the warm-ups of the last rounds pause a few times, as a player's session pauses between races, so the
 /// background compiler is done with what a race frame runs (without the pauses level 1 measured about 20 % slower).
+/// The levels are the arguments (by default 1, 5, 10, and 30 once it ships, so the longest level stands beside the
+/// tenth); the frame that loads a level, timed in the last round, is the warm level build.
 /// </summary>
 public static class RaceFrameBenchmark
 {
@@ -27,13 +30,24 @@ public static class RaceFrameBenchmark
     private const int SettleMilliseconds = 120;
     private static readonly string[] Levels = ["1", "5", "10"];
 
+    /// <summary>The level that stands beside the tenth once there are that many.</summary>
+    private const int LongLevel = 30;
+
+    /// <summary>How much slower a steady frame of the long level may be than one of the tenth.</summary>
+    private const double LongLevelTarget = 1.3;
+
+    /// <summary>Most milliseconds a warm level build may take.</summary>
+    private const double BuildTargetMilliseconds = 20;
+
     public static int Run(string[] args)
     {
-        string[] levels = args.Length > 0 ? args : Levels;
+        string[] levels = args.Length > 0 ? args : DefaultLevels();
         string dataDir = Path.Combine(Path.GetTempPath(), $"formshift-race-bench-{Environment.ProcessId}");
         double worstBytesPerFrame = 0;
         long worstBurst = 0;
         double slowestFactor = double.PositiveInfinity;
+        double slowestBuild = 0;
+        double longLevelRatio = double.NaN;
         try
         {
             // Rounds over all the levels, so the runtime has compiled every level's hot paths before the last round counts.
@@ -51,11 +65,22 @@ public static class RaceFrameBenchmark
                 Figures f = last[i];
                 double factor = HeadlessHost.DefaultFrameDelta / (f.MicrosecondsPerFrame / 1e6);
                 Console.WriteLine(string.Create(CultureInfo.InvariantCulture,
-                    $"level {levels[i],2}: {f.MicrosecondsPerFrame,6:0.0} µs/frame ({factor:0}x real time), {f.BytesPerFrame:0.0} bytes/frame, {f.FramesWithGarbage} of {MeasuredFrames} frames allocate, worst frame {f.WorstFrameBytes} bytes, {f.Collections} collections"));
+                    $"level {levels[i],2}: {f.MicrosecondsPerFrame,6:0.0} µs/frame ({factor:0}x real time), {f.BytesPerFrame:0.0} bytes/frame, {f.FramesWithGarbage} of {MeasuredFrames} frames allocate, worst frame {f.WorstFrameBytes} bytes, {f.Collections} collections, warm build {f.BuildMilliseconds:0.0} ms"));
+                slowestBuild = Math.Max(slowestBuild, f.BuildMilliseconds);
                 worstBytesPerFrame = Math.Max(worstBytesPerFrame, f.BytesPerFrame);
                 worstBurst = Math.Max(worstBurst, f.WorstFrameBytes);
                 slowestFactor = Math.Min(slowestFactor, factor);
             }
+
+            int tenth = Array.IndexOf(levels, "10");
+            int longest = Array.IndexOf(levels, LongLevel.ToString(CultureInfo.InvariantCulture));
+            if (tenth >= 0 && longest >= 0)
+            {
+                longLevelRatio = last[longest].MicrosecondsPerFrame / last[tenth].MicrosecondsPerFrame;
+                Console.WriteLine(string.Create(CultureInfo.InvariantCulture, $"level {LongLevel}'s steady frame is {longLevelRatio:0.00}x level 10's (target: at most {LongLevelTarget:0.0}x)"));
+            }
+
+            Console.WriteLine(string.Create(CultureInfo.InvariantCulture, $"slowest warm level build: {slowestBuild:0.0} ms (target: under {BuildTargetMilliseconds:0} ms)"));
         }
         finally
         {
@@ -65,7 +90,13 @@ public static class RaceFrameBenchmark
             }
         }
 
-        BenchResult.Print("race", ("bytesPerFrame", worstBytesPerFrame), ("worstFrameBytes", worstBurst), ("realTimeFactor", Math.Round(slowestFactor)));
+        var figures = new List<(string, object)> { ("bytesPerFrame", worstBytesPerFrame), ("worstFrameBytes", worstBurst), ("realTimeFactor", Math.Round(slowestFactor)), ("warmBuildMs", Math.Round(slowestBuild, 1)) };
+        if (!double.IsNaN(longLevelRatio))
+        {
+            figures.Add(("level30VsLevel10", Math.Round(longLevelRatio, 2)));
+        }
+
+        BenchResult.Print("race", [.. figures]);
         return 0;
     }
 
@@ -82,9 +113,14 @@ public static class RaceFrameBenchmark
         {
             var host = new HeadlessHost(setup.Runtime);
             int steps = settle ? SettleSteps : 1;
+
+            // The first frame loads the level: its scene is built and its objects wake.
+            var build = Stopwatch.StartNew();
+            host.Loop.Frame(host.FrameDelta);
+            build.Stop();
             for (int i = 0; i < steps; i++)
             {
-                host.RunFrames(WarmupFrames / steps);
+                host.RunFrames((WarmupFrames / steps) - (i == 0 ? 1 : 0));
                 if (settle)
                 {
                     Thread.Sleep(SettleMilliseconds);
@@ -114,9 +150,14 @@ public static class RaceFrameBenchmark
                 (double)total / MeasuredFrames,
                 worst,
                 framesWithGarbage,
-                GC.CollectionCount(0) - collections);
+                GC.CollectionCount(0) - collections,
+                build.Elapsed.TotalMilliseconds);
         }
     }
 
-    private readonly record struct Figures(double MicrosecondsPerFrame, double BytesPerFrame, long WorstFrameBytes, int FramesWithGarbage, int Collections);
+    /// <summary>1, 5 and 10, and the long level beside them once its file ships (numbered without gaps, as the build list needs).</summary>
+    private static string[] DefaultLevels() =>
+        File.Exists(Path.Combine(GameScenes.LevelFolder, $"level{LongLevel}.json")) ? [.. Levels, LongLevel.ToString(CultureInfo.InvariantCulture)] : Levels;
+
+    private readonly record struct Figures(double MicrosecondsPerFrame, double BytesPerFrame, long WorstFrameBytes, int FramesWithGarbage, int Collections, double BuildMilliseconds);
 }

@@ -7,6 +7,7 @@ using Formshift.Engine.Scenes;
 using Formshift.Game.Ads;
 using Formshift.Game.Flow;
 using Formshift.Game.Race;
+using Formshift.Game.Shop;
 using Formshift.Game.Wheel;
 using Formshift.Runs;
 

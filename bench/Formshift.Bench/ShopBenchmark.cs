@@ -4,10 +4,8 @@ using Formshift.Engine.Core;
 using Formshift.Engine.Hosting;
 using Formshift.Engine.Scenes;
 using Formshift.Engine.UI;
-using Formshift.Game.Content.Scenes;
-using Formshift.Game.Content.Shop;
-using Formshift.Game.Economy;
 using Formshift.Game.Flow;
+using Formshift.Game.Shop;
 
 namespace Formshift.Bench;
 

@@ -7,10 +7,9 @@ using Formshift.Engine.Core;
 using Formshift.Engine.Hosting;
 using Formshift.Engine.UI;
 using Formshift.Game.Ads;
-using Formshift.Game.Content.Wheel;
-using Formshift.Game.Economy;
-using Formshift.Game.Flow;
 using Formshift.Game.Race;
+using Formshift.Game.Rewards;
+using Formshift.Game.Shop;
 using Formshift.Game.Wheel;
 using Formshift.Runs;
 

@@ -2,12 +2,11 @@ using System.Globalization;
 using System.Text;
 using Formshift.Engine.Core;
 using Formshift.Engine.Hosting;
-using Formshift.Engine.Scenes;
-using Formshift.Game.Content.Levels;
-using Formshift.Game.Content.Racers;
-using Formshift.Game.Content.Scenes;
-using Formshift.Game.Content.Track;
+using Formshift.Game.Forms;
+using Formshift.Game.Levels;
 using Formshift.Game.Race;
+using Formshift.Game.Scenes;
+using Formshift.Game.Track;
 
 namespace Formshift.Bench;
 
@@ -21,14 +20,7 @@ namespace Formshift.Bench;
 /// </summary>
 public static class StretchBenchmark
 {
-    private const float Margin = 1.5f;
-    private const float StuckSeconds = 6f;
-
-    /// <summary>A rival this many times slower than the stretch's own form is out of the race: its run stops there.</summary>
-    private const float OutOfRace = 4f;
-
-    /// <summary>A stretch counts as crossed this far before its end, where a racer changes to the next stretch's form.</summary>
-    private const float SwitchReach = 3f;
+    private const float Margin = StretchTrial.Margin;
 
     private static readonly PlayerType[] Forms = [.. Enum.GetValues<PlayerType>().Where(FormKinds.Has)];
 
@@ -46,7 +38,7 @@ public static class StretchBenchmark
             for (int r = 0; r < FramePacing.WindowRates.Count; r++)
             {
                 FramePacing rate = FramePacing.WindowRates[r];
-                Dictionary<PlayerType, float> seconds = CrossAll(shipped.Stretch, shipped.Forms, shipped.Intended, r);
+                Dictionary<PlayerType, float> seconds = StretchTrial.CrossAll(shipped.Stretch, shipped.Forms, shipped.Intended, r);
                 Console.WriteLine(Row($"{key} {rate.Name}", seconds));
                 foreach ((string level, PlayerType intended, IReadOnlyList<PlayerType> offered) in shipped.Uses)
                 {
@@ -55,7 +47,7 @@ public static class StretchBenchmark
                         if (other != intended)
                         {
                             checks++;
-                            Note(worst, shipped.Stretch.Kind.Name, new Finding(Ratio(seconds[other], seconds[intended]), $"{level} {key} at {rate.Name}: {intended} {Show(seconds[intended])} s, {other} {Show(seconds[other])} s"));
+                            Note(worst, shipped.Stretch.Kind.Name, new Finding(StretchTrial.Ratio(seconds[other], seconds[intended]), $"{level} {key} at {rate.Name}: {intended} {Show(seconds[intended])} s, {other} {Show(seconds[other])} s"));
                         }
                     }
                 }
@@ -73,8 +65,8 @@ public static class StretchBenchmark
                 for (int r = 0; r < FramePacing.WindowRates.Count; r++)
                 {
                     FramePacing rate = FramePacing.WindowRates[r];
-                    Dictionary<PlayerType, float> seconds = CrossAll(stretch, Forms, kind.PreferredForms, r);
-                    Console.WriteLine(Row($"{Describe(stretch)} {rate.Name}", seconds));
+                    Dictionary<PlayerType, float> seconds = StretchTrial.CrossAll(stretch, Forms, kind.PreferredForms, r);
+                    Console.WriteLine(Row($"{StretchTrial.Describe(stretch)} {rate.Name}", seconds));
                     for (int i = 0; i < kind.PreferredForms.Count; i++)
                     {
                         PlayerType intended = kind.PreferredForms[i];
@@ -88,7 +80,7 @@ public static class StretchBenchmark
                             }
 
                             checks++;
-                            Note(worst, kindName, new Finding(Ratio(seconds[other], seconds[intended]), $"{Describe(stretch)} at {rate.Name}: {intended} {Show(seconds[intended])} s, {other} {Show(seconds[other])} s"));
+                            Note(worst, kindName, new Finding(StretchTrial.Ratio(seconds[other], seconds[intended]), $"{StretchTrial.Describe(stretch)} at {rate.Name}: {intended} {Show(seconds[intended])} s, {other} {Show(seconds[other])} s"));
                         }
                     }
                 }
@@ -118,9 +110,6 @@ public static class StretchBenchmark
         return 0;
     }
 
-    /// <summary>A rival's seconds over the intended form's; 0 when the intended form is stuck, whatever the rival does.</summary>
-    private static float Ratio(float rival, float own) => float.IsPositiveInfinity(own) ? 0f : rival / own;
-
     private static void Note(Dictionary<string, Finding> worst, string kind, Finding finding)
     {
         if (!worst.TryGetValue(kind, out Finding? known) || finding.Ratio < known.Ratio)
@@ -139,7 +128,7 @@ public static class StretchBenchmark
             foreach (StretchData stretch in level.Track)
             {
                 PlayerType intended = stretch.Kind.BestOf(level.PlayerTypes)!.Value;
-                string key = Describe(stretch);
+                string key = StretchTrial.Describe(stretch);
                 if (!stretches.TryGetValue(key, out Shipped? shipped))
                 {
                     shipped = new Shipped(stretch);
@@ -193,98 +182,6 @@ public static class StretchBenchmark
         return stretch;
     }
 
-    /// <summary>
-    /// Seconds of each form at window rate number <paramref name="rate"/>, each from a fresh pacing so every form meets
-    /// the same frame times; the intended candidates run first so the others can stop once out of the race.
-    /// </summary>
-    private static Dictionary<PlayerType, float> CrossAll(StretchData stretch, IReadOnlyList<PlayerType> forms, IReadOnlyList<PlayerType> candidates, int rate)
-    {
-        var seconds = new Dictionary<PlayerType, float>();
-        float slowestOwn = 0f;
-        foreach (PlayerType form in candidates)
-        {
-            if (IndexOf(forms, form) >= 0)
-            {
-                seconds[form] = Cross(stretch, form, FramePacing.WindowRates[rate], float.PositiveInfinity);
-                slowestOwn = MathF.Max(slowestOwn, float.IsPositiveInfinity(seconds[form]) ? 0f : seconds[form]);
-            }
-        }
-
-        float limit = slowestOwn > 0f ? slowestOwn * OutOfRace : 60f;
-        foreach (PlayerType form in forms)
-        {
-            if (!seconds.ContainsKey(form))
-            {
-                seconds[form] = Cross(stretch, form, FramePacing.WindowRates[rate], limit);
-            }
-        }
-
-        return seconds;
-    }
-
-    /// <summary>
-    /// Seconds for <paramref name="form"/> alone across <paramref name="stretch"/> at <paramref name="rate"/>;
-    /// infinity when it is stuck, and <paramref name="limit"/> or more when it is out of the race.
-    /// </summary>
-    private static float Cross(StretchData stretch, PlayerType form, FramePacing rate, float limit)
-    {
-        var level = new LevelData(
-            "bench",
-            [form],
-            [new OpponentData("Idle", 0f)],
-            [stretch, new StretchData(2, StretchKinds.Road, 20f, [])]);
-        TrackLayout? layout = null;
-        var host = new HeadlessHost(1);
-        host.Runtime.Scenes.AddToBuildList(new SceneDefinition("Bench", scene => layout = LevelBuilder.Build(scene, level, new GameOptions())));
-        host.Runtime.Scenes.AddToBuildList(new SceneDefinition("Empty", _ => { }));
-        host.Runtime.Scenes.LoadScene(0);
-        host.RunFrames(1);
-        (float start, float end, _) = layout!.Stretches[0];
-
-        PlayerController racer = GameManager.instance!.controllers[0];
-        double entered = -1;
-        double lastHeadway = host.Runtime.Time.Time;
-        float best = float.NegativeInfinity;
-        float result = float.PositiveInfinity;
-        while (true)
-        {
-            host.Loop.Frame(rate.Next());
-            double now = host.Runtime.Time.Time;
-            float z = racer.Transform.Position.Z;
-            if (entered < 0 && z >= start)
-            {
-                entered = now;
-            }
-
-            if (z >= end - SwitchReach)
-            {
-                result = (float)(now - entered);
-                break;
-            }
-
-            if (entered >= 0 && now - entered > limit)
-            {
-                result = (float)(now - entered);
-                break;
-            }
-
-            if (z > best + 0.1f)
-            {
-                best = z;
-                lastHeadway = now;
-            }
-            else if (racer.Enabled && now - lastHeadway > StuckSeconds)
-            {
-                break;
-            }
-        }
-
-        // Unloading the level unsubscribes its behaviours from the static race events before the next run.
-        host.Runtime.Scenes.LoadScene(1);
-        host.RunFrames(1);
-        return result;
-    }
-
     private static string Header(string first)
     {
         var header = new StringBuilder($"{first,-34}");
@@ -311,17 +208,6 @@ public static class StretchBenchmark
     {
         string name = form.ToString();
         return name.Length <= 6 ? name : name[..6];
-    }
-
-    private static string Describe(StretchData stretch)
-    {
-        var text = new StringBuilder($"{stretch.Kind.Name} {stretch.Length.ToString("0.#", CultureInfo.InvariantCulture)}");
-        foreach (StretchParameter p in stretch.Kind.Parameters)
-        {
-            text.Append($" {p.Name} {stretch.Get(p.Name).ToString("0.#", CultureInfo.InvariantCulture)}");
-        }
-
-        return text.ToString();
     }
 
     private static string Show(float t) => float.IsPositiveInfinity(t) ? "stuck" : t.ToString("0.0", CultureInfo.InvariantCulture);

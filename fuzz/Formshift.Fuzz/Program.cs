@@ -1,6 +1,6 @@
 using Formshift.Engine.Storage;
-using Formshift.Game.Content.Levels;
-using Formshift.Game.Flow;
+using Formshift.Game.Ads;
+using Formshift.Game.Levels;
 using SharpFuzz;
 
 namespace Formshift.Fuzz;

@@ -28,6 +28,11 @@ public static class Program
             return DesktopInstaller.UninstallForUser(Console.Out, Console.Error);
         }
 
+        if (options.CheckLevel is { } levelFile)
+        {
+            return LevelCheck.Run(levelFile, Console.Out);
+        }
+
         if (options.Help)
         {
             Console.WriteLine(CommandLineParser.UsageWithScenes(GameSetup.SceneNames()));

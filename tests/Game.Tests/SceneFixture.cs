@@ -1,8 +1,9 @@
 using Formshift.Engine.Core;
 using Formshift.Engine.Hosting;
 using Formshift.Engine.Scenes;
-using Formshift.Game.Content.Levels;
-using Formshift.Game.Content.Scenes;
+using Formshift.Game.Flow;
+using Formshift.Game.Levels;
+using Formshift.Game.Scenes;
 
 namespace Formshift.Game.Tests;
 

@@ -1,6 +1,5 @@
 using Formshift.Engine.Hosting;
 using Formshift.Game.Ads;
-using Formshift.Game.Flow;
 
 namespace Formshift.Game.Tests;
 

@@ -51,6 +51,9 @@ public sealed class CommandLineParserTests
     [InlineData("--until-finished --headless", "--until-finished needs --autoplay")]
     [InlineData("--remote-config ftp://config.example/remote.json", "scheme ftp: is not supported")]
     [InlineData("--frames 3 --record-audio /tmp", "--record-audio needs a file name")]
+    [InlineData("--check-level", "--check-level takes one level file and no other option")]
+    [InlineData("--check-level level1.json --seed 3", "--check-level takes one level file and no other option")]
+    [InlineData("--headless --check-level level1.json", "--check-level takes one level file and no other option")]
     public void BadCommandLinesAreRefusedWithAReason(string line, string reason)
     {
         (CommandLineOptions? options, string? error) = CommandLineParser.Parse(Split(line));

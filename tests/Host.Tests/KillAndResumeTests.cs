@@ -1,8 +1,8 @@
 using System.Diagnostics;
 using System.Globalization;
 using Formshift.Engine.Storage;
-using Formshift.Game.Content.Shop;
-using Formshift.Game.Content.Wheel;
+using Formshift.Game.Shop;
+using Formshift.Game.Wheel;
 using Xunit.Abstractions;
 
 namespace Formshift.Host.Tests;

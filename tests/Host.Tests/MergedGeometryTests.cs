@@ -2,7 +2,7 @@ using System.Numerics;
 using Formshift.Drawing;
 using Formshift.Engine.Core;
 using Formshift.Engine.Rendering;
-using Formshift.Game.Content.Track;
+using Formshift.Game.Track;
 using Color = Raylib_cs.Color;
 
 namespace Formshift.Host.Tests;

@@ -19,6 +19,9 @@ internal static class WindowRunner
     /// <summary>Runs the game executable without a window (no X server needed).</summary>
     public static (int ExitCode, string Output, string Errors) RunHeadless(params string[] args) => Start(window: false, args, TimeSpan.FromMinutes(2));
 
+    /// <summary>Runs the game executable without a window, waiting up to <paramref name="timeout"/> for it to quit.</summary>
+    public static (int ExitCode, string Output, string Errors) RunHeadless(TimeSpan timeout, params string[] args) => Start(window: false, args, timeout);
+
     private static (int ExitCode, string Output, string Errors) Start(bool window, string[] args, TimeSpan timeout)
     {
         var start = new ProcessStartInfo { RedirectStandardOutput = true, RedirectStandardError = true, UseShellExecute = false };

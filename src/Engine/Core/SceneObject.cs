@@ -189,16 +189,19 @@ public sealed class SceneObject
     }
 
     /// <summary>The child with this name, searched depth first, or null.</summary>
-    public SceneObject? FindChild(string name)
+    public SceneObject? FindChild(string name) => FindDepthFirst(children, name);
+
+    /// <summary>The first of <paramref name="objects"/> or their descendants with this name, searched depth first, or null.</summary>
+    internal static SceneObject? FindDepthFirst(List<SceneObject> objects, string name)
     {
-        foreach (SceneObject child in children)
+        foreach (SceneObject obj in objects)
         {
-            if (child.Name == name)
+            if (obj.Name == name)
             {
-                return child;
+                return obj;
             }
 
-            if (child.FindChild(name) is { } deeper)
+            if (FindDepthFirst(obj.children, name) is { } deeper)
             {
                 return deeper;
             }

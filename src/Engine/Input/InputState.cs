@@ -195,14 +195,10 @@ public sealed class InputState
             keysWereLastUsed = false;
         }
 
-        for (int i = 0; i < keys.Length; i++)
+        if (AnyNewlyDown(keys, previousKeys))
         {
-            if (keys[i] && !previousKeys[i])
-            {
-                padWasLastUsed = false;
-                keysWereLastUsed = true;
-                break;
-            }
+            padWasLastUsed = false;
+            keysWereLastUsed = true;
         }
 
         if (!GamepadConnected)
@@ -210,21 +206,24 @@ public sealed class InputState
             return;
         }
 
-        if (LeftStick.LengthSquared() > StickInUse * StickInUse)
+        if (LeftStick.LengthSquared() > StickInUse * StickInUse || AnyNewlyDown(padButtons, previousPadButtons))
         {
             padWasLastUsed = true;
             keysWereLastUsed = true;
         }
+    }
 
-        for (int i = 0; i < padButtons.Length; i++)
+    private static bool AnyNewlyDown(bool[] now, bool[] before)
+    {
+        for (int i = 0; i < now.Length; i++)
         {
-            if (padButtons[i] && !previousPadButtons[i])
+            if (now[i] && !before[i])
             {
-                padWasLastUsed = true;
-                keysWereLastUsed = true;
-                break;
+                return true;
             }
         }
+
+        return false;
     }
 
     private enum InjectedKind

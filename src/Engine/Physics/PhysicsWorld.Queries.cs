@@ -35,24 +35,8 @@ public sealed partial class PhysicsWorld
         out RaycastHit hit,
         float maxDistance = float.PositiveInfinity,
         int layerMask = LayerMask.DefaultRaycastLayers,
-        QueryTriggerInteraction triggers = QueryTriggerInteraction.UseGlobal)
-    {
-        hit = default;
-        if (!TryUnit(origin, direction, maxDistance, out Vector3 unit))
-        {
-            return false;
-        }
-
-        PrepareQuery(layerMask, triggers);
-        if (!jitter.DynamicTree.RayCast(origin, unit, maxDistance, rayPre, null, out IDynamicTreeProxy? proxy, out JVector normal, out float distance)
-            || proxy is not ColliderShape shape)
-        {
-            return false;
-        }
-
-        hit = new RaycastHit(shape.Owner, origin + (unit * distance), normal, distance);
-        return true;
-    }
+        QueryTriggerInteraction triggers = QueryTriggerInteraction.UseGlobal) =>
+        Cast(origin, direction, box: null, maxDistance, layerMask, triggers, out hit);
 
     /// <summary>
     /// Sweeps a box (centre, half extents, rotation) along <paramref name="direction"/> and reports the first collider it
@@ -66,32 +50,54 @@ public sealed partial class PhysicsWorld
         out RaycastHit hit,
         float maxDistance = float.PositiveInfinity,
         int layerMask = LayerMask.DefaultRaycastLayers,
-        QueryTriggerInteraction triggers = QueryTriggerInteraction.UseGlobal)
+        QueryTriggerInteraction triggers = QueryTriggerInteraction.UseGlobal) =>
+        Cast(center, direction, new SweptBox(halfExtents, rotation), maxDistance, layerMask, triggers, out hit);
+
+    // The ray and the box sweep share the checks of the request, the mask and trigger rule and the collider behind
+    // Jitter's answer; only the tree call and where the hit's point and normal come from differ.
+    private bool Cast(
+        Vector3 origin,
+        Vector3 direction,
+        SweptBox? box,
+        float maxDistance,
+        int layerMask,
+        QueryTriggerInteraction triggers,
+        out RaycastHit hit)
     {
         hit = default;
-        if (!TryUnit(center, direction, maxDistance, out Vector3 unit) || !float.IsFinite(halfExtents.X + halfExtents.Y + halfExtents.Z))
+        if (!TryUnit(origin, direction, maxDistance, out Vector3 unit) || (box is { } request && !request.IsFinite))
         {
             return false;
         }
 
-        var half = new Vector3(
-            MathF.Max(MathF.Abs(halfExtents.X), MinimumHalfExtent),
-            MathF.Max(MathF.Abs(halfExtents.Y), MinimumHalfExtent),
-            MathF.Max(MathF.Abs(halfExtents.Z), MinimumHalfExtent));
-        JQuaternion orientation = rotation.LengthSquared() > 0f && float.IsFinite(rotation.LengthSquared()) ? Quaternion.Normalize(rotation) : Quaternion.Identity;
-        JVector halfSize = half;
-        JVector position = center;
-        JVector sweep = unit;
-        float reach = float.IsPositiveInfinity(maxDistance) ? float.MaxValue : maxDistance;
         PrepareQuery(layerMask, triggers);
-        if (!jitter.DynamicTree.SweepCastBox(halfSize, orientation, position, sweep, reach, sweepPre, sweepPost, out IDynamicTreeProxy? proxy, out _, out JVector pointB, out JVector normal, out float distance)
-            || proxy is not ColliderShape shape)
+        bool found;
+        IDynamicTreeProxy? proxy;
+        Vector3 point;
+        Vector3 normal;
+        float distance;
+        if (box is { } swept)
+        {
+            float reach = float.IsPositiveInfinity(maxDistance) ? float.MaxValue : maxDistance;
+            found = jitter.DynamicTree.SweepCastBox(swept.HalfSize, swept.Orientation, origin, unit, reach, sweepPre, sweepPost, out proxy, out _, out JVector pointB, out JVector into, out distance);
+
+            // Jitter's normal points from the swept box into what it hits; the hit record carries the surface normal.
+            point = pointB;
+            normal = found ? Vector3.Normalize(-(Vector3)into) : Vector3.Zero;
+        }
+        else
+        {
+            found = jitter.DynamicTree.RayCast(origin, unit, maxDistance, rayPre, null, out proxy, out JVector surface, out distance);
+            point = origin + (unit * distance);
+            normal = surface;
+        }
+
+        if (!found || proxy is not ColliderShape shape)
         {
             return false;
         }
 
-        // Jitter's normal points from the swept box into what it hits; the hit record carries the surface normal.
-        hit = new RaycastHit(shape.Owner, pointB, Vector3.Normalize(-(Vector3)normal), distance);
+        hit = new RaycastHit(shape.Owner, point, normal, distance);
         return true;
     }
 
@@ -126,9 +132,22 @@ public sealed partial class PhysicsWorld
         return (uint)layer < LayerMask.LayerCount && (queryMask & (1 << layer)) != 0 && (queryHitsTriggers || !collider.IsTrigger);
     }
 
-    private bool AcceptRayCandidate(IDynamicTreeProxy proxy) => proxy is ColliderShape shape && Accepts(shape.Owner);
-
-    private bool AcceptSweepCandidate(IDynamicTreeProxy proxy) => proxy is ColliderShape shape && Accepts(shape.Owner);
+    // The pre-filter of both the ray and the sweep.
+    private bool AcceptCandidate(IDynamicTreeProxy proxy) => proxy is ColliderShape shape && Accepts(shape.Owner);
 
     private static bool AcceptSweepHit(DynamicTree.SweepCastResult result) => result.Lambda > 0f;
+
+    /// <summary>The box a sweep carries, kept to the smallest half extent Jitter can sweep and to a unit rotation.</summary>
+    private readonly struct SweptBox(Vector3 halfExtents, Quaternion rotation)
+    {
+        public bool IsFinite => float.IsFinite(halfExtents.X + halfExtents.Y + halfExtents.Z);
+
+        public JVector HalfSize => new Vector3(
+            MathF.Max(MathF.Abs(halfExtents.X), MinimumHalfExtent),
+            MathF.Max(MathF.Abs(halfExtents.Y), MinimumHalfExtent),
+            MathF.Max(MathF.Abs(halfExtents.Z), MinimumHalfExtent));
+
+        public JQuaternion Orientation =>
+            rotation.LengthSquared() > 0f && float.IsFinite(rotation.LengthSquared()) ? Quaternion.Normalize(rotation) : Quaternion.Identity;
+    }
 }

@@ -48,8 +48,8 @@ public sealed partial class PhysicsWorld
         // cost the broadphase and the narrow phase each step.
         jitter.ForceSleepIsland(jitter.NullBody.Island);
         jitter.DynamicTree.Filter = MayTouch;
-        rayPre = AcceptRayCandidate;
-        sweepPre = AcceptSweepCandidate;
+        rayPre = AcceptCandidate;
+        sweepPre = AcceptCandidate;
         sweepPost = AcceptSweepHit;
         WarmArbiterPool();
         WarmPenetrationSolver();

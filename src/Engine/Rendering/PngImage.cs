@@ -1,13 +1,18 @@
 using System.Buffers.Binary;
-using System.IO.Compression;
+using System.Text;
 using Formshift.Engine.Core;
+using StbImageSharp;
 
 namespace Formshift.Engine.Rendering;
 
-/// <summary>Reads 8-bit, non-interlaced PNG files (grey, grey-alpha, RGB, RGBA, palette) into textures.</summary>
+/// <summary>Reads PNG files of every kind (any bit depth and colour type, interlaced or not) into textures.</summary>
 public static class PngImage
 {
+    private const int ChunkFrame = 12;
+
     private static ReadOnlySpan<byte> Signature => [137, 80, 78, 71, 13, 10, 26, 10];
+
+    private static ReadOnlySpan<byte> EndChunk => "IEND"u8;
 
     /// <summary>Reads a PNG file; a missing or unreadable file gives a magenta 4×4 texture and a warning.</summary>
     public static Texture2D Load(string path)
@@ -26,157 +31,55 @@ public static class PngImage
     /// <summary>Decodes PNG bytes; throws <see cref="InvalidDataException"/> for anything it cannot read.</summary>
     public static Texture2D Decode(byte[] data, string name = "Png")
     {
-        if (data.Length < 8 || !data.AsSpan(0, 8).SequenceEqual(Signature))
+        CheckFraming(data);
+        ImageResult image;
+        try
+        {
+            image = ImageResult.FromMemory(data, ColorComponents.RedGreenBlueAlpha);
+        }
+        catch (Exception ex) when (ex is InvalidOperationException or IOException or ArgumentException)
+        {
+            throw new InvalidDataException(Reason(ex.Message), ex);
+        }
+
+        var texture = new Texture2D(image.Width, image.Height, name);
+        image.Data.CopyTo(texture.Pixels, 0);
+        return texture;
+    }
+
+    // The decoder sizes its buffer for the image data by the lengths the chunks declare, before it finds out that
+    // the file is shorter: a hundred broken bytes could make it take a gigabyte. Walking the chunks' frames first
+    // keeps what a file can cost within its own size; their contents stay the decoder's to judge. The signature keeps
+    // it on its PNG reader (it would take other formats too, and this reads only PNG files).
+    private static void CheckFraming(byte[] data)
+    {
+        if (data.Length < Signature.Length || !data.AsSpan(0, Signature.Length).SequenceEqual(Signature))
         {
             throw new InvalidDataException("not a PNG file");
         }
 
-        int width = 0;
-        int height = 0;
-        int colorType = -1;
-        byte[] palette = [];
-        byte[] paletteAlpha = [];
-        using var compressed = new MemoryStream();
-        int pos = 8;
+        int pos = Signature.Length;
         while (pos + 8 <= data.Length)
         {
             int length = BinaryPrimitives.ReadInt32BigEndian(data.AsSpan(pos));
-            string type = System.Text.Encoding.ASCII.GetString(data, pos + 4, 4);
-            if (length < 0 || pos + 12 + length > data.Length)
+            ReadOnlySpan<byte> type = data.AsSpan(pos + 4, 4);
+            if (length < 0 || length > data.Length - pos - ChunkFrame)
             {
-                throw new InvalidDataException($"chunk {type} runs past the end");
+                throw new InvalidDataException($"chunk \"{Printable(Encoding.ASCII.GetString(type))}\" runs past the end");
             }
 
-            ReadOnlySpan<byte> body = data.AsSpan(pos + 8, length);
-            switch (type)
+            pos += ChunkFrame + length;
+            if (type.SequenceEqual(EndChunk))
             {
-                case "IHDR":
-                    width = BinaryPrimitives.ReadInt32BigEndian(body);
-                    height = BinaryPrimitives.ReadInt32BigEndian(body[4..]);
-                    colorType = body[9];
-                    if (body[8] != 8 || body[12] != 0 || width <= 0 || height <= 0)
-                    {
-                        throw new InvalidDataException("only 8-bit non-interlaced pictures are read");
-                    }
-
-                    break;
-                case "PLTE":
-                    palette = body.ToArray();
-                    break;
-                case "tRNS":
-                    paletteAlpha = body.ToArray();
-                    break;
-                case "IDAT":
-                    compressed.Write(body);
-                    break;
-            }
-
-            pos += 12 + length;
-            if (type == "IEND")
-            {
-                break;
+                return;
             }
         }
 
-        int channels = colorType switch
-        {
-            0 => 1,
-            2 => 3,
-            3 => 1,
-            4 => 2,
-            6 => 4,
-            _ => throw new InvalidDataException($"colour type {colorType} is not read"),
-        };
-        int stride = width * channels;
-        byte[] raw = new byte[(stride + 1) * height];
-        compressed.Position = 0;
-        using (var inflater = new ZLibStream(compressed, CompressionMode.Decompress))
-        {
-            inflater.ReadExactly(raw);
-        }
-
-        byte[] pixels = Unfilter(raw, stride, height, channels);
-        var texture = new Texture2D(width, height, name);
-        Expand(pixels, texture.Pixels, colorType, palette, paletteAlpha);
-        return texture;
+        throw new InvalidDataException("the file ends before its last chunk");
     }
 
-    private static byte[] Unfilter(byte[] raw, int stride, int height, int bpp)
-    {
-        byte[] output = new byte[stride * height];
-        for (int y = 0; y < height; y++)
-        {
-            int filter = raw[y * (stride + 1)];
-            int src = (y * (stride + 1)) + 1;
-            int dst = y * stride;
-            for (int x = 0; x < stride; x++)
-            {
-                int left = x >= bpp ? output[dst + x - bpp] : 0;
-                int up = y > 0 ? output[dst - stride + x] : 0;
-                int upLeft = x >= bpp && y > 0 ? output[dst - stride + x - bpp] : 0;
-                int value = raw[src + x];
-                output[dst + x] = (byte)(filter switch
-                {
-                    0 => value,
-                    1 => value + left,
-                    2 => value + up,
-                    3 => value + ((left + up) >> 1),
-                    4 => value + Paeth(left, up, upLeft),
-                    _ => throw new InvalidDataException($"unknown row filter {filter}"),
-                });
-            }
-        }
+    // The decoder's reason is one buffer shared by every call, which for a cut-short file holds nothing but padding.
+    private static string Reason(string decoderReason) => Printable(decoderReason) is { Length: > 0 } reason ? reason : "corrupt picture data";
 
-        return output;
-    }
-
-    private static int Paeth(int a, int b, int c)
-    {
-        int p = a + b - c;
-        int pa = Math.Abs(p - a);
-        int pb = Math.Abs(p - b);
-        int pc = Math.Abs(p - c);
-        return pa <= pb && pa <= pc ? a : pb <= pc ? b : c;
-    }
-
-    private static void Expand(byte[] source, byte[] rgba, int colorType, byte[] palette, byte[] paletteAlpha)
-    {
-        int count = rgba.Length / 4;
-        for (int i = 0; i < count; i++)
-        {
-            int o = i * 4;
-            switch (colorType)
-            {
-                case 0:
-                    rgba[o] = rgba[o + 1] = rgba[o + 2] = source[i];
-                    rgba[o + 3] = 255;
-                    break;
-                case 2:
-                    rgba[o] = source[i * 3];
-                    rgba[o + 1] = source[(i * 3) + 1];
-                    rgba[o + 2] = source[(i * 3) + 2];
-                    rgba[o + 3] = 255;
-                    break;
-                case 3:
-                    int index = source[i];
-                    if ((index * 3) + 2 >= palette.Length)
-                    {
-                        throw new InvalidDataException("palette index out of range");
-                    }
-
-                    rgba[o] = palette[index * 3];
-                    rgba[o + 1] = palette[(index * 3) + 1];
-                    rgba[o + 2] = palette[(index * 3) + 2];
-                    rgba[o + 3] = index < paletteAlpha.Length ? paletteAlpha[index] : (byte)255;
-                    break;
-                case 4:
-                    rgba[o] = rgba[o + 1] = rgba[o + 2] = source[i * 2];
-                    rgba[o + 3] = source[(i * 2) + 1];
-                    break;
-                default:
-                    Array.Copy(source, i * 4, rgba, o, 4);
-                    break;
-            }
-        }
-    }
+    private static string Printable(string text) => new string([.. text.Where(c => !char.IsControl(c))]).Trim();
 }

@@ -45,23 +45,7 @@ public sealed class Scene
     }
 
     /// <summary>The first root or descendant with this name, or null.</summary>
-    public SceneObject? Find(string name)
-    {
-        foreach (SceneObject root in roots)
-        {
-            if (root.Name == name)
-            {
-                return root;
-            }
-
-            if (root.FindChild(name) is { } found)
-            {
-                return found;
-            }
-        }
-
-        return null;
-    }
+    public SceneObject? Find(string name) => SceneObject.FindDepthFirst(roots, name);
 
     internal void AddRootInternal(SceneObject root) => roots.Add(root);
 

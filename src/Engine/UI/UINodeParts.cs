@@ -22,41 +22,13 @@ internal sealed class UINodeParts
     public bool HasCanvas => FirstAlive(canvases) is not null;
 
     /// <summary>The first active and enabled panel description of the object, or null.</summary>
-    public PanelKeys? Panel
-    {
-        get
-        {
-            for (int i = 0; i < panels.Count; i++)
-            {
-                if (panels[i].IsActiveAndEnabled)
-                {
-                    return panels[i];
-                }
-            }
-
-            return null;
-        }
-    }
+    public PanelKeys? Panel => FirstActiveAndEnabled(panels);
 
     /// <summary>The first live layout of the object, or null.</summary>
     public RectLayout? Layout => FirstAlive(layouts);
 
     /// <summary>The first active and enabled control of the object, or null.</summary>
-    public UIControl? Control
-    {
-        get
-        {
-            for (int i = 0; i < controls.Count; i++)
-            {
-                if (controls[i].IsActiveAndEnabled)
-                {
-                    return controls[i];
-                }
-            }
-
-            return null;
-        }
-    }
+    public UIControl? Control => FirstActiveAndEnabled(controls);
 
     /// <summary>Notes a behaviour just added to an object, when it is one the layout looks for.</summary>
     public static void Added(SceneObject obj, Behaviour behaviour)
@@ -111,12 +83,18 @@ internal sealed class UINodeParts
 
     private static UINodeParts Of(SceneObject obj) => obj.UIParts ??= new UINodeParts();
 
+    private static T? FirstActiveAndEnabled<T>(List<T> parts)
+        where T : Behaviour => First(parts, activeAndEnabled: true);
+
     private static T? FirstAlive<T>(List<T> parts)
+        where T : Behaviour => First(parts, activeAndEnabled: false);
+
+    private static T? First<T>(List<T> parts, bool activeAndEnabled)
         where T : Behaviour
     {
         for (int i = 0; i < parts.Count; i++)
         {
-            if (parts[i].IsAlive)
+            if (activeAndEnabled ? parts[i].IsActiveAndEnabled : parts[i].IsAlive)
             {
                 return parts[i];
             }

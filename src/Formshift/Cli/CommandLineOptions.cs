@@ -42,6 +42,9 @@ internal sealed record CommandLineOptions
     /// <summary>Remove what <see cref="Install"/> put in place.</summary>
     public bool Uninstall { get; init; }
 
+    /// <summary>A level file to prove without a window, in place of a run; null for a run.</summary>
+    public string? CheckLevel { get; init; }
+
     /// <summary>The WAV file the run's mixed sound is written to, or null.</summary>
     public string? RecordAudio { get; init; }
 

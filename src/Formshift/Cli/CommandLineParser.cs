@@ -33,6 +33,10 @@ internal static class CommandLineParser
           --install            install this published build for the user: the program in
                                ~/.local/opt/formshift, a menu entry and its icon (give it alone)
           --uninstall          remove what --install put in place; progress is kept
+          --check-level FILE   prove a level file without a window: the loader's rules, the intended
+                               form 1.5x as fast as any other on every stretch at every frame rate,
+                               and races at 30 to 240 fps and jittered that every racer finishes with
+                               the built-in player 1st or 2nd; exit 0 sound, 3 fails (give it alone)
           --help               show this text
         testing aids:
           --click X,Y@FRAME    tap the window at pixel X,Y in frame FRAME (repeatable)
@@ -48,8 +52,8 @@ internal static class CommandLineParser
                                finish and the shop's run button wait for the pointer
           --record-audio FILE  write what the game's sound mixes to FILE as a mono 16-bit WAV at
                                22050 Hz, with or without a sound device, --headless too
-        exit codes: 0 done, 1 no window, 2 bad command line, 3 the run's goal was not reached,
-          4 the screenshot was not written
+        exit codes: 0 done, 1 no window, 2 bad command line, 3 the run's goal was not reached
+          (or the level checked fails), 4 the screenshot was not written
         """;
 
     /// <summary>The usage text followed by the scenes a --scene option can name.</summary>
@@ -83,6 +87,21 @@ internal static class CommandLineParser
                 }
 
                 return (options with { Install = arg == "--install", Uninstall = arg == "--uninstall" }, null);
+            }
+
+            if (arg == "--check-level")
+            {
+                if (args.Count != 2 || i != 0 || args[1].Length == 0)
+                {
+                    return (null, "--check-level takes one level file and no other option");
+                }
+
+                if (PathFault(args[1]) is { } levelFault)
+                {
+                    return (null, $"--check-level needs a level file, not {Shown(args[1])}: {levelFault}");
+                }
+
+                return (options with { CheckLevel = args[1] }, null);
             }
 
             if (arg == "--headless")

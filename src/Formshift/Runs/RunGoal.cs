@@ -3,9 +3,10 @@ using Formshift.Cli;
 using Formshift.Engine.Core;
 using Formshift.Engine.Scenes;
 using Formshift.Engine.Storage;
-using Formshift.Game.Economy;
 using Formshift.Game.Flow;
 using Formshift.Game.Race;
+using Formshift.Game.Rewards;
+using Formshift.Game.Shop;
 using Formshift.Game.Wheel;
 
 namespace Formshift.Runs;

@@ -1,5 +1,6 @@
 using Formshift.Engine.Scenes;
-using Formshift.Game.Content.Scenes;
+using Formshift.Game.Flow;
+using Formshift.Game.Scenes;
 
 namespace Formshift.Scenes;
 

@@ -1,4 +1,4 @@
-using Formshift.Game.Content.Hud;
+using Formshift.Game.Art;
 
 namespace Formshift.Window;
 

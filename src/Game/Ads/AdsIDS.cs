@@ -1,4 +1,3 @@
-using Formshift.Game.Flow;
 
 namespace Formshift.Game.Ads;
 

@@ -6,30 +6,21 @@ namespace Formshift.Game.Ads;
 /// <summary>The ad test panel: one operation per button, each on the facade.</summary>
 public class AdsTesting : Behaviour
 {
+    private readonly RewardedAdCall testAd;
+
+    public AdsTesting() => testAd = new RewardedAdCall(AdPlacements.TestRewarded, this, static () => DebugLog.Info("Rewarded Givne"));
+
     private static MaxAdManager? Facade => MaxAdManager.Instance != null ? MaxAdManager.Instance : null;
 
-    public void ShowMainMenuInter() => Facade?.ShowMainMenuInterstitial();
+    public void ShowMainMenuInter() => AdPlacements.TestMainMenuInterstitial.Show();
 
-    public void ShowGamePlayInter() => Facade?.ShowGamePlayInterstitial();
+    public void ShowGamePlayInter() => AdPlacements.TestGamePlayInterstitial.Show();
 
-    public void ShowMainMenuReward()
-    {
-        if (Facade is not { } facade)
-        {
-            return;
-        }
+    public void ShowMainMenuReward() => testAd.ListenThenShow();
 
-        MaxAdManager.RewardedAdDoneEvent += OnRewardedDoneEvent;
-        facade.ShowRewardedAd();
-    }
+    public void OnRewardedDoneEvent() => testAd.Complete();
 
-    public void OnRewardedDoneEvent()
-    {
-        DebugLog.Info("Rewarded Givne");
-        MaxAdManager.RewardedAdDoneEvent -= OnRewardedDoneEvent;
-    }
-
-    public void ShowGameWithAd() => Facade?.ShowAdWithGame();
+    public void ShowGameWithAd() => AdPlacements.TestWheel.Show();
 
     public void ShowDebugger()
     {
@@ -39,13 +30,13 @@ public class AdsTesting : Behaviour
         }
     }
 
-    public void showbanner() => Facade?.MMInvokeBanner();
+    public void showbanner() => AdPlacements.TestMenuBanner.Show();
 
-    public void Gpshowbannermax() => Facade?.GPInvokeBanner();
+    public void Gpshowbannermax() => AdPlacements.TestGamePlayBanner.Show();
 
-    public void showappopen() => Facade?.ShowAppOpen();
+    public void showappopen() => AdPlacements.TestAppOpen.Show();
 
-    public void showbigbanner() => Facade?.ShowMRec();
+    public void showbigbanner() => AdPlacements.TestMRec.Show();
 
     public void destrorybanner()
     {
@@ -75,4 +66,6 @@ public class AdsTesting : Behaviour
     }
 
     public void nextscene() => Scenes.LoadScene("gpscene");
+
+    protected override void OnDestruction() => testAd.Drop();
 }

@@ -3,7 +3,7 @@ using Formshift.Engine.Core;
 using Formshift.Engine.Rendering;
 using Formshift.Engine.Scenes;
 using Formshift.Engine.UI;
-using Formshift.Game.Content;
+using Formshift.Game.Art;
 
 namespace Formshift.Game.Ads;
 

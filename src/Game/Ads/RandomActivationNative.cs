@@ -3,7 +3,7 @@ using Formshift.Services.CrossPromo;
 namespace Formshift.Game.Ads;
 
 /// <summary>Turns its scene object into a native-style cross-promotion slot.</summary>
-public sealed class RandomActivationNative : CrossPromoSlot
+public sealed class RandomActivationNative : CrossPromoSlot<NativePageHandler, NativeScrollController>
 {
     /// <summary>The package's scroll controller of this slot; set per scene object.</summary>
     public NativeScrollController? masControllerNative;
@@ -11,12 +11,5 @@ public sealed class RandomActivationNative : CrossPromoSlot
     /// <summary>The twins test each other's page file, as the package's slots always have.</summary>
     protected override CrossPromoPageKind TestedPageFile => CrossPromoPageKind.Rectangle;
 
-    protected override void StartRefresh()
-    {
-        NativePageHandler? handler = NativePageHandler.Instance;
-        if (handler != null)
-        {
-            handler.StartSequence(handler.RefreshSlot(0, masControllerNative));
-        }
-    }
+    protected override NativeScrollController? Controller => masControllerNative;
 }

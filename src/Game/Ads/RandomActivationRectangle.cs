@@ -3,7 +3,7 @@ using Formshift.Services.CrossPromo;
 namespace Formshift.Game.Ads;
 
 /// <summary>Turns its scene object into a rectangle cross-promotion slot.</summary>
-public sealed class RandomActivationRectangle : CrossPromoSlot
+public sealed class RandomActivationRectangle : CrossPromoSlot<RectanglePageHandler, RectangleScrollController>
 {
     /// <summary>The package's scroll controller of this slot; set per scene object.</summary>
     public RectangleScrollController? masControllerRectangle;
@@ -11,12 +11,5 @@ public sealed class RandomActivationRectangle : CrossPromoSlot
     /// <summary>The twins test each other's page file, as the package's slots always have.</summary>
     protected override CrossPromoPageKind TestedPageFile => CrossPromoPageKind.Native;
 
-    protected override void StartRefresh()
-    {
-        RectanglePageHandler? handler = RectanglePageHandler.Instance;
-        if (handler != null)
-        {
-            handler.StartSequence(handler.RefreshSlot(0, masControllerRectangle));
-        }
-    }
+    protected override RectangleScrollController? Controller => masControllerRectangle;
 }

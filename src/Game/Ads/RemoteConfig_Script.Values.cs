@@ -1,6 +1,5 @@
 using System.Globalization;
 using Formshift.Engine.Core;
-using Formshift.Game.Flow;
 using Formshift.Services.RemoteConfig;
 
 namespace Formshift.Game.Ads;
@@ -70,6 +69,9 @@ public sealed partial class RemoteConfig_Script
         "EnableAllStrings", "disableLandscapeCP", "disableNativeCP",
         .. BooleanKeys.Select(k => k.Key), .. StringKeys.Select(k => k.Key), .. NumberKeys.Select(k => k.Key),
     ];
+
+    /// <summary>True for a key this behaviour reads.</summary>
+    internal static bool IsRemoteKey(string key) => KnownKeys.Contains(key);
 
     /// <summary>Copies the active values into the facade and the ids, then runs the presets.</summary>
     public void DisplayData()

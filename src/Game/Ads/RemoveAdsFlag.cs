@@ -1,5 +1,4 @@
 using Formshift.Engine.Storage;
-using Formshift.Game.Flow;
 
 namespace Formshift.Game.Ads;
 

@@ -5,20 +5,13 @@ namespace Formshift.Game.Ads;
 /// <summary>A rewarded-ad button that grants nothing: its handler only logs and unsubscribes.</summary>
 public class RewardSecEvent : Behaviour
 {
-    public void ShowSecondReward()
-    {
-        if (MaxAdManager.Instance == null)
-        {
-            return;
-        }
+    private readonly RewardedAdCall secondAd;
 
-        MaxAdManager.RewardedAdDoneEvent += OnRewardDone;
-        MaxAdManager.Instance.ShowRewardedAd();
-    }
+    public RewardSecEvent() => secondAd = new RewardedAdCall(AdPlacements.SecondReward, this, static () => DebugLog.Info("Rewarded Done ha bhai"));
 
-    public void OnRewardDone()
-    {
-        MaxAdManager.RewardedAdDoneEvent -= OnRewardDone;
-        DebugLog.Info("Rewarded Done ha bhai");
-    }
+    public void ShowSecondReward() => secondAd.ListenThenShow();
+
+    public void OnRewardDone() => secondAd.Complete();
+
+    protected override void OnDestruction() => secondAd.Drop();
 }

@@ -7,9 +7,9 @@ public class ShowInterOnEnable : Behaviour
 {
     protected override void OnActivate()
     {
-        if (!RemoveAdsFlag.IsSet(Prefs) && MaxAdManager.Instance != null)
+        if (!RemoveAdsFlag.IsSet(Prefs))
         {
-            MaxAdManager.Instance.ShowGamePlayInterstitial();
+            AdPlacements.PanelOpenInterstitial.Show();
         }
     }
 }

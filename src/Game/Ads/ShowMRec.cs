@@ -10,13 +10,7 @@ public class ShowMRec : Behaviour
 {
     protected override void OnActivate() => showmrec();
 
-    public void showmrec()
-    {
-        if (MaxAdManager.Instance != null)
-        {
-            MaxAdManager.Instance.ShowMRec();
-        }
-    }
+    public void showmrec() => AdPlacements.PanelMRec.Show();
 
     protected override void OnDeactivate()
     {
@@ -26,14 +20,8 @@ public class ShowMRec : Behaviour
             return;
         }
 
-        if (buildIndex < 2)
-        {
-            MaxAdManager.Instance.MMInvokeBanner();
-        }
-        else
-        {
-            MaxAdManager.Instance.GPInvokeBanner();
-        }
+        AdPlacement banner = buildIndex < 2 ? AdPlacements.PanelClosedMenuBanner : AdPlacements.PanelClosedGamePlayBanner;
+        banner.Show();
 
         MaxAdManager.Instance.HideMRec();
     }

@@ -7,11 +7,5 @@ public class StartUpMRec : Behaviour
 {
     protected override void OnActivate() => Invoke(nameof(ShowAppOpen), 8f);
 
-    public void ShowAppOpen()
-    {
-        if (MaxAdManager.Instance != null)
-        {
-            MaxAdManager.Instance.ShowAppOpen();
-        }
-    }
+    public void ShowAppOpen() => AdPlacements.StartUpAppOpen.Show();
 }

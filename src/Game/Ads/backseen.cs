@@ -8,13 +8,7 @@ namespace Formshift.Game.Ads;
 /// <summary>Puts up the game-play banner when its scene opens; its button goes back to the ad test scene.</summary>
 public class backseen : Behaviour
 {
-    protected override void OnFirstFrame()
-    {
-        if (MaxAdManager.Instance != null)
-        {
-            MaxAdManager.Instance.GPInvokeBanner();
-        }
-    }
+    protected override void OnFirstFrame() => AdPlacements.SceneOpenBanner.Show();
 
     public void shiftbackseen() => Scenes.LoadScene("AdsTesting");
 }

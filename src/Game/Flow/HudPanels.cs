@@ -2,10 +2,9 @@ using System.Numerics;
 using Formshift.Engine.Core;
 using Formshift.Engine.Rendering;
 using Formshift.Engine.UI;
-using Formshift.Game.Content;
-using Formshift.Game.Content.Economy;
-using Formshift.Game.Content.Hud;
-using Formshift.Game.Economy;
+using Formshift.Game.Art;
+using Formshift.Game.Hud;
+using Formshift.Game.Rewards;
 
 namespace Formshift.Game.Flow;
 

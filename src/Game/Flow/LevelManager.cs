@@ -1,6 +1,6 @@
 using System.Collections;
 using Formshift.Engine.Core;
-using Formshift.Game.Economy;
+using Formshift.Game.Rewards;
 
 namespace Formshift.Game.Flow;
 
@@ -35,21 +35,35 @@ public class LevelManager : Behaviour
         StartSequence(WaitForLoading());
     }
 
-    protected override void OnCreate() => instance = this;
+    protected override void OnCreate()
+    {
+        instance = this;
+        LevelCompleteHandler.RewardCollected += OnRewardCollected;
+    }
 
     /// <summary>The scene's single instance goes with its scene, so nothing holds on to an unloaded level.</summary>
     protected override void OnDestruction()
     {
+        LevelCompleteHandler.RewardCollected -= OnRewardCollected;
         if (ReferenceEquals(instance, this))
         {
             instance = null;
         }
     }
 
+    // Only the running level's manager steps to the shop, as when the reward panel called the single instance itself.
+    private void OnRewardCollected()
+    {
+        if (ReferenceEquals(instance, this))
+        {
+            LoadShopScene();
+        }
+    }
+
     private IEnumerator WaitForLoadingRestart()
     {
         yield return restartWait;
-        ShowInterstitial();
+        Ads.AdPlacements.RestartInterstitial.Show();
         yield return restartWait;
         Scenes.LoadScene(GetLevelIndex());
     }
@@ -58,15 +72,6 @@ public class LevelManager : Behaviour
     {
         yield return shopWait;
         Scenes.LoadScene(LevelProgression.LobbyScene);
-    }
-
-    /// <summary>Asks the ad facade for a game-play interstitial; the step goes on after its next wait whatever happens.</summary>
-    internal static void ShowInterstitial()
-    {
-        if (Ads.MaxAdManager.Instance != null)
-        {
-            Ads.MaxAdManager.Instance.ShowGamePlayInterstitial();
-        }
     }
 
     private static void ShowCover()

@@ -1,6 +1,6 @@
 using Formshift.Engine.Core;
 using Formshift.Engine.Storage;
-using Formshift.Game.Economy;
+using Formshift.Game.Rewards;
 
 namespace Formshift.Game.Flow;
 

@@ -1,4 +1,5 @@
 using Formshift.Engine.Core;
+using Formshift.Game.Ads;
 
 namespace Formshift.Game.Flow;
 

@@ -1,7 +1,8 @@
 using Formshift.Engine.Core;
 using Formshift.Engine.UI;
+using Formshift.Game.Ads;
 using Formshift.Game.Audio;
-using Formshift.Game.Economy;
+using Formshift.Game.Rewards;
 
 namespace Formshift.Game.Flow;
 

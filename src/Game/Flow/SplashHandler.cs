@@ -2,6 +2,7 @@ using System.Collections;
 using Formshift.Engine.Core;
 using Formshift.Engine.Particles;
 using Formshift.Engine.UI;
+using Formshift.Game.Hud;
 
 namespace Formshift.Game.Flow;
 

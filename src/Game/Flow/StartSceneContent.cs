@@ -4,11 +4,10 @@ using Formshift.Engine.Particles;
 using Formshift.Engine.Rendering;
 using Formshift.Engine.Scenes;
 using Formshift.Engine.UI;
-using Formshift.Game.Content;
-using Formshift.Game.Content.Economy;
-using Formshift.Game.Content.Hud;
-using Formshift.Game.Economy;
+using Formshift.Game.Art;
+using Formshift.Game.Hud;
 using Formshift.Game.Race;
+using Formshift.Game.Rewards;
 
 namespace Formshift.Game.Flow;
 

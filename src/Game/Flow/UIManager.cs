@@ -1,8 +1,9 @@
 using System.Globalization;
 using Formshift.Engine.Core;
 using Formshift.Engine.UI;
-using Formshift.Game.Economy;
+using Formshift.Game.Ads;
 using Formshift.Game.Race;
+using Formshift.Game.Rewards;
 
 namespace Formshift.Game.Flow;
 
@@ -11,7 +12,7 @@ namespace Formshift.Game.Flow;
 /// later the win panel, the settings and cash-bar panels on their buttons, the two store links, and the loading
 /// cover of a restart and of the step to the shop.
 /// </summary>
-public class UIManager : Behaviour
+public class UIManager : Behaviour, IStoreLinks
 {
     /// <summary>How long the finish banner stands alone before the win panel replaces the race panel.</summary>
     public const float WinPanelDelay = 3f;

@@ -8,7 +8,7 @@ namespace Formshift.Game.Forms;
 /// The car: one ray ahead decides its drive. Walls and wooden obstacles stop it, a slope drags it ever more,
 /// pools and snow slow it, and anything else lets it run at its normal speed.
 /// </summary>
-public class CarController : Behaviour
+public class CarController : WheeledGroundController
 {
     public float length;
     public Transform? rayTransform;
@@ -19,28 +19,14 @@ public class CarController : Behaviour
     public Rigidbody? rb;
     public LayerMask layerMask;
 
-    protected override void OnActivate()
+    protected override void OnActivate() => Adopt(out controller, out rb);
+
+    protected override void OnFrame() => Drive(controller!, rb!, normalSpeed);
+
+    protected override bool CastRay(out RaycastHit info) => Runtime!.Physics.Raycast(rayTransform!.Position, rayTransform.Forward, out info, length, layerMask);
+
+    protected override void OnOpenGround(PlayerController form, Rigidbody body, in RaycastHit info)
     {
-        controller = GetBehaviour<PlayerController>();
-        rb = GetBehaviour<Rigidbody>();
-        controller!.canMove = true;
-    }
-
-    protected override void OnFrame()
-    {
-        PlayerController form = controller!;
-        Rigidbody body = rb!;
-        bool hit = Runtime!.Physics.Raycast(rayTransform!.Position, rayTransform.Forward, out RaycastHit info, length, layerMask);
-        if (!form.canMove && !hit)
-        {
-            return;
-        }
-
-        if (WheeledGroundRules.Apply(form, body, hit, info, normalSpeed, Time.DeltaTime))
-        {
-            return;
-        }
-
         if (info.Collider.GetBehaviour<PoolField>() != null || info.Collider.GetBehaviour<PondField>() != null)
         {
             form.moveSpeed = poolSpeed;

@@ -9,7 +9,7 @@ namespace Formshift.Game.Forms;
 /// The snowmobile: a ray down reads the ground under it. Over snow it hovers at a fixed height with gravity off and
 /// runs fast; on any other ground it falls back to gravity and crawls.
 /// </summary>
-public class SnowmobileController : Behaviour
+public class SnowmobileController : WheeledGroundController
 {
     public LayerMask layerMask;
     public PlayerController? controller;
@@ -22,28 +22,14 @@ public class SnowmobileController : Behaviour
     public Vector3 offset;
     public float lenght = 1.4f;
 
-    protected override void OnActivate()
+    protected override void OnActivate() => Adopt(out controller, out rb);
+
+    protected override void OnFrame() => Drive(controller!, rb!, normalSpeed);
+
+    protected override bool CastRay(out RaycastHit info) => Runtime!.Physics.Raycast(Transform.Position + offset, -Vector3.UnitY, out info, lenght, layerMask);
+
+    protected override void OnOpenGround(PlayerController form, Rigidbody body, in RaycastHit info)
     {
-        controller = GetBehaviour<PlayerController>();
-        rb = GetBehaviour<Rigidbody>();
-        controller!.canMove = true;
-    }
-
-    protected override void OnFrame()
-    {
-        PlayerController form = controller!;
-        Rigidbody body = rb!;
-        bool hit = Runtime!.Physics.Raycast(Transform.Position + offset, -Vector3.UnitY, out RaycastHit info, lenght, layerMask);
-        if (!form.canMove && !hit)
-        {
-            return;
-        }
-
-        if (WheeledGroundRules.Apply(form, body, hit, info, normalSpeed, Time.DeltaTime))
-        {
-            return;
-        }
-
         if (info.Collider.GetBehaviour<SnowField>() != null)
         {
             body.UseGravity = false;

@@ -14,24 +14,6 @@ public class AIController : Behaviour
 {
     private const float SwitchDelay = 0.35f;
 
-    /// <summary>Words of track names in the order they are tested, and the form tag each asks for.</summary>
-    private static readonly (string Word, string Tag)[] NameTable =
-    [
-        (TrackWords.Zhixian, FormTags.Car),
-        (TrackWords.Xiepo, FormTags.Plane),
-        (TrackWords.UpArrowCaps, FormTags.Plane),
-        (TrackWords.Spikes, FormTags.Bike),
-        (TrackWords.Pool, FormTags.Boat),
-        (TrackWords.Obstacle, FormTags.Driller),
-        (TrackWords.Fly, FormTags.Plane),
-        (TrackWords.Block, FormTags.Stickman),
-        (TrackWords.Elevator, FormTags.Stickman),
-        (TrackWords.UpArrow, FormTags.Plane),
-        (TrackWords.ClimbCube, FormTags.Stickman),
-        (TrackWords.Stairs, FormTags.Stickman),
-        (TrackWords.Road, FormTags.Car),
-    ];
-
     public float difficulty;
     public PlayerController[] aiplayerControllers = [];
     private PlayerType[] aiplayerTypes = [];
@@ -44,32 +26,18 @@ public class AIController : Behaviour
     internal Vector3 offset;
     public float castDistance;
 
-    private readonly WaitForSeconds switchWait = new(SwitchDelay);
-    private readonly WaitThenCall switchCall = new();
+    /// <summary>The words this opponent reads in track names and the form tag each asks for; set per scene object.</summary>
+    internal TrackWordTable nameTable = TrackWordTable.Empty;
+
+    private readonly FormSwitch formSwitch;
     private readonly WaitThenCall canMoveCall = new();
-    private readonly Action hideThenActivatePendingType;
-    private readonly Action<PlayerController> becameCurrent;
     private readonly Action letCurrentMove;
-    private TimedSequence? switchSequence;
     private TimedSequence? canMoveSequence;
-    private PlayerController? vanishing;
-    private PlayerType pendingType;
     private readonly List<SwitchIn> switchIns = [];
 
     public AIController()
     {
-        switchSequence = IdleSequence();
         canMoveSequence = IdleSequence();
-        hideThenActivatePendingType = () =>
-        {
-            vanishing!.SceneObject.SetActive(false);
-            ActivateNewPlayer(pendingType);
-        };
-        becameCurrent = controller =>
-        {
-            currentPlayer = controller;
-            isSwitching = false;
-        };
         letCurrentMove = () =>
         {
             if (currentPlayer != null)
@@ -77,6 +45,11 @@ public class AIController : Behaviour
                 currentPlayer.canMove = true;
             }
         };
+        formSwitch = new FormSwitch(this, SwitchDelay, ActivateNewPlayer, controller =>
+        {
+            currentPlayer = controller;
+            isSwitching = false;
+        });
     }
 
     /// <summary>The look-ahead interval for a difficulty: 10 s at 1 or less down to 0.1 s at 11 or more.</summary>
@@ -84,25 +57,6 @@ public class AIController : Behaviour
     {
         float t = Math.Clamp((11f - difficulty) / 10f, 0f, 1f);
         return 0.1f + (9.9f * t);
-    }
-
-    /// <summary>The form tag that a track object's name asks for, or null when the name holds no known word.</summary>
-    public static string? FormTagForName(string? name)
-    {
-        if (string.IsNullOrEmpty(name))
-        {
-            return null;
-        }
-
-        foreach ((string word, string tag) in NameTable)
-        {
-            if (name.Contains(word, StringComparison.Ordinal))
-            {
-                return tag;
-            }
-        }
-
-        return null;
     }
 
     public void SetCheckInterval() => timeBetweenChecks = CheckInterval(difficulty);
@@ -131,7 +85,7 @@ public class AIController : Behaviour
 
     public void HandleShapeChange(Collider collider)
     {
-        if (FormTagForName(collider.Name) is { } tag)
+        if (nameTable.TagFor(collider.Name) is { } tag)
         {
             ChangeShape(tag);
         }
@@ -175,7 +129,7 @@ public class AIController : Behaviour
         }
 
         isSwitching = true;
-        switchSequence = StartSequence(DeactivateCurrentPlayer(playerType), switchSequence);
+        formSwitch.Start(currentPlayer, playerType);
     }
 
     public PlayerType GetRandomPlayer() => aiplayerTypes[Random.Range(0, aiplayerTypes.Length)];
@@ -194,22 +148,14 @@ public class AIController : Behaviour
         return false;
     }
 
-    public IEnumerator DeactivateCurrentPlayer(PlayerType type)
-    {
-        pendingType = type;
-        vanishing = currentPlayer!;
-        return FormSwitch.Vanish(vanishing, playParticle: true, FreeSwitchCall(), switchWait, hideThenActivatePendingType);
-    }
+    public IEnumerator DeactivateCurrentPlayer(PlayerType type) => formSwitch.Vanish(currentPlayer!, type);
 
     public IEnumerator DeactivateCurrentPlayer(PlayerController controller)
     {
         SwitchIn switchIn = SwitchInFor(controller);
         WaitThenCall routine = switchIn.Sequence.IsRunning ? new WaitThenCall() : switchIn.Routine;
-        return FormSwitch.Vanish(currentPlayer!, playParticle: false, routine, switchWait, switchIn.HideCurrentThenAppear);
+        return FormSwitch.Vanish(currentPlayer!, playParticle: false, routine, formSwitch.Wait, switchIn.HideCurrentThenAppear);
     }
-
-    /// <summary>The kept routine, or a new one while a switch started from outside the race's guard still runs on it.</summary>
-    private WaitThenCall FreeSwitchCall() => switchSequence is { IsRunning: true } ? new WaitThenCall() : switchCall;
 
     public void ActivateNewPlayer(PlayerType type)
     {
@@ -221,12 +167,12 @@ public class AIController : Behaviour
 
     public void ActivateController(PlayerController controller)
     {
-        FormSwitch.Appear(controller, currentPlayer!, becameCurrent);
+        formSwitch.Appear(controller, currentPlayer!);
         canMoveSequence = StartSequence(CanMove(controller), canMoveSequence);
     }
 
     /// <summary>After the switch wait the current form (<paramref name="controller"/> once it has appeared) may move.</summary>
-    public IEnumerator CanMove(PlayerController controller) => (canMoveSequence is { IsRunning: true } ? new WaitThenCall() : canMoveCall).Arm(switchWait, letCurrentMove);
+    public IEnumerator CanMove(PlayerController controller) => (canMoveSequence is { IsRunning: true } ? new WaitThenCall() : canMoveCall).Arm(formSwitch.Wait, letCurrentMove);
 
     public void EnableHumanController() => aiplayerControllers[0].Enabled = true;
 

@@ -31,13 +31,7 @@ public class GameManager : Behaviour
     public bool isSwitching;
     internal SceneObject? environment;
 
-    private readonly WaitForSeconds switchWait = new(SwitchDelay);
-    private readonly WaitThenCall switchCall = new();
-    private readonly Action hideThenActivatePendingType;
-    private readonly Action<PlayerController> becameCurrent;
-    private TimedSequence? switchSequence;
-    private PlayerController? vanishing;
-    private PlayerType pendingType;
+    private readonly FormSwitch formSwitch;
     private bool finished;
 
     /// <summary>
@@ -46,16 +40,7 @@ public class GameManager : Behaviour
     /// </summary>
     public bool IsPaused => Time.TimeScale == 0f;
 
-    public GameManager()
-    {
-        switchSequence = IdleSequence();
-        hideThenActivatePendingType = () =>
-        {
-            vanishing!.SceneObject.SetActive(false);
-            ActivateNewPlayer(pendingType);
-        };
-        becameCurrent = BecameCurrent;
-    }
+    public GameManager() => formSwitch = new FormSwitch(this, SwitchDelay, ActivateNewPlayer, BecameCurrent);
 
     public void InitializeButtons()
     {
@@ -82,18 +67,10 @@ public class GameManager : Behaviour
 
         isSwitching = true;
         SoundEffectPlayer.Play(this, SoundEffect.Whoosh);
-        switchSequence = StartSequence(DeactivateCurrentPlayer(type), switchSequence);
+        formSwitch.Start(currentPlayer, type);
     }
 
-    public IEnumerator DeactivateCurrentPlayer(PlayerType type)
-    {
-        pendingType = type;
-        vanishing = currentPlayer!;
-        return FormSwitch.Vanish(vanishing, playParticle: true, FreeSwitchCall(), switchWait, hideThenActivatePendingType);
-    }
-
-    /// <summary>The kept routine, or a new one while a switch started from outside the race's guard still runs on it.</summary>
-    private WaitThenCall FreeSwitchCall() => switchSequence is { IsRunning: true } ? new WaitThenCall() : switchCall;
+    public IEnumerator DeactivateCurrentPlayer(PlayerType type) => formSwitch.Vanish(currentPlayer!, type);
 
     public void ActivateNewPlayer(PlayerType type)
     {
@@ -103,7 +80,7 @@ public class GameManager : Behaviour
         }
     }
 
-    public void ActivateController(PlayerController controller) => FormSwitch.Appear(controller, currentPlayer!, becameCurrent);
+    public void ActivateController(PlayerController controller) => formSwitch.Appear(controller, currentPlayer!);
 
     private void BecameCurrent(PlayerController controller)
     {
@@ -220,10 +197,7 @@ public class GameManager : Behaviour
         }
 
         ActionManager.LevelComplete += GameCompleted;
-        if (Ads.MaxAdManager.Instance != null)
-        {
-            Ads.MaxAdManager.Instance.MMInvokeBanner();
-        }
+        Ads.AdPlacements.RaceOpenBanner.Show();
     }
 
     protected override void OnFirstFrame()

@@ -20,6 +20,12 @@ public class PlayerController : Behaviour
     private readonly int reborn = Animator.StringToHash("Reborn");
     public ParticleEffect? playerTransitionParticle;
 
+    /// <summary>
+    /// The factor on this form's push: 1 for every opponent, the Speed upgrade's for the player's forms. It scales
+    /// the push alone; <see cref="moveSpeed"/> stays what the form's rules write, so no form's rule changes.
+    /// </summary>
+    public float pushScale = 1f;
+
     public void PlayDestroyAnimation() => animator?.SetTrigger(destroy);
 
     public void PlayRebornAnimation() => animator?.SetTrigger(reborn);
@@ -44,7 +50,7 @@ public class PlayerController : Behaviour
         }
 
         System.Numerics.Vector3 v = _rb.Velocity;
-        _rb.Velocity = new System.Numerics.Vector3(v.X, v.Y, moveSpeed * Time.DeltaTime);
+        _rb.Velocity = new System.Numerics.Vector3(v.X, v.Y, moveSpeed * pushScale * Time.DeltaTime);
     }
 
     protected override void OnTriggerEnter(Collider other)

@@ -32,6 +32,12 @@ public static class TrackWords
 
     public const string Road = "Road";
 
+    /// <summary>
+    /// The words opponents read, in the order they test them: the first one a name holds decides, so a name with
+    /// both "Pool" and "Road" asks for the boat. The forms say which tag each word asks for.
+    /// </summary>
+    public static readonly IReadOnlyList<string> ReadOrder = Array.AsReadOnly([Zhixian, Xiepo, UpArrowCaps, Spikes, Pool, Obstacle, Fly, Block, Elevator, UpArrow, ClimbCube, Stairs, Road]);
+
     /// <summary>A word no table entry holds, in the names of pieces that hold the driller ("Fly" comes first for opponents).</summary>
     public const string Wall = "Wall";
 }

@@ -14,13 +14,7 @@ public partial class MiniGameController
     private static readonly WaitForRealSeconds UnloadDelay = new(0.6f);
 
     /// <summary>The popup's double button: asks the ad facade, if there is one, for a rewarded ad; its completion doubles the claim.</summary>
-    public void CallRewardedAd()
-    {
-        if (MaxAdManager.Instance != null)
-        {
-            MaxAdManager.Instance.ShowRewardedAd();
-        }
-    }
+    public void CallRewardedAd() => doubleAd.Show();
 
     /// <summary>
     /// Pays a doubled reward once a rewarded ad has done its work. Only the popup's prize can be doubled: an ad that
@@ -176,9 +170,9 @@ public partial class MiniGameController
             return;
         }
 
-        if (showAd && MaxAdManager.Instance != null)
+        if (showAd)
         {
-            MaxAdManager.Instance.ShowGamePlayInterstitial();
+            AdPlacements.WheelCloseInterstitial.Show();
         }
 
         UnloadMiniGame();

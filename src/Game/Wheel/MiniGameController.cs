@@ -91,6 +91,11 @@ public partial class MiniGameController : Behaviour
     /// <summary>A second tap on a close button during the wait before the unload changes nothing.</summary>
     private bool leaving;
 
+    /// <summary>The double button's ad: the wheel listens to every completion while it is open.</summary>
+    private readonly RewardedAdCall doubleAd;
+
+    public MiniGameController() => doubleAd = new RewardedAdCall(AdPlacements.WheelDouble, this, DoubleReward, RewardedAdListening.UntilDropped);
+
     /// <summary>The wheel of the open "LuckyWheel" scene, or null.</summary>
     public static MiniGameController? ins => _ins is { IsAlive: true } ? _ins : null;
 
@@ -182,13 +187,13 @@ public partial class MiniGameController : Behaviour
     protected override void OnActivate()
     {
         Time.TimeScale = 0f;
-        MaxAdManager.RewardedAdDoneEvent += DoubleReward;
+        doubleAd.Listen();
     }
 
     protected override void OnDeactivate()
     {
         Time.TimeScale = 1f;
-        MaxAdManager.RewardedAdDoneEvent -= DoubleReward;
+        doubleAd.Drop();
     }
 
     /// <summary>A gone wheel lets go of the static slot, which would otherwise keep its whole scene alive until the next visit.</summary>

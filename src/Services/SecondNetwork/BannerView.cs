@@ -9,39 +9,18 @@ namespace Formshift.Services.SecondNetwork;
 /// A banner view of the second network: a size at a position; loading fills it, and it is on screen while it is
 /// loaded and not hidden (a new view shows itself once loaded). A tap opens the ad (opening, then closed).
 /// </summary>
-public sealed class BannerView
+public sealed class BannerView : SecondNetworkAd
 {
-    private readonly SecondNetworkSdk sdk;
     private BannerAdOverlay? view;
     private bool hidden;
-    private bool loading;
     private bool destroyed;
 
     internal BannerView(SecondNetworkSdk sdk, string adUnitId, AdSize size, AdPosition position)
+        : base(sdk, adUnitId)
     {
-        this.sdk = sdk;
-        AdUnitId = adUnitId;
         Size = size;
         Position = position;
     }
-
-    /// <summary>The view filled.</summary>
-    public event Action? OnAdLoaded;
-
-    /// <summary>The load failed.</summary>
-    public event Action<AdError>? OnAdFailedToLoad;
-
-    /// <summary>The player tapped the banner and its ad opened.</summary>
-    public event Action? OnAdOpening;
-
-    /// <summary>The ad opened from the banner was closed.</summary>
-    public event Action? OnAdClosed;
-
-    /// <summary>The view earned revenue.</summary>
-    public event Action<AdValue>? OnAdPaid;
-
-    /// <summary>The ad unit.</summary>
-    public string AdUnitId { get; }
 
     /// <summary>The size in points.</summary>
     public AdSize Size { get; }
@@ -58,35 +37,11 @@ public sealed class BannerView
     /// <summary>The view's overlay once filled.</summary>
     public BannerAdOverlay? Overlay => view;
 
-    /// <summary>Loads (or reloads) the view with a request.</summary>
-    public void LoadAd(AdRequest request)
-    {
-        ArgumentNullException.ThrowIfNull(request);
-        if (loading || destroyed)
-        {
-            return;
-        }
+    private protected override AdFormat LoadFormat => Size.Height >= 200 ? AdFormat.MRec : AdFormat.Banner;
 
-        loading = true;
-        AdFormat format = Size.Height >= 200 ? AdFormat.MRec : AdFormat.Banner;
-        sdk.Load(format, AdUnitId, (creative, error) =>
-        {
-            loading = false;
-            if (destroyed)
-            {
-                return;
-            }
+    private protected override bool CanLoad => !destroyed;
 
-            if (error is not null)
-            {
-                OnAdFailedToLoad?.Invoke(error);
-                return;
-            }
-
-            Fill(creative!);
-            OnAdLoaded?.Invoke();
-        });
-    }
+    private protected override bool Discarded => destroyed;
 
     /// <summary>Shows the view (once it is filled).</summary>
     public void Show()
@@ -110,7 +65,7 @@ public sealed class BannerView
         Refresh();
     }
 
-    private void Fill(AdCreative creative)
+    private protected override void Filled(AdCreative creative)
     {
         if (view is null)
         {
@@ -121,10 +76,10 @@ public sealed class BannerView
                 _ => OverlayAnchor.BottomCentre,
             };
             view = new BannerAdOverlay(anchor, new Vector2(Size.Width, Size.Height), creative);
-            view.Clicked += () => sdk.Simulation.Deliver(() =>
+            view.Clicked += () => Sdk.Simulation.Deliver(() =>
             {
-                OnAdOpening?.Invoke();
-                OnAdClosed?.Invoke();
+                RaiseOpening();
+                RaiseClosed();
             });
         }
         else
@@ -133,7 +88,7 @@ public sealed class BannerView
         }
 
         Refresh();
-        sdk.Simulation.Deliver(() => OnAdPaid?.Invoke(new AdValue(300, "USD")));
+        Sdk.Simulation.Deliver(() => RaisePaid(new AdValue(300, "USD")));
     }
 
     private void Refresh()
@@ -145,11 +100,11 @@ public sealed class BannerView
 
         if (hidden)
         {
-            sdk.Simulation.Runtime.Overlays.Remove(view);
+            Sdk.Simulation.Runtime.Overlays.Remove(view);
         }
         else if (view.Layer is null)
         {
-            sdk.Simulation.Runtime.Overlays.Add(view);
+            Sdk.Simulation.Runtime.Overlays.Add(view);
         }
     }
 }

@@ -7,42 +7,21 @@ namespace Formshift.Services.SecondNetwork;
 /// A full-screen ad object of the second network (interstitial, rewarded or app-open): one ad for one ad unit,
 /// loaded once with a request, shown once. Every event is raised on the main thread.
 /// </summary>
-public abstract class FullScreenAd
+public abstract class FullScreenAd : SecondNetworkAd
 {
-    private readonly SecondNetworkSdk sdk;
-    private bool loading;
     private bool shown;
 
     internal FullScreenAd(SecondNetworkSdk sdk, string adUnitId, AdFormat format)
+        : base(sdk, adUnitId)
     {
-        this.sdk = sdk;
-        AdUnitId = adUnitId;
         Format = format;
     }
-
-    /// <summary>The ad loaded.</summary>
-    public event Action? OnAdLoaded;
-
-    /// <summary>The load failed.</summary>
-    public event Action<AdError>? OnAdFailedToLoad;
-
-    /// <summary>The ad's page opened (presented).</summary>
-    public event Action? OnAdOpening;
-
-    /// <summary>The ad's page was closed (dismissed).</summary>
-    public event Action? OnAdClosed;
 
     /// <summary>A show failed.</summary>
     public event Action<AdError>? OnAdFailedToShow;
 
     /// <summary>The ad counted an impression.</summary>
     public event Action? OnAdImpressionRecorded;
-
-    /// <summary>The ad earned revenue.</summary>
-    public event Action<AdValue>? OnAdPaid;
-
-    /// <summary>The ad unit the ad is for.</summary>
-    public string AdUnitId { get; }
 
     /// <summary>The format.</summary>
     public AdFormat Format { get; }
@@ -52,69 +31,52 @@ public abstract class FullScreenAd
 
     internal AdCreative? Creative { get; set; }
 
+    private protected override AdFormat LoadFormat => Format;
+
+    /// <summary>One ad is loaded once.</summary>
+    private protected override bool CanLoad => Creative is null;
+
     /// <summary>True once loaded and until it has been shown.</summary>
     public bool IsLoaded() => Creative is not null && !shown;
-
-    /// <summary>Loads the ad with a request; the answer comes as <see cref="OnAdLoaded"/> or <see cref="OnAdFailedToLoad"/>.</summary>
-    public void LoadAd(AdRequest request)
-    {
-        ArgumentNullException.ThrowIfNull(request);
-        if (loading || Creative is not null)
-        {
-            return;
-        }
-
-        loading = true;
-        sdk.Load(Format, AdUnitId, (creative, error) =>
-        {
-            loading = false;
-            if (error is not null)
-            {
-                OnAdFailedToLoad?.Invoke(error);
-                return;
-            }
-
-            Creative = creative;
-            OnAdLoaded?.Invoke();
-        });
-    }
 
     /// <summary>Shows the loaded ad over the game; an ad not loaded, or already shown, reports a failed show.</summary>
     public void Show()
     {
         if (!IsLoaded())
         {
-            sdk.Simulation.Deliver(() => OnAdFailedToShow?.Invoke(new AdError(AdError.ShowFailed, "the ad is not loaded")));
+            Sdk.Simulation.Deliver(() => OnAdFailedToShow?.Invoke(new AdError(AdError.ShowFailed, "the ad is not loaded")));
             return;
         }
 
         shown = true;
-        FullScreenAdOverlay? page = sdk.ShowPage(this, Creative!);
+        FullScreenAdOverlay? page = Sdk.ShowPage(this, Creative!);
         if (page is null)
         {
-            sdk.Simulation.Deliver(() => OnAdFailedToShow?.Invoke(new AdError(AdError.ShowFailed, "the ad's page failed to display")));
+            Sdk.Simulation.Deliver(() => OnAdFailedToShow?.Invoke(new AdError(AdError.ShowFailed, "the ad's page failed to display")));
             return;
         }
 
         Page = page;
-        page.RewardEarned += () => sdk.Simulation.Deliver(OnRewardEarned);
-        page.Closed += watchedToEnd => sdk.Simulation.Deliver(() =>
+        page.RewardEarned += () => Sdk.Simulation.Deliver(OnRewardEarned);
+        page.Closed += watchedToEnd => Sdk.Simulation.Deliver(() =>
         {
             Page = null;
-            if (!watchedToEnd && sdk.Simulation.Profile.EarlyClosePays)
+            if (!watchedToEnd && Sdk.Simulation.Profile.EarlyClosePays)
             {
                 OnRewardEarned();
             }
 
-            OnAdClosed?.Invoke();
+            RaiseClosed();
         });
-        sdk.Simulation.Deliver(() =>
+        Sdk.Simulation.Deliver(() =>
         {
-            OnAdOpening?.Invoke();
+            RaiseOpening();
             OnAdImpressionRecorded?.Invoke();
-            OnAdPaid?.Invoke(new AdValue(1500, "USD"));
+            RaisePaid(new AdValue(1500, "USD"));
         });
     }
+
+    private protected override void Filled(AdCreative creative) => Creative = creative;
 
     /// <summary>The player earned the reward (rewarded ads only).</summary>
     private protected virtual void OnRewardEarned()

@@ -123,7 +123,7 @@ public sealed class AdFixture : IDisposable
             Host.RunFrames(1);
         }
         // The ids are statics of the build: other tests that build the game's scenes must meet the built-in (empty) ones.
-        AdsIDS.Apply(Game.Flow.GameSettings.Defaults);
+        AdsIDS.Apply(Game.Ads.GameSettings.Defaults);
     }
 
     private string ViewNetwork(float height)

@@ -1,8 +1,8 @@
 using Formshift.Engine.Hosting;
 using Formshift.Engine.UI;
 using Formshift.Game.Ads;
-using Formshift.Game.Content.Scenes;
 using Formshift.Game.Flow;
+using Formshift.Game.Scenes;
 using Formshift.Services.CrossPromo;
 
 namespace Formshift.Game.Tests.Ads;

@@ -1,6 +1,7 @@
 using Formshift.Engine.Core;
 using Formshift.Game.Ads;
 using Formshift.Game.Flow;
+using Formshift.Game.Scenes;
 
 namespace Formshift.Game.Tests.Ads;
 
@@ -148,7 +149,7 @@ public class PlacementTests
     {
         var host = new Engine.Hosting.HeadlessHost(4, 0.01f);
         Services.Profiles.AdSimulation.Install(host.Runtime, Services.Profiles.AdProfiles.Default, 4);
-        Game.Content.Scenes.GameScenes.Register(host.Runtime.Scenes);
+        Game.Scenes.GameScenes.Register(host.Runtime.Scenes);
         AdsIDS.MaxSdkKey = AdFixture.Key;
         host.Runtime.Scenes.LoadScene(AdScenes.AdsTestingName);
         host.RunFrames(2);
@@ -169,7 +170,7 @@ public class PlacementTests
         {
             host.Runtime.Destroy(MaxAdManager.Instance!.SceneObject);
             host.RunFrames(1);
-            AdsIDS.Apply(Game.Flow.GameSettings.Defaults);
+            AdsIDS.Apply(Game.Ads.GameSettings.Defaults);
         }
     }
 }

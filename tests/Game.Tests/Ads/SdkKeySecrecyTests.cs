@@ -4,8 +4,8 @@ using Formshift.Engine.Hosting;
 using Formshift.Engine.Overlays;
 using Formshift.Engine.Storage;
 using Formshift.Game.Ads;
-using Formshift.Game.Content.Scenes;
 using Formshift.Game.Flow;
+using Formshift.Game.Scenes;
 using Formshift.Services.Mediation;
 using Formshift.Services.Profiles;
 

@@ -1,5 +1,5 @@
 using Formshift.Engine.Audio;
-using Formshift.Game.Content.Sound;
+using Formshift.Game.Audio;
 
 namespace Formshift.Game.Tests.Audio;
 

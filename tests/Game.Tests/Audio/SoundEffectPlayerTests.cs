@@ -3,7 +3,6 @@ using Formshift.Engine.Audio;
 using Formshift.Engine.Core;
 using Formshift.Engine.Hosting;
 using Formshift.Game.Audio;
-using Formshift.Game.Content.Sound;
 using Formshift.Game.Flow;
 using Formshift.Game.Race;
 using Formshift.Game.Wheel;

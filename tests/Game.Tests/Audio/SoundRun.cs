@@ -3,8 +3,8 @@ using Formshift.Engine.Core;
 using Formshift.Engine.Hosting;
 using Formshift.Engine.Storage;
 using Formshift.Game.Ads;
-using Formshift.Game.Content.Scenes;
 using Formshift.Game.Flow;
+using Formshift.Game.Scenes;
 using Formshift.Services.Profiles;
 
 namespace Formshift.Game.Tests.Audio;

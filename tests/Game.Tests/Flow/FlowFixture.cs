@@ -4,10 +4,9 @@ using Formshift.Engine.Hosting;
 using Formshift.Engine.Scenes;
 using Formshift.Engine.Storage;
 using Formshift.Engine.UI;
-using Formshift.Game.Content.Scenes;
-using Formshift.Game.Content.Shop;
-using Formshift.Game.Economy;
 using Formshift.Game.Flow;
+using Formshift.Game.Rewards;
+using Formshift.Game.Shop;
 
 namespace Formshift.Game.Tests.Flow;
 

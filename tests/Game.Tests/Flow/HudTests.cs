@@ -1,10 +1,11 @@
 using Formshift.Engine.Core;
 using Formshift.Engine.Input;
 using Formshift.Engine.UI;
+using Formshift.Game.Ads;
 using Formshift.Game.Audio;
-using Formshift.Game.Economy;
 using Formshift.Game.Flow;
 using Formshift.Game.Race;
+using Formshift.Game.Rewards;
 
 namespace Formshift.Game.Tests.Flow;
 

@@ -1,7 +1,8 @@
 using Formshift.Engine.Core;
 using Formshift.Engine.Storage;
-using Formshift.Game.Economy;
 using Formshift.Game.Flow;
+using Formshift.Game.Rewards;
+using Formshift.Game.Shop;
 
 namespace Formshift.Game.Tests.Flow;
 

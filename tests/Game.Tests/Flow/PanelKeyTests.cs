@@ -3,10 +3,11 @@ using Formshift.Engine.Hosting;
 using Formshift.Engine.Input;
 using Formshift.Engine.Scenes;
 using Formshift.Engine.UI;
-using Formshift.Game.Content.Scenes;
-using Formshift.Game.Economy;
 using Formshift.Game.Flow;
 using Formshift.Game.Race;
+using Formshift.Game.Rewards;
+using Formshift.Game.Scenes;
+using Formshift.Game.Shop;
 
 namespace Formshift.Game.Tests.Flow;
 
@@ -51,7 +52,7 @@ public sealed class PanelKeyTests
     [Fact]
     public void EveryPanelFindsEveryButtonItNames()
     {
-        foreach (string scene in new[] { "Level 1", "Lobby", "LuckyWheel", Formshift.Game.Ads.AdScenes.AdsTestingName })
+        foreach (string scene in new[] { "Level 1", "Lobby", "LuckyWheel", Formshift.Game.Scenes.AdScenes.AdsTestingName })
         {
             using var game = new GameRig(scene, null);
             var panels = new List<PanelKeys>();

@@ -5,6 +5,7 @@ using Formshift.Engine.Particles;
 using Formshift.Engine.Scenes;
 using Formshift.Engine.UI;
 using Formshift.Game.Flow;
+using Formshift.Game.Hud;
 
 namespace Formshift.Game.Tests.Flow;
 

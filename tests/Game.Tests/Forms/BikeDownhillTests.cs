@@ -1,9 +1,9 @@
 using System.Numerics;
 using Formshift.Engine.Core;
-using Formshift.Game.Content;
-using Formshift.Game.Content.Racers;
-using Formshift.Game.Content.Track;
+using Formshift.Game.Art;
+using Formshift.Game.Forms;
 using Formshift.Game.Race;
+using Formshift.Game.Track;
 
 namespace Formshift.Game.Tests.Forms;
 

@@ -6,7 +6,6 @@ using Formshift.Engine.Particles;
 using Formshift.Engine.Physics;
 using Formshift.Engine.Scenes;
 using Formshift.Game.Audio;
-using Formshift.Game.Content.Racers;
 using Formshift.Game.Forms;
 using Formshift.Game.Race;
 

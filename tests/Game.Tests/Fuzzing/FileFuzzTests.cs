@@ -1,6 +1,6 @@
 using System.Diagnostics;
-using Formshift.Game.Content.Levels;
-using Formshift.Game.Flow;
+using Formshift.Game.Ads;
+using Formshift.Game.Levels;
 using System.Text;
 using Formshift.Services.Profiles;
 using Formshift.Services.RemoteConfig;

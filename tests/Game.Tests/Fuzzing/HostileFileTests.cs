@@ -1,8 +1,8 @@
 using System.Diagnostics;
 using System.Text;
 using System.Text.Json;
-using Formshift.Game.Content.Levels;
-using Formshift.Game.Flow;
+using Formshift.Game.Ads;
+using Formshift.Game.Levels;
 using Formshift.Services.CrossPromo;
 using Formshift.Services.Profiles;
 using Formshift.Services.RemoteConfig;

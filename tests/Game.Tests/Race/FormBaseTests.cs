@@ -2,8 +2,8 @@ using System.Numerics;
 using Formshift.Engine.Animation;
 using Formshift.Engine.Core;
 using Formshift.Engine.Physics;
-using Formshift.Game.Content;
-using Formshift.Game.Content.Racers;
+using Formshift.Game.Art;
+using Formshift.Game.Forms;
 using Formshift.Game.Race;
 
 namespace Formshift.Game.Tests.Race;

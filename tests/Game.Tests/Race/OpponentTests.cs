@@ -1,7 +1,7 @@
 using System.Numerics;
 using Formshift.Engine.Core;
 using Formshift.Engine.Physics;
-using Formshift.Game.Content.Racers;
+using Formshift.Game.Forms;
 using Formshift.Game.Race;
 
 namespace Formshift.Game.Tests.Race;
@@ -55,7 +55,29 @@ public class OpponentTests
     [InlineData(null, null)]
     public void TheFirstWordOfTheTableInTheHitNameChoosesTheForm(string? name, string? tag)
     {
-        Assert.Equal(tag, AIController.FormTagForName(name));
+        Assert.Equal(tag, FormKinds.WordTable.TagFor(name));
+    }
+
+    /// <summary>A form file that claims a word wrongly is refused when the forms are read, naming the word, not raced with a table that quietly drops or changes a row.</summary>
+    [Theory]
+    [InlineData("Road", "boat", "\"Road\" is claimed by the forms tagged \"car\" and \"boat\"")]
+    [InlineData("Snow", "snowbike", "\"Snow\" is claimed by the form tagged \"snowbike\" but opponents do not read it")]
+    [InlineData("Pool", null, "opponents read \"Pool\" but no form claims it")]
+    public void WordsTheFormsClaimAmissAreRefusedByName(string word, string? tag, string message)
+    {
+        List<(string Word, string Tag)> claims = [.. FormKinds.All.SelectMany(k => k.Words.Select(w => (w, k.Tag)))];
+        Assert.Equal(FormKinds.WordTable.Rows, TrackWordTable.FromClaims(claims).Rows);
+        if (tag is null)
+        {
+            claims.RemoveAll(c => c.Word == word);
+        }
+        else
+        {
+            claims.Add((word, tag));
+        }
+
+        ArgumentException refused = Assert.Throws<ArgumentException>(() => TrackWordTable.FromClaims(claims));
+        Assert.StartsWith(message, refused.Message, StringComparison.Ordinal);
     }
 
     [Theory]
@@ -133,7 +155,7 @@ public class OpponentTests
         PlayerController car = opponent.currentPlayer!;
         var seen = new List<PlayerType>();
 
-        opponent.ChangeShape(FormTags.Bike);
+        opponent.ChangeShape(FormKinds.Get(PlayerType.Bike).Tag);
         fixture.Until(() =>
         {
             if (seen.Count == 0 || seen[^1] != opponent.currentPlayer!.type)

@@ -5,7 +5,7 @@ using Formshift.Engine.Input;
 using Formshift.Engine.Physics;
 using Formshift.Engine.UI;
 using Formshift.Game.Audio;
-using Formshift.Game.Content.Scenes;
+using Formshift.Game.Flow;
 using Formshift.Game.Race;
 
 namespace Formshift.Game.Tests.Race;

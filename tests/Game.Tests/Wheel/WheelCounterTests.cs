@@ -1,5 +1,4 @@
 using Formshift.Engine.UI;
-using Formshift.Game.Content.Wheel;
 using Formshift.Game.Tests.Forms;
 using Formshift.Game.Wheel;
 

@@ -4,8 +4,7 @@ using Formshift.Engine.Scenes;
 using Formshift.Engine.Storage;
 using Formshift.Engine.UI;
 using Formshift.Game.Ads;
-using Formshift.Game.Content.Scenes;
-using Formshift.Game.Content.Wheel;
+using Formshift.Game.Flow;
 using Formshift.Game.Wheel;
 
 namespace Formshift.Game.Tests.Wheel;

@@ -5,13 +5,12 @@ using Formshift.Engine.Input;
 using Formshift.Engine.Scenes;
 using Formshift.Engine.UI;
 using Formshift.Game.Ads;
-using Formshift.Game.Content.Levels;
-using Formshift.Game.Content.Scenes;
-using Formshift.Game.Content.Shop;
 using Formshift.Game.Flow;
-using Formshift.Game.Economy;
+using Formshift.Game.Levels;
 using Formshift.Game.Race;
-using Formshift.Game.Tests.Economy;
+using Formshift.Game.Scenes;
+using Formshift.Game.Shop;
+using Formshift.Game.Tests.Shop;
 using Formshift.Game.Wheel;
 
 namespace Formshift.Game.Tests.Wheel;

@@ -1,7 +1,6 @@
 using System.Numerics;
 using Formshift.Engine.Animation;
 using Formshift.Engine.Core;
-using Formshift.Game.Content.Wheel;
 using Formshift.Game.Tests.Forms;
 using Formshift.Game.Wheel;
 

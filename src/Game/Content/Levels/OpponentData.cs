@@ -1,5 +1,0 @@
-
-namespace Formshift.Game.Content.Levels;
-
-/// <summary>One AI opponent of a level file.</summary>
-public sealed record OpponentData(string Name, float Difficulty);

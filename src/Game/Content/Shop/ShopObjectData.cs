@@ -1,6 +1,0 @@
-using Formshift.Game.Content.Racers;
-
-namespace Formshift.Game.Content.Shop;
-
-/// <summary>One shop object of an area: its name, its price in money pieces and how its built form is made.</summary>
-public sealed record ShopObjectData(string Name, int Price, Action<ModelBuilder> Form);
