@@ -1,6 +1,6 @@
 using Formshift.Engine.Rendering;
 
-namespace Formshift.Game.Content.Levels;
+namespace Formshift.Game.Levels;
 
 /// <summary>
 /// How a level's surroundings look: the fields the track runs through, the sky, the sunlight and what stands beside

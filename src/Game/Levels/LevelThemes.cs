@@ -1,7 +1,8 @@
 using System.Numerics;
 using Formshift.Engine.Rendering;
+using Formshift.Game.Art;
 
-namespace Formshift.Game.Content.Levels;
+namespace Formshift.Game.Levels;
 
 /// <summary>
 /// The themes a level file may name, each declared here once. The park is the first levels' look and the one a file
@@ -26,18 +27,8 @@ public static class LevelThemes
     /// <summary>The theme names, in catalogue order.</summary>
     public static IEnumerable<string> Names => All.Select(t => t.Name);
 
-    public static LevelTheme? Find(string name)
-    {
-        for (int i = 0; i < All.Count; i++)
-        {
-            if (string.Equals(All[i].Name, name, StringComparison.Ordinal))
-            {
-                return All[i];
-            }
-        }
-
-        return null;
-    }
+    /// <summary>The theme of that name (names are compared exactly, as the file's other names are), or null.</summary>
+    public static LevelTheme? Find(string name) => All.FirstOrDefault(t => string.Equals(t.Name, name, StringComparison.Ordinal));
 
     private static void PlantTree(SceneryPlanter at)
     {

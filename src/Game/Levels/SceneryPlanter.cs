@@ -2,7 +2,7 @@ using System.Numerics;
 using Formshift.Engine.Rendering;
 using Formshift.Engine.Core;
 
-namespace Formshift.Game.Content.Levels;
+namespace Formshift.Game.Levels;
 
 /// <summary>
 /// One spot beside the track where a theme puts a piece of scenery: the spot's ground position, which side of the

@@ -354,8 +354,8 @@ public static class LevelBuilder
             // A child of the camera stays at one place in view, as a body far off in the sky does.
             // Not static: it moves with the camera.
             var body = new SceneObject("SkyDisc");
-            body.Transform.LocalPosition = new Vector3(-45f, 92f, 200f);
-            body.Transform.LocalScale = new Vector3(18f, 18f, 18f);
+            body.Transform.LocalPosition = new Vector3(-38f, 76f, 200f);
+            body.Transform.LocalScale = new Vector3(13f, 13f, 13f);
             body.AddBehaviour(new MeshRenderer { Material = new Material(disc), Shape = PrimitiveShape.Sphere });
             camera.AddChild(body);
         }
