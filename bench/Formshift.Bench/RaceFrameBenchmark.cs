@@ -18,7 +18,7 @@ namespace Formshift.Bench;
 /// once, and the warm-ups of the last rounds pause a few times, as a player's session pauses between races, so the
 /// background compiler is done with what a race frame runs (without the pauses level 1 measured about 20 % slower).
 /// The levels are the arguments (by default 1, 5, 10, and 30 once it ships, so the longest level stands beside the
-/// tenth); the frame that loads a level, timed in the last round, is the warm level build.
+/// tenth); the frame that loads a level, timed in the last three rounds (the median), is the warm level build.
 /// </summary>
 public static class RaceFrameBenchmark
 {
@@ -36,6 +36,9 @@ public static class RaceFrameBenchmark
     /// <summary>How much slower a steady frame of the long level may be than one of the tenth.</summary>
     private const double LongLevelTarget = 1.3;
 
+    /// <summary>The warm level build is the median of the builds of this many last rounds: one build is one sample, easily hit by a busy machine.</summary>
+    private const int BuildRounds = 3;
+
     /// <summary>Most milliseconds a warm level build may take.</summary>
     private const double BuildTargetMilliseconds = 20;
 
@@ -52,21 +55,27 @@ public static class RaceFrameBenchmark
         {
             // Rounds over all the levels, so the runtime has compiled every level's hot paths before the last round counts.
             var last = new Figures[levels.Length];
+            var builds = new List<double>[levels.Length];
             for (int round = 0; round < Rounds; round++)
             {
                 for (int i = 0; i < levels.Length; i++)
                 {
                     last[i] = Race(levels[i], dataDir, settle: round >= Rounds - SettledRounds);
+                    if (round >= Rounds - BuildRounds)
+                    {
+                        (builds[i] ??= []).Add(last[i].BuildMilliseconds);
+                    }
                 }
             }
 
             for (int i = 0; i < levels.Length; i++)
             {
                 Figures f = last[i];
+                double build = Median(builds[i]);
                 double factor = HeadlessHost.DefaultFrameDelta / (f.MicrosecondsPerFrame / 1e6);
                 Console.WriteLine(string.Create(CultureInfo.InvariantCulture,
-                    $"level {levels[i],2}: {f.MicrosecondsPerFrame,6:0.0} µs/frame ({factor:0}x real time), {f.BytesPerFrame:0.0} bytes/frame, {f.FramesWithGarbage} of {MeasuredFrames} frames allocate, worst frame {f.WorstFrameBytes} bytes, {f.Collections} collections, warm build {f.BuildMilliseconds:0.0} ms"));
-                slowestBuild = Math.Max(slowestBuild, f.BuildMilliseconds);
+                    $"level {levels[i],2}: {f.MicrosecondsPerFrame,6:0.0} µs/frame ({factor:0}x real time), {f.BytesPerFrame:0.0} bytes/frame, {f.FramesWithGarbage} of {MeasuredFrames} frames allocate, worst frame {f.WorstFrameBytes} bytes, {f.Collections} collections, warm build {build:0.0} ms"));
+                slowestBuild = Math.Max(slowestBuild, build);
                 worstBytesPerFrame = Math.Max(worstBytesPerFrame, f.BytesPerFrame);
                 worstBurst = Math.Max(worstBurst, f.WorstFrameBytes);
                 slowestFactor = Math.Min(slowestFactor, factor);
@@ -153,6 +162,12 @@ public static class RaceFrameBenchmark
                 GC.CollectionCount(0) - collections,
                 build.Elapsed.TotalMilliseconds);
         }
+    }
+
+    private static double Median(List<double> values)
+    {
+        List<double> sorted = [.. values.Order()];
+        return sorted[sorted.Count / 2];
     }
 
     /// <summary>1, 5 and 10, and the long level beside them once its file ships (numbered without gaps, as the build list needs).</summary>

@@ -85,7 +85,7 @@ public sealed class FlowRunTests : IDisposable
             {
                 store.SetInt("FirstTime", 1);
                 store.SetInt("Sounds", 1);
-                store.SetInt("Level", 10);
+                store.SetInt("Level", 30);
             }
 
             KillAfterFirstRace(data, delay);
@@ -149,12 +149,12 @@ public sealed class FlowRunTests : IDisposable
         Assert.Empty(Directory.GetFiles(data, "prefs.json.corrupt-*"));
         using PreferenceStore store = PreferenceStore.Open(data);
         (int level, int naming, int current) = (store.GetInt("Level", -1), store.GetInt("LevelNamingContinue", -1), store.GetInt("CurrentNewLevel", -1));
-        if ((level, naming, current) == (10, -1, -1))
+        if ((level, naming, current) == (30, -1, -1))
         {
             return "old";
         }
 
-        Assert.True((level, naming) == (11, 1) && current is 1 or 2, $"after a kill at {delay} ms the keys are Level {level}, LevelNamingContinue {naming}, CurrentNewLevel {current}");
+        Assert.True((level, naming) == (31, 1) && current is 1 or 2, $"after a kill at {delay} ms the keys are Level {level}, LevelNamingContinue {naming}, CurrentNewLevel {current}");
         return $"endless {current}";
     }
 

@@ -22,7 +22,7 @@ namespace Formshift.Host.Tests;
 [Collection(WindowCollection.Name)]
 public sealed class KillAndResumeTests(ITestOutputHelper output)
 {
-    private const int LastRaceLevel = 10;
+    private const int LastRaceLevel = 30;
     private const float PieceValue = 0.1f;
 
     /// <summary>The gold the wheel starts with when it has none stored.</summary>

@@ -1,4 +1,5 @@
 using System.Text.Json;
+using Formshift.Game.Shop;
 
 namespace Formshift.Host.Tests;
 
@@ -171,7 +172,7 @@ public sealed class RealInputWindowTests : IDisposable
     private void WriteCompleteShop()
     {
         Directory.CreateDirectory(folder);
-        var values = new Dictionary<string, object> { ["Shops"] = new { type = "int", value = 3 }, ["Level"] = new { type = "int", value = 2 } };
+        var values = new Dictionary<string, object> { ["Shops"] = new { type = "int", value = ShopCatalog.Areas.Count }, ["Level"] = new { type = "int", value = 2 } };
         File.WriteAllText(Path.Combine(folder, "prefs.json"), JsonSerializer.Serialize(new { version = 1, values }));
     }
 }

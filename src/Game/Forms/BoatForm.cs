@@ -2,6 +2,7 @@ using System.Numerics;
 using Formshift.Engine.Core;
 using Formshift.Engine.Rendering;
 using Formshift.Game.Art;
+using Formshift.Game.Audio;
 using Formshift.Game.Race;
 using Formshift.Game.Track;
 
@@ -14,6 +15,7 @@ public static class BoatForm
 
     public static readonly FormKind Kind = new(PlayerType.Boat, "boat", Speed, new Vector3(1.3f, 0.7f, 2.4f), Model, Icon, AddController)
     {
+        Motion = MotionSound.Paddle,
         MeantFor = [new(Ground.Water, 1)],
         Words = [TrackWords.Pool],
     };

@@ -1,6 +1,7 @@
 using System.Numerics;
 using Formshift.Engine.Core;
 using Formshift.Game.Art;
+using Formshift.Game.Audio;
 using Formshift.Game.Race;
 using Formshift.Game.Track;
 
@@ -13,6 +14,7 @@ public static class DrillerForm
 
     public static readonly FormKind Kind = new(PlayerType.Driller, "driller", Speed, new Vector3(1.3f, 1.0f, 2.3f), Model, Icon, AddController)
     {
+        Motion = MotionSound.Drill,
         MeantFor = [new(Ground.Obstacles, 1)],
         Words = [TrackWords.Obstacle],
     };

@@ -2,6 +2,7 @@ using System.Numerics;
 using Formshift.Engine.Animation;
 using Formshift.Engine.Core;
 using Formshift.Game.Art;
+using Formshift.Game.Audio;
 using Formshift.Game.Race;
 
 namespace Formshift.Game.Forms;
@@ -40,7 +41,10 @@ public sealed class FormKind
     /// <summary>Size of the body's box collider; the model's parts sit inside it, its bottom on the ground.</summary>
     public Vector3 Size { get; }
 
-    /// <summary>Adds the model's parts; the vector is <see cref="Size"/>.</summary>
+    /// <summary>
+    /// Adds the model's parts, primitives in the racer's colour with one outline that tells the form apart from behind
+    /// (wheels, spikes, skis, a hull, wings, a rotor, a drill cone, a rider, a boiler); the vector is <see cref="Size"/>.
+    /// </summary>
     public Action<ModelBuilder, Vector3> Model { get; }
 
     /// <summary>Paints the switch-button icon: a side view, nose to the right, in the form's own colours.</summary>
@@ -60,6 +64,9 @@ public sealed class FormKind
     /// Forms that share a tag may claim the same word; forms with different tags may not.
     /// </summary>
     public IReadOnlyList<string> Words { get; init; } = [];
+
+    /// <summary>The quiet loop the player's form makes while it moves.</summary>
+    public MotionSound Motion { get; init; } = MotionSound.Engine;
 
     /// <summary>The form's own animations, which must hold "Destroy" and "Reborn"; null for the shared shrink-and-pop.</summary>
     public AnimatorController? Animations { get; }

@@ -2,6 +2,7 @@ using System.Numerics;
 using Formshift.Engine.Core;
 using Formshift.Engine.Rendering;
 using Formshift.Game.Art;
+using Formshift.Game.Audio;
 using Formshift.Game.Race;
 using Formshift.Game.Track;
 
@@ -14,6 +15,7 @@ public static class GliderForm
 
     public static readonly FormKind Kind = new(PlayerType.Glider, "plane", Speed, new Vector3(2.4f, 0.5f, 1.6f), Model, Icon, AddController)
     {
+        Motion = MotionSound.Wind,
         MeantFor = [new(Ground.Gap, 1)],
         Words = [TrackWords.Fly],
     };

@@ -2,6 +2,7 @@ using System.Numerics;
 using Formshift.Engine.Core;
 using Formshift.Engine.Physics;
 using Formshift.Game.Art;
+using Formshift.Game.Audio;
 using Formshift.Game.Race;
 using Formshift.Game.Track;
 
@@ -14,6 +15,7 @@ public static class HelicopterForm
 
     public static readonly FormKind Kind = new(PlayerType.Helicopter, "plane", Speed, new Vector3(1.2f, 1.1f, 2.4f), Model, Icon, AddController)
     {
+        Motion = MotionSound.Rotor,
         MeantFor = [new(Ground.Wall, 1)],
         Words = [TrackWords.Xiepo, TrackWords.UpArrowCaps, TrackWords.Fly, TrackWords.UpArrow],
     };

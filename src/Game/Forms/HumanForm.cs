@@ -2,6 +2,7 @@ using System.Numerics;
 using Formshift.Engine.Core;
 using Formshift.Engine.Rendering;
 using Formshift.Game.Art;
+using Formshift.Game.Audio;
 using Formshift.Game.Race;
 
 namespace Formshift.Game.Forms;
@@ -13,6 +14,7 @@ public static class HumanForm
 
     public static readonly FormKind Kind = new(PlayerType.Human, "player", Speed, new Vector3(0.7f, 1.6f, 0.6f), Model, Icon, AddController, StickmanAnimations.Controller)
     {
+        Motion = MotionSound.Footsteps,
         MeantFor = [new(Ground.Climb, 1), new(Ground.Stairs, 2)],
         Words = [TrackWords.Block, TrackWords.Elevator, TrackWords.ClimbCube, TrackWords.Stairs],
     };

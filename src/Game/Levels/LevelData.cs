@@ -8,4 +8,8 @@ public sealed record LevelData(
     string FileName,
     IReadOnlyList<PlayerType> PlayerTypes,
     IReadOnlyList<OpponentData> Opponents,
-    IReadOnlyList<StretchData> Track);
+    IReadOnlyList<StretchData> Track)
+{
+    /// <summary>How the level's surroundings look; a file that names none has the park.</summary>
+    public LevelTheme Theme { get; init; } = LevelThemes.Park;
+}

@@ -23,7 +23,7 @@ public static class LevelLoader
 
     public const float MaxDifficulty = 20f;
 
-    /// <summary>Most stretches a track may hold: the longest level has 13, and each one is built and raced.</summary>
+    /// <summary>Most stretches a track may hold: the longest level has 31, and each one is built and raced.</summary>
     public const int MaxStretches = 60;
 
     /// <summary>Largest level file read (64 KiB): the largest shipped one is under 1 KiB.</summary>
@@ -79,12 +79,13 @@ public static class LevelLoader
             throw new LevelFileException(fileName, "top level", "must be an object");
         }
 
-        RejectUnknown(fileName, "top level", root, "playerTypes", "opponents", "track");
+        RejectUnknown(fileName, "top level", root, "playerTypes", "opponents", "track", "theme");
         PlayerType[] forms = ReadForms(fileName, root);
         OpponentData[] opponents = ReadOpponents(fileName, root);
         StretchData[] track = ReadTrack(fileName, root);
+        LevelTheme theme = ReadTheme(fileName, root);
         CheckFormsSuitTrack(fileName, forms, track);
-        return new LevelData(fileName, forms, opponents, track);
+        return new LevelData(fileName, forms, opponents, track) { Theme = theme };
     }
 
     /// <summary>
@@ -266,6 +267,22 @@ public static class LevelLoader
         }
 
         return track;
+    }
+
+    private static LevelTheme ReadTheme(string fileName, JsonElement root)
+    {
+        if (!root.TryGetProperty("theme", out JsonElement value))
+        {
+            return LevelThemes.Park;
+        }
+
+        string known = string.Join(", ", LevelThemes.Names);
+        if (JsonText.TryGetString(value) is not { } name)
+        {
+            throw new LevelFileException(fileName, "theme", $"must be a theme name (one of {known}), got {value.GetRawText()}");
+        }
+
+        return LevelThemes.Find(name) ?? throw new LevelFileException(fileName, "theme", $"unknown theme \"{name}\" (known: {known})");
     }
 
     private static JsonElement RequireArray(string fileName, JsonElement root, string property)

@@ -21,10 +21,14 @@ public sealed class PlayerSounds : Behaviour
     /// <summary>The layers the water ray looks at: everything but the racers themselves.</summary>
     public int waterMask = ~0;
 
+    /// <summary>The loop each form makes; the level builder reads it from the forms.</summary>
+    public Func<PlayerType, MotionSound> motionOf = static _ => MotionSound.Engine;
+
     private readonly Action started;
     private readonly Action ended;
     private PlayerController? form;
     private Rigidbody? body;
+    private MotionSound motion;
     private bool racing;
     private bool overWater;
 
@@ -33,17 +37,6 @@ public sealed class PlayerSounds : Behaviour
         started = () => racing = true;
         ended = () => racing = false;
     }
-
-    /// <summary>The loop each form makes.</summary>
-    public static MotionSound MotionOf(PlayerType type) => type switch
-    {
-        PlayerType.Human => MotionSound.Footsteps,
-        PlayerType.Helicopter => MotionSound.Rotor,
-        PlayerType.Boat => MotionSound.Paddle,
-        PlayerType.Driller => MotionSound.Drill,
-        PlayerType.Glider => MotionSound.Wind,
-        _ => MotionSound.Engine,
-    };
 
     protected override void OnActivate()
     {
@@ -74,12 +67,13 @@ public sealed class PlayerSounds : Behaviour
         {
             form = current;
             body = current.GetBehaviour<Rigidbody>();
+            motion = motionOf(current.type);
         }
 
         float speed = body is { } rb && rb != null ? rb.Velocity.Length() : 0f;
         bool moving = racing && !manager.IsPaused && current.SceneObject.ActiveInHierarchy && (current.canMove || speed > 0.5f);
         float loudness = moving ? Math.Clamp(0.45f + (0.55f * speed / fullSpeed), 0f, 1f) : 0f;
-        player.SetMotion(MotionOf(current.type), loudness);
+        player.SetMotion(motion, loudness);
 
         bool water = Runtime!.Physics.Raycast(current.Transform.Position, -Vector3.UnitY, out RaycastHit hit, waterReach, waterMask)
             && hit.SceneObject.Tag == TrackTags.Water;

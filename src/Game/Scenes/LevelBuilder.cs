@@ -47,7 +47,7 @@ public static class LevelBuilder
 
         AddSoundManager(scene);
         scene.Add(Effects());
-        scene.Add(Sun());
+        scene.Add(Sun(level.Theme.Light));
 
         int lanes = 1 + level.Opponents.Count;
         int playerLane = 1;
@@ -65,7 +65,7 @@ public static class LevelBuilder
         SceneObject finish = Finish(lanes, layout.FinishZ, finishHeight);
         track.AddChild(finish);
         scene.Add(track);
-        SceneObject scenery = Scenery(lanes, layout);
+        SceneObject scenery = Scenery(lanes, layout, level.Theme);
         scene.Add(scenery);
 
         IReadOnlyList<Color> colors = Palette.Racers;
@@ -83,7 +83,7 @@ public static class LevelBuilder
             bars.Add(new HudBuilder.Bar(data.Name.ToUpperInvariant(), colors[(i + 1) % colors.Count], opponent.rayTransform));
         }
 
-        FollowCamera follow = Camera(scene, forms[0].Transform, LaneX(playerLane, lanes));
+        FollowCamera follow = Camera(scene, forms[0].Transform, LaneX(playerLane, lanes), level.Theme);
         HudBuilder.Parts hud = HudBuilder.Build(level.PlayerTypes, bars);
 
         var managerObject = new SceneObject("GameManager");
@@ -205,7 +205,7 @@ public static class LevelBuilder
         manager._audioSource = music.AddBehaviour(new AudioSource { Clip = SoundBank.Music, Loop = true, Volume = 0.5f, OutputGroup = manager.bgmgroup, PlayOnActivate = true });
         root.AddChild(music);
         root.AddChild(EffectSounds.Build(manager.sfxgroup, manager.bgmgroup, mixer.FindGroup(EffectSounds.MotionGroupName)));
-        root.AddBehaviour(new PlayerSounds { waterMask = ~(1 << FormKinds.RacerLayer) });
+        root.AddBehaviour(new PlayerSounds { waterMask = ~(1 << FormKinds.RacerLayer), motionOf = static type => FormKinds.Get(type).Motion });
         scene.Add(root);
     }
 
@@ -216,11 +216,11 @@ public static class LevelBuilder
         return root;
     }
 
-    private static SceneObject Sun()
+    private static SceneObject Sun(ThemeLight light)
     {
         var sun = new SceneObject("Sun");
         sun.Transform.Rotation = EulerMath.LookRotation(new Vector3(-0.4f, -1f, 0.6f), Vector3.UnitY);
-        sun.AddBehaviour(new DirectionalLight { Intensity = 0.8f });
+        sun.AddBehaviour(new DirectionalLight { Color = light.Color, Intensity = light.Intensity, Ambient = light.Ambient });
         return sun;
     }
 
@@ -284,13 +284,13 @@ public static class LevelBuilder
         return finish;
     }
 
-    /// <summary>Grass and trees around the track: the level's environment, switched on by the race controller.</summary>
-    private static SceneObject Scenery(int lanes, TrackLayout layout)
+    /// <summary>The theme's fields and scenery around the track: the level's environment, switched on by the race controller.</summary>
+    private static SceneObject Scenery(int lanes, TrackLayout layout, LevelTheme theme)
     {
         var scenery = new SceneObject("Environment");
         float halfWidth = lanes * TrackBuilder.LaneSpacing / 2f;
 
-        // Grass in terraces that follow the track: each stretch's field lies under the lowest ground of that stretch,
+        // Fields in terraces that follow the track: each stretch's field lies under the lowest ground of that stretch,
         // so where the track climbs the fields climb with it and where it sinks they never cover it.
         var fields = new List<(float Start, float End, float Height)> { (-80f, layout.Stretches[0].Start, 0f) };
         foreach ((float start, float end, float lowest) in layout.Stretches)
@@ -300,27 +300,24 @@ public static class LevelBuilder
 
         float last = layout.Stretches[^1].End;
         fields.Add((last, last + RunOut + 80f, layout.FinishHeight));
-        // Each field is a deep block, so the step between a low field and a higher one is a green bank, not a slit of sky.
+        // Each field is a deep block, so the step between a low field and a higher one is a bank, not a slit of sky.
         const float fieldDepth = 12f;
         foreach ((float start, float end, float height) in fields)
         {
             float top = height - TrackBuilder.GroundDepth - 0.2f;
-            scenery.AddChild(Decor("Grass", new Vector3(0f, top - (fieldDepth / 2f), (start + end) / 2f), new Vector3(160f, fieldDepth, end - start + 0.05f), Palette.Grass));
+            scenery.AddChild(Decor("Ground", new Vector3(0f, top - (fieldDepth / 2f), (start + end) / 2f), new Vector3(160f, fieldDepth, end - start + 0.05f), theme.Ground));
         }
 
+        var planter = new SceneryPlanter(scenery);
         for (float z = -20f; z < layout.FinishZ + RunOut; z += 11f)
         {
             for (int side = -1; side <= 1; side += 2)
             {
-                float x = side * (halfWidth + 3f + (((int)(z * 13f) & 7) * 0.6f));
+                int variant = (int)(z * 13f) & 7;
+                float x = side * (halfWidth + 3f + (variant * 0.6f));
                 float at = z + (side * 3f);
-                var tree = new SceneObject("Tree");
-                tree.Transform.LocalPosition = new Vector3(x, FieldHeight(fields, at) - TrackBuilder.GroundDepth - 0.2f, at);
-                tree.AddChild(Decor("Trunk", new Vector3(0f, 0.8f, 0f), new Vector3(0.4f, 1.6f, 0.4f), Palette.Trunk));
-                SceneObject crown = Decor("Crown", new Vector3(0f, 2.4f, 0f), new Vector3(1.8f, 2f, 1.8f), Palette.Leaves);
-                crown.GetBehaviour<MeshRenderer>()!.Shape = PrimitiveShape.Sphere;
-                tree.AddChild(crown);
-                scenery.AddChild(tree);
+                planter.MoveTo("Scenery", new Vector3(x, FieldHeight(fields, at) - TrackBuilder.GroundDepth - 0.2f, at), side, variant);
+                theme.Plant(planter);
             }
         }
 
@@ -346,12 +343,23 @@ public static class LevelBuilder
     /// so an offset across by the lane's distance from the middle keeps every lane in view, the outer ones too, in a
     /// portrait window. High and wide enough to show the racers level with the player and a few units behind.
     /// </summary>
-    private static FollowCamera Camera(Scene scene, Transform player, float laneX)
+    private static FollowCamera Camera(Scene scene, Transform player, float laneX, LevelTheme theme)
     {
         Vector3 followOffset = CameraOffset - new Vector3(laneX, 0f, 0f);
         var camera = new SceneObject("Main Camera");
         camera.Transform.Position = player.Position + followOffset;
-        camera.AddBehaviour(new Camera { FieldOfView = 78f, BackgroundColor = Palette.Sky, FarClip = 300f });
+        camera.AddBehaviour(new Camera { FieldOfView = 78f, BackgroundColor = theme.Sky, FarClip = 300f });
+        if (theme.SkyDisc is { } disc)
+        {
+            // A child of the camera stays at one place in view, as a body far off in the sky does.
+            // Not static: it moves with the camera.
+            var body = new SceneObject("SkyDisc");
+            body.Transform.LocalPosition = new Vector3(-38f, 76f, 200f);
+            body.Transform.LocalScale = new Vector3(13f, 13f, 13f);
+            body.AddBehaviour(new MeshRenderer { Material = new Material(disc), Shape = PrimitiveShape.Sphere });
+            camera.AddChild(body);
+        }
+
         FollowCamera follow = camera.AddBehaviour(new FollowCamera
         {
             Follow = player,

@@ -33,7 +33,7 @@ internal sealed class ShopHud
 
     private readonly HudSprites hud = new();
 
-    // luckLevel: the Luck upgrade's level, which raises the briefcase's bonus.
+    // The briefcase panel is built with the bonus the Luck level gives, so its amount and its pay-out agree.
     public ShopHud(ShopManager manager, ShopSprites sprites, bool autoplay, int luckLevel = 0)
     {
         Canvas = UIFactory.Canvas("Canvas");

@@ -55,6 +55,19 @@ public sealed class SoundEffectPlayerTests
     }
 
     [Fact]
+    public void TheLoopFollowsThePlayersFormFromTheEngineToTheBoatsPaddle()
+    {
+        using SceneFixture fixture = Race();
+        SoundEffectPlayer player = Player(fixture);
+        fixture.Seconds(4.5f);
+        Assert.Equal(MotionSound.Engine, player.Motion);
+
+        GameManager.instance!.SwitchPlayerType(PlayerType.Boat);
+        fixture.Seconds(0.6f);
+        Assert.Equal(MotionSound.Paddle, player.Motion);
+    }
+
+    [Fact]
     public void TheSoundToggleSilencesMusicLoopAndEffectsAtOnceAndTheMusicToggleOnlyTheMusic()
     {
         using SceneFixture fixture = Race();

@@ -25,9 +25,9 @@ public class RaceLevelRunTests
     }
 
     [Fact]
-    public void TenLevelsShip()
+    public void ThirtyLevelsShip()
     {
-        Assert.Equal(10, GameScenes.LevelFiles(GameScenes.LevelFolder).Count);
+        Assert.Equal(30, GameScenes.LevelFiles(GameScenes.LevelFolder).Count);
     }
 
     [Theory]

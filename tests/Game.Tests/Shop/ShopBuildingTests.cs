@@ -254,4 +254,18 @@ public sealed class ShopBuildingTests
         Assert.True(ShopCatalog.Areas.Count >= 3);
         Assert.All(ShopCatalog.Areas, a => Assert.Equal(a.Objects.Select(o => o.Price).Order(), a.Objects.Select(o => o.Price)));
     }
+
+    /// <summary>
+    /// A player who wins the best multiplier at every level and pays every piece in still has something to build
+    /// after thirty visits: the shop's prices together pass thirty of the largest pools a reward can lay out.
+    /// </summary>
+    [Fact]
+    public void TheShopOutlastsThirtyVisitsThatEachBringTheLargestReward()
+    {
+        int best = Enumerable.Range(0, 70).Max(v => LevelCompleteHandler.MultiplierAt(v));
+        int largestPool = (int)(new LevelCompleteHandler().reward * best / 1000f * 10f);
+        int allPrices = ShopCatalog.Areas.Sum(a => a.Objects.Sum(o => o.Price));
+
+        Assert.True(allPrices > 30 * largestPool, $"the shop's {allPrices} pieces are paid in full within thirty visits of {largestPool} pieces");
+    }
 }
