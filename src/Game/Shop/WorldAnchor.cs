@@ -28,6 +28,13 @@ public class WorldAnchor : Behaviour
             return;
         }
 
+        // Over a hidden shop object (one of an area not shown, or not reached yet) the element shows nothing:
+        // placing it would only cost a projection a frame for each of the catalogue's objects.
+        if (!target.SceneObject.ActiveInHierarchy)
+        {
+            return;
+        }
+
         bool inFront = view.WorldToScreen(target.Position + worldOffset, Input.ScreenSize, out Vector2 screen);
         if (inFront)
         {
