@@ -23,9 +23,9 @@ public static class PlayerUpgrades
 
     /// <summary>
     /// Each Speed level adds this much to the player's push. The cap is kept low so that every level stays a race:
-    /// at +6% the built-in player's nearest rival still comes in 0.2 to 11 s from it, a level it lost by a second is
-    /// still a close call, and a late reaction loses as before (the upgrades benchmark); at +10% that level became
-    /// winnable reacting 1.5 s late.
+    /// at +6% the slowest reaction with which the built-in player still wins rises by about a tenth of a second and
+    /// its nearest rival still comes in within seconds of it (the upgrades benchmark); at +10% the reaction rose by
+    /// three tenths, and levels the built-in player had lost by a second were won reacting 1.5 s late.
     /// </summary>
     public const int SpeedPercentPerLevel = 2;
 

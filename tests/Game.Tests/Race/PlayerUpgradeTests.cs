@@ -10,9 +10,6 @@ namespace Formshift.Game.Tests.Race;
 
 public sealed class PlayerUpgradeTests
 {
-    /// <summary>More than this between the player and every other racer, and the opponents are out of the race.</summary>
-    private const float MaxGapSeconds = 15f;
-
     [Theory]
     [InlineData(0, 1f)]
     [InlineData(2, 1.04f)]
@@ -74,16 +71,20 @@ public sealed class PlayerUpgradeTests
 
     /// <summary>
     /// Every shipped level at a steady and a jittered rate, the built-in player at the Speed cap: it still gets round
-    /// every stretch, and another racer comes in near it, ahead or behind.
+    /// every stretch, and the nearest other racer is no further off than it was without Speed, save for the share of
+    /// the race the larger push can take off (and a second for the switches that then fall a frame earlier or later).
     /// </summary>
     [Theory]
     [MemberData(nameof(EveryLevel))]
     public void AtTheSpeedCapEveryLevelIsStillARace(int buildIndex)
     {
-        foreach (FramePacing rate in new[] { FramePacing.Fixed(60), FramePacing.Jittered(1) })
+        float share = PlayerUpgrades.PushScale(PlayerUpgrades.MaxSpeedLevel) - 1f;
+        foreach (Func<FramePacing> rate in new Func<FramePacing>[] { () => FramePacing.Fixed(60), () => FramePacing.Jittered(1) })
         {
-            (float seconds, float gap) = Race(buildIndex, PlayerUpgrades.MaxSpeedLevel, rate);
-            Assert.True(gap < MaxGapSeconds, $"level {buildIndex} at {rate.Name}: the nearest other racer came in {gap:0.0} s from the player, who took {seconds:0.0} s");
+            (float plainSeconds, float plainGap) = Race(buildIndex, 0, rate());
+            (float seconds, float gap) = Race(buildIndex, PlayerUpgrades.MaxSpeedLevel, rate());
+            float allowed = plainGap + (share * plainSeconds) + 1f;
+            Assert.True(gap <= allowed, $"level {buildIndex} at {rate().Name}: at the cap the nearest other racer came in {gap:0.0} s from the player ({seconds:0.0} s), without Speed {plainGap:0.0} s ({plainSeconds:0.0} s); at most {allowed:0.0} s");
         }
     }
 
