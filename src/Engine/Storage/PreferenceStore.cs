@@ -21,6 +21,8 @@ public sealed class PreferenceStore : IDisposable
 {
     private const string FileName = "prefs.json";
     private const string LockFileName = "prefs.lock";
+    private const int LockTries = 10;
+    private const int LockRetryMilliseconds = 15;
 
     /// <summary>
     /// A file larger than this (1 MiB) is refused unread; the game's own file is a few kilobytes. A save that would
@@ -292,7 +294,19 @@ public sealed class PreferenceStore : IDisposable
         try
         {
             Directory.CreateDirectory(directory);
-            if (NoFollowFile.OpenLocked(path, out string fault, out bool busy) is { } locked)
+            string fault;
+            bool busy;
+            int tries = 0;
+            FileStream? locked;
+            // A process this one starts (a browser for a link, a test's child) holds a copy of every open descriptor
+            // from its fork until its exec, the lock's too: a folder this process has just let go of can read as
+            // busy for those few milliseconds. Another instance holding it stays busy through the retries.
+            while ((locked = NoFollowFile.OpenLocked(path, out fault, out busy)) is null && busy && ++tries < LockTries)
+            {
+                Thread.Sleep(LockRetryMilliseconds);
+            }
+
+            if (locked is not null)
             {
                 return locked;
             }

@@ -285,6 +285,24 @@ public sealed class PreferenceStoreTests
         Assert.False(reopened.HasKey("Intruder"));
     }
 
+    [Fact]
+    public void AFolderWhoseLockIsHeldForAnInstantOnlyIsStillOurs()
+    {
+        // What a process forked at the wrong moment does: it holds the lock on a copy of the descriptor until it execs.
+        using var folder = new TemporaryDirectory();
+        using (PreferenceStore first = PreferenceStore.Open(folder.Path))
+        {
+            first.SetInt("Cash", 4);
+        }
+
+        FileStream held = NoFollowFile.OpenLocked(folder.Combine("prefs.lock"), out _, out _)!;
+        using var release = new Timer(_ => held.Dispose(), null, 40, Timeout.Infinite);
+
+        using PreferenceStore reopened = PreferenceStore.Open(folder.Path);
+        Assert.True(reopened.IsPersistent);
+        Assert.Equal(4, reopened.GetInt("Cash"));
+    }
+
     private static void Set(PreferenceStore store, string key, object value)
     {
         switch (value)
